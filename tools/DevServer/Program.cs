@@ -25,10 +25,8 @@ try
 {
     await using var host = await DevServerHost.StartAsync(new DevServerOptions { Root = root, Port = port });
     Console.WriteLine($"DevServer listening on {host.Url}");
-    using var stop = new CancellationTokenSource();
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-    try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
+    // The host's console lifetime stops the server on Ctrl+C and SIGTERM.
+    await host.WaitForShutdownAsync();
     return 0;
 }
 catch (Exception e) when (e is IOException or DirectoryNotFoundException)
