@@ -70,7 +70,14 @@ static class RequestPipeline
 
         await output.FlushAsync(context.RequestAborted);
         if (fault.CutAfterBytes is not null)
+        {
+            // The bytes written so far must really reach the client: give the transport time to send what the
+            // flush left in its pipe, then a FIN (a bare abort resets the connection, and the peer's kernel may
+            // drop what it had not read yet).
+            await Task.Delay(200, context.RequestAborted);
+            context.Features.Get<Microsoft.AspNetCore.Connections.Features.IConnectionSocketFeature>()?.Socket.Shutdown(System.Net.Sockets.SocketShutdown.Send);
             context.Abort();
+        }
         else
             await Stall(context);
     }
