@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
 using Engine;
 
@@ -117,17 +116,7 @@ public static class FileLoader
     public static string BytesToText(byte[]? bytes) => bytes is null ? "" : Encoding.UTF8.GetString(UnwrapCompressed(bytes)!);
 
     /// <summary>gzip-decodes the bytes; a damaged stream fails with the decoder's error.</summary>
-    public static byte[] Decompress(byte[] bytes)
-    {
-        using var input = new MemoryStream(bytes, writable: false);
-        using var gzip = new GZipStream(input, CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        var chunk = new byte[1024];
-        int read;
-        while ((read = gzip.Read(chunk, 0, chunk.Length)) > 0)
-            output.Write(chunk, 0, read);
-        return output.ToArray();
-    }
+    public static byte[] Decompress(byte[] bytes) => Gzip.Decompress(bytes);
 
     /// <summary>Forgets the chosen source so the next use chooses again from the current platform identity.</summary>
     internal static void ResetSource() => chosen = null;
