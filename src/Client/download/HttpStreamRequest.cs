@@ -3,7 +3,7 @@ using System.Net;
 namespace Client.Download;
 
 /// <summary>
-/// One GET request that runs on a worker and reports on the main thread: the thread whose
+/// One HTTP request (a GET unless told otherwise) that runs on a worker and reports on the main thread: the thread whose
 /// <see cref="SynchronizationContext"/> was current at <see cref="Send"/>. While a streamed body arrives the
 /// finished handler is called with the state still <see cref="HttpRequestState.Processing"/> and the response
 /// holding the fragments gathered since the last call; it is called once more with the final state.
@@ -26,6 +26,11 @@ public sealed class HttpStreamRequest
     }
 
     public Uri Uri { get; }
+
+    public HttpMethod Method { get; set; } = HttpMethod.Get;
+
+    /// <summary>Body sent with the request, or none.</summary>
+    public HttpContent? Content { get; set; }
 
     /// <summary>The state as the main thread has been told it.</summary>
     public HttpRequestState State { get; private set; } = HttpRequestState.Initial;
@@ -78,14 +83,17 @@ public sealed class HttpStreamRequest
 
     async Task RunAsync(Dictionary<string, string> head)
     {
-        using var timer = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        using var total = new CancellationTokenSource();
+        if (Timeouts.Total is { } limit) total.CancelAfter(limit);
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(abort.Token, total.Token);
         HttpStreamResponse? response = null;
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, Uri)
+            using var message = new HttpRequestMessage(Method, Uri)
             {
                 Version = HttpVersion.Version11,
                 VersionPolicy = HttpVersionPolicy.RequestVersionOrLower,
+                Content = Content,
             };
             foreach (var (name, value) in head)
                 message.Headers.TryAddWithoutValidation(name, value);
@@ -112,7 +120,9 @@ public sealed class HttpStreamRequest
                 : response is null ? HttpRequestState.Processing
                 : HttpRequestState.Error;
             if (state == HttpRequestState.TimedOut)
-                e = new TimeoutException($"The server sent nothing for {Timeouts.Idle.TotalSeconds:0.###} s", e);
+                e = new TimeoutException(total.IsCancellationRequested
+                    ? $"The request took longer than {Timeouts.Total!.Value.TotalSeconds:0.###} s"
+                    : $"The server sent nothing for {Timeouts.Idle.TotalSeconds:0.###} s", e);
             Post(state, response, e);
         }
     }
