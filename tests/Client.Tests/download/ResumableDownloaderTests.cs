@@ -61,6 +61,35 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
         Assert.All(resumed, r => Assert.StartsWith("\"", r.IfRange));
     }
 
+    const int CutFileLength = 3 * 1024 * 1024 + 777;
+
+    public static TheoryData<int> CutOffsets()
+    {
+        var random = new Random(2026);
+        var data = new TheoryData<int>();
+        foreach (var offset in Enumerable.Range(0, 20).Select(_ => random.Next(1, CutFileLength - 1))) data.Add(offset);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CutOffsets))]
+    public void A_download_cut_at_a_random_offset_resumes_to_the_same_file(int offset)
+    {
+        var source = server.AddRandomFile($"cut-{offset}.bin", CutFileLength, seed: offset);
+        var path = $"/cut-{offset}.bin";
+        var target = local.Combine($"cut-{offset}.bin");
+        server.Server.Faults.Add(new FaultRule { PathPrefix = path, CutAfterBytes = offset, Times = 1 });
+
+        Assert.Equal(DownloadResult.eError, DownloadRun.Fetch(server.Url(path), target, fileSize: CutFileLength).Result);
+        Assert.Equal(source[..offset], File.ReadAllBytes(target + ".tmp"));
+        var (result, downloader, _) = DownloadRun.Fetch(server.Url(path), target, fileSize: CutFileLength);
+
+        Assert.Equal(DownloadResult.eDownloadOK, result);
+        Assert.Equal(offset, downloader.ResumeOffset);
+        Assert.Equal(DownloadRun.Sha1(source), DownloadRun.Sha1(target));
+        Assert.InRange(server.Server.BytesSent(path) - CutFileLength, 0, DownloadRun.Fragment);
+    }
+
     public static TheoryData<string, string, int, FaultRule?, DownloadResult, string, bool> Refusals => new()
     {
         // name, file to request, bytes already in the temporary file (-1: one byte more than the file), fault, result, error text start, temporary file kept
