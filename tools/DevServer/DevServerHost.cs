@@ -48,6 +48,7 @@ public sealed class DevServerHost : IAsyncDisposable
             EnvironmentName = "Production",
         });
         builder.Logging.ClearProviders();
+        if (!options.HandleStopSignals) builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         builder.WebHost.UseKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, options.Port);

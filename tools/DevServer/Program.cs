@@ -23,7 +23,7 @@ if (root is null)
 
 try
 {
-    await using var host = await DevServerHost.StartAsync(new DevServerOptions { Root = root, Port = port });
+    await using var host = await DevServerHost.StartAsync(new DevServerOptions { Root = root, Port = port, HandleStopSignals = true });
     Console.WriteLine($"DevServer listening on {host.Url}");
     // The host's console lifetime stops the server on Ctrl+C and SIGTERM.
     await host.WaitForShutdownAsync();

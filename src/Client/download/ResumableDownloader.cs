@@ -142,7 +142,17 @@ public class ResumableDownloader : HttpDownloadBase
         if (IsSending || Request is null) return false;
         IsSending = true;
         Request.AcceptBody = AcceptBody;
-        Request.Send();
+        try
+        {
+            Request.Send();
+        }
+        catch
+        {
+            // Not sent (no main thread to report to): nothing may stay open.
+            IsSending = false;
+            CloseTemp();
+            throw;
+        }
         return true;
     }
 

@@ -128,6 +128,32 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
+    public void The_first_initialize_holds_until_the_loader_is_disposed()
+    {
+        var other = local.Combine("other");
+        frames.Do(() =>
+        {
+            KDNet.KDHttpLoader.Initialize(local.Path, server.Server.Url + "/");
+            KDNet.KDHttpLoader.Initialize(other, "http://elsewhere/");
+        });
+        Assert.Equal(local.Path, DownloadManager.Instance.RootDir);
+        var first = KDNet.KDHttpLoader.Current;
+
+        frames.Do(() =>
+        {
+            KDNet.KDHttpLoader.Dispose();
+            KDNet.KDHttpLoader.Dispose();
+            KDNet.KDHttpLoader.Initialize(other, server.Server.Url + "/");
+        });
+        frames.RunFrames(2);
+
+        Assert.Equal(other, DownloadManager.Instance.RootDir);
+        Assert.NotSame(first, KDNet.KDHttpLoader.Current);
+        Assert.Equal("_HttpLoader", KDNet.KDHttpLoader.Current!.gameObject.name);
+        Assert.True(DownloadManager.Instance.Checker.IsRunning, "a loader made anew in the frame of a dispose keeps its checker");
+    }
+
+    [Fact]
     public void The_launcher_twin_reports_with_the_launcher_types()
     {
         var package = AddPackage("launch.zip", ("l.txt", "launcher"));
