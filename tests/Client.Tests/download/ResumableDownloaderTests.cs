@@ -219,6 +219,36 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
+    public void A_server_that_takes_no_connection_times_out_connecting()
+    {
+        // A listener that never accepts, its backlog filled: the kernel drops further connection attempts.
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        listener.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        listener.Listen(0);
+        var endPoint = (System.Net.IPEndPoint)listener.LocalEndPoint!;
+        var fillers = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var filler = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { Blocking = false };
+                try { filler.Connect(endPoint); } catch (System.Net.Sockets.SocketException) { }
+                fillers.Add(filler);
+            }
+            Thread.Sleep(200);
+
+            var (result, downloader, _) = DownloadRun.Fetch($"http://127.0.0.1:{endPoint.Port}/x.bin", local.Combine("x.bin"));
+
+            Assert.Equal(DownloadResult.eConnectionTimedOut, result);
+            Assert.Equal("Connection Timed Out!", downloader.ErrorText);
+        }
+        finally
+        {
+            fillers.ForEach(f => f.Dispose());
+        }
+    }
+
+    [Fact]
     public void A_closed_port_is_unreachable()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
