@@ -168,6 +168,7 @@ public class ResumableDownloader : HttpDownloadBase
         if (RetryCount < maxRetries)
         {
             RetryCount++;
+            // A fragment download always continues its temporary file: a send without resume would start it over.
             if (Send(FragmentSize, IsResuming || FragmentSize >= 1)) return true;
         }
         Cancel();

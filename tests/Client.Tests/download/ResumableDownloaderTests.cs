@@ -157,6 +157,29 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
+    public void Retry_sends_the_same_download_again_until_its_limit()
+    {
+        var source = server.AddRandomFile("retry.bin", 1_500_000, seed: 14);
+        var target = local.Combine("retry.bin");
+        server.Server.Faults.Add(new FaultRule { PathPrefix = "/retry.bin", CutAfterBytes = 400_000, Times = 1 });
+        var pump = new MainThreadPump();
+        var results = new List<DownloadResult>();
+        var downloader = new ResumableDownloader { Timeouts = DownloadRun.Quick };
+        downloader.Init(server.Url("retry.bin"), target, (_, r) => results.Add(r));
+        pump.Do(() => downloader.Send(DownloadRun.Fragment, true));
+        pump.RunUntil(() => results.Count == 1, TimeSpan.FromSeconds(30));
+
+        pump.Do(() => Assert.True(downloader.Retry(1)));
+        pump.RunUntil(() => results.Count == 2, TimeSpan.FromSeconds(30));
+
+        Assert.Equal([DownloadResult.eError, DownloadResult.eDownloadOK], results);
+        Assert.Equal(400_000, downloader.ResumeOffset);
+        Assert.Equal(source, File.ReadAllBytes(target));
+        Assert.False(downloader.Retry(1));
+        Assert.Null(downloader.Request);
+    }
+
+    [Fact]
     public void A_complete_temporary_file_is_taken_without_a_request()
     {
         var source = server.AddRandomFile("exists.bin", 5000, seed: 5);
