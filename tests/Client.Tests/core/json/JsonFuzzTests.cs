@@ -132,6 +132,67 @@ public class JsonFuzzTests
     }
 
     [Fact]
+    public void Untouched_trees_write_as_unpacked_trees_do()
+    {
+        var random = new Random(Seed);
+        var generator = new Generator(random);
+        for (var n = 0; n < 2000; n++)
+        {
+            var text = n % 3 == 0 ? "{\"a\":1,\"b\":[2,{\"a\":3,\"a\":4}],\"a\":{\"\\u0062\":5,\"b\":6}}" : generator.Document();
+            string written;
+            try
+            {
+                written = JsonCodec.DataToText(JsonCodec.DataFromText(text)!, n % 2 == 0);
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+            var tree = JsonCodec.DataFromText(text)!;
+            Unpack(tree);
+            Assert.Equal(written, JsonCodec.DataToText(tree, n % 2 == 0));
+        }
+
+        static void Unpack(JsonData? node)
+        {
+            if (node is null) return;
+            foreach (var child in node.GetList() ?? []) Unpack(child);
+            foreach (var key in node.GetKeys() ?? []) Unpack(node.Get(key));
+        }
+    }
+
+    [Fact]
+    public void Numbers_copied_from_the_text_are_written_as_their_values_would_be()
+    {
+        var random = new Random(Seed);
+        for (var n = 0; n < 20_000; n++)
+        {
+            var digits = random.Next(1, 18);
+            var mantissa = random.NextInt64(1, (long)Math.Pow(10, Math.Min(digits, 18)));
+            var scale = random.Next(0, 22);
+            var text = (random.Next(2) == 0 ? "-" : "") + Decimal(mantissa, scale) + (random.Next(8) == 0 ? "0" : "");
+            var value = double.Parse(text, CultureInfo.InvariantCulture);
+            Assert.Equal(JsonCodec.ToText(value, false), JsonCodec.DataToText(JsonCodec.DataFromText("[" + text + "]")!, false)[1..^1]);
+            var integer = random.NextInt64(long.MinValue, long.MaxValue) >> random.Next(64);
+            Assert.Equal(JsonCodec.ToText(integer, false), JsonCodec.DataToText(JsonCodec.DataFromText("[" + integer + "]")!, false)[1..^1]);
+        }
+        foreach (var odd in new[] { "-0", "007", "-00", "1.50", "1e5", "0.10", "00.5", "1.5e3", "-0.0", "123456789012345.6", "0.00001" })
+        {
+            object number = odd.Contains('.')
+                ? double.TryParse(odd, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) ? real : 0.0
+                : long.TryParse(odd, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) ? whole : 0L;
+            var expected = JsonCodec.ToText(number, false);
+            Assert.Equal(expected, JsonCodec.DataToText(JsonCodec.DataFromText("[" + odd + "]")!, false)[1..^1]);
+        }
+
+        static string Decimal(long mantissa, int scale)
+        {
+            var digits = mantissa.ToString(CultureInfo.InvariantCulture).PadLeft(scale + 1, '0');
+            return scale == 0 ? digits + ".5" : digits[..^scale] + "." + digits[^scale..];
+        }
+    }
+
+    [Fact]
     public void Mutated_and_random_texts_never_raise_or_hang()
     {
         var work = Task.Run(() =>
