@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Numerics;
 using System.Text;
 using Client.Core;
+using Engine;
 
 namespace Client.Tests.Core;
 
@@ -168,6 +169,18 @@ public class CommonUtilTests
         Assert.Equal("5小时前", CommonUtil.RelativeTimeText(now, seconds - 5 * 3600));
         Assert.Equal("-3小时前", CommonUtil.RelativeTimeText(now, seconds + 3.5 * 3600));
         Assert.Equal(DateTime.UnixEpoch.ToLocalTime().AddSeconds(10), CommonUtil.FromUnixSeconds(10));
+    }
+
+    [Fact]
+    public void Colours()
+    {
+        Assert.Equal("#FF0000", CommonUtil.ColorToRgbHex(Color.red, true));
+        Assert.Equal("FF0000", CommonUtil.ColorToRgbHex(Color.red, false));
+        Assert.Equal("FF0000FF", CommonUtil.ColorToRgbaHex(Color.red, false));
+        Color grey = new Color32(100, 100, 100, 40);
+        Assert.Equal(new Color32(177, 177, 177, 40), (Color32)CommonUtil.AdjustBrightness(grey, 0.5f));
+        Assert.Equal(new Color32(50, 50, 50, 40), (Color32)CommonUtil.AdjustBrightness(grey, -0.5f));
+        Assert.Equal(new Color32(255, 255, 255, 40), (Color32)CommonUtil.AdjustBrightness(grey, 7f));
     }
 
     [Fact]
