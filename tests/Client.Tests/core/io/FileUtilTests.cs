@@ -3,6 +3,7 @@ using Client.Core.IO;
 
 namespace Client.Tests.Core.IO;
 
+[Collection(EngineStateCollection.Name)]
 public class FileUtilTests
 {
     [Theory]
@@ -188,5 +189,24 @@ public class FileUtilTests
         Assert.Empty(Directory.GetFileSystemEntries(t["r"]));
         FileUtil.EnsureFolder(t["n/m"]);
         Assert.True(FileUtil.FolderExists(t["n/m"]));
+    }
+
+    [Fact]
+    public void ResetSiblingFolderWorksBesideTheDataFolder()
+    {
+        using var t = new TempFolder();
+        var data = Engine.Application.dataPath;
+        try
+        {
+            Engine.Application.dataPath = t["app/Data"];
+            t.Write("app/Cache/old.txt", "x");
+            FileUtil.ResetSiblingFolder("Cache");
+            Assert.True(Directory.Exists(t["app/Cache"]));
+            Assert.Empty(Directory.GetFileSystemEntries(t["app/Cache"]));
+        }
+        finally
+        {
+            Engine.Application.dataPath = data;
+        }
     }
 }
