@@ -9,6 +9,7 @@ using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Serialization;
 using Client.Core.IO;
+using Engine;
 
 namespace Client.Core;
 
@@ -214,6 +215,34 @@ public static partial class CommonUtil
     {
         var span = now - FromUnixSeconds(unixSeconds);
         return span.Days < 1 ? span.Hours + "小时前" : span.Days + "天前";
+    }
+
+    /// <summary>The colour's 8-bit red, green and blue as upper-case hexadecimal pairs, after "#" when asked.</summary>
+    public static string ColorToRgbHex(Color colour, bool withHash)
+    {
+        Color32 c = colour;
+        return $"{(withHash ? "#" : "")}{c.r:X2}{c.g:X2}{c.b:X2}";
+    }
+
+    /// <summary>As <see cref="ColorToRgbHex"/> with the 8-bit alpha appended.</summary>
+    public static string ColorToRgbaHex(Color colour, bool withHash)
+    {
+        Color32 c = colour;
+        return $"{ColorToRgbHex(colour, withHash)}{c.a:X2}";
+    }
+
+    /// <summary>Darkens toward black (amount below 0) or lightens toward white (above 0) in 8-bit channels; alpha kept.</summary>
+    public static Color AdjustBrightness(Color colour, float amount)
+    {
+        amount = Math.Clamp(amount, -1f, 1f);
+        Color32 c = colour;
+        byte Shift(byte channel)
+        {
+            float v = channel;
+            v = amount < 0 ? v * (1 + amount) : v + amount * (255 - v);
+            return (byte)Math.Clamp((int)MathF.Truncate(v), 0, 255);
+        }
+        return new Color32(Shift(c.r), Shift(c.g), Shift(c.b), c.a);
     }
 
     /// <summary>Digits in groups of three separated by ","; "0" for 0.</summary>

@@ -17,7 +17,7 @@ public static class FileLoader
     static ScriptPackFile? pack;
 
     /// <summary>Chosen on first use from the platform identity and kept.</summary>
-    public static PlatformFileSource source => chosen ??= Choose();
+    public static PlatformFileSource Source => chosen ??= Choose();
 
     /// <summary>The open script pack, or null.</summary>
     public static ScriptPackFile? Pack => pack;
@@ -45,19 +45,19 @@ public static class FileLoader
         pack = null;
     }
 
-    public static bool ExistsBuiltIn(string rel) => source.ExistsBuiltIn(rel);
+    public static bool ExistsBuiltIn(string rel) => Source.ExistsBuiltIn(rel);
 
     /// <summary>The built-in file's bytes as stored (not unwrapped), or null.</summary>
-    public static byte[]? ReadBuiltIn(string rel) => source.ReadBuiltIn(rel);
+    public static byte[]? ReadBuiltIn(string rel) => Source.ReadBuiltIn(rel);
 
-    public static bool Exists(string abs, string rel) => source.Exists(abs, rel) || (pack?.Contains(rel) ?? false);
+    public static bool Exists(string abs, string rel) => Source.Exists(abs, rel) || (pack?.Contains(rel) ?? false);
 
     /// <summary>The path of the loose or built-in file; null with an error line when neither exists (the pack is not consulted).</summary>
     public static string? GetFilePath(string abs, string rel)
     {
         try
         {
-            if (source.Exists(abs, rel)) return source.ResolvePath(abs, rel);
+            if (Source.Exists(abs, rel)) return Source.ResolvePath(abs, rel);
             Debug.LogError("文件不存在,请检查 absFile : " + rel);
             return null;
         }
@@ -73,7 +73,7 @@ public static class FileLoader
     {
         try
         {
-            if (source.Exists(abs, rel)) return UnwrapCompressed(source.ReadBytes(abs, rel));
+            if (Source.Exists(abs, rel)) return UnwrapCompressed(Source.ReadBytes(abs, rel));
             return pack?.ReadFileBytes(rel);
         }
         catch (Exception e)
@@ -88,7 +88,7 @@ public static class FileLoader
     {
         try
         {
-            if (source.Exists(abs, rel)) return BytesToText(source.ReadBytes(abs, rel));
+            if (Source.Exists(abs, rel)) return BytesToText(Source.ReadBytes(abs, rel));
             return pack is null ? "" : pack.ReadFileText(rel);
         }
         catch (Exception e)

@@ -183,7 +183,7 @@ public sealed class FileLoaderTests : IDisposable
     public void OnAndroidBuiltInFilesComeThroughTheBridgeUnderLowerCaseNames()
     {
         UsePlatform(RuntimePlatform.Android);
-        Assert.IsType<AndroidFileSource>(FileLoader.source);
+        Assert.IsType<AndroidFileSource>(FileLoader.Source);
         folder.Write("apk/lua/login/view.lua", "apk");
         folder.Write("apk/empty.txt", []);
         AndroidAssetBridge.Install(new FolderAssetBridge(folder["apk"]));
@@ -212,7 +212,7 @@ public sealed class FileLoaderTests : IDisposable
         Assert.Equal(-1, AndroidAssetBridge.Handle.getFileSize("b.txt"));
         Assert.Equal("raw", FileLoader.ReadText(Abs("a.txt"), "a.txt"));
         UsePlatform(RuntimePlatform.IPhonePlayer);
-        Assert.IsType<StreamingFileSource>(FileLoader.source);
+        Assert.IsType<StreamingFileSource>(FileLoader.Source);
         Assert.Equal("lua/main.lua", FileLoader.PlatformRelativeName("Lua/Main.lua"));
         UsePlatform(RuntimePlatform.LinuxPlayer);
         Assert.Equal("Lua/Main.lua", FileLoader.PlatformRelativeName("Lua/Main.lua"));
