@@ -1,5 +1,6 @@
 using Client.Core.IO;
 using Engine;
+using KDJson;
 
 namespace Client.Core.Config;
 
@@ -146,6 +147,12 @@ public static class SettingFiles
         if (string.IsNullOrWhiteSpace(text))
         {
             failure = "empty";
+            return null;
+        }
+        // The reader is lenient and makes a value of almost any text; a settings file must hold an object.
+        if (JsonCodec.DataFromText(text)?.Type != "object")
+        {
+            failure = "not a JSON object";
             return null;
         }
         try
