@@ -20,12 +20,22 @@ public static partial class JsonCodec
         static readonly SearchValues<char> NeedEscape = SearchValues.Create("\b\t\n\f\r\"\\");
         static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-        readonly bool escapeUnicode;
-        char[] buffer = ArrayPool<char>.Shared.Rent(512);
+        [ThreadStatic] static Emitter? cached;
+
+        bool escapeUnicode;
+        char[] buffer = [];
         int length;
         HashSet<object>? path;
 
-        public Emitter(bool escapeUnicode) => this.escapeUnicode = escapeUnicode;
+        /// <summary>An emitter for one write; one instance per thread is reused, and a nested write gets its own.</summary>
+        public static Emitter Rent(bool escapeUnicode)
+        {
+            var emitter = cached ?? new Emitter();
+            cached = null;
+            emitter.escapeUnicode = escapeUnicode;
+            emitter.buffer = ArrayPool<char>.Shared.Rent(512);
+            return emitter;
+        }
 
         public override string ToString() => new(buffer, 0, length);
 
@@ -33,114 +43,278 @@ public static partial class JsonCodec
         {
             ArrayPool<char>.Shared.Return(buffer);
             buffer = [];
+            length = 0;
+            path = null;
+            cached = this;
         }
 
         // ---- node trees ----
 
-        struct DataFrame<TNode> where TNode : JsonDataBase<TNode>, new()
+        enum FrameKind : byte { List, Members, Keys, Rows }
+
+        // A container being written: node elements, exact members, members by key list, or rows of a parsed
+        // text that no one has unpacked (written straight from the text, making no nodes).
+        struct DataFrame
         {
-            public TNode Node;
-            public IReadOnlyList<TNode?>? Elements;
+            public FrameKind Kind;
+            public bool IsObject;
+            public object? Node;
+            public object Source;
             public List<string>? Keys;
             public int Index;
+            public int Row;
+            public int Remaining;
         }
+
+        DataFrame[] dataFrames = [];
+        int dataDepth;
 
         public void WriteData<TNode>(TNode root) where TNode : JsonDataBase<TNode>, new()
         {
-            var frames = new DataFrame<TNode>[8];
-            var depth = 0;
-            if (WriteDataScalar(root)) Open(ref frames, ref depth, root);
-            while (depth > 0)
+            dataFrames = ArrayPool<DataFrame>.Shared.Rent(16);
+            try
             {
-                ref var top = ref frames[depth - 1];
-                TNode? child;
-                if (top.Elements is { } elements)
-                {
-                    if (top.Index == elements.Count)
-                    {
-                        Append(']');
-                        Leave(frames, ref depth);
-                        continue;
-                    }
-                    if (top.Index > 0) Append(',');
-                    child = elements[top.Index] ?? throw new InvalidOperationException($"JSON array element {top.Index} is missing");
-                    top.Index++;
-                }
-                else
-                {
-                    var keys = top.Keys!;
-                    if (top.Index == keys.Count)
-                    {
-                        Append('}');
-                        Leave(frames, ref depth);
-                        continue;
-                    }
-                    if (top.Index > 0) Append(',');
-                    var key = keys[top.Index++];
-                    WriteQuoted(key);
-                    Append(':');
-                    child = top.Node.Get(key);
-                    if (child is null)
-                    {
-                        Append("null");
-                        continue;
-                    }
-                }
-                if (WriteDataScalar(child)) Open(ref frames, ref depth, child);
+                WriteNode(root);
+                while (dataDepth > 0) Step<TNode>(ref dataFrames[dataDepth - 1]);
+            }
+            finally
+            {
+                Array.Clear(dataFrames, 0, dataDepth);
+                ArrayPool<DataFrame>.Shared.Return(dataFrames);
+                dataFrames = [];
+                dataDepth = 0;
             }
         }
 
-        /// <summary>WriteData for everything but containers; true when the node is a container still to open.</summary>
-        bool WriteDataScalar<TNode>(TNode node) where TNode : JsonDataBase<TNode>, new()
+        void Step<TNode>(ref DataFrame top) where TNode : JsonDataBase<TNode>, new()
         {
-            switch (node.Type)
+            switch (top.Kind)
             {
-                case KindNames.String:
+                case FrameKind.List:
+                    var elements = (IReadOnlyList<TNode?>)top.Source;
+                    if (top.Index == elements.Count)
+                    {
+                        Leave(']');
+                        return;
+                    }
+                    if (top.Index > 0) Append(',');
+                    var element = elements[top.Index] ?? throw MissingElement(top.Index);
+                    top.Index++;
+                    WriteNode(element);
+                    return;
+                case FrameKind.Members:
+                    var members = (ChildMap<TNode>)top.Source;
+                    if (top.Index == members.Count)
+                    {
+                        Leave('}');
+                        return;
+                    }
+                    if (top.Index > 0) Append(',');
+                    var (key, value) = members.EntryAt(top.Index++);
+                    WriteQuoted((string)key);
+                    Append(':');
+                    WriteMember(value);
+                    return;
+                case FrameKind.Keys:
+                    var keys = top.Keys!;
+                    if (top.Index == keys.Count)
+                    {
+                        Leave('}');
+                        return;
+                    }
+                    if (top.Index > 0) Append(',');
+                    var name = keys[top.Index++];
+                    WriteQuoted(name);
+                    Append(':');
+                    WriteMember(((TNode)top.Node!).Get(name));
+                    return;
+                default:
+                    var text = (ParsedText)top.Source;
+                    if (top.Remaining == 0)
+                    {
+                        Leave(top.IsObject ? '}' : ']');
+                        return;
+                    }
+                    if (top.Index > 0) Append(',');
+                    var row = top.Row;
+                    var index = top.Index++;
+                    top.Remaining--;
+                    if (top.IsObject)
+                    {
+                        WriteQuoted(text, text.Rows[row]);
+                        Append(':');
+                        row++;
+                    }
+                    top.Row = JsonDataBase<TNode>.NextRow(text, row);
+                    WriteRow<TNode>(text, row, top.IsObject, index);
+                    return;
+            }
+        }
+
+        void WriteMember<TNode>(TNode? child) where TNode : JsonDataBase<TNode>, new()
+        {
+            if (child is null) Append("null");
+            else WriteNode(child);
+        }
+
+        /// <summary>Writes a node, or opens a frame for it when it is a container.</summary>
+        void WriteNode<TNode>(TNode node) where TNode : JsonDataBase<TNode>, new()
+        {
+            switch (node.NodeKind)
+            {
+                case JsonDataBase<TNode>.Kind.String:
                     WriteQuoted(node.ToString());
-                    return false;
-                case KindNames.Bool:
+                    return;
+                case JsonDataBase<TNode>.Kind.Bool:
                     if (node.IsBooleanContent) Append(node.ToBool() ? "true" : "false");
                     else Append(node.ToString().ToLowerInvariant());
-                    return false;
-                case KindNames.Array:
-                case KindNames.Object:
-                    return true;
+                    return;
+                case JsonDataBase<TNode>.Kind.Array:
+                    if (node.TryGetRows(out var text, out var row))
+                    {
+                        OpenRows(text, row, isObject: false);
+                        return;
+                    }
+                    Open(new DataFrame { Kind = FrameKind.List, Node = node, Source = (IReadOnlyList<TNode?>?)node.DenseElements ?? node.GetList()! }, '[');
+                    return;
+                case JsonDataBase<TNode>.Kind.Object:
+                    if (node.TryGetRows(out text, out row) && !text.Rows[row].Has(Row.MaybeRepeatedNames))
+                    {
+                        OpenRows(text, row, isObject: true);
+                        return;
+                    }
+                    Open(node.OrderedMembers() is { } members
+                        ? new DataFrame { Kind = FrameKind.Members, Node = node, Source = members }
+                        : new DataFrame { Kind = FrameKind.Keys, Node = node, Source = node, Keys = node.GetKeys() }, '{');
+                    return;
             }
             if (node.IsIntegerContent) AppendInteger(node.IntegerBits);
             else if (node.IsRealContent) AppendReal(node.RealValue);
             else if (node.HasContent) WriteScalar(node.Content!);
             else Append("null");
-            return false;
         }
 
-        void Open<TNode>(ref DataFrame<TNode>[] frames, ref int depth, TNode node) where TNode : JsonDataBase<TNode>, new()
+        /// <summary>Writes the value at a row of a parsed text, as its node would be written.</summary>
+        void WriteRow<TNode>(ParsedText text, int row, bool inObject, int index) where TNode : JsonDataBase<TNode>, new()
         {
-            Enter(node, depth);
-            if (depth == frames.Length) Array.Resize(ref frames, depth * 2);
-            if (node.Type == KindNames.Array)
+            ref readonly var r = ref text.Rows[row];
+            switch (r.Kind)
             {
-                Append('[');
-                frames[depth++] = new DataFrame<TNode> { Node = node, Elements = (IReadOnlyList<TNode?>?)node.DenseElements ?? node.GetList() };
-            }
-            else
-            {
-                Append('{');
-                frames[depth++] = new DataFrame<TNode> { Node = node, Keys = node.GetKeys() };
+                case RowKind.Text:
+                    WriteQuoted(text, r);
+                    return;
+                case RowKind.Integer:
+                    var digits = text.Text.AsSpan(r.Start, r.Length);
+                    if (IsPlainInteger(digits)) Append(digits);
+                    else AppendInteger(ParsedText.ReadInteger(digits));
+                    return;
+                case RowKind.Real:
+                    var number = text.Text.AsSpan(r.Start, r.Length);
+                    if (IsShortestReal(number)) Append(number);
+                    else AppendReal(ParsedText.ReadReal(number));
+                    return;
+                case RowKind.True:
+                    Append("true");
+                    return;
+                case RowKind.False:
+                    Append("false");
+                    return;
+                case RowKind.Missing:
+                    Append("\"null\"");
+                    return;
+                case RowKind.Dropped:
+                    if (!inObject) throw MissingElement(index);
+                    Append("null");
+                    return;
+                case RowKind.Array when r.Length == 0:
+                    Append("[]");
+                    return;
+                case RowKind.Object when r.Length == 0:
+                    Append("null");
+                    return;
+                case RowKind.Object when r.Has(Row.MaybeRepeatedNames):
+                    WriteNode(JsonDataBase<TNode>.FromRow(text, row)!);
+                    return;
+                default:
+                    OpenRows(text, row, r.Kind == RowKind.Object);
+                    return;
             }
         }
 
-        void Leave<TNode>(DataFrame<TNode>[] frames, ref int depth) where TNode : JsonDataBase<TNode>, new()
+        void OpenRows(ParsedText text, int row, bool isObject)
         {
-            depth--;
-            if (depth >= WatchCyclesFrom) path!.Remove(frames[depth].Node);
-            frames[depth] = default;
+            var frame = new DataFrame { Kind = FrameKind.Rows, IsObject = isObject, Source = text, Row = row + 1, Remaining = text.Rows[row].Length };
+            if (dataDepth == dataFrames.Length) GrowFrames();
+            dataFrames[dataDepth++] = frame;
+            Append(isObject ? '{' : '[');
         }
+
+        void Open(DataFrame frame, char opening)
+        {
+            Enter(frame.Node!, dataDepth);
+            if (dataDepth == dataFrames.Length) GrowFrames();
+            dataFrames[dataDepth++] = frame;
+            Append(opening);
+        }
+
+        void Leave(char closing)
+        {
+            Append(closing);
+            dataDepth--;
+            if (dataDepth >= WatchCyclesFrom && dataFrames[dataDepth].Node is { } node) path!.Remove(node);
+            dataFrames[dataDepth] = default;
+        }
+
+        void GrowFrames()
+        {
+            var larger = ArrayPool<DataFrame>.Shared.Rent(dataFrames.Length * 2);
+            dataFrames.AsSpan(0, dataDepth).CopyTo(larger);
+            Array.Clear(dataFrames, 0, dataDepth);
+            ArrayPool<DataFrame>.Shared.Return(dataFrames);
+            dataFrames = larger;
+        }
+
+        static InvalidOperationException MissingElement(int index) => new($"JSON array element {index} is missing");
 
         void Enter(object container, int depth)
         {
             if (depth < WatchCyclesFrom) return;
             path ??= new HashSet<object>(ReferenceEqualityComparer.Instance);
             if (!path.Add(container)) throw new InvalidOperationException("JSON value contains itself");
+        }
+
+        /// <summary>Digits as the integer writer would print them: no sign but a minus, no leading zero, in range.</summary>
+        static bool IsPlainInteger(ReadOnlySpan<char> word)
+        {
+            var digits = word.Length > 0 && word[0] == '-' ? word[1..] : word;
+            if (digits.Length is 0 or > 18 || (digits[0] == '0' && (digits.Length > 1 || digits.Length != word.Length))) return false;
+            foreach (var c in digits)
+                if ((uint)(c - '0') > 9)
+                    return false;
+            return true;
+        }
+
+        /// <summary>
+        /// A decimal the double writer would print exactly so: with at most 15 significant digits it is the shortest
+        /// text of its value, so only the layout has to match (no trailing zero, fixed notation for 1E-5 &lt; |x| &lt; 1E15).
+        /// </summary>
+        static bool IsShortestReal(ReadOnlySpan<char> word)
+        {
+            var body = word.Length > 0 && word[0] == '-' ? word[1..] : word;
+            var point = body.IndexOf('.');
+            if (point <= 0 || point == body.Length - 1 || body[^1] == '0') return false;
+            var whole = body[..point];
+            var fraction = body[(point + 1)..];
+            if (whole.Length > 1 && whole[0] == '0') return false;
+            foreach (var c in whole)
+                if ((uint)(c - '0') > 9)
+                    return false;
+            foreach (var c in fraction)
+                if ((uint)(c - '0') > 9)
+                    return false;
+            if (whole is not "0") return whole.Length + fraction.Length <= 15;
+            var zeros = fraction.IndexOfAnyExcept('0');
+            return zeros <= 3 && fraction.Length - zeros <= 15;
         }
 
         // ---- plain values and records ----
@@ -294,10 +468,26 @@ public static partial class JsonCodec
             WriteQuoted(Convert.ToString(value, Invariant) ?? "");
         }
 
-        public void WriteQuoted(string text)
+        public void WriteQuoted(string text) => WriteQuoted(text.AsSpan());
+
+        /// <summary>Writes a string or name row of a parsed text, decoding its escapes first when it has any.</summary>
+        void WriteQuoted(ParsedText text, in Row row)
+        {
+            var raw = text.Text.AsSpan(row.Start, row.Length);
+            if (!row.Has(Row.Escaped))
+            {
+                WriteQuoted(raw);
+                return;
+            }
+            var scratch = ArrayPool<char>.Shared.Rent(raw.Length);
+            WriteQuoted(scratch.AsSpan(0, ParsedText.Unescape(raw, scratch)));
+            ArrayPool<char>.Shared.Return(scratch);
+        }
+
+        void WriteQuoted(ReadOnlySpan<char> text)
         {
             Append('"');
-            var rest = text.AsSpan();
+            var rest = text;
             while (!rest.IsEmpty)
             {
                 var plain = escapeUnicode ? rest.IndexOfAnyExcept(Printable) : rest.IndexOfAny(NeedEscape);

@@ -1,24 +1,28 @@
 using System.Buffers;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace KDJson;
 
 public static partial class JsonCodec
 {
-    /// <summary>What a parse builds from the tokens: plain values or nodes.</summary>
-    internal interface IBuilder<T>
+    /// <summary>Receives what a parse finds, in text order.</summary>
+    internal interface ISink
     {
-        T Text(string value);
-        T Integer(long value);
-        T Real(double value);
-        T Boolean(bool value);
+        void Begin(string text);
 
-        /// <summary>The value of a token that carries none: null, a stray separator or an unknown word.</summary>
-        T Missing();
+        /// <summary>A scalar (Text, Integer, Real, True, False, Missing) or a member name, as a span of the text.</summary>
+        void Add(RowKind kind, int start, int length, bool escaped);
 
-        T Array(ReadOnlySpan<T> elements);
-        T Object(ReadOnlySpan<string> names, ReadOnlySpan<T> values);
+        /// <summary>A container starts; the result is handed back to <see cref="Close"/> or <see cref="Drop"/>.</summary>
+        int Open(bool isObject);
+
+        void Close(int mark, bool isObject, int entries);
+
+        /// <summary>The container is dropped: everything since its start is forgotten and it becomes a value of none.</summary>
+        void Drop(int mark, bool isObject);
+
+        /// <summary>The parse is over; <paramref name="success"/> tells whether its result counts. Frees what the sink borrowed.</summary>
+        void End(bool success);
     }
 
     /// <summary>One parse: a cursor over the text with one character of look-ahead.</summary>
@@ -26,118 +30,111 @@ public static partial class JsonCodec
     /// Nesting is kept on an explicit stack rather than the call stack, so any depth of input ends in a result.
     /// One instance per thread is reused; it holds no reference to the caller's data between calls.
     /// </remarks>
-    internal sealed class Parser<T, TBuilder> where TBuilder : struct, IBuilder<T>
+    internal sealed class Parser<TSink> where TSink : struct, ISink
     {
         internal enum Token { NONE, CURLY_OPEN, CURLY_CLOSE, SQUARED_OPEN, SQUARED_CLOSE, COLON, COMMA, STRING, NUMBER, TRUE, FALSE, NULL }
 
         struct Frame
         {
             public bool IsObject;
-            public int Start;
-            public string? Name;
+            public int Mark;
+            public int Entries;
         }
 
-        const int KeepScratch = 4096;
+        const int KeepFrames = 4096;
 
-        [ThreadStatic] static Parser<T, TBuilder>? cached;
+        [ThreadStatic] static Parser<TSink>? cached;
 
         string text = "";
         int pos;
         string? failure;
-        readonly TBuilder builder = default;
         Frame[] frames = new Frame[16];
         int depth;
-        T[] values = new T[64];
-        string[] names = new string[64];
-        int entries;
-        char[] chars = new char[256];
+        public TSink Sink;
 
-        /// <summary>Reads the first value of <paramref name="input"/>; null with a reason when the text cannot be read.</summary>
-        public static T? Parse(string? input, out string? failure)
+        /// <summary>Reads the first value of <paramref name="input"/> into <paramref name="sink"/>; false with a reason when the text cannot be read.</summary>
+        public static bool Parse(string? input, ref TSink sink, out string? failure)
         {
             if (string.IsNullOrEmpty(input))
             {
                 failure = "no JSON text";
-                return default;
+                return false;
             }
-            var parser = cached ?? new Parser<T, TBuilder>();
+            var parser = cached ?? new Parser<TSink>();
             cached = null;
+            parser.Sink = sink;
             try
             {
-                return parser.Run(input, out failure);
+                parser.Run(input);
+                failure = parser.failure;
+                return failure is null;
             }
             finally
             {
-                parser.Release();
+                sink = parser.Sink;
+                parser.Sink = default;
+                parser.text = "";
+                parser.depth = 0;
+                if (parser.frames.Length > KeepFrames) parser.frames = new Frame[16];
                 cached = parser;
             }
         }
 
-        T? Run(string input, out string? reason)
+        void Run(string input)
         {
             text = input;
             pos = 0;
             failure = null;
-            var value = ReadValue();
-            reason = failure;
-            return failure is null ? value : default;
+            Sink.Begin(input);
+            try
+            {
+                ReadValue();
+            }
+            finally
+            {
+                Sink.End(failure is null);
+            }
         }
 
-        void Release()
-        {
-            text = "";
-            System.Array.Clear(values, 0, entries);
-            System.Array.Clear(names, 0, entries);
-            System.Array.Clear(frames, 0, depth);
-            entries = 0;
-            depth = 0;
-            if (values.Length > KeepScratch) values = new T[64];
-            if (names.Length > KeepScratch) names = new string[64];
-            if (frames.Length > KeepScratch) frames = new Frame[16];
-            if (chars.Length > KeepScratch) chars = new char[256];
-        }
-
-        T? ReadValue()
+        void ReadValue()
         {
             var token = ReadToken();
             while (failure is null)
             {
-                T? value;
                 bool finished;
                 switch (token)
                 {
                     case Token.CURLY_OPEN:
                         pos++;
                         Push(isObject: true);
-                        finished = ReadObjectStep(out value, out token);
+                        finished = ReadObjectStep(out token);
                         break;
                     case Token.SQUARED_OPEN:
                         pos++;
                         Push(isObject: false);
-                        finished = ReadArrayStep(out value, out token);
+                        finished = ReadArrayStep(out token);
                         break;
                     default:
                         // Values inside containers are taken by the steps; only a top-level scalar gets here.
-                        return ValueForToken(token);
+                        ValueForToken(token);
+                        return;
                 }
-                // Hand each finished value to its container until one starts a nested container or the root is done.
+                // Count each finished container in its parent and go on there, until a nested container starts.
                 while (finished && failure is null)
                 {
-                    if (depth == 0) return value;
-                    AddEntry(frames[depth - 1].Name, value);
-                    finished = frames[depth - 1].IsObject ? ReadObjectStep(out value, out token) : ReadArrayStep(out value, out token);
+                    if (depth == 0) return;
+                    frames[depth - 1].Entries++;
+                    finished = frames[depth - 1].IsObject ? ReadObjectStep(out token) : ReadArrayStep(out token);
                 }
             }
-            return default;
         }
 
         /// <summary>
-        /// Advances the object on top of the stack. True when the object is finished (its value, or null when it was
-        /// dropped); false when a member value that is itself a container starts with <paramref name="next"/>.
+        /// Advances the object on top of the stack. True when the object is finished (closed, dropped or failed);
+        /// false when a member value that is itself a container starts with <paramref name="next"/>.
         /// </summary>
-        bool ReadObjectStep(out T? value, out Token next)
+        bool ReadObjectStep(out Token next)
         {
-            value = default;
             next = Token.NONE;
             while (true)
             {
@@ -148,33 +145,32 @@ public static partial class JsonCodec
                     case Token.COMMA:
                         continue;
                     case Token.NONE:
-                        Pop();
+                        Pop(drop: true);
                         return true;
                     case Token.CURLY_CLOSE:
-                        value = Close(isObject: true);
+                        Pop(drop: false);
                         return true;
                 }
-                var name = ReadQuoted();
+                ReadQuoted(RowKind.Name);
                 if (failure is not null) return true;
                 if (ReadToken() != Token.COLON || failure is not null)
                 {
-                    Pop();
+                    Pop(drop: true);
                     return true;
                 }
                 pos++;
-                frames[depth - 1].Name = name;
                 next = ReadToken();
                 if (failure is not null) return true;
                 if (next is Token.CURLY_OPEN or Token.SQUARED_OPEN) return false;
-                AddEntry(name, ValueForToken(next));
+                ValueForToken(next);
                 if (failure is not null) return true;
+                frames[depth - 1].Entries++;
             }
         }
 
-        /// <summary>Advances the array on top of the stack; as <see cref="ReadObjectStep"/> does for objects.</summary>
-        bool ReadArrayStep(out T? value, out Token next)
+        /// <summary>Advances the array on top of the stack, as <see cref="ReadObjectStep"/> does for objects.</summary>
+        bool ReadArrayStep(out Token next)
         {
-            value = default;
             next = Token.NONE;
             while (true)
             {
@@ -185,10 +181,10 @@ public static partial class JsonCodec
                     case Token.COMMA:
                         continue;
                     case Token.NONE:
-                        Pop();
+                        Pop(drop: true);
                         return true;
                     case Token.SQUARED_CLOSE:
-                        value = Close(isObject: false);
+                        Pop(drop: false);
                         return true;
                     case Token.COLON:
                         // A stray colon is a value without content; taking it keeps the loop moving.
@@ -198,54 +194,45 @@ public static partial class JsonCodec
                         next = token;
                         return false;
                 }
-                AddEntry(null, ValueForToken(token));
+                ValueForToken(token);
                 if (failure is not null) return true;
+                frames[depth - 1].Entries++;
             }
         }
 
-        T? ValueForToken(Token token) => token switch
+        void ValueForToken(Token token)
         {
-            Token.STRING => builder.Text(ReadQuoted()),
-            Token.NUMBER => ReadNumber(),
-            Token.TRUE => builder.Boolean(true),
-            Token.FALSE => builder.Boolean(false),
-            _ => builder.Missing(),
-        };
+            switch (token)
+            {
+                case Token.STRING:
+                    ReadQuoted(RowKind.Text);
+                    break;
+                case Token.NUMBER:
+                    ReadNumber();
+                    break;
+                case Token.TRUE:
+                    Sink.Add(RowKind.True, 0, 0, false);
+                    break;
+                case Token.FALSE:
+                    Sink.Add(RowKind.False, 0, 0, false);
+                    break;
+                default:
+                    Sink.Add(RowKind.Missing, 0, 0, false);
+                    break;
+            }
+        }
 
         void Push(bool isObject)
         {
-            if (depth == frames.Length) System.Array.Resize(ref frames, depth * 2);
-            frames[depth++] = new Frame { IsObject = isObject, Start = entries };
+            if (depth == frames.Length) Array.Resize(ref frames, depth * 2);
+            frames[depth++] = new Frame { IsObject = isObject, Mark = Sink.Open(isObject) };
         }
 
-        void Pop()
+        void Pop(bool drop)
         {
-            var start = frames[--depth].Start;
-            System.Array.Clear(values, start, entries - start);
-            System.Array.Clear(names, start, entries - start);
-            frames[depth] = default;
-            entries = start;
-        }
-
-        T Close(bool isObject)
-        {
-            var start = frames[depth - 1].Start;
-            var span = values.AsSpan(start, entries - start);
-            var result = isObject ? builder.Object(names.AsSpan(start, entries - start), span) : builder.Array(span);
-            Pop();
-            return result;
-        }
-
-        void AddEntry(string? name, T? value)
-        {
-            if (entries == values.Length)
-            {
-                System.Array.Resize(ref values, entries * 2);
-                System.Array.Resize(ref names, entries * 2);
-            }
-            values[entries] = value!;
-            names[entries] = name!;
-            entries++;
+            var frame = frames[--depth];
+            if (drop) Sink.Drop(frame.Mark, frame.IsObject);
+            else Sink.Close(frame.Mark, frame.IsObject, frame.Entries);
         }
 
         Token ReadToken()
@@ -264,8 +251,8 @@ public static partial class JsonCodec
                 case ',': pos++; return Token.COMMA;
             }
             if (c == '-' || (uint)(c - '0') <= 9) return Token.NUMBER;
-            var word = ReadWord();
-            return word switch
+            var start = pos;
+            return ReadWord(start) switch
             {
                 "false" => Token.FALSE,
                 "true" => Token.TRUE,
@@ -282,102 +269,78 @@ public static partial class JsonCodec
                 failure = $"unexpected end of JSON text at offset {pos}";
                 return false;
             }
-            while (char.IsWhiteSpace(text[pos]))
+            while (IsBlank(text[pos]))
                 if (++pos >= text.Length)
                     return true;
             return true;
         }
 
-        ReadOnlySpan<char> ReadWord()
+        ReadOnlySpan<char> ReadWord(int start)
         {
-            var rest = text.AsSpan(pos);
-            var length = rest.IndexOfAny(WordBreaks);
-            if (length < 0) length = rest.Length;
-            pos += length;
-            return rest[..length];
+            var end = start;
+            while (end < text.Length && !IsWordBreak(text[end])) end++;
+            pos = end;
+            return text.AsSpan(start, end - start);
         }
 
-        T ReadNumber()
+        void ReadNumber()
         {
-            var word = ReadWord();
-            if (!word.Contains('.'))
-                return builder.Integer(long.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out var integer) ? integer : 0);
-            // A magnitude beyond double's range cannot be read as a number; it counts as unreadable, like any other.
-            return builder.Real(double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && double.IsFinite(real) ? real : 0);
+            var start = pos;
+            var word = ReadWord(start);
+            Sink.Add(word.Contains('.') ? RowKind.Real : RowKind.Integer, start, word.Length, false);
         }
 
-        string ReadQuoted()
+        /// <summary>Finds the end of a string, checking its escapes; the opening character is skipped, whatever it is.</summary>
+        void ReadQuoted(RowKind kind)
         {
             if (pos < text.Length) pos++;
+            var start = pos;
             var rest = text.AsSpan(pos);
             var end = rest.IndexOfAny('"', '\\');
-            if (end < 0)
+            if (end < 0 || rest[end] == '"')
             {
-                pos = text.Length;
-                return StringCache.Get(rest);
+                var length = end < 0 ? rest.Length : end;
+                pos = end < 0 ? text.Length : pos + end + 1;
+                Sink.Add(kind, start, length, false);
+                return;
             }
-            if (rest[end] == '"')
-            {
-                pos += end + 1;
-                return StringCache.Get(rest[..end]);
-            }
-            return ReadEscaped();
-        }
-
-        string ReadEscaped()
-        {
-            var length = 0;
+            pos += end;
             while (pos < text.Length)
             {
                 var c = text[pos++];
-                if (c == '"') break;
-                if (c != '\\')
+                if (c == '"')
                 {
-                    Append(ref length, c);
-                    continue;
+                    Sink.Add(kind, start, pos - 1 - start, true);
+                    return;
                 }
+                if (c != '\\') continue;
                 if (pos >= text.Length) break;
-                var e = text[pos++];
-                switch (e)
+                if (text[pos++] != 'u') continue;
+                if (pos + 4 > text.Length || !ushort.TryParse(text.AsSpan(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _))
                 {
-                    case '"' or '\\' or '/': Append(ref length, e); break;
-                    case 'b': Append(ref length, '\b'); break;
-                    case 'f': Append(ref length, '\f'); break;
-                    case 'n': Append(ref length, '\n'); break;
-                    case 'r': Append(ref length, '\r'); break;
-                    case 't': Append(ref length, '\t'); break;
-                    case 'u':
-                        if (pos + 4 > text.Length
-                            || !ushort.TryParse(text.AsSpan(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
-                        {
-                            failure = $"invalid \\u escape at offset {pos - 2}";
-                            return "";
-                        }
-                        pos += 4;
-                        Append(ref length, (char)code);
-                        break;
+                    failure = $"invalid \\u escape at offset {pos - 2}";
+                    return;
                 }
+                pos += 4;
             }
-            return StringCache.Get(chars.AsSpan(0, length));
+            Sink.Add(kind, start, text.Length - start, true);
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void Append(ref int length, char c)
-        {
-            if (length == chars.Length) System.Array.Resize(ref chars, length * 2);
-            chars[length++] = c;
-        }
+        static bool IsBlank(char c) => c < 128 ? Ascii[c] == 1 : char.IsWhiteSpace(c);
+
+        static bool IsWordBreak(char c) => c < 128 ? Ascii[c] != 0 : char.IsWhiteSpace(c);
     }
 
-    static readonly SearchValues<char> WordBreaks = SearchValues.Create(WordBreakChars());
+    // 1: white space, 2: the structural characters and the quote (both end a word).
+    static readonly byte[] Ascii = BuildAscii();
 
-    // White space by the Unicode classification, plus the structural characters and the quote.
-    static string WordBreakChars()
+    static byte[] BuildAscii()
     {
-        var breaks = new System.Text.StringBuilder("{}[],:\"");
-        for (var c = 0; c <= char.MaxValue; c++)
+        var table = new byte[128];
+        for (var c = 0; c < 128; c++)
             if (char.IsWhiteSpace((char)c))
-                breaks.Append((char)c);
-        return breaks.ToString();
+                table[c] = 1;
+        foreach (var c in "{}[],:\"") table[c] = 2;
+        return table;
     }
 }

@@ -9,7 +9,7 @@ public static partial class JsonCodec
     /// <summary>JSON text of a plain value, list, map or record (public fields in declaration order).</summary>
     public static string ToText(object? value, bool escapeUnicode)
     {
-        using var emitter = new Emitter(escapeUnicode);
+        using var emitter = Emitter.Rent(escapeUnicode);
         emitter.WriteValue(value);
         return emitter.ToString();
     }
@@ -35,23 +35,25 @@ public static partial class JsonCodec
     internal static string WriteTree<TNode>(TNode node, bool escapeUnicode) where TNode : JsonDataBase<TNode>, new()
     {
         ArgumentNullException.ThrowIfNull(node);
-        using var emitter = new Emitter(escapeUnicode);
+        using var emitter = Emitter.Rent(escapeUnicode);
         emitter.WriteData(node);
         return emitter.ToString();
     }
 
     internal static object? ReadPlain(string? text, bool log)
     {
-        var value = Parser<object?, PlainBuilder>.Parse(text, out var failure);
-        if (failure is not null && log) LogFailure(failure);
-        return value;
+        var sink = new PlainSink();
+        if (Parser<PlainSink>.Parse(text, ref sink, out var failure)) return sink.Result;
+        if (log) LogFailure(failure!);
+        return null;
     }
 
     internal static TNode? ReadTree<TNode>(string? text, bool log) where TNode : JsonDataBase<TNode>, new()
     {
-        var node = Parser<TNode?, NodeBuilder<TNode>>.Parse(text, out var failure);
-        if (failure is not null && log) LogFailure(failure);
-        return node;
+        var sink = new RowSink();
+        if (Parser<RowSink>.Parse(text, ref sink, out var failure)) return JsonDataBase<TNode>.FromRow(sink.Result!, 0);
+        if (log) LogFailure(failure!);
+        return null;
     }
 
     internal static T? MapText<TNode, T>(string? text, bool log) where TNode : JsonDataBase<TNode>, new()

@@ -40,8 +40,8 @@ public class JsonReaderTests
         { "{,\"a\":1,,\"b\":2,}", "{a=L1,b=L2}" }, { "{\"a\":1 \"b\":2}", "{a=L1,b=L2}" },
         { "{\"a\":1,\"b\":2,\"a\":3}", "{a=L3,b=L2}" }, { "\u00a0\t\n[ 1 ,\r\n \"x\" ]  ", "[L1,Sx]" },
         { "[true false null]", "[B1,B0,~]" }, { "{\"a\":tru}", "{a=~}" }, { "[\"a\" \"b\"]", "[Sa,Sb]" },
-        // stray separators are values without content; a stray colon is taken rather than looping
-        { "[}]", "[~]" }, { "[:]", "[~]" }, { "[1:2]", "[L1,~,L2]" }, { ",", "~" }, { ":", "~" },
+        // stray separators are values without content
+        { "[}]", "[~]" }, { ",", "~" }, { ":", "~" },
         // malformed members drop their object, and the enclosing array goes on from there
         { "{a:1}", "~" }, { "{\"a\" 1}", "~" }, { "[{\"a\" 1}, 2]", "[~,L1,~,L2]" }, { "{\"b\":{\"c\"},\"d\":2}", "{b=~,d=L2}" }, { "{\"b\":{\"c\" 1}}", "~" },
         { "[tru]", "~" }, { "True", "~" },
@@ -82,6 +82,17 @@ public class JsonReaderTests
         Assert.Equal(type, node.Type);
         Assert.Equal(written, JsonCodec.DataToText(node, false));
         Assert.Equal(written, LaunchJsonCodec.DataToText(LaunchJsonCodec.DataFromText(text)!, false));
+    }
+
+    [Theory]
+    [InlineData("[:]", "[~]", "[\"null\"]")]
+    [InlineData("[1:2]", "[L1,~,L2]", "[1,\"null\",2]")]
+    [InlineData("{\"a\":[::]}", "{a=[~,~]}", "{\"a\":[\"null\",\"null\"]}")]
+    public void A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
+    {
+        var work = Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)));
+        Assert.True(work.Wait(TimeSpan.FromSeconds(10)), "the reader did not finish");
+        Assert.Equal((plain, tree), work.Result);
     }
 
     [Fact]
@@ -140,7 +151,9 @@ public class JsonReaderTests
         var seen = new List<(string Text, string Stack)>();
         Engine.Debug.LogCallback listener = (text, stack, type) =>
         {
-            if (type == Engine.LogType.Error && text.Contains("offset 3")) lock (seen) seen.Add((text, stack));
+            // Other tests log reader failures at the same time; this test's own calls carry its name on the stack.
+            if (type == Engine.LogType.Error && stack.Contains(nameof(Launcher_reader_logs_a_failure_with_its_stack_before_giving_none)))
+                lock (seen) seen.Add((text, stack));
         };
         Engine.Debug.logMessageReceived += listener;
         try
@@ -155,6 +168,6 @@ public class JsonReaderTests
             Engine.Debug.logMessageReceived -= listener;
         }
         Assert.Equal(2, seen.Count);
-        Assert.All(seen, s => Assert.Contains(nameof(Launcher_reader_logs_a_failure_with_its_stack_before_giving_none), s.Stack));
+        Assert.All(seen, s => Assert.Contains("offset 3", s.Text));
     }
 }
