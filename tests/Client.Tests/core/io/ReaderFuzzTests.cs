@@ -55,17 +55,28 @@ public class ReaderFuzzTests
     });
 
     [Fact]
-    public void PackReaderRefusesOrFailsOnlyWithItsOwnErrors() => Run(seed: 303, ValidPack, bytes =>
+    public void PackReaderRefusesOrFailsOnlyWithItsOwnErrors()
     {
-        using var reader = new ScriptPackReader(new MemoryStream(bytes, writable: false));
-        Expect<InvalidDataException>(() =>
+        var (opened, damaged, read) = (0, 0, 0);
+        Run(seed: 303, ValidPack, bytes =>
         {
-            if (!reader.Open()) return;
-            foreach (var name in PackNames)
-                if (reader.Contains(name))
-                    Expect<InvalidDataException>(() => reader.ReadFileText(name));
+            using var reader = new ScriptPackReader(new MemoryStream(bytes, writable: false));
+            try
+            {
+                if (!reader.Open()) return;
+                opened++;
+                foreach (var name in PackNames)
+                    if (reader.Contains(name))
+                        Expect<InvalidDataException>(() => { reader.ReadFileText(name); read++; });
+            }
+            catch (InvalidDataException)
+            {
+                damaged++;
+            }
         });
-    });
+        // the mutations must reach the index parser and the entry reads, not stop at the header
+        Assert.True(opened > 100 && damaged > 100 && read > 100, $"opened {opened}, damaged {damaged}, read {read}");
+    }
 
     [Fact]
     public void ValueByteFormsFailOnlyWithTheirOwnErrors() => Run(seed: 404, ValidValue, bytes =>
