@@ -13,6 +13,8 @@ public sealed class AppSetting
     /// <summary>16:9, the screen ratio the camera widgets assume.</summary>
     public static readonly float SCREEN_RATIO = 1.7777778f;
 
+    const int SleepTimeoutNever = -1;
+
     static AppSetting? _instance;
 
     CoreCfg? _mBaseCfg;
@@ -42,8 +44,6 @@ public sealed class AppSetting
         setting.initPath();
         _instance = setting;
     }
-
-    const int SleepTimeoutNever = -1;
 
     public static void Release() => _instance = null;
 

@@ -153,6 +153,27 @@ public class ConfMgrTests
     }
 
     [Fact]
+    public void PhonesLookForLowerCaseTableFiles()
+    {
+        using var t = new Loader();
+        Application.platform = RuntimePlatform.IPhonePlayer;
+        Client.Core.IO.FileLoader.ResetSource();
+        try
+        {
+            t.Write("modelinfo", TableFixture.Bytes([("1", """{"ID":1}""")]));
+            t.Write("ModelConfig", TableFixture.Bytes([("a", """{"Id":"a"}""")]));
+            t.Load();
+            Assert.NotNull(ConfMgr.Get<ModelInfo>(1));
+            Assert.Null(ConfMgr.Get<ModelConfig>("a"));
+        }
+        finally
+        {
+            Application.platform = RuntimePlatform.LinuxPlayer;
+            Client.Core.IO.FileLoader.ResetSource();
+        }
+    }
+
+    [Fact]
     public void TableClassesAreFoundInDefinitionOrder()
     {
         Assert.Equal([typeof(ModelConfig), typeof(ModelInfo)], ConfigTypeFinder.FindSubclasses(typeof(ConfBase)));
