@@ -184,7 +184,7 @@ public class ConfMgrTests
 
     sealed class Shaped
     {
-        public int Count;
+        public int Count = -1;
         public float[] Values = [9f];
         public string Label { get; set; } = "";
     }
@@ -199,8 +199,8 @@ public class ConfMgrTests
 
     sealed class Data : BaseData
     {
-        public int Level;
-        public long Gold;
+        public int Level = -1;
+        public long Gold = -1;
         public string? Name;
     }
 
