@@ -180,6 +180,10 @@ public class ConfMgrTests
         Assert.True(ConfigTypeFinder.IsSubclass(typeof(TableA), typeof(ConfBase)));
         Assert.False(ConfigTypeFinder.IsSubclass(typeof(ConfBase), typeof(ConfBase)));
         Assert.False(ConfigTypeFinder.IsSubclass(typeof(TableA), typeof(BaseData)));
+
+        using var box = new SettingsSandbox(sampleContent: false);
+        Assert.Contains(typeof(ILoadProgressSink), ConfigTypeFinder.FindImplementations(typeof(ILoadProgressSink)));
+        Assert.True(box.Logged("接口实现类:VUDizori.ILoadProgressSink", LogType.Log));
     }
 
     sealed class Shaped
