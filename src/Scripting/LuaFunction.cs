@@ -40,7 +40,7 @@ public sealed class LuaFunction : LuaReference
     public object?[] Call(params object?[] args)
     {
         var L = Begin(out var top);
-        var s = new LuaStack(L, runtime.DefaultEntry);
+        var s = new LuaStack(L, runtime.ValueEntry);
         lua_checkstack(L, args.Length + 2);
         foreach (var a in args) s.PushValue(a);
         return runtime.FinishCall(L, top, args.Length + SelfCount);
@@ -68,11 +68,11 @@ public sealed class LuaFunction : LuaReference
     TR RunFor<TR>(IntPtr L, int top, int nargs)
     {
         if (PCall(L, nargs + SelfCount, 1, top + 1) != StatusOk) throw runtime.CallFailed(L, top);
-        try { return new LuaStack(L, runtime.DefaultEntry).Get<TR>(-1); }
+        try { return new LuaStack(L, runtime.ValueEntry).Get<TR>(-1); }
         finally { lua_settop(L, top); }
     }
 
-    LuaStack Stack(IntPtr L) => new(L, runtime.DefaultEntry);
+    LuaStack Stack(IntPtr L) => new(L, runtime.ValueEntry);
 
     internal void Action0() { var L = Begin(out var t); Run(L, t, 0); }
     internal void Action1<T1>(T1 a) { var L = Begin(out var t); var s = Stack(L); s.Push(a); Run(L, t, 1); }

@@ -145,7 +145,7 @@ public sealed partial class LuaRuntime
     {
         var l = Enter();
         lua_rawgeti(l, RegistryIndex, RidxGlobals);
-        new LuaStack(l, DefaultEntry).PushValue(value);
+        new LuaStack(l, ValueEntry).PushValue(value);
         SetField(l, -2, name);
         Pop(l, 1);
     }

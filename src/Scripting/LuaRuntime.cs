@@ -26,6 +26,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly int helpersRef, msghRef, objectCacheRef, functionMapRef;
     internal readonly int Vector2Meta, Vector3Meta, Vector4Meta, QuaternionMeta, ColorMeta, Color32Meta;
     internal readonly FunctionEntry DefaultEntry;
+
+    /// <summary>Conversions for values C# reads or writes outside bindings: integers stay integers.</summary>
+    internal readonly FunctionEntry ValueEntry;
     internal readonly LuaClass RootClass, ArrayClass;
     volatile bool closed;
 
@@ -37,6 +40,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (L == IntPtr.Zero) throw new OutOfMemoryException("cannot create a Lua state");
         luaL_openlibs(L);
         DefaultEntry = new FunctionEntry(this, null, "", EntryKind.Function, _ => 0, DefaultPolicy);
+        ValueEntry = new FunctionEntry(this, null, "", EntryKind.Function, _ => 0, BindingPolicy.CountMatchedOverloads);
 
         lua_createtable(L, 0, 0);
         lua_createtable(L, 0, 1);
@@ -146,7 +150,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (status != StatusOk) throw CallFailed(l, top);
         var n = lua_gettop(l) - top - 1;
         var results = n == 0 ? [] : new object?[n];
-        var s = new LuaStack(l, DefaultEntry);
+        var s = new LuaStack(l, ValueEntry);
         for (var i = 0; i < n; i++) results[i] = s.ToValue(top + 2 + i);
         lua_settop(l, top);
         return results;
@@ -194,7 +198,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             lua_rawgeti(l, RegistryIndex, RidxGlobals);
             GetField(l, -1, "package");
             GetField(l, -1, "loaded");
-            if (results.Length > 0 && results[0] is not null) new LuaStack(l, DefaultEntry).PushValue(results[0]);
+            if (results.Length > 0 && results[0] is not null) new LuaStack(l, ValueEntry).PushValue(results[0]);
             else lua_pushboolean(l, 1);
             SetField(l, -2, moduleName);
             Pop(l, 3);
@@ -218,7 +222,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             if (lua_type(l, -1) != TypeTable) { lua_settop(l, top); return null; }
             GetField(l, -1, part);
         }
-        var v = new LuaStack(l, DefaultEntry).ToValue(-1);
+        var v = new LuaStack(l, ValueEntry).ToValue(-1);
         lua_settop(l, top);
         return v;
     }
@@ -235,8 +239,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         try
         {
             string message;
-            if (e is ScriptErrorException) message = e.Message;
-            else if (entry.Kind is EntryKind.Getter or EntryKind.Setter && (e is null || IsDeadObjectAt(l, 1)))
+            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && (e is null || IsDeadObjectAt(l, 1)))
                 message = "attempt to index " + entry.Name + " on a nil value";
             else message = e!.Message;
             LastError = e ?? new ScriptErrorException(message);

@@ -13,7 +13,7 @@ public sealed class LuaTable : LuaReference
         {
             var L = runtime.Enter();
             PushOn(L);
-            var s = new LuaStack(L, runtime.DefaultEntry);
+            var s = new LuaStack(L, runtime.ValueEntry);
             s.PushValue(key);
             lua_rawget(L, -2);
             var v = s.ToValue(-1);
@@ -24,7 +24,7 @@ public sealed class LuaTable : LuaReference
         {
             var L = runtime.Enter();
             PushOn(L);
-            var s = new LuaStack(L, runtime.DefaultEntry);
+            var s = new LuaStack(L, runtime.ValueEntry);
             s.PushValue(key);
             s.PushValue(value);
             lua_rawset(L, -3);
@@ -49,7 +49,7 @@ public sealed class LuaTable : LuaReference
     public List<KeyValuePair<object, object?>> Pairs()
     {
         var L = runtime.Enter();
-        var s = new LuaStack(L, runtime.DefaultEntry);
+        var s = new LuaStack(L, runtime.ValueEntry);
         var list = new List<KeyValuePair<object, object?>>();
         PushOn(L);
         lua_pushnil(L);

@@ -5,7 +5,7 @@ public static class Lua
 {
     public static LuaRuntime WithWidgets(BindingPolicy policy)
     {
-        var rt = new LuaRuntime(policy);
+        var rt = new LuaRuntime();
         WidgetBinding.Register(rt, policy);
         return rt;
     }
