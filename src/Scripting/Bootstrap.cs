@@ -87,13 +87,13 @@ function H.indexer(get, set, name)
   end
 end
 
-local function valuetype(name, fields)
+local function valuetype(name, fields, defaults)
   local mt = { __name = name }
   local cls = { }
   local n = #fields
   cls.New = function(...)
     local v, a = {}, { ... }
-    for i = 1, n do v[fields[i]] = a[i] or 0 end
+    for i = 1, n do v[fields[i]] = a[i] or (defaults and defaults[i]) or 0 end
     return setmetatable(v, mt)
   end
   mt.__eq = function(a, b)
@@ -111,9 +111,9 @@ end
 H.Vector2 = valuetype("Vector2", { "x", "y" })
 H.Vector3 = valuetype("Vector3", { "x", "y", "z" })
 H.Vector4 = valuetype("Vector4", { "x", "y", "z", "w" })
-H.Quaternion = valuetype("Quaternion", { "x", "y", "z", "w" })
-H.Color = valuetype("Color", { "r", "g", "b", "a" })
-H.Color32 = valuetype("Color32", { "r", "g", "b", "a" })
+H.Quaternion = valuetype("Quaternion", { "x", "y", "z", "w" }, { 0, 0, 0, 1 })
+H.Color = valuetype("Color", { "r", "g", "b", "a" }, { 0, 0, 0, 1 })
+H.Color32 = valuetype("Color32", { "r", "g", "b", "a" }, { 0, 0, 0, 255 })
 
 -- Scripts load only through the host's loader: package.preload first, then the script files.
 local readfile1 = H.wrap1(readfile)

@@ -23,6 +23,8 @@ public static class WidgetBinding
          .Function("Join", s => { s.CheckCount(2); s.Push(s.ToObject<Widget>(1)!.Join(s.ToStringArray(2))); return 1; })
          .Function("Move", s => { s.CheckCount(3); s.Push(s.ToObject<Widget>(1)!.Move(s.ToVector3(2), s.ToVector2(3))); return 1; })
          .Function("Widen", s => { s.CheckCount(3); s.Push(s.ToObject<Widget>(1)!.Widen(s.ToVector4(2), s.ToQuaternion(3))); return 1; })
+         .Function("Tint", s => { s.CheckCount(3); s.Push(s.ToObject<Widget>(1)!.Tint(s.ToColor(2), s.ToColor32(3))); return 1; })
+         .Function("Bytes", s => { s.CheckCount(2); s.Push(s.ToObject<Widget>(1)!.Bytes(s.ToColor32(2))); return 1; })
          .Function("Next", s => { s.CheckCount(2); s.PushEnum(s.ToObject<Widget>(1)!.Next(s.ToEnum<Mode>(2))); return 1; })
          .Overloads("Grid", Returns.Value,
             new Overload(2, s => { s.Push(s.ToObject<Widget>(1)!.Grid(s.ToInt32(2))); return 1; }, null, typeof(int)),
@@ -73,7 +75,5 @@ public static class WidgetBinding
     /// <summary>Reaching the engine object of a destroyed widget fails, as engine members do.</summary>
     static Widget Live(Widget w) => w.IsAlive() ? w : throw new InvalidOperationException("The object of type 'Widget' has been destroyed");
 
-    /// <summary>Marks a widget destroyed, as the engine's Destroy does.</summary>
-    public static void Destroy(EngineObject o) =>
-        typeof(EngineObject).GetProperty(nameof(EngineObject.IsDestroyed))!.SetValue(o, true);
+    public static void Destroy(EngineObject o) => SceneObject.DestroyImmediate(o);
 }
