@@ -116,6 +116,9 @@ H.Color = valuetype("Color", { "r", "g", "b", "a" }, { 0, 0, 0, 1 })
 H.Color32 = valuetype("Color32", { "r", "g", "b", "a" }, { 0, 0, 0, 255 })
 
 -- Scripts load only through the host's loader: package.preload first, then the script files.
+-- A C module: resolve() finds its luaopen function, which then runs as an ordinary Lua call.
+function H.cpreload(name, resolve) package.preload[name] = function(...) return resolve()(...) end end
+
 local readfile1 = H.wrap1(readfile)
 local function searcher(name)
   local rel = name:gsub("%.", "/") .. ".lua"

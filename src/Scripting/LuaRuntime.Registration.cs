@@ -140,6 +140,16 @@ public sealed partial class LuaRuntime
         return 1;
     };
 
+    /// <summary>Registers a C module for require: <paramref name="resolve"/> pushes its luaopen function.</summary>
+    internal void PreloadNative(string module, BindingFunction resolve)
+    {
+        Enter();
+        PushHelper("cpreload");
+        PushString(L, module);
+        PushWrapped(new FunctionEntry(this, null, module, EntryKind.Function, resolve, DefaultPolicy), Returns.Value);
+        CheckCall(PCall(L, 2, 0, 0));
+    }
+
     /// <summary>Sets a global (or dotted path) to a value.</summary>
     public void SetGlobal(string name, object? value)
     {

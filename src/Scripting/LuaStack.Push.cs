@@ -8,6 +8,9 @@ public readonly unsafe partial struct LuaStack
 {
     public void PushNil() => lua_pushnil(L);
 
+    /// <summary>A native Lua C function (a luaopen_* entry point of a C module).</summary>
+    public void PushCFunction(IntPtr fn) => lua_pushcclosure(L, (delegate* unmanaged[Cdecl]<IntPtr, int>)fn, 0);
+
     public void Push(bool b) => lua_pushboolean(L, b ? 1 : 0);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -91,6 +94,7 @@ public readonly unsafe partial struct LuaStack
             case double d: Push(d); break;
             case float f: Push(f); break;
             case string s: Push(s); break;
+            case byte[] bytes: PushBytes(bytes); break;
             case Enum e: PushEnumObject(e); break;
             case Vector2 v2: Push(v2); break;
             case Vector3 v3: Push(v3); break;

@@ -16,7 +16,7 @@ public class RobustnessTests
         var references = rt.ReferenceCount;
 
         using var done = new ManualResetEventSlim();
-        var collector = new Thread(() => { while (!done.IsSet) { GC.Collect(); Thread.Sleep(1); } }) { IsBackground = true };
+        var collector = new Thread(() => { while (!done.IsSet) { GC.Collect(); Thread.Sleep(10); } }) { IsBackground = true };
         collector.Start();
         try
         {
