@@ -57,22 +57,35 @@ internal static unsafe class FunctionTable
     static FunctionEntry? Get(long id) => (ulong)id < (ulong)used ? Volatile.Read(ref entries)[id] : null;
 
     public static readonly delegate* unmanaged[Cdecl]<IntPtr, int> DispatchPointer = &Dispatch;
+    public static readonly delegate* unmanaged[Cdecl]<IntPtr, int> RaisingDispatchPointer = &RaisingDispatch;
 
+    /// <summary>Entry of closures behind a Lua wrapper: a failure returns the error marker and the message.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int Dispatch(IntPtr L)
     {
-        var entry = Get(LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null));
+        var n = Run(L, out var entry);
+        return n >= 0 ? n : entry!.Runtime.MarkError(L);
+    }
+
+    /// <summary>Entry of closures behind the raising thunk: a failure returns -1 with the message on top.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int RaisingDispatch(IntPtr L) => Run(L, out _);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Run(IntPtr L, out FunctionEntry? entry)
+    {
+        entry = Get(LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null));
         if (entry is null || entry.Runtime.IsClosed) return 0;
         try
         {
             if (entry.Policy.DestroyedObjectsFailAccess && entry.Kind is EntryKind.Getter or EntryKind.Setter
                 && entry.Runtime.IsDeadObjectAt(L, 1))
-                return entry.Runtime.RaiseFromBinding(L, entry, null);
+                return entry.Runtime.PushBindingError(L, entry, null);
             return entry.Handler(new LuaStack(L, entry));
         }
         catch (Exception e)
         {
-            return entry.Runtime.RaiseFromBinding(L, entry, e);
+            return entry.Runtime.PushBindingError(L, entry, e);
         }
     }
 }

@@ -32,9 +32,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal readonly LuaClass RootClass, ArrayClass;
     volatile bool closed;
 
-    public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false)
+    /// <param name="defaultPolicy">Conversions of module functions and of values outside bindings.</param>
+    /// <param name="allowBinaryChunks">Whether precompiled chunks load; off, only source text loads.</param>
+    /// <param name="raiseFromLua">Bindings raise their errors from a Lua wrapper even where the native thunk exists.</param>
+    public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false, bool raiseFromLua = false)
     {
         LuaLibrary.EnsureLoaded();
+        thunk = raiseFromLua ? IntPtr.Zero : RaisingThunk.Pointer;
         DefaultPolicy = defaultPolicy ?? BindingPolicy.CountMatchedOverloads;
         L = luaL_newstate();
         if (L == IntPtr.Zero) throw new OutOfMemoryException("cannot create a Lua state");
@@ -74,6 +78,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     }
 
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
+    readonly IntPtr thunk;
+
+    /// <summary>True when bindings raise through the native thunk, false when through Lua wrappers.</summary>
+    public bool RaisesNatively => thunk != IntPtr.Zero;
 
     public BindingPolicy DefaultPolicy { get; }
 
@@ -234,8 +242,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     // ---- binding failures ----
 
-    internal int RaiseFromBinding(IntPtr l, FunctionEntry entry, Exception? e)
+    /// <summary>Pushes the message of a failed binding and returns -1; never throws.</summary>
+    internal int PushBindingError(IntPtr l, FunctionEntry entry, Exception? e)
     {
+        lua_checkstack(l, 4);
         try
         {
             string message;
@@ -244,17 +254,21 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             else message = e!.Message;
             LastError = e ?? new ScriptErrorException(message);
             LastErrorTrace = Traceback(l, null, 1);
-            lua_checkstack(l, 2);
-            lua_pushlightuserdata(l, ErrorMarker);
             PushString(l, message);
-            return 2;
         }
         catch
         {
-            lua_pushlightuserdata(l, ErrorMarker);
             lua_pushnil(l);
-            return 2;
         }
+        return -1;
+    }
+
+    /// <summary>Turns the message on top into the marker pair the Lua wrapper raises.</summary>
+    internal int MarkError(IntPtr l)
+    {
+        lua_pushlightuserdata(l, ErrorMarker);
+        lua_rotate(l, -2, 1);
+        return 2;
     }
 
     /// <summary>True when the value is nil, no object, or a destroyed engine object.</summary>
@@ -446,9 +460,17 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         lua_pushcclosure(L, FunctionTable.DispatchPointer, 1);
     }
 
-    /// <summary>Pushes a Lua function that calls the entry and raises its failures as Lua errors.</summary>
+    /// <summary>Pushes a function that calls the entry and raises its failures as Lua errors: the thunk closure
+    /// itself, or the raw closure inside a Lua wrapper.</summary>
     internal void PushWrapped(FunctionEntry entry, Returns returns)
     {
+        if (thunk != IntPtr.Zero)
+        {
+            FunctionTable.Add(entry);
+            lua_pushinteger(L, entry.Id);
+            lua_pushcclosure(L, (delegate* unmanaged[Cdecl]<IntPtr, int>)thunk, 1);
+            return;
+        }
         PushHelper(returns == Returns.Value ? "wrap1" : "wrap0");
         PushRaw(entry);
         CheckCall(PCall(L, 1, 1, 0));

@@ -8,11 +8,13 @@ public class BindingConventionTests
     const string Typed = nameof(BindingPolicy.TypeMatchedOverloads);
     const string Counted = nameof(BindingPolicy.CountMatchedOverloads);
     const string Traced = nameof(BindingPolicy.CountMatchedOverloadsWithTrace);
-    static readonly string[] Policies = [Typed, Counted, Traced];
+    const string CountedInLua = Counted + Lua.RaiseFromLua;
+    static readonly string[] Policies = [Typed, Counted, Traced, CountedInLua];
 
     static LuaRuntime Open(string policy, out Widget w)
     {
-        var rt = Lua.WithWidgets(Lua.Policy(policy));
+        var rt = Lua.WithWidgets(Lua.Policy(policy), policy.EndsWith(Lua.RaiseFromLua));
+        Assert.Equal(!policy.EndsWith(Lua.RaiseFromLua), rt.RaisesNatively);
         w = new Widget("w");
         rt.SetGlobal("w", w);
         return rt;

@@ -4,10 +4,12 @@ namespace Scripting.Tests;
 
 public class RobustnessTests
 {
-    [Fact]
-    public void A_hundred_thousand_binding_errors_are_caught_by_pcall_without_leaking_handles()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hundred_thousand_binding_errors_are_caught_by_pcall_without_leaking_handles(bool raiseFromLua)
     {
-        using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloadsWithTrace);
+        using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloadsWithTrace, raiseFromLua);
         rt.SetGlobal("w", new Widget("w"));
         rt.SetGlobal("dead", new Widget("dead"));
         rt.DoString("dead:Destroy()");

@@ -43,6 +43,12 @@ internal static unsafe partial class LuaLibrary
         }
     }
 
+    public static IntPtr Export(string name)
+    {
+        EnsureLoaded();
+        return NativeLibrary.GetExport(handle, name);
+    }
+
     static void Resolve(Assembly assembly, IntPtr h)
     {
         try

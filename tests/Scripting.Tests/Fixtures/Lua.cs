@@ -3,9 +3,12 @@ namespace Scripting.Tests.Fixtures;
 /// <summary>Small helpers to drive a runtime from Lua in tests.</summary>
 public static class Lua
 {
-    public static LuaRuntime WithWidgets(BindingPolicy policy)
+    /// <summary>Suffix of a policy name that makes bindings raise from Lua wrappers instead of the native thunk.</summary>
+    public const string RaiseFromLua = "@lua";
+
+    public static LuaRuntime WithWidgets(BindingPolicy policy, bool raiseFromLua = false)
     {
-        var rt = new LuaRuntime();
+        var rt = new LuaRuntime(raiseFromLua: raiseFromLua);
         WidgetBinding.Register(rt, policy);
         return rt;
     }
@@ -24,7 +27,7 @@ public static class Lua
         return r.Length > 0 ? r[0] as string : null;
     }
 
-    public static BindingPolicy Policy(string name) => name switch
+    public static BindingPolicy Policy(string name) => name.Replace(RaiseFromLua, "") switch
     {
         nameof(BindingPolicy.TypeMatchedOverloads) => BindingPolicy.TypeMatchedOverloads,
         nameof(BindingPolicy.CountMatchedOverloads) => BindingPolicy.CountMatchedOverloads,
