@@ -22,6 +22,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly Dictionary<Type, string> typeNames = new();
     readonly Dictionary<int, WeakReference<LuaFunction>> functions = new();
     readonly ConcurrentQueue<int> pendingReleases = new();
+    int pendingCount;
     readonly List<(int Ref, string Path)> modules = new();
     readonly int helpersRef, msghRef, objectCacheRef, functionMapRef;
     internal readonly int Vector2Meta, Vector3Meta, Vector4Meta, QuaternionMeta, ColorMeta, Color32Meta;
@@ -124,7 +125,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     {
         if (closed) throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
         CheckThread();
-        if (!pendingReleases.IsEmpty) DrainReleases();
+        if (pendingCount != 0) DrainReleases();
         return L;
     }
 
@@ -383,7 +384,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Called by finalizers on any thread: the reference is dropped on the runtime's own thread later.</summary>
     internal void QueueRelease(int r)
     {
-        if (!closed) pendingReleases.Enqueue(r);
+        if (closed) return;
+        pendingReleases.Enqueue(r);
+        Interlocked.Increment(ref pendingCount);
     }
 
     internal void Release(int r)
@@ -394,7 +397,11 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     void DrainReleases()
     {
-        while (pendingReleases.TryDequeue(out var r)) ReleaseNow(r);
+        while (pendingReleases.TryDequeue(out var r))
+        {
+            Interlocked.Decrement(ref pendingCount);
+            ReleaseNow(r);
+        }
     }
 
     void ReleaseNow(int r)

@@ -32,7 +32,8 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] public static partial void luaL_openlibs(IntPtr L);
 
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_gettop(IntPtr L);
-    [LibraryImport(Library)] public static partial void lua_settop(IntPtr L, int idx);
+    // Only ever drops values the runtime pushed itself (never to-be-closed slots), so no metamethod runs.
+    [LibraryImport(Library), SuppressGCTransition] public static partial void lua_settop(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_absindex(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_rotate(IntPtr L, int idx, int n);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_pushvalue(IntPtr L, int idx);
