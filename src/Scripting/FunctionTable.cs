@@ -76,6 +76,10 @@ internal static unsafe class FunctionTable
     {
         entry = Get(LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null));
         if (entry is null || entry.Runtime.IsClosed) return 0;
+        var runtime = entry.Runtime;
+        var outer = runtime.CurrentState;
+        runtime.CurrentState = L;
+        runtime.ActiveCalls++;
         try
         {
             if (entry.Policy.DestroyedObjectsFailAccess && entry.Kind is EntryKind.Getter or EntryKind.Setter
@@ -86,6 +90,11 @@ internal static unsafe class FunctionTable
         catch (Exception e)
         {
             return entry.Runtime.PushBindingError(L, entry, e);
+        }
+        finally
+        {
+            runtime.ActiveCalls--;
+            runtime.CurrentState = outer;
         }
     }
 }

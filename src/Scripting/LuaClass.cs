@@ -90,14 +90,14 @@ public sealed class LuaClass
     {
         var L = runtime.MainState;
         lua_rawgeti(L, RegistryIndex, RecordRef);
-        GetField(L, -1, "getters");
+        RawGetField(L, -1, "getters");
         runtime.PushHelper("indexer");
         runtime.PushWrapped(new FunctionEntry(runtime, this, "this", EntryKind.Function, getter, Policy), Returns.Value);
         if (setter is null) lua_pushnil(L);
         else runtime.PushWrapped(new FunctionEntry(runtime, this, "this", EntryKind.Function, setter, Policy), Returns.Nothing);
         PushString(L, FullName);
         runtime.CheckCall(PCall(L, 3, 1, 0));
-        SetField(L, -2, "this");
+        RawSetField(L, -2, "this");
         Pop(L, 2);
         entries.Add("this");
         return this;
@@ -139,9 +139,9 @@ public sealed class LuaClass
     {
         var L = runtime.MainState;
         lua_rawgeti(L, RegistryIndex, RecordRef);
-        GetField(L, -1, "cls");
+        RawGetField(L, -1, "cls");
         new LuaStack(L, runtime.DefaultEntry).PushValue(value);
-        SetField(L, -2, name);
+        RawSetField(L, -2, name);
         Pop(L, 2);
         entries.Add(name);
         return this;
@@ -151,9 +151,9 @@ public sealed class LuaClass
     {
         var L = runtime.MainState;
         lua_rawgeti(L, RegistryIndex, RecordRef);
-        GetField(L, -1, table);
+        RawGetField(L, -1, table);
         runtime.PushWrapped(entry, returns);
-        SetField(L, -2, name);
+        RawSetField(L, -2, name);
         Pop(L, 2);
         if (record) entries.Add(name);
         return this;
@@ -164,7 +164,7 @@ public sealed class LuaClass
         var L = runtime.MainState;
         lua_rawgeti(L, RegistryIndex, MetaRef);
         runtime.PushWrapped(entry, Returns.Value);
-        SetField(L, -2, name);
+        RawSetField(L, -2, name);
         Pop(L, 1);
         entries.Add(name);
         return this;
@@ -200,7 +200,7 @@ public sealed class LuaClass
     internal void PushTable(IntPtr L)
     {
         lua_rawgeti(L, RegistryIndex, RecordRef);
-        GetField(L, -1, "cls");
+        RawGetField(L, -1, "cls");
         lua_rotate(L, -2, 1);
         Pop(L, 1);
     }

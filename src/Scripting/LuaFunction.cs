@@ -52,6 +52,7 @@ public sealed class LuaFunction : LuaReference
     {
         if (!IsAlive) throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
         var L = runtime.Enter();
+        lua_checkstack(L, 12);
         top = lua_gettop(L);
         lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
         lua_rawgeti(L, RegistryIndex, reference);

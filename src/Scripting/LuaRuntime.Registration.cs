@@ -25,12 +25,12 @@ public sealed partial class LuaRuntime
             return;
         }
         PushModule();
-        if (GetField(L, -1, name) != TypeTable)
+        if (RawGetField(L, -1, name) != TypeTable)
         {
             Pop(L, 1);
             lua_createtable(L, 0, 8);
             lua_pushvalue(L, -1);
-            SetField(L, -3, name);
+            RawSetField(L, -3, name);
         }
         var path = ModulePath.Length == 0 ? name : ModulePath + "." + name;
         modules.Add((luaL_ref(L, RegistryIndex), path));
@@ -62,17 +62,17 @@ public sealed partial class LuaRuntime
             if (c.Base != baseClass) c.Rebase(baseClass);
             lua_rawgeti(L, RegistryIndex, c.RecordRef);
             PushString(L, fullName);
-            SetField(L, -2, "name");
-            GetField(L, -1, "meta");
+            RawSetField(L, -2, "name");
+            RawGetField(L, -1, "meta");
             PushString(L, fullName);
-            SetField(L, -2, "__name");
+            RawSetField(L, -2, "__name");
             Pop(L, 2);
         }
         else c = CreateClass(type, name, fullName, baseClass, policy);
         c.Placed = true;
         PushModule();
         c.PushTable(L);
-        SetField(L, -2, name);
+        RawSetField(L, -2, name);
         Pop(L, 1);
         openClass = c;
         return c;
@@ -112,7 +112,7 @@ public sealed partial class LuaRuntime
         Enter();
         PushModule();
         PushWrapped(new FunctionEntry(this, null, ModulePath.Length == 0 ? name : ModulePath + "." + name, EntryKind.Function, fn, DefaultPolicy), returns);
-        SetField(L, -2, name);
+        RawSetField(L, -2, name);
         Pop(L, 1);
     }
 
@@ -156,7 +156,7 @@ public sealed partial class LuaRuntime
         var l = Enter();
         lua_rawgeti(l, RegistryIndex, RidxGlobals);
         new LuaStack(l, ValueEntry).PushValue(value);
-        SetField(l, -2, name);
+        RawSetField(l, -2, name);
         Pop(l, 1);
     }
 }

@@ -50,7 +50,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         lua_createtable(L, 0, 0);
         lua_createtable(L, 0, 1);
         PushString(L, "v");
-        SetField(L, -2, "__mode");
+        RawSetField(L, -2, "__mode");
         lua_setmetatable(L, -2);
         objectCacheRef = luaL_ref(L, RegistryIndex);
         lua_createtable(L, 0, 0);
@@ -63,7 +63,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         PushRaw(new FunctionEntry(this, null, "readfile", EntryKind.Function, ReadScriptFile, DefaultPolicy));
         CheckCall(PCall(L, 3, 1, 0));
         PushString(L, allowBinaryChunks ? "bt" : "t");
-        SetField(L, -2, "mode");
+        RawSetField(L, -2, "mode");
         helpersRef = luaL_ref(L, RegistryIndex);
         msghRef = HelperRef("msgh");
         Vector2Meta = HelperRef("Vector2"); Vector3Meta = HelperRef("Vector3"); Vector4Meta = HelperRef("Vector4");
@@ -93,6 +93,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     public bool IsClosed => closed;
 
+    /// <summary>Bindings currently running: Lua is on the native stack below them.</summary>
+    internal int ActiveCalls;
+
+    /// <summary>The Lua thread (main state or coroutine) that called the innermost running binding; calls from C#
+    /// made meanwhile run on it, as a C function's calls would.</summary>
+    internal IntPtr CurrentState;
+
     /// <summary>The last failure raised from a binding or from a protected call, with its Lua traceback.</summary>
     public Exception? LastError { get; private set; }
 
@@ -111,6 +118,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     {
         if (closed) return;
         CheckThread();
+        if (ActiveCalls > 0) throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into C#");
         closed = true;
         lua_close(L);
         FunctionTable.RemoveAll(this);
@@ -125,8 +133,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     {
         if (closed) throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
         CheckThread();
-        if (pendingCount != 0) DrainReleases();
-        return L;
+        var l = ActiveCalls > 0 ? CurrentState : L;
+        if (pendingCount != 0) DrainReleases(l);
+        return l;
     }
 
     void CheckThread()
@@ -205,11 +214,11 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             var results = DoBuffer(bytes, "@" + moduleName);
             var l = Enter();
             lua_rawgeti(l, RegistryIndex, RidxGlobals);
-            GetField(l, -1, "package");
-            GetField(l, -1, "loaded");
+            RawGetField(l, -1, "package");
+            RawGetField(l, -1, "loaded");
             if (results.Length > 0 && results[0] is not null) new LuaStack(l, ValueEntry).PushValue(results[0]);
             else lua_pushboolean(l, 1);
-            SetField(l, -2, moduleName);
+            RawSetField(l, -2, moduleName);
             Pop(l, 3);
             return true;
         }
@@ -229,7 +238,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         foreach (var part in path.Split('.'))
         {
             if (lua_type(l, -1) != TypeTable) { lua_settop(l, top); return null; }
-            GetField(l, -1, part);
+            RawGetField(l, -1, part);
         }
         var v = new LuaStack(l, ValueEntry).ToValue(-1);
         lua_settop(l, top);
@@ -392,19 +401,19 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal void Release(int r)
     {
         if (closed || Environment.CurrentManagedThreadId != ownerThread) { QueueRelease(r); return; }
-        ReleaseNow(r);
+        ReleaseNow(ActiveCalls > 0 ? CurrentState : L, r);
     }
 
-    void DrainReleases()
+    void DrainReleases(IntPtr l)
     {
         while (pendingReleases.TryDequeue(out var r))
         {
             Interlocked.Decrement(ref pendingCount);
-            ReleaseNow(r);
+            ReleaseNow(l, r);
         }
     }
 
-    void ReleaseNow(int r)
+    void ReleaseNow(IntPtr L, int r)
     {
         if (closed) return;
         if (functions.TryGetValue(r, out var weak))
@@ -433,7 +442,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     int HelperRef(string name)
     {
         lua_rawgeti(L, RegistryIndex, helpersRef);
-        GetField(L, -1, name);
+        RawGetField(L, -1, name);
         var r = luaL_ref(L, RegistryIndex);
         Pop(L, 1);
         return r;
@@ -442,7 +451,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal void PushHelper(string name)
     {
         lua_rawgeti(L, RegistryIndex, helpersRef);
-        GetField(L, -1, name);
+        RawGetField(L, -1, name);
         lua_rotate(L, -2, 1);
         Pop(L, 1);
     }
@@ -515,7 +524,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         PushString(L, fullName);
         if (baseClass is null) lua_pushnil(L); else lua_rawgeti(L, RegistryIndex, baseClass.RecordRef);
         CheckCall(PCall(L, 2, 1, 0));
-        GetField(L, -1, "meta");
+        RawGetField(L, -1, "meta");
         var metaRef = luaL_ref(L, RegistryIndex);
         var recordRef = luaL_ref(L, RegistryIndex);
         var c = new LuaClass(this, type, name, fullName, baseClass, policy, recordRef, metaRef);

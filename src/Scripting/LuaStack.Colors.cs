@@ -10,10 +10,10 @@ public readonly unsafe partial struct LuaStack
     public void Push(Color32 c)
     {
         lua_createtable(L, 0, 4);
-        lua_pushinteger(L, c.r); SetFieldZ("r\0"u8);
-        lua_pushinteger(L, c.g); SetFieldZ("g\0"u8);
-        lua_pushinteger(L, c.b); SetFieldZ("b\0"u8);
-        lua_pushinteger(L, c.a); SetFieldZ("a\0"u8);
+        lua_pushinteger(L, c.r); SetFieldZ("r"u8);
+        lua_pushinteger(L, c.g); SetFieldZ("g"u8);
+        lua_pushinteger(L, c.b); SetFieldZ("b"u8);
+        lua_pushinteger(L, c.a); SetFieldZ("a"u8);
         lua_rawgeti(L, RegistryIndex, Runtime.Color32Meta);
         lua_setmetatable(L, -2);
     }
@@ -22,7 +22,7 @@ public readonly unsafe partial struct LuaStack
     public Color ToColor(int i)
     {
         CheckTable(i, "Color");
-        return new Color(Field(i, "r\0"u8, "Color", i), Field(i, "g\0"u8, "Color", i), Field(i, "b\0"u8, "Color", i), OptionalAlpha(i, 1f, "Color"));
+        return new Color(Field(i, "r"u8, "Color", i), Field(i, "g"u8, "Color", i), Field(i, "b"u8, "Color", i), OptionalAlpha(i, 1f, "Color"));
     }
 
     /// <summary>A byte colour: a Color32 value with channels 0..255, or a Color value converted channel by channel.</summary>
@@ -30,15 +30,15 @@ public readonly unsafe partial struct LuaStack
     {
         CheckTable(i, "Color32");
         if (HasMetatable(i, Runtime.ColorMeta)) return ToColor(i);
-        return new Color32(Channel(Field(i, "r\0"u8, "Color32", i)), Channel(Field(i, "g\0"u8, "Color32", i)),
-            Channel(Field(i, "b\0"u8, "Color32", i)), Channel(OptionalAlpha(i, 255f, "Color32")));
+        return new Color32(Channel(Field(i, "r"u8, "Color32", i)), Channel(Field(i, "g"u8, "Color32", i)),
+            Channel(Field(i, "b"u8, "Color32", i)), Channel(OptionalAlpha(i, 255f, "Color32")));
     }
 
     static byte Channel(float v) => (byte)Math.Clamp((int)v, 0, 255);
 
     float OptionalAlpha(int i, float absent, string kind)
     {
-        fixed (byte* p = "a\0"u8) lua_getfield(L, i, p);
+        RawGetField(L, i, "a"u8);
         var t = lua_type(L, -1);
         var v = t == TypeNumber ? (float)lua_tonumberx(L, -1, null) : absent;
         Pop(L, 1);

@@ -61,18 +61,15 @@ public readonly unsafe partial struct LuaStack
     {
         var color = meta == Runtime.ColorMeta;
         lua_createtable(L, 0, n);
-        lua_pushnumber(L, a); SetFieldZ(color ? "r\0"u8 : "x\0"u8);
-        lua_pushnumber(L, b); SetFieldZ(color ? "g\0"u8 : "y\0"u8);
-        if (n > 2) { lua_pushnumber(L, c); SetFieldZ(color ? "b\0"u8 : "z\0"u8); }
-        if (n > 3) { lua_pushnumber(L, d); SetFieldZ(color ? "a\0"u8 : "w\0"u8); }
+        lua_pushnumber(L, a); SetFieldZ(color ? "r"u8 : "x"u8);
+        lua_pushnumber(L, b); SetFieldZ(color ? "g"u8 : "y"u8);
+        if (n > 2) { lua_pushnumber(L, c); SetFieldZ(color ? "b"u8 : "z"u8); }
+        if (n > 3) { lua_pushnumber(L, d); SetFieldZ(color ? "a"u8 : "w"u8); }
         lua_rawgeti(L, RegistryIndex, meta);
         lua_setmetatable(L, -2);
     }
 
-    void SetFieldZ(ReadOnlySpan<byte> nameZ)
-    {
-        fixed (byte* p = nameZ) lua_setfield(L, -2, p);
-    }
+    void SetFieldZ(ReadOnlySpan<byte> name) => RawSetField(L, -2, name);
 
     public void Push(Vector2 v) => PushFields(Runtime.Vector2Meta, 2, v.X, v.Y);
     public void Push(Vector3 v) => PushFields(Runtime.Vector3Meta, 3, v.X, v.Y, v.Z);

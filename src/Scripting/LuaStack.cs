@@ -261,9 +261,9 @@ public readonly unsafe partial struct LuaStack
 
     // ---- value types ----
 
-    float Field(int i, ReadOnlySpan<byte> nameZ, string kind, int at)
+    float Field(int i, ReadOnlySpan<byte> name, string kind, int at)
     {
-        fixed (byte* p = nameZ) lua_getfield(L, i, p);
+        RawGetField(L, i, name);
         var t = lua_type(L, -1);
         if (t != TypeNumber) { Pop(L, 1); throw Expected(kind, at); }
         var v = (float)lua_tonumberx(L, -1, null);
@@ -279,24 +279,24 @@ public readonly unsafe partial struct LuaStack
     public Vector2 ToVector2(int i)
     {
         CheckTable(i, "Vector2");
-        return new Vector2(Field(i, "x\0"u8, "Vector2", i), Field(i, "y\0"u8, "Vector2", i));
+        return new Vector2(Field(i, "x"u8, "Vector2", i), Field(i, "y"u8, "Vector2", i));
     }
 
     public Vector3 ToVector3(int i)
     {
         CheckTable(i, "Vector3");
-        return new Vector3(Field(i, "x\0"u8, "Vector3", i), Field(i, "y\0"u8, "Vector3", i), Field(i, "z\0"u8, "Vector3", i));
+        return new Vector3(Field(i, "x"u8, "Vector3", i), Field(i, "y"u8, "Vector3", i), Field(i, "z"u8, "Vector3", i));
     }
 
     public Vector4 ToVector4(int i)
     {
         CheckTable(i, "Vector4");
-        return new Vector4(Field(i, "x\0"u8, "Vector4", i), Field(i, "y\0"u8, "Vector4", i), Field(i, "z\0"u8, "Vector4", i), Field(i, "w\0"u8, "Vector4", i));
+        return new Vector4(Field(i, "x"u8, "Vector4", i), Field(i, "y"u8, "Vector4", i), Field(i, "z"u8, "Vector4", i), Field(i, "w"u8, "Vector4", i));
     }
 
     public Quaternion ToQuaternion(int i)
     {
         CheckTable(i, "Quaternion");
-        return new Quaternion(Field(i, "x\0"u8, "Quaternion", i), Field(i, "y\0"u8, "Quaternion", i), Field(i, "z\0"u8, "Quaternion", i), Field(i, "w\0"u8, "Quaternion", i));
+        return new Quaternion(Field(i, "x"u8, "Quaternion", i), Field(i, "y"u8, "Quaternion", i), Field(i, "z"u8, "Quaternion", i), Field(i, "w"u8, "Quaternion", i));
     }
 }

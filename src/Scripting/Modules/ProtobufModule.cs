@@ -81,7 +81,7 @@ internal sealed unsafe class ProtobufModule
         var o = new CodedOutputStream(buffer);
         foreach (var f in md.Fields.InFieldNumberOrder())
         {
-            GetField(L, idx, f.Name);
+            RawGetField(L, idx, f.Name);
             var top = lua_gettop(L);
             try
             {
@@ -222,9 +222,9 @@ internal sealed unsafe class ProtobufModule
                 {
                     Decode(s, f.MessageType, new CodedInputStream(input.ReadBytes().ToByteArray()), depth + 1);
                     Child(L, t, f.Name);
-                    GetField(L, -2, "key");
+                    RawGetField(L, -2, "key");
                     if (lua_type(L, -1) <= TypeNil) { Pop(L, 1); PushDefaultKey(L, f.MessageType.FindFieldByNumber(1)); }
-                    GetField(L, -3, "value");
+                    RawGetField(L, -3, "value");
                     lua_rawset(L, -3);
                     Pop(L, 2);
                 }
@@ -244,7 +244,7 @@ internal sealed unsafe class ProtobufModule
                 else
                 {
                     PushValue(s, f, input, depth);
-                    SetField(L, t, f.Name);
+                    RawSetField(L, t, f.Name);
                 }
             }
         }
@@ -265,11 +265,11 @@ internal sealed unsafe class ProtobufModule
     /// <summary>Pushes t[name], creating an empty table there first when it is absent.</summary>
     static void Child(IntPtr L, int t, string name)
     {
-        if (GetField(L, t, name) == TypeTable) return;
+        if (RawGetField(L, t, name) == TypeTable) return;
         Pop(L, 1);
         lua_createtable(L, 0, 0);
         lua_pushvalue(L, -1);
-        SetField(L, t, name);
+        RawSetField(L, t, name);
     }
 
     void PushValue(LuaStack s, FieldDescriptor f, CodedInputStream input, int depth)

@@ -37,7 +37,8 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_absindex(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_rotate(IntPtr L, int idx, int n);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_pushvalue(IntPtr L, int idx);
-    [LibraryImport(Library)] public static partial int lua_checkstack(IntPtr L, int n);
+    // Grows the stack through the allocator only; never collects, never raises.
+    [LibraryImport(Library), SuppressGCTransition] public static partial int lua_checkstack(IntPtr L, int n);
 
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_type(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial long lua_tointegerx(IntPtr L, int idx, int* isnum);
@@ -63,8 +64,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] public static partial void lua_rawseti(IntPtr L, int idx, long n);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_rawget(IntPtr L, int idx);
     [LibraryImport(Library)] public static partial void lua_rawset(IntPtr L, int idx);
-    [LibraryImport(Library)] public static partial int lua_getfield(IntPtr L, int idx, byte* k);
-    [LibraryImport(Library)] public static partial void lua_setfield(IntPtr L, int idx, byte* k);
     [LibraryImport(Library)] public static partial void lua_createtable(IntPtr L, int narr, int nrec);
     [LibraryImport(Library)] public static partial void* lua_newuserdatauv(IntPtr L, nuint size, int nuvalue);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_getmetatable(IntPtr L, int idx);
@@ -115,20 +114,36 @@ internal static unsafe partial class LuaApi
         return p == null ? null : new ReadOnlySpan<byte>(p, (int)len).ToArray();
     }
 
-    public static int GetField(IntPtr L, int idx, string key)
+    // Raw access only: a metamethod could raise, and nothing may raise while a C# frame is on the stack.
+    public static int RawGetField(IntPtr L, int idx, string key)
     {
-        var buf = stackalloc byte[key.Length * 3 + 1];
-        var n = System.Text.Encoding.UTF8.GetBytes(key, new Span<byte>(buf, key.Length * 3));
-        buf[n] = 0;
-        return lua_getfield(L, idx, buf);
+        idx = lua_absindex(L, idx);
+        PushString(L, key);
+        return lua_rawget(L, idx);
     }
 
-    public static void SetField(IntPtr L, int idx, string key)
+    /// <summary>t[key] = the value on top (popped), without metamethods.</summary>
+    public static void RawSetField(IntPtr L, int idx, string key)
     {
-        var buf = stackalloc byte[key.Length * 3 + 1];
-        var n = System.Text.Encoding.UTF8.GetBytes(key, new Span<byte>(buf, key.Length * 3));
-        buf[n] = 0;
-        lua_setfield(L, idx, buf);
+        idx = lua_absindex(L, idx);
+        PushString(L, key);
+        lua_rotate(L, -2, 1);
+        lua_rawset(L, idx);
+    }
+
+    public static int RawGetField(IntPtr L, int idx, ReadOnlySpan<byte> key)
+    {
+        idx = lua_absindex(L, idx);
+        fixed (byte* p = key) lua_pushlstring(L, p, (nuint)key.Length);
+        return lua_rawget(L, idx);
+    }
+
+    public static void RawSetField(IntPtr L, int idx, ReadOnlySpan<byte> key)
+    {
+        idx = lua_absindex(L, idx);
+        fixed (byte* p = key) lua_pushlstring(L, p, (nuint)key.Length);
+        lua_rotate(L, -2, 1);
+        lua_rawset(L, idx);
     }
 
     public static int LoadBuffer(IntPtr L, ReadOnlySpan<byte> code, string chunkName, string mode)
