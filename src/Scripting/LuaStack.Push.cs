@@ -97,6 +97,7 @@ public readonly unsafe partial struct LuaStack
             case Vector3 v3: Push(v3); break;
             case Vector4 v4: Push(v4); break;
             case Quaternion q: Push(q); break;
+            case DateTime d: Push(d); break;
             case LuaFunction f: Push(f); break;
             case LuaTable t: Push(t); break;
             default:
@@ -156,6 +157,7 @@ public readonly unsafe partial struct LuaStack
         if (t == typeof(Vector3)) return ToVector3(i);
         if (t == typeof(Vector4)) return ToVector4(i);
         if (t == typeof(Quaternion)) return ToQuaternion(i);
+        if (t == typeof(DateTime)) return ToDateTime(i);
         if (t == typeof(LuaFunction)) return ToFunction(i);
         if (t == typeof(LuaTable)) return ToTable(i);
         if (t == typeof(object[])) return ToObjectArray(i);
@@ -201,7 +203,7 @@ public readonly unsafe partial struct LuaStack
         if (t.IsEnum) return Policy.EnumsAsNumbers ? lt == TypeNumber : Runtime.TryGetObject(L, i, out var e) && e!.GetType() == t;
         if (t == typeof(bool)) return lt == TypeBoolean;
         if (t == typeof(string)) return lt is TypeString or TypeNil;
-        if (t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || IsColorType(t)) return lt == TypeTable;
+        if (t == typeof(Vector2) || t == typeof(Vector3) || t == typeof(Vector4) || t == typeof(Quaternion) || t == typeof(DateTime) || IsColorType(t)) return lt == TypeTable;
         if (t == typeof(LuaTable)) return lt is TypeTable or TypeNil;
         if (t == typeof(LuaFunction)) return lt is TypeFunction or TypeNil;
         if (typeof(Delegate).IsAssignableFrom(t))

@@ -36,6 +36,7 @@ public class Widget(string name = "widget") : Engine.EngineObject(name)
     public Vector4 Widen(Vector4 v, Quaternion q) => v + new Vector4(q.X, q.Y, q.Z, q.W);
     public Engine.Color Tint(Engine.Color c, Engine.Color32 b) => new(c.r, c.g, c.b, b.a / 255f);
     public Engine.Color32 Bytes(Engine.Color32 c) => c;
+    public DateTime NextDay(DateTime d) => d.AddDays(1);
     public Mode Next(Mode m) => (Mode)(((int)m + 1) % 3);
     public int Grid(int height, int extra = 0) => height * 10 + extra;
     public string Kind(int n) => "int:" + n;

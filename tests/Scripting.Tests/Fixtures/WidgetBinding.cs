@@ -25,6 +25,7 @@ public static class WidgetBinding
          .Function("Widen", s => { s.CheckCount(3); s.Push(s.ToObject<Widget>(1)!.Widen(s.ToVector4(2), s.ToQuaternion(3))); return 1; })
          .Function("Tint", s => { s.CheckCount(3); s.Push(s.ToObject<Widget>(1)!.Tint(s.ToColor(2), s.ToColor32(3))); return 1; })
          .Function("Bytes", s => { s.CheckCount(2); s.Push(s.ToObject<Widget>(1)!.Bytes(s.ToColor32(2))); return 1; })
+         .Function("NextDay", s => { s.CheckCount(2); s.Push(s.ToObject<Widget>(1)!.NextDay(s.ToDateTime(2))); return 1; })
          .Function("Next", s => { s.CheckCount(2); s.PushEnum(s.ToObject<Widget>(1)!.Next(s.ToEnum<Mode>(2))); return 1; })
          .Overloads("Grid", Returns.Value,
             new Overload(2, s => { s.Push(s.ToObject<Widget>(1)!.Grid(s.ToInt32(2))); return 1; }, null, typeof(int)),
