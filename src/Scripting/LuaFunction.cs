@@ -7,15 +7,10 @@ namespace Scripting;
 /// <see cref="LuaScriptException"/> with the Lua traceback.</summary>
 public sealed class LuaFunction : LuaReference
 {
-    readonly int selfRef;
+    readonly LuaTable? self;
     Delegate? lastDelegate;
 
-    internal LuaFunction(LuaRuntime runtime, int reference, int selfRef) : base(runtime, reference) => this.selfRef = selfRef;
-
-    ~LuaFunction()
-    {
-        if (selfRef != 0) runtime.QueueRelease(selfRef);
-    }
+    internal LuaFunction(LuaRuntime runtime, int reference, LuaTable? self) : base(runtime, reference) => this.self = self;
 
     /// <summary>A new callback that passes the table at idx as the first argument.</summary>
     internal LuaFunction BindSelf(IntPtr L, int idx)
@@ -23,7 +18,7 @@ public sealed class LuaFunction : LuaReference
         lua_rawgeti(L, RegistryIndex, reference);
         var fn = runtime.Reference(L, -1);
         Pop(L, 1);
-        return new LuaFunction(runtime, fn, runtime.Reference(L, idx));
+        return new LuaFunction(runtime, fn, new LuaTable(runtime, runtime.Reference(L, idx)));
     }
 
     /// <summary>A delegate of the given type that calls this function.</summary>
@@ -46,7 +41,7 @@ public sealed class LuaFunction : LuaReference
         return runtime.FinishCall(L, top, args.Length + SelfCount);
     }
 
-    int SelfCount => selfRef == 0 ? 0 : 1;
+    int SelfCount => self is null ? 0 : 1;
 
     IntPtr Begin(out int top)
     {
@@ -56,7 +51,7 @@ public sealed class LuaFunction : LuaReference
         top = lua_gettop(L);
         lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
         lua_rawgeti(L, RegistryIndex, reference);
-        if (selfRef != 0) lua_rawgeti(L, RegistryIndex, selfRef);
+        self?.PushOn(L);
         return L;
     }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Scripting.Native;
 using static Scripting.Native.LuaApi;
 
@@ -62,13 +61,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         PushRaw(new FunctionEntry(this, null, "__gc", EntryKind.Meta, CollectHandle, DefaultPolicy));
         PushRaw(new FunctionEntry(this, null, "readfile", EntryKind.Function, ReadScriptFile, DefaultPolicy));
         CheckCall(PCall(L, 3, 1, 0));
-        PushString(L, allowBinaryChunks ? "bt" : "t");
+        ChunkMode = allowBinaryChunks ? "bt" : "t";
+        PushString(L, ChunkMode);
         RawSetField(L, -2, "mode");
         helpersRef = luaL_ref(L, RegistryIndex);
         msghRef = HelperRef("msgh");
         Vector2Meta = HelperRef("Vector2"); Vector3Meta = HelperRef("Vector3"); Vector4Meta = HelperRef("Vector4");
         QuaternionMeta = HelperRef("Quaternion"); ColorMeta = HelperRef("Color"); Color32Meta = HelperRef("Color32");
-        ChunkMode = allowBinaryChunks ? "bt" : "t";
 
         modules.Add((RidxGlobals, ""));
         RootClass = CreateClass(typeof(object), "object", "System.Object", null, DefaultPolicy);
@@ -359,7 +358,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (lua_isinteger(l, -1) != 0)
         {
             var existing = (int)lua_tointegerx(l, -1, null);
-            if (functions.TryGetValue(existing, out var weak) && weak.TryGetTarget(out var f))
+            if (functions.TryGetValue(existing, out var weak) && weak.TryGetTarget(out var f) && f.IsAlive)
             {
                 Pop(l, 2);
                 return f;
@@ -372,7 +371,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         lua_pushinteger(l, r);
         lua_rawset(l, -3);
         Pop(l, 1);
-        var fn = new LuaFunction(this, r, 0);
+        var fn = new LuaFunction(this, r, null);
         functions[r] = new WeakReference<LuaFunction>(fn);
         ReferenceCount++;
         return fn;
@@ -416,10 +415,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     void ReleaseNow(IntPtr L, int r)
     {
         if (closed) return;
-        if (functions.TryGetValue(r, out var weak))
+        // Each reference belongs to one C# object, so a release request always means that object is done with it.
+        if (functions.Remove(r))
         {
-            if (weak.TryGetTarget(out _)) return;
-            functions.Remove(r);
             lua_rawgeti(L, RegistryIndex, functionMapRef);
             lua_rawgeti(L, RegistryIndex, r);
             lua_pushvalue(L, -1);

@@ -88,6 +88,34 @@ public class RobustnessTests
     }
 
     [Fact]
+    public void References_are_released_on_dispose_and_after_collection()
+    {
+        using var rt = new LuaRuntime();
+        rt.DoString("f = function(x) return x end");
+        var before = rt.ReferenceCount;
+        var f = rt.GetFunction("f")!;
+        Assert.Same(f, rt.GetFunction("f"));
+        Assert.Equal(before + 1, rt.ReferenceCount);
+        f.Dispose();
+        Assert.Equal(before, rt.ReferenceCount);
+        Assert.Throws<ObjectDisposedException>(() => f.Call(1));
+        var g = rt.GetFunction("f")!;
+        Assert.NotSame(f, g);
+        Assert.Equal(3L, g.Call(3)[0]);
+
+        DropClosures(rt, 1000);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(1L, rt.Eval("return 1"));
+        Assert.InRange(rt.ReferenceCount, 0, before + 2);
+    }
+
+    static void DropClosures(LuaRuntime rt, int n)
+    {
+        for (var i = 0; i < n; i++) Assert.IsType<LuaFunction>(rt.DoString("return function() end")[0]);
+    }
+
+    [Fact]
     public void Lua_state_is_refused_from_another_thread()
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
