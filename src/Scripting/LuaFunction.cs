@@ -12,13 +12,13 @@ public sealed class LuaFunction : LuaReference
 
     internal LuaFunction(LuaRuntime runtime, int reference, LuaTable? self) : base(runtime, reference) => this.self = self;
 
-    /// <summary>A new callback that passes the table at idx as the first argument.</summary>
-    internal LuaFunction BindSelf(IntPtr L, int idx)
+    /// <summary>A new callback that passes <paramref name="self"/> as the first argument.</summary>
+    internal LuaFunction BindSelf(IntPtr L, LuaTable self)
     {
         lua_rawgeti(L, RegistryIndex, reference);
         var fn = runtime.Reference(L, -1);
         Pop(L, 1);
-        return new LuaFunction(runtime, fn, new LuaTable(runtime, runtime.Reference(L, idx)));
+        return new LuaFunction(runtime, fn, self);
     }
 
     /// <summary>A delegate of the given type that calls this function.</summary>

@@ -135,7 +135,7 @@ public sealed partial class LuaRuntime
             return 1;
         }
         var f = s.ToFunction(1)!;
-        if (n != 1 && s.TypeAt(2) is LuaType.Table) f = f.BindSelf(s.L, 2);
+        if (n != 1 && s.ToTable(2) is { } self) f = f.BindSelf(s.L, self);
         s.PushObject(f.ToDelegate(typeof(TDelegate)));
         return 1;
     };

@@ -117,6 +117,8 @@ public class BindingConventionTests
         ("w:NextDay({ year = 2024, month = 13, day = 1 })", "DateTime expected, got table"),
         ("w:Move(Vector3.New(), {x = 1})", "Vector2 expected, got table"),
         ("w:Apply(5, 1)", "Test.Widget.Transform expected, got number"),
+        ("Test.Widget.Notify(function() end, 5)", "table expected, got number"),
+        ("Test.Widget.Notify(5)", "function expected, got number"),
         ("w:Add(1)", "no overload for method takes '2' arguments"),
         ("w.Add(1, 2)", "no overload for method takes '2' arguments"),
         ("w:Add(1, 2, 3)", "no overload for method takes '4' arguments"),

@@ -9,7 +9,7 @@ internal static unsafe partial class LuaLibrary
 {
     const int RtldNow = 0x2, RtldGlobal = 0x100;
     static readonly object gate = new();
-    static IntPtr handle;
+    static volatile IntPtr handle;
 
     [StructLayout(LayoutKind.Sequential)]
     struct DlInfo { public IntPtr FileName; public IntPtr Base; public IntPtr SymbolName; public IntPtr SymbolAddress; }
