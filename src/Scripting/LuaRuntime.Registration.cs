@@ -106,21 +106,21 @@ public sealed partial class LuaRuntime
         return box;
     }
 
-    /// <summary>A function of the open module table.</summary>
-    public void ModuleFunction(string name, BindingFunction fn, Returns returns = Returns.Value)
+    /// <summary>A function of the open module table, under the given policy (the runtime's default when none).</summary>
+    public void ModuleFunction(string name, BindingFunction fn, Returns returns = Returns.Value, BindingPolicy? policy = null)
     {
         Enter();
         PushModule();
-        PushWrapped(new FunctionEntry(this, null, ModulePath.Length == 0 ? name : ModulePath + "." + name, EntryKind.Function, fn, DefaultPolicy), returns);
+        PushWrapped(new FunctionEntry(this, null, ModulePath.Length == 0 ? name : ModulePath + "." + name, EntryKind.Function, fn, policy ?? DefaultPolicy), returns);
         RawSetField(L, -2, name);
         Pop(L, 1);
     }
 
     /// <summary>A maker of callback objects of <typeparamref name="TDelegate"/> as a function of the open module.</summary>
-    public void CallbackMaker<TDelegate>(string name) where TDelegate : Delegate
+    public void CallbackMaker<TDelegate>(string name, BindingPolicy? policy = null) where TDelegate : Delegate
     {
         NameType(typeof(TDelegate), ModulePath.Length == 0 ? name : ModulePath + "." + name);
-        ModuleFunction(name, MakerOf<TDelegate>());
+        ModuleFunction(name, MakerOf<TDelegate>(), Returns.Value, policy);
     }
 
     /// <summary>maker(f [, self]): a callback object around f (with self passed first when given); with no

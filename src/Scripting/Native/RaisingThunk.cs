@@ -26,6 +26,7 @@ internal static unsafe partial class RaisingThunk
             var dispatch = (IntPtr)FunctionTable.RaisingDispatchPointer;
             byte[] code =
             [
+                0xF3, 0x0F, 0x1E, 0xFA,             // endbr64                 (a valid indirect-branch target)
                 0x53,                               // push rbx
                 0x48, 0x89, 0xFB,                   // mov rbx, rdi            (keep L)
                 0x48, 0xB8, .. BitConverter.GetBytes(dispatch.ToInt64()), // mov rax, dispatcher
