@@ -246,6 +246,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     public LuaFunction? GetFunction(string path) => GetGlobal(path) as LuaFunction;
 
+    /// <summary>Per-frame work: drops the references that collected C# wrappers left behind.</summary>
+    public void Tick() => Enter();
+
     /// <summary>Runs a full garbage collection of the Lua heap.</summary>
     public void Collect() => DoString("collectgarbage('collect') collectgarbage('collect')", "=collect");
 

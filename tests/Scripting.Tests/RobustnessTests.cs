@@ -106,7 +106,7 @@ public class RobustnessTests
         DropClosures(rt, 1000);
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        Assert.Equal(1L, rt.Eval("return 1"));
+        rt.Tick();
         Assert.InRange(rt.ReferenceCount, 0, before + 2);
     }
 
