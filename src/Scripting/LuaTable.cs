@@ -7,7 +7,7 @@ public sealed class LuaTable : LuaReference
 {
     internal LuaTable(LuaRuntime runtime, int reference) : base(runtime, reference) { }
 
-    public object? this[object key]
+    public object? this[object? key]
     {
         get
         {
@@ -22,6 +22,8 @@ public sealed class LuaTable : LuaReference
         }
         set
         {
+            // Lua refuses nil and NaN keys by raising, which must never happen under a C# frame.
+            if (key is null || key is double.NaN or float.NaN) throw new ArgumentException("a Lua table key cannot be nil or NaN", nameof(key));
             var L = runtime.Enter();
             PushOn(L);
             var s = new LuaStack(L, runtime.ValueEntry);

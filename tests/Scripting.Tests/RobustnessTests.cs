@@ -110,6 +110,23 @@ public class RobustnessTests
         Assert.InRange(rt.ReferenceCount, 0, before + 2);
     }
 
+    [Fact]
+    public void Tables_are_read_and_written_in_place_and_refuse_keys_lua_would_raise_on()
+    {
+        using var rt = new LuaRuntime();
+        var t = (LuaTable)rt.Eval("t = { 10, 20, k = 'v' } return t")!;
+        Assert.Equal(20L, t[2L]);
+        Assert.Equal("v", t["k"]);
+        Assert.Null(t[null]);
+        t["n"] = 5;
+        Assert.Equal(2, t.Length);
+        Assert.Equal(4, t.Pairs().Count);
+        Assert.Equal(5L, rt.Eval("return t.n"));
+        Assert.Throws<ArgumentException>(() => t[double.NaN] = 1);
+        Assert.Throws<ArgumentException>(() => t[null] = 1);
+        Assert.Equal(1L, rt.Eval("return 1"));
+    }
+
     static void DropClosures(LuaRuntime rt, int n)
     {
         for (var i = 0; i < n; i++) Assert.IsType<LuaFunction>(rt.DoString("return function() end")[0]);
