@@ -19,7 +19,7 @@ public class NativeModuleTests
     }
 
     [Fact]
-    public void Socket_core_talks_to_a_tcp_echo_server()
+    public async Task Socket_core_talks_to_a_tcp_echo_server()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -34,9 +34,11 @@ public class NativeModuleTests
             while ((n = await stream.ReadAsync(buffer, cts.Token)) > 0) await stream.WriteAsync(buffer.AsMemory(0, n), cts.Token);
         });
 
-        using var rt = Open();
-        rt.SetGlobal("PORT", port);
-        var reply = rt.Eval("""
+        object? reply;
+        using (var rt = Open())
+        {
+            rt.SetGlobal("PORT", port);
+            reply = rt.Eval("""
             local socket = require("socket.core")
             local c = assert(socket.tcp())
             c:settimeout(10)
@@ -46,8 +48,9 @@ public class NativeModuleTests
             c:close()
             return line or err
             """);
+        }
         Assert.Equal("hello over tcp", reply);
-        Assert.True(server.Wait(TimeSpan.FromSeconds(20)));
+        await server.WaitAsync(TimeSpan.FromSeconds(20));
     }
 
     [Fact]
