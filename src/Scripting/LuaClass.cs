@@ -1,3 +1,4 @@
+using Engine;
 using static Scripting.Native.LuaApi;
 
 namespace Scripting;
@@ -113,7 +114,7 @@ public sealed class LuaClass
         return 1;
     });
 
-    static bool IsMissing(object? o) => o is null || (o is Engine.EngineObject e && !Engine.EngineObjectExtensions.IsAlive(e));
+    static bool IsMissing(object? o) => o is null || (o is EngineObject e && !e.IsAlive());
 
     /// <summary><c>__tostring</c>: the object's own text form; nil for anything that is no object.</summary>
     public LuaClass ToStringMethod() => Meta("__tostring", s =>

@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections.Concurrent;
 using Scripting.Native;
 using static Scripting.Native.LuaApi;
@@ -287,7 +288,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal bool IsDeadObjectAt(IntPtr l, int idx)
     {
         if (!TryGetObject(l, idx, out var o)) return true;
-        return o is Engine.EngineObject eo && !Engine.EngineObjectExtensions.IsAlive(eo);
+        return o is EngineObject eo && !eo.IsAlive();
     }
 
     // ---- object handles ----

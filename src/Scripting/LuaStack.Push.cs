@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using static Scripting.Native.LuaApi;
@@ -30,7 +31,7 @@ public readonly unsafe partial struct LuaStack
     /// <summary>An object handle; nil for null and for a destroyed engine object.</summary>
     public void PushObject(object? o)
     {
-        if (o is null || (o is Engine.EngineObject e && !Engine.EngineObjectExtensions.IsAlive(e))) lua_pushnil(L);
+        if (o is null || (o is EngineObject e && !e.IsAlive())) lua_pushnil(L);
         else Runtime.PushObject(L, o);
     }
 
