@@ -5,7 +5,7 @@ namespace Scripting;
 
 /// <summary>One exposed class: its Lua class table, instance and static members, metamethods and base chain.
 /// Entries are added in the order the binding gives them.</summary>
-public sealed class LuaClass
+public sealed partial class LuaClass
 {
     readonly LuaRuntime runtime;
     readonly List<string> entries = new();

@@ -98,7 +98,12 @@ public class BindingConventionTests
         ("local a, b = Test.Widget.New('a'), Test.Widget.New('b') a:Destroy() b:Destroy() return a == b", true),
         ("local a = Test.Widget.New('a') return a == Test.Widget.New('b')", false),
         ("w:Destroy() return w:Same(w) == nil", true),
-        ("return w.Unknown == nil", true));
+        ("return w.Unknown == nil", true),
+        ("return w:TypedAdd(2.9, 1)", 3L),
+        ("return select('#', w:TypedFire('a', 1))", 0L),
+        ("w.TypedCount = 4.5 return w.TypedCount", 4L),
+        ("return w:TypedSame(nil) == nil", true),
+        ("return w:TypedSame(w) == w", true));
 
     [Theory, MemberData(nameof(CommonConversions))]
     public void Conversions_match_the_table_under_every_policy(string policy, string code, object? expected) =>
@@ -126,7 +131,11 @@ public class BindingConventionTests
         ("w:Fail()", "widget failed on purpose"),
         ("w.Text = {}", "string expected, got table"),
         ("w:Destroy() return w.Name", "attempt to index Name on a nil value"),
-        ("w:Destroy() w.Text = {}", "attempt to index Text on a nil value"));
+        ("w:Destroy() w.Text = {}", "attempt to index Text on a nil value"),
+        ("w:TypedAdd(1)", "no overload for method takes '2' arguments"),
+        ("w:TypedSame(5)", "Test.Widget expected, got number"),
+        ("w.TypedCount = {}", "number expected, got table"),
+        ("w:Destroy() w.TypedCount = {}", "attempt to index TypedCount on a nil value"));
 
     [Theory, MemberData(nameof(CommonErrors))]
     public void Errors_carry_the_exact_texts_under_every_policy(string policy, string code, string expected) =>
@@ -181,6 +190,8 @@ public class BindingConventionTests
     [InlineData(Counted, "return w:Add('5', 1)", 6L)]
     [InlineData(Traced, "return w:Half('0.5')", 0.25)]
     [InlineData(Typed, "return w:Next(1)", 2L)]
+    [InlineData(Typed, "return w:TypedNext(1)", 2L)]
+    [InlineData(Traced, "return w:TypedNext(Test.Mode.Off) == Test.Mode.On", true)]
     [InlineData(Typed, "return w:Next(2.9)", 0L)]
     [InlineData(Counted, "return w:Next(Test.Mode.On) == Test.Mode.Auto", true)]
     [InlineData(Traced, "local m = w.Mode w.Mode = m return w.Mode == Test.Mode.Off", true)]

@@ -40,6 +40,10 @@ public static class WidgetBinding
          .Function("Sum", s => { s.CheckCount(2); s.Push(s.ToObject<Widget>(1)!.Sum(s.ToTable(2)!)); return 1; })
          .Function("Destroy", s => { s.CheckCount(1); Destroy(s.ToObject<Widget>(1)!); return 0; }, Returns.Nothing)
          .Function("Alive", s => { s.CheckCount(1); s.Push(s.ToAnyObject(1) is Widget x && x.IsAlive()); return 1; })
+         .Function("TypedAdd", (Widget o, int a, int b) => o.Add(a, b))
+         .Function("TypedFire", (Widget o, string? t, int n) => o.Fire(t, n))
+         .Function("TypedSame", (Widget o, Widget? x) => o.Same(x))
+         .Function("TypedNext", (Widget o, Mode m) => o.Next(m))
          .CallbackMaker<Notify>("Notify")
          .CallbackMaker<Transform>("Transform")
          .Equality()
@@ -51,6 +55,7 @@ public static class WidgetBinding
          .Property("OnNotify", s => { s.PushReference(s.ToObject<Widget>(1)!.OnNotify); return 1; }, s => { var v = s.ToDelegate<Notify>(2); s.ToObject<Widget>(1)!.OnNotify = v; return 0; })
          .Property("Position", s => { s.Push(s.ToObject<Widget>(1)!.Position); return 1; }, s => { var v = s.ToVector3(2); s.ToObject<Widget>(1)!.Position = v; return 0; })
          .Property("Secret", null, s => { s.ToObject<Widget>(1)!.Tag = s.ToValue(2); return 0; })
+         .Property<Widget, int>("TypedCount", o => o.Count, (o, v) => o.Count = v)
          .StaticProperty("Shared", s => { s.Push(Widget.Shared); return 1; }, s => { Widget.Shared = s.ToInt32(2); return 0; })
          .StaticProperty("Created", s => { s.Push(Widget.CreatedCount); return 1; }, null)
          .Indexer(s => { s.PushValue(s.ToObject<Widget>(1)!.Items.GetValueOrDefault(s.ToString(2)!)); return 1; },
