@@ -1,11 +1,120 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>What one frame asks the backend to draw; built by the engine, drawn by Engine.Raylib.</summary>
+/// <summary>
+/// What one frame asks the backend to draw, in order: the clear colour, then commands over one shared vertex and
+/// index buffer. The engine fills it during the render step; Engine.Raylib draws it; the headless host ignores it.
+/// Consecutive triangles with the same texture, material and clip merge into one command.
+/// </summary>
 public sealed class DrawList
 {
+    DrawVertex[] vertices = new DrawVertex[4096];
+    int[] indices = new int[6144];
+    readonly List<DrawCommand> commands = new();
+
     /// <summary>The colour the frame starts from.</summary>
     public Color ClearColor = new(0.11f, 0.29f, 0.2f, 1f);
 
     /// <summary>The list the current frame fills.</summary>
     public static DrawList Current { get; } = new();
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    /// <summary>Empties the list for a new frame; the buffers are kept.</summary>
+    public void Reset()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        commands.Clear();
+    }
+
+    /// <summary>
+    /// Appends triangles; <paramref name="triangleIndices"/> index into <paramref name="verts"/> (three per triangle).
+    /// </summary>
+    public void AddTriangles(Texture? texture, Material? material, Rect? clip, ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> triangleIndices)
+    {
+        if (triangleIndices.Length % 3 != 0) throw new ArgumentException("Triangles take three indices each", nameof(triangleIndices));
+        if (triangleIndices.Length == 0) return;
+        var baseVertex = VertexCount;
+        EnsureCapacity(verts.Length, triangleIndices.Length);
+        verts.CopyTo(vertices.AsSpan(VertexCount));
+        VertexCount += verts.Length;
+        var dst = indices.AsSpan(IndexCount, triangleIndices.Length);
+        for (var i = 0; i < triangleIndices.Length; i++)
+        {
+            var ix = triangleIndices[i];
+            if ((uint)ix >= (uint)verts.Length) throw new ArgumentOutOfRangeException(nameof(triangleIndices), ix, "Index outside the given vertices");
+            dst[i] = baseVertex + ix;
+        }
+        Append(texture, material, clip, triangleIndices.Length);
+    }
+
+    /// <summary>Appends triangles whose vertex positions are first moved by <paramref name="transform"/> (row-vector matrix).</summary>
+    public void AddTriangles(Texture? texture, Material? material, Rect? clip, ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> triangleIndices, in Matrix4x4 transform)
+    {
+        var start = VertexCount;
+        AddTriangles(texture, material, clip, verts, triangleIndices);
+        var moved = vertices.AsSpan(start, verts.Length);
+        for (var i = 0; i < moved.Length; i++) moved[i].position = Vector3.Transform(moved[i].position, transform);
+    }
+
+    /// <summary>
+    /// Reserves room for <paramref name="vertexCount"/> vertices and <paramref name="quadCount"/> quads written by the
+    /// caller (each quad is four consecutive vertices); returns the span to fill.
+    /// </summary>
+    public Span<DrawVertex> AddQuads(Texture? texture, Material? material, Rect? clip, int quadCount)
+    {
+        if (quadCount <= 0) return Span<DrawVertex>.Empty;
+        var vcount = quadCount * 4;
+        EnsureCapacity(vcount, quadCount * 6);
+        var start = VertexCount;
+        var ix = IndexCount;
+        for (var q = 0; q < quadCount; q++)
+        {
+            var v = start + q * 4;
+            indices[ix++] = v;
+            indices[ix++] = v + 1;
+            indices[ix++] = v + 2;
+            indices[ix++] = v + 2;
+            indices[ix++] = v + 3;
+            indices[ix++] = v;
+        }
+        VertexCount += vcount;
+        Append(texture, material, clip, quadCount * 6);
+        return vertices.AsSpan(start, vcount);
+    }
+
+    void Append(Texture? texture, Material? material, Rect? clip, int count)
+    {
+        var start = IndexCount;
+        IndexCount += count;
+        if (commands.Count > 0)
+        {
+            var last = commands[^1];
+            if (last.Kind == DrawCommandKind.Triangles && ReferenceEquals(last.Texture, texture) && ReferenceEquals(last.Material, material)
+                && last.Clip == clip && last.FirstIndex + last.IndexCount == start)
+            {
+                commands[^1] = last.WithCount(last.IndexCount + count);
+                return;
+            }
+        }
+        commands.Add(new DrawCommand(DrawCommandKind.Triangles, texture, material, clip, start, count));
+    }
+
+    void EnsureCapacity(int moreVertices, int moreIndices)
+    {
+        if (VertexCount + moreVertices > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, VertexCount + moreVertices));
+        if (IndexCount + moreIndices > indices.Length)
+            Array.Resize(ref indices, Math.Max(indices.Length * 2, IndexCount + moreIndices));
+    }
 }
