@@ -58,13 +58,18 @@ public sealed class DrawList
         Append(texture, material, clip, triangleIndices.Length);
     }
 
-    /// <summary>Appends triangles whose vertex positions are first moved by <paramref name="transform"/> (row-vector matrix).</summary>
-    public void AddTriangles(Texture? texture, Material? material, Rect? clip, ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> triangleIndices, in Matrix4x4 transform)
+    /// <summary>
+    /// Appends triangles whose vertex positions are first moved by <paramref name="transform"/> (row-vector
+    /// matrix) and whose alpha is multiplied by <paramref name="alpha"/>.
+    /// </summary>
+    public void AddTriangles(Texture? texture, Material? material, Rect? clip, ReadOnlySpan<DrawVertex> verts, ReadOnlySpan<int> triangleIndices, in Matrix4x4 transform, float alpha = 1f)
     {
         var start = VertexCount;
         AddTriangles(texture, material, clip, verts, triangleIndices);
         var moved = vertices.AsSpan(start, verts.Length);
         for (var i = 0; i < moved.Length; i++) moved[i].position = Vector3.Transform(moved[i].position, transform);
+        if (alpha >= 1f) return;
+        for (var i = 0; i < moved.Length; i++) moved[i].color.a = (byte)MathF.Round(moved[i].color.a * Math.Max(0f, alpha));
     }
 
     /// <summary>

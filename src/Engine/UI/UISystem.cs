@@ -63,7 +63,7 @@ internal sealed class UISystem
             g.renderOrder = i;
             g.drawn.Clear();
             var depth = 0;
-            Walk(g.transform, null, true, g, ref depth, list);
+            Walk(g.transform, null, InheritedAlpha(g.transform.parent), true, g, ref depth, list);
         }
     }
 
@@ -99,7 +99,7 @@ internal sealed class UISystem
         return a.Count.CompareTo(b.Count);
     }
 
-    static void Walk(Transform t, Rect? clip, bool groupRoot, Canvas group, ref int depth, DrawList list)
+    static void Walk(Transform t, Rect? clip, float alpha, bool groupRoot, Canvas group, ref int depth, DrawList list)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
@@ -116,6 +116,9 @@ internal sealed class UISystem
                 case RectMask2D rm when rm.isActiveAndEnabled:
                     ownClip = childClip = Intersect(childClip, rm.canvasRect);
                     break;
+                case CanvasGroup cg when cg.isActiveAndEnabled:
+                    alpha = cg.ignoreParentGroups ? cg.alpha : alpha * cg.alpha;
+                    break;
                 case Mask m when m.MaskEnabled():
                     childClip = Intersect(childClip, RectTransformUtility.ScreenBounds(m.rectTransform));
                     hideGraphic |= !m.showMaskGraphic;
@@ -127,20 +130,34 @@ internal sealed class UISystem
             if (components[i] is not Graphic g || !g.isActiveAndEnabled) continue;
             g.depth = depth++;
             group.drawn.Add(g);
-            if (!hideGraphic) Emit(g, g is MaskableGraphic { maskable: false } ? null : ownClip, list);
+            if (!hideGraphic && alpha > 0) Emit(g, g is MaskableGraphic { maskable: false } ? null : ownClip, alpha, list);
         }
         var children = t.children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], childClip, false, group, ref depth, list);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], childClip, alpha, false, group, ref depth, list);
     }
 
-    static void Emit(Graphic g, Rect? clip, DrawList list)
+    static void Emit(Graphic g, Rect? clip, float alpha, DrawList list)
     {
         if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
         if (g is Text text) text.CheckGlyphPage();
         g.EnsureMesh();
         if (g.meshIndexCount == 0 || g.color.a <= 0) return;
         var m = g.transform.localToWorldMatrix;
-        list.AddTriangles(g.mainTexture, g.materialForRendering, clip, g.meshVertices.AsSpan(0, g.meshVertexCount), g.meshIndices.AsSpan(0, g.meshIndexCount), m);
+        list.AddTriangles(g.mainTexture, g.materialForRendering, clip, g.meshVertices.AsSpan(0, g.meshVertexCount), g.meshIndices.AsSpan(0, g.meshIndexCount), m, alpha);
+    }
+
+    /// <summary>The alpha that canvas groups above a nested canvas pass down to it.</summary>
+    static float InheritedAlpha(Transform? from)
+    {
+        var alpha = 1f;
+        for (var t = from; t is not null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is CanvasGroup cg && cg.isActiveAndEnabled)
+                {
+                    alpha *= cg.alpha;
+                    if (cg.ignoreParentGroups) return alpha;
+                }
+        return alpha;
     }
 
     static Rect Intersect(Rect? a, Rect b)
