@@ -38,6 +38,8 @@ internal sealed class DrawListRenderer : IDisposable
                 }
             }
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
+            // The UI shader tints by the material's "_Color", as scripts fade graphics through it.
+            var tint = cmd.Material is { } m && m.Colors.TryGetValue("_Color", out var mc) ? (Color32)mc : new Color32(255, 255, 255, 255);
             var end = cmd.FirstIndex + cmd.IndexCount;
             for (var start = cmd.FirstIndex; start < end; start += ChunkIndices)
             {
@@ -50,10 +52,10 @@ internal sealed class DrawListRenderer : IDisposable
                 Rlgl.SetTexture(textureId);
                 for (var i = start; i + 2 < stop; i += 3)
                 {
-                    Put(verts[indices[i]], screenHeight);
-                    Put(verts[indices[i + 1]], screenHeight);
-                    Put(verts[indices[i + 2]], screenHeight);
-                    Put(verts[indices[i + 2]], screenHeight);
+                    Put(verts[indices[i]], tint, screenHeight);
+                    Put(verts[indices[i + 1]], tint, screenHeight);
+                    Put(verts[indices[i + 2]], tint, screenHeight);
+                    Put(verts[indices[i + 2]], tint, screenHeight);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -65,12 +67,14 @@ internal sealed class DrawListRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    static void Put(in DrawVertex v, int screenHeight)
+    static void Put(in DrawVertex v, Color32 tint, int screenHeight)
     {
-        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        Rlgl.Color4ub(Mul(v.color.r, tint.r), Mul(v.color.g, tint.g), Mul(v.color.b, tint.b), Mul(v.color.a, tint.a));
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
         Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
+
+    static byte Mul(byte a, byte b) => b == 255 ? a : (byte)((a * b + 127) / 255);
 
     public void Dispose() => textures.Dispose();
 }

@@ -250,12 +250,4 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     /// <summary>The hit rectangle (with <see cref="raycastPadding"/>) contains the screen point.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         RectTransformUtility.RectangleContainsScreenPoint(rectTransform, screenPoint, raycastPaddingValue);
-
-    /// <summary>Multiplies the colour's alpha (fades go through here).</summary>
-    public void SetAlpha(float alpha)
-    {
-        var c = color;
-        c.a = alpha;
-        color = c;
-    }
 }

@@ -86,6 +86,13 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         if (IsActive()) LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
     }
 
+    /// <summary>A copy gets padding of its own rather than sharing the original's.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        var p = paddingValue;
+        paddingValue = new RectOffset(p.left, p.right, p.top, p.bottom);
+    }
+
     protected internal override void OnEnable()
     {
         subscribed = rectTransform;

@@ -189,8 +189,12 @@ public sealed class GraphicTests
         var label = image.gameObject.AddComponent<Text>();
         var element = image.gameObject.AddComponent<LayoutElement>();
         element.minWidth = 33;
+        var group = image.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.padding.left = 4;
         var original = image.gameObject;
         var copy = SceneObject.Instantiate(original, canvas);
+        copy.GetComponent<VerticalLayoutGroup>()!.padding.left = 9;
+        Assert.Equal(4, group.padding.left);
         var ci = copy.GetComponent<Image>()!;
         Assert.Same(UIBuild.PanelSprite, ci.sprite);
         Assert.Equal((Image.Type.Filled, 0.25f, false), (ci.type, ci.fillAmount, ci.raycastTarget));
