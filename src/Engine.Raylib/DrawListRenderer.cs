@@ -21,7 +21,7 @@ internal sealed class DrawListRenderer : IDisposable
         Rect? scissor = null;
         // UI meshes (and what mesh effects make of them) come in either winding.
         Rlgl.DisableBackfaceCulling();
-        foreach (var cmd in list.Commands)
+        foreach (var cmd in list.CommandsInDrawOrder)
         {
             if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
             if (cmd.Clip != scissor)

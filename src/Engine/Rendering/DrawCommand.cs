@@ -13,9 +13,10 @@ public enum DrawCommandKind
 /// </summary>
 public readonly struct DrawCommand
 {
-    public DrawCommand(DrawCommandKind kind, Texture? texture, Material? material, Rect? clip, int firstIndex, int indexCount)
+    public DrawCommand(DrawCommandKind kind, Texture? texture, Material? material, Rect? clip, int firstIndex, int indexCount, int queue = 0)
     {
         Kind = kind;
+        Queue = queue;
         Texture = texture;
         Material = material;
         Clip = clip;
@@ -37,5 +38,8 @@ public readonly struct DrawCommand
 
     public int IndexCount { get; }
 
-    internal DrawCommand WithCount(int count) => new(Kind, Texture, Material, Clip, FirstIndex, count);
+    /// <summary>Commands draw by queue, lowest first; within a queue in the order they were added.</summary>
+    public int Queue { get; }
+
+    internal DrawCommand WithCount(int count) => new(Kind, Texture, Material, Clip, FirstIndex, count, Queue);
 }

@@ -12,6 +12,14 @@ public sealed class DrawList
     DrawVertex[] vertices = new DrawVertex[4096];
     int[] indices = new int[6144];
     readonly List<DrawCommand> commands = new();
+    readonly List<DrawCommand> ordered = new();
+    bool orderedValid;
+
+    /// <summary>Queue of what 3D cameras draw by default; camera-space canvases draw here too.</summary>
+    public const int CameraQueue = 0;
+
+    /// <summary>Queue of overlay canvases: after everything the cameras draw.</summary>
+    public const int OverlayQueue = 1_000_000;
 
     /// <summary>The colour the frame starts from.</summary>
     public Color ClearColor = new(0.11f, 0.29f, 0.2f, 1f);
@@ -27,7 +35,32 @@ public sealed class DrawList
 
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    /// <summary>Commands in the order they were added.</summary>
     public IReadOnlyList<DrawCommand> Commands => commands;
+
+    /// <summary>The queue that commands added from now on go to.</summary>
+    public int CurrentQueue { get; set; }
+
+    /// <summary>Commands in drawing order: by queue, then in the order they were added.</summary>
+    public IReadOnlyList<DrawCommand> CommandsInDrawOrder
+    {
+        get
+        {
+            if (orderedValid) return ordered;
+            ordered.Clear();
+            ordered.AddRange(commands);
+            var sorted = true;
+            for (var i = 1; i < ordered.Count && sorted; i++) sorted = ordered[i - 1].Queue <= ordered[i].Queue;
+            if (!sorted)
+            {
+                var keyed = ordered.Select((c, i) => (c, i)).OrderBy(x => x.c.Queue).ThenBy(x => x.i).Select(x => x.c).ToList();
+                ordered.Clear();
+                ordered.AddRange(keyed);
+            }
+            orderedValid = true;
+            return ordered;
+        }
+    }
 
     /// <summary>Empties the list for a new frame; the buffers are kept.</summary>
     public void Reset()
@@ -35,6 +68,8 @@ public sealed class DrawList
         VertexCount = 0;
         IndexCount = 0;
         commands.Clear();
+        orderedValid = false;
+        CurrentQueue = CameraQueue;
     }
 
     /// <summary>
@@ -102,17 +137,18 @@ public sealed class DrawList
     {
         var start = IndexCount;
         IndexCount += count;
+        orderedValid = false;
         if (commands.Count > 0)
         {
             var last = commands[^1];
             if (last.Kind == DrawCommandKind.Triangles && ReferenceEquals(last.Texture, texture) && ReferenceEquals(last.Material, material)
-                && last.Clip == clip && last.FirstIndex + last.IndexCount == start)
+                && last.Clip == clip && last.Queue == CurrentQueue && last.FirstIndex + last.IndexCount == start)
             {
                 commands[^1] = last.WithCount(last.IndexCount + count);
                 return;
             }
         }
-        commands.Add(new DrawCommand(DrawCommandKind.Triangles, texture, material, clip, start, count));
+        commands.Add(new DrawCommand(DrawCommandKind.Triangles, texture, material, clip, start, count, CurrentQueue));
     }
 
     void EnsureCapacity(int moreVertices, int moreIndices)

@@ -62,9 +62,11 @@ internal sealed class UISystem
             var g = groups[i];
             g.renderOrder = i;
             g.drawn.Clear();
+            list.CurrentQueue = ModeRank(g) == 1 ? DrawList.OverlayQueue : DrawList.CameraQueue;
             var depth = 0;
             Walk(g.transform, null, InheritedAlpha(g.transform.parent), true, g, ref depth, list);
         }
+        list.CurrentQueue = DrawList.CameraQueue;
     }
 
     void SortGroups()
