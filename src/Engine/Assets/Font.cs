@@ -117,6 +117,11 @@ public sealed class Font : EngineObject
         var alpha = bmp.Alpha;
         if (synthBold) (width, alpha) = Embolden(bmp, Math.Max(1, size / 16));
         var atlas = GlyphAtlas.Shared;
+        if (width + 2 > atlas.Size || bmp.Height + 2 > atlas.Size)
+        {
+            Debug.LogWarning($"Glyph U+{codepoint:X4} of '{f.Name}' at {size} px is larger than the glyph page; it is not drawn");
+            return new Glyph(advance, Vector4.Zero, null, Vector4.Zero, true);
+        }
         var uv = atlas.Add(width, bmp.Height, alpha);
         // A full page was cleared to make room: cached glyphs of the old page are gone.
         if (atlasGeneration != atlas.generation)

@@ -20,6 +20,7 @@ public class Text : MaskableGraphic, ILayoutElement
     TextGenerator? generator;
     TextGenerator? layoutGenerator;
     int glyphGeneration = -1;
+    bool warnedNoFont;
 
     /// <summary>Used by texts that name no font; the app sets it once its built-in fonts are loaded.</summary>
     public static Font? defaultFont { get; set; }
@@ -106,7 +107,12 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         vh.Clear();
         glyphGeneration = GlyphAtlas.Shared.generation;
-        if (activeFont is null) return;
+        if (activeFont is null)
+        {
+            if (!warnedNoFont && textValue.Length > 0) Debug.LogWarning($"Text '{name}' has no font and no default font is set; it draws nothing");
+            warnedNoFont = true;
+            return;
+        }
         var gen = cachedTextGenerator;
         gen.Populate(textValue, GetGenerationSettings(GetPixelAdjustedRect()));
         glyphGeneration = GlyphAtlas.Shared.generation;

@@ -54,7 +54,7 @@ internal sealed class UISystem
         }
         groups.Clear();
         foreach (var c in canvases)
-            if (c.isActiveAndEnabled && c.DrawsOwnGroup) groups.Add(c);
+            if (c.isActiveAndEnabled && !c.IsDestroyed && c.DrawsOwnGroup) groups.Add(c);
         SortGroups();
         var list = DrawList.Current;
         for (var i = 0; i < groups.Count; i++)
@@ -129,7 +129,8 @@ internal sealed class UISystem
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            // Destroyed this frame: gone from the picture already, though it leaves the hierarchy at the frame's end.
+            if (components[i] is not Graphic g || !g.isActiveAndEnabled || g.IsDestroyed) continue;
             g.depth = depth++;
             group.drawn.Add(g);
             if (!hideGraphic && alpha > 0) Emit(g, g is MaskableGraphic { maskable: false } ? null : ownClip, alpha, list);

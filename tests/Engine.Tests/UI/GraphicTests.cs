@@ -217,5 +217,9 @@ public sealed class GraphicTests
         host.Step();
         Assert.Empty(DrawList.Current.Commands);
         Assert.Equal(0, image.depth);
+        image.color = Color.white;
+        SceneObject.Destroy(image.gameObject);
+        host.Step();
+        Assert.Empty(DrawList.Current.Commands);
     }
 }
