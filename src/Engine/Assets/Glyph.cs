@@ -26,6 +26,4 @@ public readonly struct Glyph
 
     /// <summary>False when neither the font nor its fallbacks cover the code point.</summary>
     public bool Found { get; }
-
-    public bool HasImage => Page is not null && Box.Z > Box.X && Box.W > Box.Y;
 }

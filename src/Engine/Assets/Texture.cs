@@ -21,7 +21,4 @@ public abstract class Texture : EngineObject
 
     /// <summary>Bumped when pixels or sampling change, so the backend uploads again only then.</summary>
     public int version { get; protected set; }
-
-    /// <summary>1 / size, for texel maths.</summary>
-    public System.Numerics.Vector2 texelSize => new(1f / Math.Max(1, width), 1f / Math.Max(1, height));
 }

@@ -107,32 +107,6 @@ public sealed class DrawList
         for (var i = 0; i < moved.Length; i++) moved[i].color.a = (byte)MathF.Round(moved[i].color.a * Math.Max(0f, alpha));
     }
 
-    /// <summary>
-    /// Reserves room for <paramref name="vertexCount"/> vertices and <paramref name="quadCount"/> quads written by the
-    /// caller (each quad is four consecutive vertices); returns the span to fill.
-    /// </summary>
-    public Span<DrawVertex> AddQuads(Texture? texture, Material? material, Rect? clip, int quadCount)
-    {
-        if (quadCount <= 0) return Span<DrawVertex>.Empty;
-        var vcount = quadCount * 4;
-        EnsureCapacity(vcount, quadCount * 6);
-        var start = VertexCount;
-        var ix = IndexCount;
-        for (var q = 0; q < quadCount; q++)
-        {
-            var v = start + q * 4;
-            indices[ix++] = v;
-            indices[ix++] = v + 1;
-            indices[ix++] = v + 2;
-            indices[ix++] = v + 2;
-            indices[ix++] = v + 3;
-            indices[ix++] = v;
-        }
-        VertexCount += vcount;
-        Append(texture, material, clip, quadCount * 6);
-        return vertices.AsSpan(start, vcount);
-    }
-
     void Append(Texture? texture, Material? material, Rect? clip, int count)
     {
         var start = IndexCount;
