@@ -56,6 +56,29 @@ public sealed class GraphicTests
         }
     }
 
+    /// <summary>A raycast target that draws nothing and never asks for a rebuild.</summary>
+    sealed class NoDrawing : Graphic
+    {
+        public override void SetVerticesDirty() { }
+        public override void SetMaterialDirty() { }
+        protected override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
+    }
+
+    [Fact]
+    public void A_graphic_that_draws_nothing_still_takes_raycasts_in_draw_order()
+    {
+        using var host = new HeadlessHost(width: 200, height: 200);
+        var canvas = NewCanvas();
+        var below = UIBuild.Image(canvas, "below", 0, 0, 50, 50, Color.white);
+        var blocker = UIBuild.Add<NoDrawing>(canvas, "blocker", 0, 0, 50, 50);
+        host.Step();
+        Assert.Single(DrawList.Current.Commands);
+        Assert.Equal(6, DrawList.Current.IndexCount);
+        Assert.Equal(1, blocker.depth);
+        Assert.True(blocker.Raycast(new Vector2(10, 10)) && blocker.ContainsScreenPoint(new Vector2(10, 10)));
+        Assert.True(blocker.depth > below.depth);
+    }
+
     static Transform NewCanvas() => UIBuild.Canvas(new SceneObject("root").transform).transform;
 
     [Fact]
