@@ -65,15 +65,22 @@ public sealed class StandaloneInputModule : BaseInputModule
                     mouseMoved = true;
                     break;
                 case InputEventKind.MouseDown when e.Code is >= 0 and <= 2:
+                {
+                    // Made before the move, so the button's pointer takes the move's raycast.
+                    var data = Mouse(system, e.Code);
                     MoveMouse(system, e.Position);
-                    Press(system, Mouse(system, e.Code));
+                    Press(system, data);
                     mouseMoved = true;
                     break;
+                }
                 case InputEventKind.MouseUp when e.Code is >= 0 and <= 2:
+                {
+                    var data = Mouse(system, e.Code);
                     MoveMouse(system, e.Position);
-                    Release(system, Mouse(system, e.Code), cancelled: false);
+                    Release(system, data, cancelled: false);
                     mouseMoved = true;
                     break;
+                }
                 case InputEventKind.Scroll when mouseSeen:
                     Scroll(system, e.Delta);
                     break;
