@@ -11,13 +11,13 @@ public class Recorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IP
     IScrollHandler
 {
     public List<string> log = new();
-    public readonly List<PointerEventData> seen = new();
+    public readonly List<(string what, PointerEventData data)> seen = new();
 
     protected void Add(string what, PointerEventData e)
     {
         var button = e.button == PointerEventData.InputButton.Left ? "" : "/" + e.button;
         log.Add($"{name}:{what}{button}");
-        seen.Add(e);
+        seen.Add((what, e));
     }
 
     public void OnPointerEnter(PointerEventData e) => Add("enter", e);
