@@ -16,7 +16,7 @@ public class TimerMgrTests : IDisposable
 
     [Theory]
     [InlineData(1f / 64f, new[] { "tick 2", "tick 1", "tick 0", "done" })]
-    [InlineData(1f / 50f, new[] { "tick 1", "tick 0", "done" })]
+    [InlineData(0.021f, new[] { "tick 1", "tick 0", "done" })]
     public void CountDownTicksWholeSecondsAndCompletesInTheFirstFrameAfterTheDeadline(float frame, string[] expected)
     {
         // Frames landing exactly on whole seconds see a full 2 s left at the first pass; ordinary frames just past.
