@@ -20,6 +20,12 @@ public abstract class BaseInputModule : UIBehaviour
     /// </summary>
     protected static void HandlePointerExitAndEnter(PointerEventData data, SceneObject? newEnterTarget)
     {
+        if (data.pointerEnter is not null && !data.pointerEnter.IsAlive())
+        {
+            // The entered object was destroyed: the pointer is still inside what is left of its chain.
+            data.hovered.RemoveAll(h => !h.IsAlive());
+            data.pointerEnter = data.hovered.Count > 0 ? data.hovered[0] : null;
+        }
         if (!newEnterTarget.IsAlive() || !data.pointerEnter.IsAlive())
         {
             foreach (var h in data.hovered.ToArray()) ExecuteEvents.Execute(h, data, ExecuteEvents.pointerExitHandler);

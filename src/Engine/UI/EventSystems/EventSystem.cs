@@ -22,6 +22,7 @@ public sealed class EventSystem : UIBehaviour
 
     static readonly ConditionalWeakTable<World, Registry> perWorld = new();
     static readonly List<RaycastResult> scratch = new();
+    static readonly List<BaseRaycaster> raycasters = new();
 
     [SerializeField] int pixelDragThresholdValue = 10;
     [SerializeField] SceneObject? firstSelected;
@@ -93,10 +94,15 @@ public sealed class EventSystem : UIBehaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
-        foreach (var r in RaycasterManager.For(World.Current).Raycasters.ToArray())
+        raycasters.AddRange(RaycasterManager.For(World.Current).Raycasters);
+        try
         {
-            if (!r.IsAlive() || !r.isActiveAndEnabled) continue;
-            r.Raycast(eventData, raycastResults);
+            foreach (var r in raycasters)
+                if (r.IsAlive() && r.isActiveAndEnabled) r.Raycast(eventData, raycastResults);
+        }
+        finally
+        {
+            raycasters.Clear();
         }
         raycastResults.Sort(RaycastOrder.Instance);
     }
