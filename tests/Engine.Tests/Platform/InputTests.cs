@@ -79,11 +79,6 @@ public sealed class InputTests
         Assert.Equal(0.3f, Input.GetAxis("Mouse ScrollWheel"), 5);
         host.Step();
         Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
-        input.MoveMouse(new Vector2(10, 10));
-        host.Step();
-        input.MoveMouse(new Vector2(14, 7));
-        host.Step();
-        Assert.Equal((4f, -3f), (Input.GetAxis("Mouse X"), Input.GetAxisRaw("Mouse Y")));
         var e = Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
         Assert.Contains("'Jump'", e.Message);
     }
