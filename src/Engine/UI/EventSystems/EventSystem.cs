@@ -25,16 +25,14 @@ public sealed class EventSystem : UIBehaviour
     static readonly List<BaseRaycaster> raycasters = new();
 
     [SerializeField] int pixelDragThresholdValue = 10;
-    [SerializeField] SceneObject? firstSelected;
 
     SceneObject? selected;
     bool selecting;
-    bool firstSelectionDone;
     BaseEventData? dummyData;
 
     static Registry For(World world) => perWorld.GetValue(world, w => new Registry(w));
 
-    /// <summary>The event system that routes input now; null when none is enabled.</summary>
+    /// <summary>The event system that routes input now; null when none is enabled. Setting an enabled one puts it first.</summary>
     public static EventSystem? current
     {
         get
@@ -57,13 +55,7 @@ public sealed class EventSystem : UIBehaviour
         set => pixelDragThresholdValue = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A drag threshold is 0 or more pixels");
     }
 
-    /// <summary>Selected when the event system first runs.</summary>
-    public SceneObject? firstSelectedGameObject { get => firstSelected; set => firstSelected = value; }
-
     public SceneObject? currentSelectedGameObject => selected.IsAlive() ? selected : null;
-
-    /// <summary>True while select and deselect notices go out; selecting again then is refused.</summary>
-    public bool alreadySelecting => selecting;
 
     public BaseInputModule? currentInputModule { get; private set; }
 
@@ -140,11 +132,6 @@ public sealed class EventSystem : UIBehaviour
         {
             currentInputModule?.DeactivateModule();
             currentInputModule = module;
-        }
-        if (!firstSelectionDone)
-        {
-            firstSelectionDone = true;
-            if (firstSelected.IsAlive()) SetSelectedGameObject(firstSelected);
         }
         if (currentSelectedGameObject is { } s) ExecuteEvents.Execute(s, dummyData ??= new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
         module?.Process();

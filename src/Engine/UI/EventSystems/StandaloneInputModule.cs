@@ -46,9 +46,6 @@ public sealed class StandaloneInputModule : BaseInputModule
         return data.pointerEnter.IsAlive() || data.pointerCurrentRaycast.isValid;
     }
 
-    /// <summary>The tracked data of a pointer, or null (for tests and tools).</summary>
-    public PointerEventData? GetPointerData(int pointerId) => pointers.GetValueOrDefault(pointerId);
-
     public override void Process()
     {
         var system = eventSystem;
