@@ -74,7 +74,7 @@ public sealed class StandaloneInputModule : BaseInputModule
                 {
                     var data = Mouse(system, e.Code);
                     MoveMouse(system, e.Position);
-                    Release(system, data, cancelled: false);
+                    Release(data, cancelled: false);
                     mouseMoved = true;
                     break;
                 }
@@ -94,7 +94,7 @@ public sealed class StandaloneInputModule : BaseInputModule
                     break;
                 case InputEventKind.TouchEnd or InputEventKind.TouchCancel when pointers.TryGetValue(e.FingerId, out var data):
                     MovePointer(system, data, e.Position);
-                    Release(system, data, cancelled: e.Kind == InputEventKind.TouchCancel);
+                    Release(data, cancelled: e.Kind == InputEventKind.TouchCancel);
                     HandlePointerExitAndEnter(data, null);
                     liftedFingers.Add(e.FingerId);
                     break;
@@ -108,7 +108,7 @@ public sealed class StandaloneInputModule : BaseInputModule
     {
         foreach (var data in pointers.Values.ToArray())
         {
-            Release(eventSystem, data, cancelled: true);
+            Release(data, cancelled: true);
             HandlePointerExitAndEnter(data, null);
         }
         pointers.Clear();
@@ -210,7 +210,7 @@ public sealed class StandaloneInputModule : BaseInputModule
     /// <summary>Between its press and its release a pointer carries a press position and something to press or drag.</summary>
     static bool IsHeld(PointerEventData data) => data.rawPointerPress is not null || data.pointerPress is not null || data.dragging;
 
-    void Release(EventSystem? system, PointerEventData data, bool cancelled)
+    static void Release(PointerEventData data, bool cancelled)
     {
         if (!IsHeld(data) && data.pointerDrag is null) return;
         var over = data.pointerCurrentRaycast.gameObject;
