@@ -96,7 +96,11 @@ public sealed class World
         DrawList.Current.Reset();
         Safe(BeforeRender);
         Safe(Render);
-        ForEachLive(LifecycleHooks.OnGUI, static b => b.OnGUI());
+        ForEachLive(LifecycleHooks.OnGUI, static b =>
+        {
+            UI.GUI.BeginCall();
+            b.OnGUI();
+        });
 
         InEndOfFrame = true;
         Routines.Step(endOfFrame: true);
