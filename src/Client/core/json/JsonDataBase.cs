@@ -6,6 +6,10 @@ namespace KDJson;
 /// The JSON tree node shared by <see cref="JsonData"/> and <see cref="LaunchJsonData"/>: a kind name, a scalar
 /// value, children under keys of any type and the ordered text keys of the members added as members.
 /// </summary>
+/// <remarks>
+/// A tree read from a text makes the nodes of a container when it is first looked into, so even reading a tree
+/// changes it: like any node, it is used by one thread at a time.
+/// </remarks>
 public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new()
 {
     // RealText: a number read from a text and not yet converted; `content` holds the ParsedText, `bits` the row.

@@ -160,6 +160,23 @@ public class JsonDataTests
     }
 
     [Fact]
+    public void Read_trees_change_like_built_ones()
+    {
+        var root = JsonCodec.DataFromText("{\"a\":1.50,\"b\":{\"c\":[1,{\"d\":2}]},\"e\":\"x\",\"a\":2.50}")!;
+        var list = root.Get("b")!.Get("c")!;
+        list.Get(1)!.SetValue("d2", Scalar("y"));
+        root.SetValue("f", Scalar(true));
+        root["hidden"] = Scalar(0);
+        Assert.Equal("2.5", root.Get("a")!.ToString());
+        Assert.Equal(2.5, root.Get("a")!.Content);
+        Assert.Equal("{\"a\":2.5,\"b\":{\"c\":[1,{\"d\":2,\"d2\":\"y\"}]},\"e\":\"x\",\"f\":true}", JsonCodec.DataToText(root, false));
+        Assert.Equal(["a", "b", "e", "f"], root.GetKeys()!);
+        list.SetValue([Scalar(7)]);
+        Assert.Equal("[7]", JsonCodec.DataToText(list, false));
+        Assert.NotNull(list.Get(1));
+    }
+
+    [Fact]
     public void Elements_missing_from_items_are_skipped()
     {
         var node = new JsonData();
