@@ -103,6 +103,27 @@ public class JsonReaderTests
         Assert.Equal("\"\\ud800\"", JsonCodec.ToText("\ud800", true));
     }
 
+    [Theory]
+    [InlineData(5, -1)]
+    [InlineData(5, 3)]
+    [InlineData(40, -1)]
+    [InlineData(40, 0)]
+    [InlineData(40, 39)]
+    [InlineData(700, 350)]
+    public void Repeated_names_count_once_in_objects_of_any_size(int members, int repeatOf)
+    {
+        // The names differ only at their second character, so they also share any short hash of their ends and middle.
+        static string Name(int i) => "z" + (char)('a' + i % 26) + (char)('a' + i / 26) + "zz";
+        var text = new StringBuilder("{");
+        for (var i = 0; i < members; i++) text.Append($"\"{Name(i)}\":{i},");
+        if (repeatOf >= 0) text.Append($"\"{Name(repeatOf)}\":\"again\"");
+        var tree = JsonCodec.DataFromText(text.Append('}').ToString())!;
+        var expected = new StringBuilder("{");
+        for (var i = 0; i < members; i++) expected.Append(i > 0 ? "," : "").Append($"\"{Name(i)}\":").Append(i == repeatOf ? "\"again\"" : i.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(expected.Append('}').ToString(), JsonCodec.DataToText(tree, false));
+        Assert.Equal(members, tree.GetKeys()!.Count);
+    }
+
     [Fact]
     public void Reader_nodes_have_the_kinds_and_keys_of_the_text()
     {
