@@ -96,6 +96,18 @@ public class JsonReaderTests
     }
 
     [Fact]
+    public void Every_unicode_white_space_separates_and_nothing_else_does()
+    {
+        for (var c = (char)0; c < char.MaxValue; c++)
+        {
+            if (c is '{' or '}' or '[' or ']' or ',' or ':' or '"' or '.') continue;
+            var expected = char.IsWhiteSpace(c) ? "[L1,L2]" : c is >= '0' and <= '9' ? $"[L1{c}2]" : "[L0]";
+            Assert.True(expected == Describe(JsonCodec.FromText($"[1{c}2]")), $"U+{(int)c:X4}");
+            Assert.True(char.IsWhiteSpace(c) == (Describe(JsonCodec.FromText($"{c}true")) == "B1"), $"U+{(int)c:X4} before a word");
+        }
+    }
+
+    [Fact]
     public void Lone_surrogates_survive_reading_and_writing()
     {
         Assert.Equal("\ud800x", JsonCodec.FromText("\"\\ud800x\""));
