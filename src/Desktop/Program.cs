@@ -1,1 +1,3 @@
-return 0;
+using Desktop;
+
+return DesktopApp.Main(args);

@@ -7,14 +7,20 @@ public abstract class EngineObject
 
     protected EngineObject(string name = "")
     {
-        this.name = name;
+        objectName = name;
         InstanceId = Interlocked.Increment(ref nextInstanceId);
     }
 
     /// <summary>Unique for the life of the process; never reused.</summary>
     public int InstanceId { get; }
 
-    public string name { get; set; }
+    string objectName;
+
+    public virtual string name
+    {
+        get => objectName;
+        set => objectName = value ?? "";
+    }
 
     /// <summary>True from the moment Destroy was called, even while the object still sits in the hierarchy.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -1,0 +1,104 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Runs the world in a real window: input, the frame, drawing, pacing to the target frame rate.</summary>
+public sealed class WindowHost : Host
+{
+    readonly RaylibInput input;
+    readonly DrawListRenderer renderer = new();
+    bool focused = true;
+    bool minimized;
+
+    public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
+    {
+        RaylibBackend.InstallServices();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        // The escape key is the phone's back key for the scripts, not a way to close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        input = new RaylibInput();
+        World.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        ApplyFrameRate();
+    }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
+    public void Run(int maxFrames = -1, string? screenshotPath = null)
+    {
+        var ran = 0;
+        while (!RL.WindowShouldClose() && !QuitRequested && (maxFrames < 0 || ran < maxFrames))
+        {
+            ApplyFrameRate();
+            TrackWindowState();
+            input.Poll(World.ScreenHeight);
+            var dt = FramesRun == 0 ? 1f / Math.Max(1, Application.targetFrameRate) : RL.GetFrameTime();
+            RunFrame(dt, RL.GetTime());
+            FramesRun++;
+            ran++;
+
+            RL.BeginDrawing();
+            Draw(DrawList.Current);
+            var last = maxFrames >= 0 && ran == maxFrames || QuitRequested;
+            if (last && screenshotPath is not null) SaveScreenshot(screenshotPath);
+            RL.EndDrawing();
+        }
+    }
+
+    void Draw(DrawList list)
+    {
+        var c = (Color32)list.ClearColor;
+        RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        renderer.Draw(list, RL.GetScreenHeight());
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var temp = full + ".tmp.png";
+            if (!RL.ExportImage(image, temp)) throw new IOException($"Could not write the screenshot '{full}'");
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    void ApplyFrameRate() => RL.SetTargetFPS(Math.Max(0, Application.targetFrameRate));
+
+    void TrackWindowState()
+    {
+        if (RL.IsWindowResized()) World.SetScreenSize(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
+        var nowFocused = RL.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            World.SetFocused(nowFocused);
+        }
+        var nowMinimized = RL.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            World.SetPaused(nowMinimized);
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        input.Dispose();
+        if (!RL.IsWindowReady()) return;
+        renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Input of the current frame, built from the raw events fed since the last frame, so a press and a release
+/// inside one frame still count as both (a quick tap at a low frame rate is never lost).
+/// </summary>
+public static class Input
+{
+    static InputState S => World.Current.Input;
+
+    /// <summary>Queues a raw event for the next frame. Safe to call from any thread.</summary>
+    public static void Feed(InputEvent e) => S.Feed(e);
+
+    public static bool GetKey(KeyCode key) => S.held.Contains((int)key) || S.down.Contains((int)key);
+    public static bool GetKeyDown(KeyCode key) => S.down.Contains((int)key);
+    public static bool GetKeyUp(KeyCode key) => S.up.Contains((int)key);
+    public static bool anyKey => S.held.Count > 0 || S.down.Count > 0;
+    public static bool anyKeyDown => S.down.Count > 0;
+
+    public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>Pixels, origin bottom-left; z is 0.</summary>
+    public static Vector3 mousePosition => new(S.mousePosition, 0);
+
+    public static Vector2 mouseScrollDelta => S.scroll;
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public static string inputString => S.typed;
+
+    public static bool mousePresent => true;
+    public static bool touchSupported { get; set; }
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    public static int touchCount => S.touches.Count;
+    public static Touch GetTouch(int index) => S.touches[index];
+    public static Touch[] touches => S.touches.ToArray();
+
+    /// <summary>The raw events of this frame, in arrival order (for the UI event system).</summary>
+    public static IReadOnlyList<InputEvent> frameEvents => S.frameEvents;
+}
+
+/// <summary>Per-world input state; <see cref="BeginFrame"/> turns queued events into this frame's state.</summary>
+internal sealed class InputState
+{
+    readonly Lock gate = new();
+    List<InputEvent> queue = new();
+    internal readonly List<InputEvent> frameEvents = new();
+    internal readonly HashSet<int> held = new(), down = new(), up = new();
+    internal Vector2 mousePosition, scroll;
+    internal string typed = "";
+    internal readonly List<Touch> touches = new();
+    readonly Dictionary<int, Touch> fingers = new();
+
+    public void Feed(InputEvent e)
+    {
+        lock (gate) queue.Add(e);
+    }
+
+    public void BeginFrame()
+    {
+        List<InputEvent> events;
+        lock (gate)
+        {
+            events = queue;
+            queue = new List<InputEvent>(Math.Max(8, events.Count));
+        }
+        frameEvents.Clear();
+        frameEvents.AddRange(events);
+        down.Clear();
+        up.Clear();
+        scroll = Vector2.Zero;
+        FinishTouches();
+        var text = new System.Text.StringBuilder();
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown: Press(e.Code); break;
+                case InputEventKind.KeyUp: Release(e.Code); break;
+                case InputEventKind.MouseDown:
+                    mousePosition = e.Position;
+                    Press((int)KeyCode.Mouse0 + e.Code);
+                    break;
+                case InputEventKind.MouseUp:
+                    mousePosition = e.Position;
+                    Release((int)KeyCode.Mouse0 + e.Code);
+                    break;
+                case InputEventKind.MouseMove: mousePosition = e.Position; break;
+                case InputEventKind.Scroll: scroll += e.Delta; break;
+                case InputEventKind.Char: text.Append(e.Char); break;
+                case InputEventKind.TouchBegin: UpdateFinger(e, TouchPhase.Began); break;
+                case InputEventKind.TouchMove: UpdateFinger(e, TouchPhase.Moved); break;
+                case InputEventKind.TouchEnd: UpdateFinger(e, TouchPhase.Ended); break;
+                case InputEventKind.TouchCancel: UpdateFinger(e, TouchPhase.Canceled); break;
+            }
+        }
+        typed = text.ToString();
+        touches.Clear();
+        touches.AddRange(fingers.Values.OrderBy(t => t.fingerId));
+    }
+
+    void Press(int code)
+    {
+        down.Add(code);
+        held.Add(code);
+    }
+
+    void Release(int code)
+    {
+        up.Add(code);
+        held.Remove(code);
+    }
+
+    /// <summary>Ended fingers leave; the rest start the new frame as stationary.</summary>
+    void FinishTouches()
+    {
+        foreach (var (id, t) in fingers.ToList())
+        {
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) fingers.Remove(id);
+            else fingers[id] = t with { phase = TouchPhase.Stationary, deltaPosition = Vector2.Zero };
+        }
+    }
+
+    void UpdateFinger(InputEvent e, TouchPhase phase)
+    {
+        var had = fingers.TryGetValue(e.FingerId, out var t);
+        var previous = had ? t.position : e.Position;
+        // A finger that began this frame stays "Began" even if it also moved.
+        var keepBegan = had && t.phase == TouchPhase.Began && phase == TouchPhase.Moved;
+        fingers[e.FingerId] = new Touch
+        {
+            fingerId = e.FingerId,
+            position = e.Position,
+            rawPosition = e.Position,
+            deltaPosition = (had ? t.deltaPosition : Vector2.Zero) + (e.Position - previous),
+            phase = keepBegan ? TouchPhase.Began : phase,
+            tapCount = 1,
+        };
+    }
+}

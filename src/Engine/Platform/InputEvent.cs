@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum InputEventKind { KeyDown, KeyUp, MouseDown, MouseUp, MouseMove, Scroll, Char, TouchBegin, TouchMove, TouchEnd, TouchCancel }
+
+/// <summary>
+/// One raw input event fed by a backend or a test source. Positions are pixels, origin bottom-left, y up.
+/// <see cref="Code"/> is the key code, the mouse button or unused; <see cref="FingerId"/> is for touches.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, int Code = 0, Vector2 Position = default, Vector2 Delta = default, char Char = '\0', int FingerId = 0)
+{
+    public static InputEvent KeyDown(KeyCode key) => new(InputEventKind.KeyDown, (int)key);
+    public static InputEvent KeyUp(KeyCode key) => new(InputEventKind.KeyUp, (int)key);
+    public static InputEvent MouseDown(int button, Vector2 position) => new(InputEventKind.MouseDown, button, position);
+    public static InputEvent MouseUp(int button, Vector2 position) => new(InputEventKind.MouseUp, button, position);
+    public static InputEvent MouseMove(Vector2 position) => new(InputEventKind.MouseMove, 0, position);
+    public static InputEvent Scroll(Vector2 delta) => new(InputEventKind.Scroll, 0, default, delta);
+    public static InputEvent Typed(char c) => new(InputEventKind.Char, 0, default, default, c);
+}
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger's state this frame.</summary>
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public Vector2 rawPosition;
+    public TouchPhase phase;
+    public int tapCount;
+}

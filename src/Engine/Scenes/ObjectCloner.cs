@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Deep copy of an object tree. Each component's stored state (public fields and fields marked
+/// <see cref="SerializeField"/>) is copied; references to objects and components inside the tree are remapped to
+/// their copies, lists and arrays are copied, everything else is shared. Other fields keep their initial values.
+/// </summary>
+internal static class ObjectCloner
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? placement = null)
+    {
+        if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed object '{original.name}'", nameof(original));
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        copy.name = original.name + "(Clone)";
+        foreach (var (src, dst) in map)
+            if (src is Component sc && dst is Component dc && src is not Transform) CopyFields(sc, dc, map);
+        if (placement is { } p)
+        {
+            copy.transform.SetParent(parent, false);
+            copy.transform.position = p.position;
+            copy.transform.rotation = p.rotation;
+        }
+        else if (parent is not null)
+        {
+            copy.transform.SetParent(parent, false);
+            if (worldPositionStays)
+            {
+                copy.transform.rotation = original.transform.rotation;
+                copy.transform.position = original.transform.position;
+            }
+        }
+        foreach (var (src, dst) in map)
+            if (src is Component sc && dst is Component dc) dc.OnCloned(sc);
+        foreach (var o in copy.SelfAndDescendants()) o.constructing = false;
+        if (copy.activeInHierarchy) World.Current.ApplyActivation(copy);
+        return copy;
+    }
+
+    /// <summary>The component of <paramref name="copy"/> at the same place as <paramref name="original"/> in its tree.</summary>
+    public static Component Counterpart(Component original, SceneObject copy)
+    {
+        var path = new List<int>();
+        for (var t = original.transform; t.parent is not null; t = t.parent) path.Add(t.GetSiblingIndex());
+        var target = copy.transform;
+        for (var i = path.Count - 1; i >= 0; i--) target = target.GetChild(path[i]);
+        var index = original.gameObject.components.IndexOf(original);
+        return target.gameObject.components[index];
+    }
+
+    static SceneObject CopyTree(SceneObject src, Dictionary<EngineObject, EngineObject> map)
+    {
+        var dst = new SceneObject(src.name, src.transform is RectTransform, suspended: true)
+        {
+            layer = src.layer,
+            tag = src.tag,
+        };
+        // Still under construction, so turning it off runs no callbacks.
+        if (!src.activeSelf) dst.SetActive(false);
+        dst.transform.CopyPlacementFrom(src.transform);
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        foreach (var c in src.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            map[c] = cc;
+            dst.Attach(cc);
+        }
+        foreach (var child in src.transform.children)
+        {
+            if (child.IsDestroyed) continue;
+            var cc = CopyTree(child.gameObject, map);
+            dst.transform.AdoptClone(cc.transform);
+        }
+        return dst;
+    }
+
+    static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in fieldCache.GetOrAdd(src.GetType(), StoredFields))
+            f.SetValue(dst, Remap(f.GetValue(src), map));
+    }
+
+    static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array array:
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                return copy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) newList.Add(Remap(item, map));
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    static FieldInfo[] StoredFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SerializeField), false)) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    }
+}

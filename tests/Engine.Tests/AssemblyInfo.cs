@@ -1,0 +1,2 @@
+// The engine keeps one current world per process, so tests of one assembly run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
