@@ -13,7 +13,7 @@ public class JsonDataTests
 
     sealed class Box
     {
-        public int Size;
+        public int Size = 1;
     }
 
     public static TheoryData<object, string, string> ScalarCases => new()
@@ -24,7 +24,7 @@ public class JsonDataTests
         { true, "bool", "True" }, { false, "bool", "False" },
         // only six number types count; the others are value types with public (constant) fields
         { 3u, "object", "3" }, { (sbyte)1, "object", "1" }, { 1.5m, "object", "1.5" }, { 'c', "object", "c" },
-        { DayOfWeek.Monday, "object", "Monday" }, { new Point(), "object", typeof(Point).ToString() },
+        { DayOfWeek.Monday, "object", "Monday" }, { new Point { X = 1 }, "object", typeof(Point).ToString() },
         { new NoFields(), "other", typeof(NoFields).ToString() },
         { new int[] { 1 }, "array", "System.Int32[]" }, { new List<int>(), "array", "System.Collections.Generic.List`1[System.Int32]" },
         { new Box(), "object", typeof(Box).ToString() },

@@ -88,11 +88,11 @@ public class JsonReaderTests
     [InlineData("[:]", "[~]", "[\"null\"]")]
     [InlineData("[1:2]", "[L1,~,L2]", "[1,\"null\",2]")]
     [InlineData("{\"a\":[::]}", "{a=[~,~]}", "{\"a\":[\"null\",\"null\"]}")]
-    public void A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
+    public async Task A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
     {
-        var work = Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)));
-        Assert.True(work.Wait(TimeSpan.FromSeconds(10)), "the reader did not finish");
-        Assert.Equal((plain, tree), work.Result);
+        var read = await Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)))
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal((plain, tree), read);
     }
 
     [Fact]
