@@ -46,8 +46,8 @@ internal sealed class PathTween : Tween
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
-        var p = PointAt(Progress(loop, t)) + (route[^1] - route[0]) * Increments(loop);
+        var k = Eased(at, atEnd, out var loop);
+        var p = PointAt(k) + (route[^1] - route[0]) * Increments(loop);
         if (snapping) p = Vector3Math.Snap(p);
         if (local) transform.localPosition = p;
         else transform.position = p;

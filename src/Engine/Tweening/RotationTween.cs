@@ -47,8 +47,8 @@ internal sealed class RotationTween : ValueTween<Vector3>
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
-        var turn = delta * (Progress(loop, t) + Increments(loop));
+        var k = Eased(at, atEnd, out var loop);
+        var turn = delta * (k + Increments(loop));
         switch (mode)
         {
             case RotateMode.WorldAxisAdd:

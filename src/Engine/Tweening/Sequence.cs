@@ -82,7 +82,7 @@ public sealed class Sequence : Tween
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
+        Locate(at, atEnd, out long loop, out double local);
         if (loop != currentLoop)
         {
             if (currentLoop >= 0)
@@ -97,7 +97,6 @@ public sealed class Sequence : Tween
             }
             currentLoop = loop;
         }
-        var local = (double)t * duration;
         MoveTimeline(IsBackwards(loop) ? duration - local : local, callbacks: true);
     }
 

@@ -54,8 +54,8 @@ internal sealed class ShakeTween : Tween
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
-        var x = Math.Clamp(Progress(loop, t), 0f, 1f) * offsets.Length;
+        var k = Eased(at, atEnd, out var loop);
+        var x = Math.Clamp(k, 0f, 1f) * offsets.Length;
         var i = Math.Min((int)x, offsets.Length - 1);
         var from = i == 0 ? Vector3.Zero : offsets[i - 1];
         var p = origin + Vector3.Lerp(from, offsets[i], Math.Clamp(x - i, 0f, 1f));

@@ -24,8 +24,8 @@ internal sealed class TextTween : Tween
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
-        var n = Math.Clamp((int)(Progress(loop, t) * cut.VisibleLength), 0, cut.VisibleLength);
+        var k = Eased(at, atEnd, out var loop);
+        var n = Math.Clamp((int)(k * cut.VisibleLength), 0, cut.VisibleLength);
         if (n == shown) return;
         shown = n;
         target.text = cut.Prefix(n);

@@ -240,24 +240,28 @@ public abstract class Tween
         return 1;
     }
 
-    /// <summary>Which loop <paramref name="at"/> falls in and how far through it (0..1).</summary>
-    private protected void Locate(double at, bool atEnd, out long loop, out float t)
+    /// <summary>The eased progress at <paramref name="at"/> within its loop; yoyo loops run odd loops backwards.</summary>
+    private protected float Eased(double at, bool atEnd, out long loop)
+    {
+        Locate(at, atEnd, out loop, out var local);
+        var t = duration <= 0 ? 1f : (float)(local / duration);
+        return Eases.Evaluate(ease, loopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - t : t);
+    }
+
+    /// <summary>Which loop <paramref name="at"/> falls in and how many seconds into it.</summary>
+    private protected void Locate(double at, bool atEnd, out long loop, out double local)
     {
         if (duration <= 0)
         {
             loop = Math.Max(loops, 1) - 1;
-            t = 1f;
+            local = 0;
             return;
         }
         var n = atEnd ? Math.Max(0, Math.Ceiling(at / duration) - 1) : Math.Floor(at / duration);
         if (loops > 0 && n >= loops) n = loops - 1;
         loop = (long)n;
-        t = (float)Math.Clamp((at - n * duration) / duration, 0, 1);
+        local = Math.Clamp(at - n * duration, 0, duration);
     }
-
-    /// <summary>The eased progress of loop <paramref name="loop"/> at <paramref name="t"/>; yoyo loops run odd loops backwards.</summary>
-    private protected float Progress(long loop, float t) =>
-        Eases.Evaluate(ease, loopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - t : t);
 
     /// <summary>How many whole end-minus-start steps an incremental tween has added by loop <paramref name="loop"/>.</summary>
     private protected long Increments(long loop) => loopType == LoopType.Incremental ? loop : 0;

@@ -47,8 +47,8 @@ internal sealed class AccessorTween<T, TMath> : ValueTween<T> where T : struct w
 
     private protected override void Apply(double at, bool atEnd)
     {
-        Locate(at, atEnd, out var loop, out var t);
-        var v = TMath.Lerp(start, end, Progress(loop, t) + Increments(loop));
+        var k = Eased(at, atEnd, out var loop);
+        var v = TMath.Lerp(start, end, k + Increments(loop));
         setter(snapping ? TMath.Snap(v) : v);
     }
 }
