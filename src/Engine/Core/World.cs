@@ -110,11 +110,11 @@ public sealed class World
     static void Safe(Action? hooks)
     {
         if (hooks is null) return;
-        foreach (var h in hooks.GetInvocationList())
+        foreach (var h in Delegate.EnumerateInvocationList(hooks))
         {
             try
             {
-                ((Action)h)();
+                h();
             }
             catch (Exception e)
             {
