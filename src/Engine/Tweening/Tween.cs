@@ -53,9 +53,6 @@ public abstract class Tween
     /// <summary>Active, not paused and not yet at its end (a tween waiting out its delay is playing).</summary>
     public bool IsPlaying => !killed && !completed && !paused && (parent is null || parent.IsPlaying);
 
-    /// <summary>Seconds played since the delay ended, every loop counted.</summary>
-    public float Elapsed => (float)position;
-
     internal bool IsSequence => this is Sequence;
 
     internal double FullDuration => loops < 0 ? double.PositiveInfinity : (double)duration * loops;

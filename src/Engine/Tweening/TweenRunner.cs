@@ -141,6 +141,13 @@ internal sealed class TweenRunner
         return done;
     }
 
+    /// <summary>Makes room for the current capacities.</summary>
+    public void Reserve()
+    {
+        var room = Tweens.TweenCapacity + Tweens.SequenceCapacity;
+        if (slots.Length < room) Array.Resize(ref slots, room);
+    }
+
     /// <summary>Kills everything and, unless a step is under way, sizes the list to the current capacities.</summary>
     public void Reset()
     {

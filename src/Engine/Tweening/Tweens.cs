@@ -35,8 +35,7 @@ public static class Tweens
         if (sequences < 0) throw new ArgumentOutOfRangeException(nameof(sequences), sequences, "Room for no sequences or more");
         TweenCapacity = tweens;
         SequenceCapacity = sequences;
-        var runner = TweenRunner.Existing;
-        if (runner is not null && runner.LiveTweens + runner.LiveSequences == 0) runner.Reset();
+        TweenRunner.Existing?.Reserve();
     }
 
     internal static void RaiseCapacity(bool sequences, int live)
