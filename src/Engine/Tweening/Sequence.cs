@@ -108,7 +108,7 @@ public sealed class Sequence : Tween
         currentTime = to;
         if (to >= from)
         {
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Count && IsActive; i++)
             {
                 var item = items[i];
                 if (item.Tween is { } tween)
@@ -121,7 +121,7 @@ public sealed class Sequence : Tween
             }
             return;
         }
-        for (var i = items.Count - 1; i >= 0; i--)
+        for (var i = items.Count - 1; i >= 0 && IsActive; i--)
         {
             var item = items[i];
             if (item.Tween is { } tween)

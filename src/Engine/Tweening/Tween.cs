@@ -166,7 +166,8 @@ public abstract class Tween
         position = completing ? to : Math.Min(to, full);
         if (!Render(position, done)) return;
         Invoke(onUpdate);
-        if (!done) return;
+        // The update callback may have killed it: a killed tween never completes.
+        if (killed || !done) return;
         completed = true;
         Invoke(onComplete);
         if (autoKill) Kill();
@@ -216,16 +217,21 @@ public abstract class Tween
         position = inner;
         if (!Render(inner, inner >= full)) return;
         Invoke(onUpdate);
-        if (forward && inner >= full && !wasAtEnd) Invoke(onComplete);
+        if (!killed && forward && inner >= full && !wasAtEnd) Invoke(onComplete);
     }
 
     void CompleteInSequence()
     {
-        position = FullDuration;
-        if (!Render(position, true)) return;
-        Invoke(onUpdate);
+        // One the timeline already took to its end has made its completion call.
+        if (!started || position < FullDuration)
+        {
+            position = FullDuration;
+            if (!Render(position, true)) return;
+            Invoke(onUpdate);
+            if (killed) return;
+            Invoke(onComplete);
+        }
         completed = true;
-        Invoke(onComplete);
         Kill();
     }
 

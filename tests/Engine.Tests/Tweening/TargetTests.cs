@@ -177,4 +177,35 @@ public class TargetTests : TweenTestBase
         host.Step();
         Assert.Equal(1, late.Value);
     }
+
+    [Fact]
+    public void CallbacksStayExactlyOnceWhenTweensAreKilledOrCompletedFromCallbacks()
+    {
+        var calls = new List<string>();
+        var self = new Box();
+        ValueTween<float>? selfKilling = null;
+        selfKilling = self.To(1, 0.25f).WhenUpdated(() => selfKilling!.Kill()).WhenComplete(() => calls.Add("self"));
+
+        var t = NewTransform();
+        var box = new Box();
+        Tweens.NewSequence()
+            .Append(t.TweenLocalPosition(Vector3.One, 0.25f).WhenComplete(() => calls.Add("move")))
+            .Append(box.To(1, 1).WhenComplete(() => calls.Add("box")))
+            .AppendCallback(() => calls.Add("end"));
+        Frames(2);
+        // The move already ended inside the running sequence: completing it again calls nothing.
+        Assert.Equal(1, Tweens.Kill(t, complete: true));
+
+        var stopper = Tweens.NewSequence()
+            .AppendCallback(() =>
+            {
+                calls.Add("stop");
+                Tweens.Kill(box, complete: true);
+                Tweens.KillAll();
+            })
+            .AppendCallback(() => calls.Add("never"));
+        Frames(6);
+        Assert.False(stopper.IsActive);
+        Assert.Equal(new[] { "move", "stop", "box" }, calls);
+    }
 }

@@ -27,7 +27,7 @@ public abstract class TweenTestBase : IDisposable
         return t;
     }
 
-    /// <summary>A float that tests tween through a getter and a setter.</summary>
+    /// <summary>A float that tests tween through a getter and a setter; the box is the tween's target.</summary>
     protected sealed class Box
     {
         public float Value;
@@ -37,7 +37,7 @@ public abstract class TweenTestBase : IDisposable
         {
             Value = v;
             Writes++;
-        }, end, duration);
+        }, end, duration, this);
     }
 
     public void Dispose()
