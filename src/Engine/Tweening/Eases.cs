@@ -20,16 +20,6 @@ public static class Eases
 
     const float HalfPi = MathF.PI / 2f;
 
-    static readonly HashSet<int> warnedCodes = new();
-
-    /// <summary>The curve of a script code; an unknown code runs the default curve, with one warning per code.</summary>
-    public static Ease FromCode(int code)
-    {
-        if (code is >= 0 and <= (int)Ease.InternalCustom) return (Ease)code;
-        if (warnedCodes.Add(code)) Debug.LogWarning($"Ease code {code} is unknown; the default curve {Default} runs instead");
-        return Ease.Unset;
-    }
-
     public static float Evaluate(Ease ease, float t) => ease switch
     {
         Ease.Unset => Evaluate(Default, t),

@@ -10,8 +10,8 @@ public static class TweenOptions
         return tween;
     }
 
-    /// <summary>The ease of a script code (see <see cref="Eases.FromCode"/>).</summary>
-    public static T WithEase<T>(this T tween, int code) where T : Tween => tween.WithEase(Eases.FromCode(code));
+    /// <summary>The ease of a script code (see <see cref="TweenCodes.ToEase"/>).</summary>
+    public static T WithEase<T>(this T tween, int code) where T : Tween => tween.WithEase(TweenCodes.ToEase(code));
 
     /// <summary>Seconds to wait before the tween starts moving (and reads its start value).</summary>
     public static T WithDelay<T>(this T tween, float seconds) where T : Tween

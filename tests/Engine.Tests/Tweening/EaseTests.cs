@@ -63,14 +63,18 @@ public class EaseTests : TweenTestBase
     }
 
     [Fact]
-    public void CodesMapToTheirCurvesAndUnknownCodesRunTheDefaultWithOneWarning()
+    public void CodesMapToTheirValuesAndUnknownCodesFallBackWithOneWarningEach()
     {
-        Assert.Equal(Ease.InBack, Eases.FromCode(26));
-        Assert.Equal(Ease.InOutCirc, Eases.FromCode(22));
-        Assert.Equal(Ease.Unset, Eases.FromCode(99));
-        Assert.Equal(Ease.Unset, Eases.FromCode(99));
-        Assert.Equal(Ease.Unset, Eases.FromCode(-4));
-        Assert.Equal(2, log.Count(l => l.type == LogType.Warning && l.text.Contains("Ease code")));
+        Assert.Equal(Ease.InBack, TweenCodes.ToEase(26));
+        Assert.Equal(Ease.InOutCirc, TweenCodes.ToEase(22));
+        Assert.Equal(LoopType.Yoyo, TweenCodes.ToLoopType(1));
+        Assert.Equal(RotateMode.LocalAxisAdd, TweenCodes.ToRotateMode(3));
+        Assert.Equal(Ease.Unset, TweenCodes.ToEase(99));
+        Assert.Equal(Ease.Unset, TweenCodes.ToEase(99));
+        Assert.Equal(Ease.Unset, TweenCodes.ToEase(-4));
+        Assert.Equal(LoopType.Restart, TweenCodes.ToLoopType(7));
+        Assert.Equal(RotateMode.Fast, TweenCodes.ToRotateMode(-1));
+        Assert.Equal(4, log.Count(l => l.type == LogType.Warning && l.text.Contains("code")));
 
         var box = new Box();
         box.To(10, 1).WithEase(26);
