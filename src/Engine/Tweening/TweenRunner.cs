@@ -6,7 +6,8 @@ namespace Engine.Tweening;
 /// </summary>
 internal sealed class TweenRunner
 {
-    static TweenRunner? current;
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, TweenRunner> byWorld = new();
+    static TweenRunner? last;
 
     readonly World world;
     Tween?[] slots;
@@ -20,19 +21,27 @@ internal sealed class TweenRunner
         world.Updated += Step;
     }
 
-    /// <summary>The runner of the current world, made on first use.</summary>
+    /// <summary>The runner of the current world, made on first use; each world keeps its own.</summary>
     public static TweenRunner Current
     {
         get
         {
             var w = World.Current;
-            if (current is null || current.world != w) current = new TweenRunner(w);
-            return current;
+            if (last?.world == w) return last;
+            return last = byWorld.GetValue(w, static world => new TweenRunner(world));
         }
     }
 
     /// <summary>The runner of the current world if one was made.</summary>
-    public static TweenRunner? Existing => current is not null && current.world == World.Current ? current : null;
+    public static TweenRunner? Existing
+    {
+        get
+        {
+            var w = World.Current;
+            if (last?.world == w) return last;
+            return byWorld.TryGetValue(w, out var runner) ? last = runner : null;
+        }
+    }
 
     public int LiveTweens { get; private set; }
     public int LiveSequences { get; private set; }

@@ -39,15 +39,22 @@ public class CapacityTests : TweenTestBase
     }
 
     [Fact]
-    public void ANewWorldStartsWithNoTweens()
+    public void EachWorldKeepsItsOwnTweens()
     {
-        new Box().To(1, 1);
+        var first = new Box();
+        first.To(4, 1).WithEase(Ease.Linear);
         Assert.Equal(1, Tweens.ActiveTweenCount);
-        using var other = new HeadlessHost(Frame);
+        var other = new HeadlessHost(Frame);
         Assert.Equal(0, Tweens.ActiveTweenCount);
-        var box = new Box();
-        box.To(1, 0.25f);
+        var second = new Box();
+        second.To(1, 0.25f);
         other.Step();
-        Assert.Equal(1, box.Value);
+        Assert.Equal(1, second.Value);
+        other.Dispose();
+        host.Step();
+        Assert.Equal(1, first.Value);
+        Assert.Equal(1, Tweens.KillAll());
+        host.Step();
+        Assert.Equal(1, first.Value);
     }
 }
