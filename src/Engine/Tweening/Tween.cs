@@ -122,8 +122,8 @@ public abstract class Tween
     /// </summary>
     public void ChangeEndValue(object value)
     {
-        ArgumentNullException.ThrowIfNull(value);
         if (killed) return;
+        ArgumentNullException.ThrowIfNull(value);
         SetEndValue(value);
     }
 

@@ -145,6 +145,8 @@ public class TweenTimingTests : TweenTestBase
             t.Pause();
             t.SetDelay(3);
             t.ChangeEndValue(9f);
+            t.ChangeEndValue(null!);
+            t.ChangeEndValue("wrong type");
             Assert.False(t.IsPlaying);
             Assert.False(t.IsActive);
         }
