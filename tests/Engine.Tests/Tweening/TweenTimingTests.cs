@@ -267,4 +267,34 @@ public class TweenTimingTests : TweenTestBase
         Assert.Equal(5, box.Value);
         Assert.Equal(1, done);
     }
+
+    sealed class Starter : Behaviour
+    {
+        public readonly Box InUpdate = new(), InLateUpdate = new();
+        bool done;
+
+        protected override void Update()
+        {
+            if (!done) InUpdate.To(4, 1).WithEase(Ease.Linear);
+        }
+
+        protected override void LateUpdate()
+        {
+            if (done) return;
+            done = true;
+            InLateUpdate.To(4, 1).WithEase(Ease.Linear);
+        }
+    }
+
+    [Fact]
+    public void TweensStepAfterUpdateAndBeforeLateUpdate()
+    {
+        var starter = new SceneObject("starter").AddComponent<Starter>();
+        host.Step();
+        Assert.Equal(1, starter.InUpdate.Value);
+        Assert.Equal(0, starter.InLateUpdate.Value);
+        host.Step();
+        Assert.Equal(2, starter.InUpdate.Value);
+        Assert.Equal(1, starter.InLateUpdate.Value);
+    }
 }
