@@ -3,26 +3,36 @@ using System.Text;
 namespace Engine.Tweening;
 
 /// <summary>
-/// Cuts rich text after a number of visible characters: tags such as &lt;b&gt; or &lt;color=#f00&gt; count as
-/// nothing and are never split, and tags still open at the cut are closed so the part shown stays well formed.
+/// Cuts rich text after a number of visible characters. The tags are the ones text components draw (&lt;b&gt;,
+/// &lt;i&gt;, &lt;size=..&gt;, &lt;color=..&gt; and their end tags, an end tag only when its tag is open); they count
+/// as nothing and are never split, and tags still open at the cut are closed so the part shown stays well formed.
+/// Anything else that looks like a tag is typed out like any other text.
 /// </summary>
 internal sealed class RichTextCut
 {
-    static readonly HashSet<string> closable = new(StringComparer.OrdinalIgnoreCase) { "b", "i", "color", "size", "material" };
-
     readonly string text;
-    readonly List<(int start, int length, string? opens, bool closes)> tags = new();
+    readonly List<(int start, int length, string name, bool closing)> tags = new();
 
     public RichTextCut(string text)
     {
         this.text = text;
+        var open = new List<string>();
+        var hidden = 0;
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] != '<' || !TryTag(text, i, out var length, out var name, out var closing)) continue;
-            tags.Add((i, length, closing ? null : name, closing));
+            if (closing)
+            {
+                var at = open.LastIndexOf(name);
+                if (at < 0) continue;
+                open.RemoveAt(at);
+            }
+            else open.Add(name);
+            tags.Add((i, length, name, closing));
+            hidden += length;
             i += length - 1;
         }
-        VisibleLength = text.Length - tags.Sum(t => t.length);
+        VisibleLength = text.Length - hidden;
     }
 
     public int VisibleLength { get; }
@@ -32,16 +42,16 @@ internal sealed class RichTextCut
     {
         if (visible >= VisibleLength) return text;
         var sb = new StringBuilder();
-        var open = new Stack<string>();
+        var open = new List<string>();
         int pos = 0, shown = 0, tag = 0;
         while (pos < text.Length)
         {
             if (tag < tags.Count && tags[tag].start == pos)
             {
-                var (start, length, opens, closes) = tags[tag++];
+                var (start, length, name, closing) = tags[tag++];
                 sb.Append(text, start, length);
-                if (opens is not null && closable.Contains(opens)) open.Push(opens);
-                else if (closes && open.Count > 0) open.Pop();
+                if (closing) open.RemoveAt(open.LastIndexOf(name));
+                else open.Add(name);
                 pos += length;
                 continue;
             }
@@ -49,25 +59,29 @@ internal sealed class RichTextCut
             sb.Append(text[pos++]);
             shown++;
         }
-        while (open.Count > 0) sb.Append("</").Append(open.Pop()).Append('>');
+        for (var i = open.Count - 1; i >= 0; i--) sb.Append("</").Append(open[i]).Append('>');
         return sb.ToString();
     }
 
-    /// <summary>A tag is '&lt;', an optional '/', a letter, then anything but '&lt;' or a line break up to '&gt;'.</summary>
     static bool TryTag(string s, int at, out int length, out string name, out bool closing)
     {
         length = 0;
         name = "";
-        var i = at + 1;
-        closing = i < s.Length && s[i] == '/';
-        if (closing) i++;
-        if (i >= s.Length || !char.IsAsciiLetter(s[i])) return false;
-        var nameStart = i;
-        while (i < s.Length && char.IsAsciiLetter(s[i])) i++;
-        name = s[nameStart..i];
-        while (i < s.Length && s[i] is not ('>' or '<' or '\n' or '\r')) i++;
-        if (i >= s.Length || s[i] != '>') return false;
-        length = i - at + 1;
+        closing = false;
+        var close = s.IndexOf('>', at + 1);
+        if (close < 0) return false;
+        var body = s.AsSpan(at + 1, close - at - 1);
+        if (body.Length > 0 && body[0] == '/')
+        {
+            closing = true;
+            body = body[1..];
+        }
+        var eq = body.IndexOf('=');
+        name = (eq >= 0 ? body[..eq] : body).ToString();
+        var valued = name is "size" or "color";
+        if (!valued && name is not ("b" or "i")) return false;
+        if (closing ? eq >= 0 : valued != eq >= 0) return false;
+        length = close - at + 1;
         return true;
     }
 }

@@ -1,13 +1,15 @@
+using Engine.UI;
+
 namespace Engine.Tweening;
 
 /// <summary>Types a text into a text target over the duration, one visible character after another.</summary>
 internal sealed class TextTween : Tween
 {
-    readonly ITextTarget target;
+    readonly Text target;
     RichTextCut cut;
     int shown = -1;
 
-    public TextTween(ITextTarget target, string text, float duration)
+    public TextTween(Text target, string text, float duration)
         : base(target, true, duration)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Tests.Tweening;
 
@@ -52,7 +53,7 @@ public class SequenceTests : TweenTestBase
     /// <summary>The three floating texts, built on the engine as the script facade builds them.</summary>
     static class FloatingTexts
     {
-        public static void Exp(FakeText text, Vector3 offset, float d, Action done)
+        public static void Exp(Text text, Vector3 offset, float d, Action done)
         {
             var c = text.color;
             var p = text.transform.localPosition;
@@ -64,7 +65,7 @@ public class SequenceTests : TweenTestBase
                 .AppendCallback(done);
         }
 
-        public static void Normal(FakeText text, Vector3 offset, float duration, Action done)
+        public static void Normal(Text text, Vector3 offset, float duration, Action done)
         {
             var c = text.color;
             var t = text.transform;
@@ -81,7 +82,7 @@ public class SequenceTests : TweenTestBase
                 .AppendCallback(done);
         }
 
-        public static void Crit(FakeText text, Vector3 offset, float scale, float duration, Action done)
+        public static void Crit(Text text, Vector3 offset, float scale, float duration, Action done)
         {
             var c = text.color;
             var t = text.transform;
@@ -96,9 +97,9 @@ public class SequenceTests : TweenTestBase
         }
     }
 
-    FakeText NewText(Vector3 at)
+    static Text NewText(Vector3 at)
     {
-        var text = new SceneObject("float").AddComponent<FakeText>();
+        var text = NewUi<Text>("float");
         text.transform.localPosition = at;
         return text;
     }

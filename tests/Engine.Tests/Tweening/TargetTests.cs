@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine.Tests.Tweening;
 
@@ -58,7 +59,7 @@ public class TargetTests : TweenTestBase
     [Fact]
     public void ADestroyedTargetInsideASequenceEndsThatTweenOnlyAndTheSequenceStillCallsBack()
     {
-        var text = new SceneObject("float").AddComponent<FakeText>();
+        var text = NewUi<Text>("float");
         var other = new Box();
         var calls = 0;
         Tweens.NewSequence()
@@ -66,10 +67,10 @@ public class TargetTests : TweenTestBase
             .Join(other.To(2, 1).WithEase(Ease.Linear))
             .AppendCallback(() => calls++);
         host.Step();
-        var writes = text.ColorWrites;
+        var alpha = text.color.a;
         SceneObject.Destroy(text.gameObject);
         Frames(4);
-        Assert.Equal(writes, text.ColorWrites);
+        Assert.Equal(alpha, text.color.a);
         Assert.Equal(2, other.Value);
         Assert.Equal(1, calls);
     }
@@ -153,7 +154,7 @@ public class TargetTests : TweenTestBase
     [Fact]
     public void KillByTargetMatchesTheComponentAndOnlyIt()
     {
-        var text = new SceneObject("label").AddComponent<FakeText>();
+        var text = NewUi<Text>("label");
         var alpha = text.TweenAlpha(0, 1);
         var move = text.transform.TweenLocalPosition(Vector3.One, 1);
         Assert.Equal(0, Tweens.Kill(new object()));

@@ -27,6 +27,9 @@ public abstract class TweenTestBase : IDisposable
         return t;
     }
 
+    /// <summary>A UI component on a new object with a rectangle transform.</summary>
+    protected static T NewUi<T>(string name = "ui") where T : Component => new SceneObject(name, typeof(RectTransform)).AddComponent<T>();
+
     /// <summary>A float that tests tween through a getter and a setter; the box is the tween's target.</summary>
     protected sealed class Box
     {
