@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>After the fixed-step behaviours of each step (physics hooks in here).</summary>
     public event Action? FixedStepped;
 
+    /// <summary>After Update, routines and invokes, before LateUpdate: tweens step here.</summary>
+    public event Action? Updated;
+
     /// <summary>After LateUpdate, before cameras render: UI layout and graphic rebuilds hook in here.</summary>
     public event Action? BeforeRender;
 
@@ -91,6 +94,7 @@ public sealed class World
         ForEachLive(LifecycleHooks.Update, static b => b.Update());
         Routines.Step(endOfFrame: false);
         Invokes.Step();
+        Safe(Updated);
         ForEachLive(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
 
         DrawList.Current.Reset();
@@ -115,11 +119,11 @@ public sealed class World
     static void Safe(Action? hooks)
     {
         if (hooks is null) return;
-        foreach (var h in hooks.GetInvocationList())
+        foreach (var h in Delegate.EnumerateInvocationList(hooks))
         {
             try
             {
-                ((Action)h)();
+                h();
             }
             catch (Exception e)
             {
