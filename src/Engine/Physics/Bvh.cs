@@ -19,7 +19,9 @@ internal sealed class Bvh
     int[] order = [];
     Vector3[] centroids = [];
     Vector3[] mins = [], maxs = [];
+    float[] keys = [];
     int[] stack = new int[128];
+    float[] stackT = new float[128];
 
     public int ItemCount { get; private set; }
 
@@ -30,6 +32,7 @@ internal sealed class Bvh
         if (order.Length < n)
         {
             order = new int[n];
+            keys = new float[n];
             centroids = new Vector3[n];
             mins = new Vector3[n];
             maxs = new Vector3[n];
@@ -76,8 +79,8 @@ internal sealed class Bvh
         }
         var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
         var mid = start + count / 2;
-        var c = centroids;
-        Array.Sort(order, start, count, Comparer<int>.Create((x, y) => Geometry.Get(c[x], axis).CompareTo(Geometry.Get(c[y], axis))));
+        for (var i = start; i < start + count; i++) keys[i] = Geometry.Get(centroids[order[i]], axis);
+        Array.Sort(keys, order, start, count);
         var left = nodeCount;
         nodeCount += 2;
         nodes[node].Start = left;
@@ -86,25 +89,50 @@ internal sealed class Bvh
         Split(left + 1, mid, start + count - mid);
     }
 
-    /// <summary>Visits items whose boxes the ray enters before <paramref name="maxDistance"/>; the visitor may shorten it.</summary>
+    /// <summary>Visits items whose boxes the ray enters before <paramref name="maxDistance"/>, nearer subtrees first; the visitor may shorten it.</summary>
     public void Ray<TVisitor>(Vector3 origin, Vector3 dir, ref float maxDistance, ref TVisitor visitor) where TVisitor : struct, IRayVisitor
     {
         if (ItemCount == 0) return;
         var inv = new Vector3(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
+        var rootT = Geometry.RayAabb(origin, inv, nodes[0].Min, nodes[0].Max);
+        if (rootT > maxDistance) return;
         var sp = 0;
-        stack[sp++] = 0;
+        stack[sp] = 0;
+        stackT[sp++] = rootT;
         while (sp > 0)
         {
-            ref var nd = ref nodes[stack[--sp]];
-            if (Geometry.RayAabb(origin, inv, nd.Min, nd.Max) > maxDistance) continue;
+            sp--;
+            if (stackT[sp] > maxDistance) continue;
+            ref var nd = ref nodes[stack[sp]];
             if (nd.Count > 0)
             {
-                for (var i = nd.Start; i < nd.Start + nd.Count; i++) visitor.Visit(order[i], ref maxDistance);
+                for (var i = nd.Start; i < nd.Start + nd.Count; i++)
+                {
+                    var k = order[i];
+                    if (Geometry.RayAabb(origin, inv, mins[k], maxs[k]) <= maxDistance) visitor.Visit(k, ref maxDistance);
+                }
                 continue;
             }
-            if (sp + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
-            stack[sp++] = nd.Start + 1;
-            stack[sp++] = nd.Start;
+            var left = nd.Start;
+            var tl = Geometry.RayAabb(origin, inv, nodes[left].Min, nodes[left].Max);
+            var tr = Geometry.RayAabb(origin, inv, nodes[left + 1].Min, nodes[left + 1].Max);
+            if (sp + 2 > stack.Length)
+            {
+                Array.Resize(ref stack, stack.Length * 2);
+                Array.Resize(ref stackT, stackT.Length * 2);
+            }
+            // Push the farther child first so the nearer one is searched first and shortens the ray.
+            var (near, tn, far, tf) = tl <= tr ? (left, tl, left + 1, tr) : (left + 1, tr, left, tl);
+            if (tf <= maxDistance)
+            {
+                stack[sp] = far;
+                stackT[sp++] = tf;
+            }
+            if (tn <= maxDistance)
+            {
+                stack[sp] = near;
+                stackT[sp++] = tn;
+            }
         }
     }
 

@@ -100,14 +100,17 @@ internal static class Geometry
     /// <summary>Slab test of a ray against an axis-aligned box; enter distance or infinity.</summary>
     public static float RayAabb(Vector3 origin, Vector3 invDir, Vector3 min, Vector3 max)
     {
-        var t1 = (min - origin) * invDir;
-        var t2 = (max - origin) * invDir;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        var tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        var tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
+        // Scalar on purpose: the vector Min/Max keep NaN and signed-zero rules and cost more here.
+        float ax = (min.X - origin.X) * invDir.X, bx = (max.X - origin.X) * invDir.X;
+        float ay = (min.Y - origin.Y) * invDir.Y, by = (max.Y - origin.Y) * invDir.Y;
+        float az = (min.Z - origin.Z) * invDir.Z, bz = (max.Z - origin.Z) * invDir.Z;
+        var tmin = Max(Max(Min(ax, bx), Min(ay, by)), Max(Min(az, bz), 0f));
+        var tmax = Min(Min(Max(ax, bx), Max(ay, by)), Max(az, bz));
         return tmin <= tmax ? tmin : float.PositiveInfinity;
     }
+
+    static float Min(float a, float b) => a < b ? a : b;
+    static float Max(float a, float b) => a > b ? a : b;
 
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {

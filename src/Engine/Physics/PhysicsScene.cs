@@ -26,7 +26,21 @@ internal sealed class PhysicsScene
 
     PhysicsScene(World world) => world.FixedStepped += Step;
 
-    public static PhysicsScene Current => scenes.GetValue(World.Current, w => new PhysicsScene(w));
+    static (World world, PhysicsScene scene) last;
+
+    public static PhysicsScene Current
+    {
+        get
+        {
+            // Queries come in bursts from one world; skip the table lookup for them.
+            var w = World.Current;
+            var l = last;
+            if (l.world == w) return l.scene;
+            var s = scenes.GetValue(w, x => new PhysicsScene(x));
+            last = (w, s);
+            return s;
+        }
+    }
 
     public Vector3 Gravity = new(0, -9.81f, 0);
     public bool QueriesHitTriggers = true;
