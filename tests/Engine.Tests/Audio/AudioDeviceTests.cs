@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+
+namespace Engine.Tests.Audio;
+
+/// <summary>Runs only where a real audio device opens; elsewhere it is skipped and says why.</summary>
+public sealed class AudioDeviceFactAttribute : FactAttribute
+{
+    static readonly Lazy<bool> available = new(() =>
+    {
+        var device = RaylibAudioBackend.TryOpen();
+        device?.Dispose();
+        return device is not null;
+    });
+
+    public AudioDeviceFactAttribute()
+    {
+        if (!available.Value) Skip = "No audio device opens on this machine (no sound server or sound card); the real-device check needs one";
+    }
+}
+
+public sealed class AudioDeviceTests
+{
+    [AudioDeviceFact]
+    public void ADevicePlaysAClipForItsLengthAndStreamsALoop()
+    {
+        using var host = new HeadlessHost();
+        using var device = RaylibAudioBackend.TryOpen();
+        Assert.NotNull(device);
+        var clip = AudioClip.Load("beep", WavFixture.Tone(0.3f));
+        var voice = device.Play(clip, 0.2f, false);
+        Assert.True(device.IsPlaying(voice));
+        var ended = Stopwatch.StartNew();
+        while (device.IsPlaying(voice) && ended.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            device.Update();
+            Thread.Sleep(10);
+        }
+        Assert.False(device.IsPlaying(voice), "the clip did not end within 5 s");
+        Assert.InRange(ended.Elapsed.TotalSeconds, 0.2, 2.0);
+
+        var loop = device.Play(AudioClip.LoadFile(WavFixture.OggPath()), 0.2f, true);
+        var run = Stopwatch.StartNew();
+        while (run.Elapsed < TimeSpan.FromSeconds(1.2))
+        {
+            device.Update();
+            Thread.Sleep(10);
+        }
+        Assert.True(device.IsPlaying(loop), "the looping stream stopped after its length");
+        device.Stop(loop);
+        Assert.False(device.IsPlaying(loop));
+    }
+}
