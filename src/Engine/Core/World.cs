@@ -54,6 +54,9 @@ public sealed class World
     /// <summary>After the fixed-step behaviours of each step (physics hooks in here).</summary>
     public event Action? FixedStepped;
 
+    /// <summary>After Update, routines and invokes, before LateUpdate: animators apply their poses here.</summary>
+    public event Action? Animating;
+
     /// <summary>After LateUpdate, before cameras render: UI layout and graphic rebuilds hook in here.</summary>
     public event Action? BeforeRender;
 
@@ -87,6 +90,7 @@ public sealed class World
         ForEachLive(LifecycleHooks.Update, static b => b.Update());
         Routines.Step(endOfFrame: false);
         Invokes.Step();
+        Safe(Animating);
         ForEachLive(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
 
         Safe(BeforeRender);

@@ -38,16 +38,17 @@ public sealed class AudioDeviceTests
             Thread.Sleep(10);
         }
         Assert.False(device.IsPlaying(voice), "the clip did not end within 5 s");
-        Assert.InRange(ended.Elapsed.TotalSeconds, 0.2, 2.0);
+        // Sound servers buffer up to a couple of seconds, so only a lower bound is exact.
+        Assert.True(ended.Elapsed.TotalSeconds >= 0.25, $"a 0.3 s clip ended after {ended.Elapsed.TotalSeconds:0.00} s");
 
         var loop = device.Play(AudioClip.LoadFile(WavFixture.OggPath()), 0.2f, true);
         var run = Stopwatch.StartNew();
-        while (run.Elapsed < TimeSpan.FromSeconds(1.2))
+        while (run.Elapsed < TimeSpan.FromSeconds(3.5))
         {
             device.Update();
             Thread.Sleep(10);
         }
-        Assert.True(device.IsPlaying(loop), "the looping stream stopped after its length");
+        Assert.True(device.IsPlaying(loop), "the 0.75 s looping stream stopped");
         device.Stop(loop);
         Assert.False(device.IsPlaying(loop));
     }
