@@ -20,6 +20,7 @@ public sealed class Animator : Behaviour
     readonly Dictionary<string, Parameter> parameters = new();
     readonly Dictionary<AnimationClip, Binding[]> bindings = new();
     readonly Dictionary<(Transform, int), Vector3> pending = new();
+    readonly Dictionary<(string, int, int, string), float> blendStart = new();
     Playing? current, next;
     AnimatorStateTransition? transition;
     float transitionTime;
@@ -276,6 +277,7 @@ public sealed class Animator : Behaviour
         next = new Playing(to, 0f);
         transition = t;
         transitionTime = 0;
+        blendStart.Clear();
         return true;
     }
 
@@ -322,10 +324,14 @@ public sealed class Animator : Behaviour
         var values = Sample(current!);
         if (next is not null)
         {
-            // Blend the two clips; a value only one of them keys takes that clip's value.
+            // Blend the two clips; a value only the next clip keys blends from where it stood when the transition began.
             var w = Math.Clamp(transitionTime / transition!.duration, 0f, 1f);
             foreach (var (key, v) in Sample(next))
-                values[key] = values.TryGetValue(key, out var from) ? from + (v - from) * w : v;
+            {
+                if (!values.TryGetValue(key, out var from) && !blendStart.TryGetValue(key, out from))
+                    blendStart[key] = from = StandingValue(key) ?? v;
+                values[key] = from + (v - from) * w;
+            }
         }
         pending.Clear();
         foreach (var ((path, kind, axis, property), value) in values)
@@ -351,6 +357,14 @@ public sealed class Animator : Behaviour
             else if (kind == 1) target.localEulerAngles = v;
             else target.localScale = v;
         }
+    }
+
+    float? StandingValue((string path, int kind, int axis, string property) key)
+    {
+        var target = key.path.Length == 0 ? transform : transform.Find(key.path);
+        if (target is null || key.kind == 3) return null;
+        var v = key.kind == 0 ? target.localPosition : key.kind == 1 ? target.localEulerAngles : target.localScale;
+        return key.axis == 0 ? v.X : key.axis == 1 ? v.Y : v.Z;
     }
 
     Dictionary<(string, int, int, string), float> Sample(Playing p)
