@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 /// <summary>Runs the world in a real window: input, the frame, drawing, pacing to the target frame rate.</summary>
 public sealed class WindowHost : Host
 {
-    readonly RaylibInput input = new();
+    readonly RaylibInput input;
     bool focused = true;
     bool minimized;
 
@@ -18,6 +18,7 @@ public sealed class WindowHost : Host
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         // The escape key is the phone's back key for the scripts, not a way to close the window.
         RL.SetExitKey(KeyboardKey.Null);
+        input = new RaylibInput();
         World.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         ApplyFrameRate();
     }
@@ -90,6 +91,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         base.Dispose();
+        input.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 }

@@ -15,6 +15,9 @@ public static class Debug
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
+
+    /// <summary>An error whose stack trace is the one of the failure that caused it.</summary>
+    public static void LogError(object? message, Exception cause) => Write(LogType.Error, message, cause.StackTrace ?? "");
     public static void LogException(Exception e) => Write(LogType.Exception, e.ToString(), e.StackTrace ?? "");
 
     static void Write(LogType type, object? message, string? stack = null)

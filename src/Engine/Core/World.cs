@@ -33,6 +33,9 @@ public sealed class World
     }
 
     internal Clock Clock { get; }
+
+    /// <summary>Work handed to the main thread; drained at the start of every frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     internal InputState Input { get; }
     internal Routines Routines { get; }
     internal Invokes Invokes { get; }
@@ -76,6 +79,7 @@ public sealed class World
         current = this;
         Clock.Advance(unscaledDelta, realtime);
         Input.BeginFrame();
+        MainThread.Drain();
 
         for (var steps = Clock.TakeFixedSteps(); steps > 0; steps--)
         {

@@ -9,6 +9,7 @@ public abstract class Host : IDisposable
     {
         World = world;
         World.Current = world;
+        World.MainThread.Install();
         Application.isPlaying = true;
     }
 

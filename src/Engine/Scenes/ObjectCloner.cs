@@ -18,7 +18,7 @@ internal static class ObjectCloner
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed object '{original.name}'", nameof(original));
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map, isRoot: true);
+        var copy = CopyTree(original, map);
         copy.name = original.name + "(Clone)";
         foreach (var (src, dst) in map)
             if (src is Component sc && dst is Component dc && src is not Transform) CopyFields(sc, dc, map);
@@ -39,7 +39,7 @@ internal static class ObjectCloner
         }
         foreach (var (src, dst) in map)
             if (src is Component sc && dst is Component dc) dc.OnCloned(sc);
-        copy.constructing = false;
+        foreach (var o in copy.SelfAndDescendants()) o.constructing = false;
         if (copy.activeInHierarchy) World.Current.ApplyActivation(copy);
         return copy;
     }
@@ -55,14 +55,15 @@ internal static class ObjectCloner
         return target.gameObject.components[index];
     }
 
-    static SceneObject CopyTree(SceneObject src, Dictionary<EngineObject, EngineObject> map, bool isRoot)
+    static SceneObject CopyTree(SceneObject src, Dictionary<EngineObject, EngineObject> map)
     {
-        var dst = new SceneObject(src.name, src.transform is RectTransform, suspended: isRoot)
+        var dst = new SceneObject(src.name, src.transform is RectTransform, suspended: true)
         {
             layer = src.layer,
             tag = src.tag,
         };
-        if (!src.activeSelf) SetInactiveQuietly(dst);
+        // Still under construction, so turning it off runs no callbacks.
+        if (!src.activeSelf) dst.SetActive(false);
         dst.transform.CopyPlacementFrom(src.transform);
         map[src] = dst;
         map[src.transform] = dst.transform;
@@ -76,19 +77,10 @@ internal static class ObjectCloner
         foreach (var child in src.transform.children)
         {
             if (child.IsDestroyed) continue;
-            var cc = CopyTree(child.gameObject, map, isRoot: false);
+            var cc = CopyTree(child.gameObject, map);
             dst.transform.AdoptClone(cc.transform);
         }
         return dst;
-    }
-
-    static void SetInactiveQuietly(SceneObject o)
-    {
-        // The copy is not yet live, so turning it off runs no callbacks.
-        var was = o.constructing;
-        o.constructing = true;
-        o.SetActive(false);
-        o.constructing = was;
     }
 
     static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map)
@@ -125,7 +117,7 @@ internal static class ObjectCloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsNotSerialized || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 if (f.IsPublic || f.IsDefined(typeof(SerializeField), false)) fields.Add(f);
             }
         }

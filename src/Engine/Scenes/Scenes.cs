@@ -89,6 +89,7 @@ internal sealed class Scenes
         }
         var scene = new Scene(name);
         loaded.Add(scene);
+        world.Clock.LevelLoadTime = world.Clock.Time;
         var previous = ActiveScene;
         ActiveScene = scene;
         try

@@ -1,0 +1,33 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Benchmarks.Engine;
+
+/// <summary>The frame loop's own cost: many behaviours whose Update does nothing.</summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    HeadlessHost host = null!;
+
+    [Params(10_000)]
+    public int Behaviours;
+
+    sealed class Empty : Behaviour
+    {
+        protected override void Update() { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        for (var i = 0; i < Behaviours; i++) new SceneObject("b" + i).AddComponent<Empty>();
+        host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+}

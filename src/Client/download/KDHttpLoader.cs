@@ -1,0 +1,33 @@
+using Client.Download;
+
+namespace KDNet;
+
+/// <summary>The main app's static front of file downloads, and the component that gives them their frame heartbeat.</summary>
+public sealed class KDHttpLoader : HttpLoaderComponent<KDHttpLoader>
+{
+    static DownloadManager Manager => DownloadManager.Instance;
+
+    /// <summary>Creates the component once; the root folder and base URL of the first call stay while it lives.</summary>
+    public static void Initialize(string rootDir, string baseUrl)
+    {
+        if (CreateOnce()) Manager.Init(rootDir, baseUrl);
+    }
+
+    public static void Dispose() => DestroyCurrent();
+
+    public static void DownloadSmall(string url, string localName, string? tag, Action<IDownloadInfo, DownloadResult>? onFinish,
+        Action<int, int, float>? onProgress, Action<int, int>? onSize, string? unzipDir, long fileSize, string? hash) =>
+        Manager.DownloadSmall(url, localName, tag, onFinish, onProgress, onSize, unzipDir, fileSize, hash);
+
+    public static void DownloadLarge(string url, string localName, string? tag, Action<IDownloadInfo, DownloadResult>? onFinish,
+        Action<int, int, float>? onProgress, Action<int, int>? onSize, string? unzipDir, long fileSize, string? hash) =>
+        Manager.DownloadLarge(url, localName, tag, onFinish, onProgress, onSize, unzipDir, fileSize, hash);
+
+    public static void DownloadWithUrl(string url, string localName, string? tag, Action<IDownloadInfo, DownloadResult>? onFinish,
+        Action<int, int, float>? onProgress, Action<int, int>? onSize, bool resume, string? unzipDir, long fileSize, string? hash) =>
+        Manager.DownloadWithUrl(url, localName, tag, onFinish, onProgress, onSize, resume, unzipDir, fileSize, hash);
+
+    protected override void TickManager() => Manager.Tick();
+
+    protected override void StopManager() => Manager.Stop();
+}

@@ -1,0 +1,69 @@
+using System.IO.Compression;
+using Client.Download;
+
+namespace Client.Tests.Download;
+
+public sealed class ZipBuilderTests : IDisposable
+{
+    readonly TempFolder root = new();
+
+    public void Dispose() => root.Dispose();
+
+    [Fact]
+    public void Folders_zip_with_names_from_their_own_folder_and_read_back_with_unzip()
+    {
+        var y = root.Combine("x", "y");
+        Directory.CreateDirectory(Path.Combine(y, "a"));
+        Directory.CreateDirectory(Path.Combine(y, "e"));
+        File.WriteAllText(Path.Combine(y, "a", "b.txt"), "b");
+        File.WriteAllText(Path.Combine(y, "a", "b.txt.meta"), "meta");
+        File.WriteAllText(Path.Combine(y, "文.txt"), "wen");
+        var folder = new ZipSourceFolder(y + "/", [".meta"]);
+        var zip = root.Combine("folders.zip");
+
+        new ZipBuilder().ZipFolders([folder], zip, 9);
+
+        Assert.Equal(root.Combine("x") + "/", folder.Base);
+        using (var archive = ZipFile.OpenRead(zip))
+            Assert.Equal(["y/a/b.txt", "y/文.txt", "y/e/"], archive.Entries.Select(e => e.FullName));
+        Tool.Run(root.Path, "unzip", "-q", "-t", zip);
+        var written = ZipBuilder.UnzipTo(zip, root.Combine("back"));
+        Assert.Equal("wen", File.ReadAllText(root.Combine("back", "y", "文.txt")));
+        Assert.Equal(2, written.Count);
+    }
+
+    [Fact]
+    public void UnzipTo_goes_on_past_an_empty_entry_and_refuses_a_way_out()
+    {
+        var zip = root.Combine("empty.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            foreach (var (name, text) in new[] { ("1.txt", "1"), ("2.txt", "2"), ("0.txt", ""), ("4.txt", "4") })
+            {
+                using var w = new StreamWriter(archive.CreateEntry(name, CompressionLevel.NoCompression).Open());
+                w.Write(text);
+            }
+        }
+        Assert.Equal(4, ZipBuilder.UnzipTo(zip, root.Combine("out")).Count);
+
+        var evil = root.Combine("evil.zip");
+        using (var archive = ZipFile.Open(evil, ZipArchiveMode.Create))
+            archive.CreateEntry("../escaped.txt");
+        Assert.Throws<InvalidDataException>(() => ZipBuilder.UnzipTo(evil, root.Combine("out2")));
+        Assert.False(File.Exists(root.Combine("escaped.txt")));
+    }
+
+    [Fact]
+    public void One_file_zips_under_its_given_name_and_a_missing_one_is_named_in_the_error()
+    {
+        var src = root.Combine("one.txt");
+        File.WriteAllText(src, "one");
+        ZipBuilder.ZipFile(src, root.Combine("one.zip"), 5, 3);
+        using (var archive = ZipFile.OpenRead(root.Combine("one.zip")))
+            Assert.Equal(src, Assert.Single(archive.Entries).FullName);
+
+        var e = Assert.Throws<FileNotFoundException>(() => ZipBuilder.ZipFile(root.Combine("no.txt"), root.Combine("no.zip"), 5, 1024));
+        Assert.Equal("The specified file " + root.Combine("no.txt") + " could not be found. Zipping aborderd", e.Message);
+        Assert.Equal("abc"u8.ToArray(), Client.Core.IO.Gzip.Decompress(ZipBuilder.GZipBytes("abc"u8.ToArray())));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Tests.Shared;
+
+namespace EndToEnd.Tests;
+
+public class DesktopTests
+{
+    static string AppDll => Path.Combine(AppContext.BaseDirectory, "TableClient.dll");
+
+    static (int code, string output) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the app did not quit within 60 s");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [WindowFact]
+    public void WindowRunsTheFramesAndSavesAScreenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("desktop-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = Run("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(code == 0, output);
+            var bytes = File.ReadAllBytes(shot);
+            Assert.True(bytes.Length > 100);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames")]
+    [InlineData("--what")]
+    [InlineData("--headless")]
+    public void BadArgumentsExitWithUsage(params string[] args)
+    {
+        var (code, output) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage:", output);
+    }
+
+    [Fact]
+    public void HeadlessRunsAndQuits()
+    {
+        var dir = Directory.CreateTempSubdirectory("desktop-");
+        try
+        {
+            var (code, output) = Run("--headless", "--frames", "5", "--data-dir", dir.FullName);
+            Assert.True(code == 0, output);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Engine.Tests.Scenes;
+
+public class SceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public SceneTests() => Recorder.Log.Clear();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void SingleLoadReplacesTheSceneButKeepsPersistentObjects()
+    {
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+        SceneManager.RegisterScene("Next", _ => new SceneObject("fresh").AddComponent<Recorder>());
+
+        var keep = new SceneObject("keep");
+        var keptChild = new SceneObject("keptChild");
+        keptChild.transform.SetParent(keep.transform);
+        SceneObject.DontDestroyOnLoad(keptChild);
+        var gone = new SceneObject("gone");
+        gone.AddComponent<Recorder>();
+        Recorder.Log.Clear();
+
+        SceneManager.LoadScene("Next");
+        Assert.True(gone.IsAlive());
+        host.Step();
+
+        Assert.False(gone.IsAlive());
+        Assert.True(keep.IsAlive());
+        Assert.True(keptChild.IsAlive());
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+        Assert.Equal(["Next"], loaded);
+        Assert.NotNull(SceneObject.Find("fresh"));
+        Assert.NotNull(SceneObject.Find("keep/keptChild"));
+        Assert.Equal(["gone.OnDisable", "gone.OnDestroy", "fresh.Awake", "fresh.OnEnable"], Recorder.Log.SkipWhile(e => e != "gone.OnDisable"));
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    {
+        SceneManager.RegisterScene("Later", _ => new SceneObject("later"));
+        var op = SceneManager.LoadSceneAsync("Later");
+        op.allowSceneActivation = false;
+        Assert.False(op.isDone);
+        host.RunFrames(3);
+        Assert.Equal(0.9f, op.progress);
+        Assert.Null(SceneObject.Find("later"));
+        op.allowSceneActivation = true;
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.NotNull(SceneObject.Find("later"));
+    }
+
+    [Fact]
+    public void UnknownSceneIsAnErrorNotACrash()
+    {
+        var errors = new List<string>();
+        Debug.LogCallback l = (t, _, type) => { if (type == LogType.Error) errors.Add(t); };
+        Debug.logMessageReceived += l;
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("Nowhere");
+            Assert.True(op.isDone);
+            host.Step();
+            Assert.Contains(errors, e => e.Contains("Nowhere"));
+        }
+        finally
+        {
+            Debug.logMessageReceived -= l;
+        }
+    }
+
+    sealed class Holder : Behaviour
+    {
+        public SceneObject? inner;
+        public Holder? peer;
+        public List<Transform> list = new();
+        public int number;
+        public SceneObject? outside;
+        int hidden = 7;
+        public int Hidden { get => hidden; set => hidden = value; }
+    }
+
+    [Fact]
+    public void InstantiateCopiesTheTreeAndRemapsInnerReferences()
+    {
+        var outside = new SceneObject("outside");
+        var root = new SceneObject("root");
+        root.layer = 5;
+        root.tag = "Player";
+        root.transform.localPosition = new Vector3(1, 2, 3);
+        var child = new SceneObject("child");
+        child.transform.SetParent(root.transform, false);
+        child.SetActive(false);
+        var h = root.AddComponent<Holder>();
+        h.inner = child;
+        h.peer = h;
+        h.list.Add(child.transform);
+        h.number = 42;
+        h.outside = outside;
+        h.Hidden = 99;
+
+        var parent = new SceneObject("parent");
+        var copy = SceneObject.Instantiate(root, parent.transform);
+
+        Assert.Equal("root(Clone)", copy.name);
+        Assert.Equal(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vector3(1, 2, 3), copy.transform.localPosition);
+        Assert.Equal(5, copy.layer);
+        Assert.Equal("Player", copy.tag);
+        var ch = copy.GetComponent<Holder>()!;
+        var copiedChild = copy.transform.Find("child")!.gameObject;
+        Assert.False(copiedChild.activeSelf);
+        Assert.Same(copiedChild, ch.inner);
+        Assert.Same(ch, ch.peer);
+        Assert.NotSame(h.list, ch.list);
+        Assert.Same(copiedChild.transform, ch.list[0]);
+        Assert.Equal(42, ch.number);
+        Assert.Same(outside, ch.outside);
+        Assert.Equal(7, ch.Hidden);
+        Assert.True(ch.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void InstantiatedCopyWakesOnlyAfterItIsWhole()
+    {
+        var root = new SceneObject("t");
+        var child = new SceneObject("c");
+        child.transform.SetParent(root.transform);
+        child.AddComponent<Recorder>();
+        root.AddComponent<Recorder>();
+        Recorder.Log.Clear();
+
+        var copy = SceneObject.Instantiate(root.GetComponent<Recorder>()!);
+        Assert.Equal("t(Clone)", copy.name);
+        Assert.Equal(["t(Clone).Awake", "t(Clone).OnEnable", "c.Awake", "c.OnEnable"], Recorder.Log);
+    }
+
+    [Fact]
+    public void FindByNameTagAndPathSkipsInactiveAndDestroyed()
+    {
+        var a = new SceneObject("a") { tag = "T" };
+        var b = new SceneObject("b");
+        b.transform.SetParent(a.transform);
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        Assert.Same(a, SceneObject.FindWithTag("T"));
+        Assert.Same(b, SceneObject.Find("b"));
+        Assert.Same(b, SceneObject.Find("a/b"));
+        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Same(b.transform, a.transform.Find("b"));
+        SceneObject.Destroy(b);
+        Assert.Null(SceneObject.Find("b"));
+    }
+}
