@@ -55,7 +55,7 @@ public class RaycastBenchmark
     {
         var hits = 0;
         for (var i = 0; i < Rays; i++)
-            if (Engine.Physics.Raycast(origins[i], directions[i], out _, 400, 0b0111)) hits++;
+            if (global::Engine.Physics.Raycast(origins[i], directions[i], out _, 400, 0b0111)) hits++;
         return hits;
     }
 
