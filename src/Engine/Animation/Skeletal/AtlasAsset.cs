@@ -1,0 +1,19 @@
+namespace Engine.Skeletal;
+
+/// <summary>An atlas asset: the atlas text of a skeleton's texture pages, read once on first use.</summary>
+public sealed class AtlasAsset(string name = "") : EngineObject(name)
+{
+    TextureAtlas? atlas;
+
+    public TextAsset? atlasFile;
+
+    public TextureAtlas GetAtlas()
+    {
+        if (atlas is not null) return atlas;
+        if (atlasFile is null) throw new InvalidOperationException($"Atlas asset '{name}' has no atlas text");
+        return atlas = TextureAtlas.Parse(atlasFile.text, atlasFile.name);
+    }
+
+    /// <summary>Forgets the parsed atlas, so edits to the text are read again.</summary>
+    public void Clear() => atlas = null;
+}
