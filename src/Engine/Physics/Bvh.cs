@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -8,6 +10,7 @@ internal sealed class Bvh
     struct Node
     {
         public Vector3 Min, Max;
+        public Vector128<float> Lo, Hi;
         public int Start;   // leaf: first item in order; inner: index of the left child (right is left + 1)
         public int Count;   // items in a leaf; 0 for inner nodes
     }
@@ -70,6 +73,8 @@ internal sealed class Bvh
         }
         nodes[node].Min = lo;
         nodes[node].Max = hi;
+        nodes[node].Lo = Vector128.Create(lo.X, lo.Y, lo.Z, 0f);
+        nodes[node].Hi = Vector128.Create(hi.X, hi.Y, hi.Z, float.PositiveInfinity);
         var spread = chi - clo;
         if (count <= LeafSize || spread.LengthSquared() == 0)
         {
@@ -94,7 +99,10 @@ internal sealed class Bvh
     {
         if (ItemCount == 0) return;
         var inv = new Vector3(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
-        var rootT = Geometry.RayAabb(origin, inv, nodes[0].Min, nodes[0].Max);
+        // The fourth lane makes the entry distance at least 0 and leaves the exit distance alone.
+        var o = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        var iv = Vector128.Create(inv.X, inv.Y, inv.Z, 1f);
+        var rootT = Enter(o, iv, nodes[0].Lo, nodes[0].Hi);
         if (rootT > maxDistance) return;
         var sp = 0;
         stack[sp] = 0;
@@ -114,8 +122,8 @@ internal sealed class Bvh
                 continue;
             }
             var left = nd.Start;
-            var tl = Geometry.RayAabb(origin, inv, nodes[left].Min, nodes[left].Max);
-            var tr = Geometry.RayAabb(origin, inv, nodes[left + 1].Min, nodes[left + 1].Max);
+            var tl = Enter(o, iv, nodes[left].Lo, nodes[left].Hi);
+            var tr = Enter(o, iv, nodes[left + 1].Lo, nodes[left + 1].Hi);
             if (sp + 2 > stack.Length)
             {
                 Array.Resize(ref stack, stack.Length * 2);
@@ -134,6 +142,22 @@ internal sealed class Bvh
                 stackT[sp++] = tn;
             }
         }
+    }
+
+    /// <summary>Slab test on four lanes; the entry distance, or infinity for a miss.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Enter(Vector128<float> origin, Vector128<float> invDir, Vector128<float> lo, Vector128<float> hi)
+    {
+        var t1 = (lo - origin) * invDir;
+        var t2 = (hi - origin) * invDir;
+        var near = Vector128.MinNative(t1, t2);
+        var far = Vector128.MaxNative(t1, t2);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        var tmin = near.ToScalar();
+        return tmin <= far.ToScalar() ? tmin : float.PositiveInfinity;
     }
 
     /// <summary>Adds every item whose box overlaps [min, max] to <paramref name="result"/>.</summary>

@@ -17,8 +17,6 @@ public sealed class CharacterController : Collider
     /// <summary>Contacts within this distance count as touching, so a body resting on the ground stays grounded.</summary>
     public float skinWidth = 0.08f;
 
-    public float minMoveDistance = 0.001f;
-
     /// <summary>When off, other controllers pass through this one and it takes part in no trigger contact.</summary>
     public bool detectCollisions = true;
 
@@ -53,7 +51,6 @@ public sealed class CharacterController : Collider
     public CollisionFlags Move(Vector3 motion)
     {
         if (!isActiveAndEnabled) return CollisionFlags.None;
-        if (motion.Length() < minMoveDistance) motion = Vector3.Zero;
         var before = transform.position;
         var slopeCos = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad);
         collisionFlags = (scene ?? PhysicsScene.Current).MoveController(this, motion, MathF.Max(slopeCos, 0.01f));

@@ -52,32 +52,6 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>Casts a ray against this collider alone, triggers included.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
-    {
-        hit = default;
-        if (scene is null || slot < 0) return false;
-        if (!Geometry.Raycast(scene.ShapeOf(this), ray.origin, ray.direction, maxDistance, out var t, out var n)) return false;
-        hit = new RaycastHit { point = ray.GetPoint(t), normal = n, distance = t, collider = this };
-        return true;
-    }
-
-    /// <summary>The point of the shape nearest to <paramref name="position"/>.</summary>
-    public Vector3 ClosestPoint(Vector3 position)
-    {
-        if (scene is null || slot < 0) return position;
-        var s = scene.ShapeOf(this);
-        return s.IsBox ? Geometry.ClosestOnBox(s, position) : ClosestOnCapsule(s, position);
-    }
-
-    static Vector3 ClosestOnCapsule(in Shape s, Vector3 p)
-    {
-        var c = Geometry.ClosestOnSegment(p, s.A, s.B);
-        var d = p - c;
-        var len = d.Length();
-        return len <= s.Radius ? p : c + d / len * s.Radius;
-    }
-
     protected internal sealed override void OnEnable() => PhysicsScene.Current.Add(this);
 
     protected internal sealed override void OnDisable() => scene?.Remove(this);

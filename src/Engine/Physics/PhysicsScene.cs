@@ -309,8 +309,7 @@ internal sealed class PhysicsScene
         return !Ignored(c.gameObject.layer, o.gameObject.layer);
     }
 
-    static bool Participates(Collider c) =>
-        (c is not CharacterController cc || cc.detectCollisions) && (c.attachedRigidbody?.detectCollisions ?? true);
+    static bool Participates(Collider c) => c is not CharacterController cc || cc.detectCollisions;
 
     static (int, int) Key(Collider a, Collider b) =>
         a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);

@@ -1,36 +1,14 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>
 /// Marks its object's colliders (and those of its children) as one moving body: pairs with a body report trigger
-/// contacts even while it stands still. Bodies are kinematic: they move where their transform or MovePosition puts
-/// them; no forces are simulated.
+/// contacts even while it stands still, and colliders of one body never trigger each other. Bodies are kinematic:
+/// they go where their transform is put; no forces or gravity are simulated.
 /// </summary>
 public sealed class Rigidbody : Component
 {
     public bool isKinematic = true;
 
-    /// <summary>Kept for callers that switch it; gravity is not simulated.</summary>
+    /// <summary>Kept for callers that switch it off; gravity is not simulated.</summary>
     public bool useGravity;
-
-    public bool detectCollisions = true;
-
-    public Vector3 velocity;
-
-    public Vector3 position
-    {
-        get => transform.position;
-        set => transform.position = value;
-    }
-
-    public Quaternion rotation
-    {
-        get => transform.rotation;
-        set => transform.rotation = value;
-    }
-
-    public void MovePosition(Vector3 p) => transform.position = p;
-
-    public void MoveRotation(Quaternion q) => transform.rotation = q;
 }
