@@ -36,9 +36,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return null;
     }
 
-    /// <summary>Makes the device the engine's sound output, or the silent stand-in when none opens; true for a device.</summary>
+    /// <summary>
+    /// Makes the device the engine's sound output, or the silent stand-in when none opens; true for a device.
+    /// <c>AudioDevice.Use(new SilentAudioBackend())</c> closes it again.
+    /// </summary>
     public static bool OpenOrSilence()
     {
+        if (AudioDevice.Backend is RaylibAudioBackend) return true;
         var device = TryOpen();
         if (device is null) Debug.LogWarning("No audio device could be opened; sound stays silent");
         AudioDevice.Use(device ?? (IAudioBackend)new SilentAudioBackend());

@@ -22,6 +22,29 @@ public sealed class AudioDeviceFactAttribute : FactAttribute
 
 public sealed class AudioDeviceTests
 {
+    [Fact]
+    public void OpeningFallsBackToSilenceWithAWarningWhenNoDeviceOpens()
+    {
+        var warnings = new List<string>();
+        void Log(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Add(text);
+        }
+        Debug.logMessageReceived += Log;
+        try
+        {
+            var opened = RaylibAudioBackend.OpenOrSilence();
+            Assert.Equal(opened, AudioDevice.Backend.IsDevice);
+            Assert.True(RaylibAudioBackend.OpenOrSilence() == opened, "a second open keeps what the first one chose");
+            Assert.Equal(opened ? [] : ["No audio device could be opened; sound stays silent", "No audio device could be opened; sound stays silent"], warnings);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= Log;
+            AudioDevice.Use(new SilentAudioBackend());
+        }
+    }
+
     [AudioDeviceFact]
     public void ADevicePlaysAClipForItsLengthAndStreamsALoop()
     {
