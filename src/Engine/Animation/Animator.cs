@@ -72,6 +72,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>A copy runs the same asset from its defaults.</summary>
+    protected internal override void OnCloned(Component source) => runtimeAnimatorController = ((Animator)source).controller;
+
     public static int StringToHash(string name)
     {
         // CRC-32 of the UTF-8 text.

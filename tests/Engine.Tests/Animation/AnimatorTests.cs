@@ -257,5 +257,9 @@ public sealed class AnimatorTests : IDisposable
         a.Update(0);
         Assert.Equal(Animator.StringToHash("Base Layer.Dead"), a.GetCurrentAnimatorStateInfo(0).fullPathHash);
         Assert.Equal(40f, a.transform.localPosition.X);
+        var copy = SceneObject.Instantiate(a.gameObject).GetComponent<Animator>()!;
+        copy.SetFloat("speed", 1);
+        host.Step();
+        Assert.True(copy.GetCurrentAnimatorStateInfo(0).IsName("Run"));
     }
 }

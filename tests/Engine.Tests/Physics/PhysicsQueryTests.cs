@@ -154,8 +154,11 @@ public sealed class PhysicsQueryTests : IDisposable
         box.GetComponent<BoxCollider>()!.enabled = false;
         Assert.False(Engine.Physics.Raycast(down, out _));
         box.GetComponent<BoxCollider>()!.enabled = true;
+        var copy = SceneObject.Instantiate(box);
+        copy.transform.position = new Vector3(10, -10, 0);
+        Assert.Equal([2f, 12f], Engine.Physics.RaycastAll(down).Select(h => MathF.Round(h.distance, 3)));
         box.SetActive(false);
-        Assert.False(Engine.Physics.Raycast(down, out _));
+        Assert.Same(copy, Engine.Physics.RaycastAll(down).Single().gameObject);
     }
 
     // shape at origin, query ("sphere" centre radius | "box" centre half-extents yaw), expected overlap
