@@ -45,8 +45,6 @@ internal sealed class PhysicsScene
     public Vector3 Gravity = new(0, -9.81f, 0);
     public bool QueriesHitTriggers = true;
 
-    public int Count => colliders.Count;
-
     public void Add(Collider c)
     {
         if (c.scene == this && c.slot >= 0) return;

@@ -14,6 +14,4 @@ public sealed class AtlasAsset(string name = "") : EngineObject(name)
         return atlas = TextureAtlas.Parse(atlasFile.text, atlasFile.name);
     }
 
-    /// <summary>Forgets the parsed atlas, so edits to the text are read again.</summary>
-    public void Clear() => atlas = null;
 }
