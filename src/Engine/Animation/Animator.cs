@@ -100,13 +100,15 @@ public sealed class Animator : Behaviour
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
         if (Number(name, "float") is not { } p) return;
-        if (dampTime <= 0 || deltaTime <= 0 && p.Number == value)
+        if (dampTime <= 0)
         {
             SetFloat(name, value);
             return;
         }
+        // No time passed: nothing moves.
         if (deltaTime <= 0) return;
-        p.Number = Mathf.SmoothDamp(p.Number, value, ref p.Velocity, dampTime, deltaTime);
+        var next = Mathf.SmoothDamp(p.Number, value, ref p.Velocity, dampTime, deltaTime);
+        p.Number = p.Type == AnimatorControllerParameterType.Int ? MathF.Round(next) : next;
     }
 
     public float GetFloat(string name) => Number(name, "float")?.Number ?? 0f;
