@@ -140,6 +140,36 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void ManyCollidersAnswerLikeFewThroughTheTree()
+    {
+        // 20 x 20 boxes, 3 apart: every ray has one right answer, whichever branch of the tree holds it.
+        for (var i = 0; i < 20; i++)
+            for (var j = 0; j < 20; j++)
+            {
+                var o = new SceneObject($"b{i},{j}") { layer = (i + j) % 2 };
+                o.transform.position = new Vector3(i * 3, 0, j * 3);
+                o.AddComponent<BoxCollider>();
+            }
+        for (var i = 0; i < 20; i++)
+            for (var j = 0; j < 20; j++)
+            {
+                Assert.True(Engine.Physics.Raycast(new Vector3(i * 3 + 0.2f, 10, j * 3 - 0.2f), -Vector3.UnitY, out var hit));
+                Assert.Equal($"b{i},{j}", hit.gameObject.name);
+                Assert.Equal(9.5f, hit.distance, 3);
+                Assert.False(Engine.Physics.Raycast(new Vector3(i * 3 + 1.5f, 10, j * 3), -Vector3.UnitY));
+            }
+        for (var j = 0; j < 20; j++)
+        {
+            Assert.True(Engine.Physics.Raycast(new Vector3(100, 0, j * 3), -Vector3.UnitX, out var fromEast));
+            Assert.Equal($"b19,{j}", fromEast.gameObject.name);
+            Assert.True(Engine.Physics.Raycast(new Vector3(-5, 0, j * 3), Vector3.UnitX, out var odd, 100, 1 << 1));
+            Assert.Equal($"b{(j % 2 == 0 ? 1 : 0)},{j}", odd.gameObject.name);
+            Assert.Equal(20, Engine.Physics.RaycastAll(new Vector3(-5, 0, j * 3), Vector3.UnitX).Length);
+        }
+        Assert.Equal(4, Engine.Physics.OverlapSphere(new Vector3(31.5f, 0, 31.5f), 1.5f).Length);
+    }
+
+    [Fact]
     public void QueriesSeeTransformWritesAndDisabledCollidersAtOnce()
     {
         var box = Make("box", Vector3.Zero);
