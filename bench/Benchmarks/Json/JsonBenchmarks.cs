@@ -19,6 +19,8 @@ public class JsonBenchmarks
     JsonData configTree = null!;
     JsonNode messageNode = null!;
     JsonNode configNode = null!;
+    JsonData configTreeUnpacked = null!;
+    JsonNode configNodeWalked = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +31,10 @@ public class JsonBenchmarks
         configTree = JsonCodec.DataFromText(config)!;
         messageNode = JsonNode.Parse(message)!;
         configNode = JsonNode.Parse(config)!;
+        configTreeUnpacked = JsonCodec.DataFromText(config)!;
+        Unpack(configTreeUnpacked);
+        configNodeWalked = JsonNode.Parse(config)!;
+        Walk(configNodeWalked);
         if (message.Length is < 140 or > 160) throw new InvalidOperationException($"message is {message.Length} chars");
     }
 
@@ -50,6 +56,12 @@ public class JsonBenchmarks
     [Benchmark, BenchmarkCategory("ParseConfig")]
     public int ParseConfig_JsonNode_Walked() => Walk(JsonNode.Parse(config));
 
+    [Benchmark(Baseline = true), BenchmarkCategory("WriteConfigTouched")]
+    public string WriteConfigTouched_JsonNode() => configNodeWalked.ToJsonString();
+
+    [Benchmark, BenchmarkCategory("WriteConfigTouched")]
+    public string WriteConfigTouched_JsonData() => JsonCodec.DataToText(configTreeUnpacked, false);
+
     [Benchmark(Baseline = true), BenchmarkCategory("WriteMessage")]
     public string WriteMessage_JsonNode() => messageNode.ToJsonString();
 
@@ -70,6 +82,14 @@ public class JsonBenchmarks
         JsonValue v => v.GetValueKind() == System.Text.Json.JsonValueKind.String ? v.GetValue<string>().Length : 1,
         _ => 0,
     };
+
+    // A read tree makes its nodes when they are first looked at; this looks at all of them.
+    static void Unpack(JsonData? node)
+    {
+        if (node is null) return;
+        foreach (var child in node.GetList() ?? []) Unpack(child);
+        foreach (var key in node.GetKeys() ?? []) Unpack(node.Get(key));
+    }
 
     static string Message() =>
         "{\"cmd\":\"play\",\"seat\":2,\"cards\":[12,34,51,7],\"ts\":1767052800123,\"room\":\"r-8842\",\"ok\":true,"

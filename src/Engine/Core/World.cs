@@ -97,6 +97,7 @@ public sealed class World
         Safe(Animating);
         ForEachLive(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
 
+        DrawList.Current.Reset();
         Safe(BeforeRender);
         Safe(Render);
         ForEachLive(LifecycleHooks.OnGUI, static b => b.OnGUI());

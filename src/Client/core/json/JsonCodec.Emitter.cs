@@ -20,12 +20,22 @@ public static partial class JsonCodec
         static readonly SearchValues<char> NeedEscape = SearchValues.Create("\b\t\n\f\r\"\\");
         static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-        readonly bool escapeUnicode;
-        char[] buffer = ArrayPool<char>.Shared.Rent(512);
+        [ThreadStatic] static Emitter? cached;
+
+        bool escapeUnicode;
+        char[] buffer = [];
         int length;
         HashSet<object>? path;
 
-        public Emitter(bool escapeUnicode) => this.escapeUnicode = escapeUnicode;
+        /// <summary>An emitter for one write; one instance per thread is reused, and a nested write gets its own.</summary>
+        public static Emitter Rent(bool escapeUnicode)
+        {
+            var emitter = cached ?? new Emitter();
+            cached = null;
+            emitter.escapeUnicode = escapeUnicode;
+            emitter.buffer = ArrayPool<char>.Shared.Rent(512);
+            return emitter;
+        }
 
         public override string ToString() => new(buffer, 0, length);
 
@@ -33,6 +43,9 @@ public static partial class JsonCodec
         {
             ArrayPool<char>.Shared.Return(buffer);
             buffer = [];
+            length = 0;
+            path = null;
+            cached = this;
         }
 
         // ---- node trees ----

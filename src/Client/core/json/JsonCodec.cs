@@ -9,7 +9,7 @@ public static partial class JsonCodec
     /// <summary>JSON text of a plain value, list, map or record (public fields in declaration order).</summary>
     public static string ToText(object? value, bool escapeUnicode)
     {
-        using var emitter = new Emitter(escapeUnicode);
+        using var emitter = Emitter.Rent(escapeUnicode);
         emitter.WriteValue(value);
         return emitter.ToString();
     }
@@ -35,7 +35,7 @@ public static partial class JsonCodec
     internal static string WriteTree<TNode>(TNode node, bool escapeUnicode) where TNode : JsonDataBase<TNode>, new()
     {
         ArgumentNullException.ThrowIfNull(node);
-        using var emitter = new Emitter(escapeUnicode);
+        using var emitter = Emitter.Rent(escapeUnicode);
         emitter.WriteData(node);
         return emitter.ToString();
     }

@@ -151,7 +151,9 @@ public class JsonReaderTests
         var seen = new List<(string Text, string Stack)>();
         Engine.Debug.LogCallback listener = (text, stack, type) =>
         {
-            if (type == Engine.LogType.Error && text.Contains("offset 3")) lock (seen) seen.Add((text, stack));
+            // Other tests log reader failures at the same time; this test's own calls carry its name on the stack.
+            if (type == Engine.LogType.Error && stack.Contains(nameof(Launcher_reader_logs_a_failure_with_its_stack_before_giving_none)))
+                lock (seen) seen.Add((text, stack));
         };
         Engine.Debug.logMessageReceived += listener;
         try
@@ -166,6 +168,6 @@ public class JsonReaderTests
             Engine.Debug.logMessageReceived -= listener;
         }
         Assert.Equal(2, seen.Count);
-        Assert.All(seen, s => Assert.Contains(nameof(Launcher_reader_logs_a_failure_with_its_stack_before_giving_none), s.Stack));
+        Assert.All(seen, s => Assert.Contains("offset 3", s.Text));
     }
 }

@@ -91,7 +91,10 @@ public sealed class TableBakerTests : IDisposable
     public void Missing_or_unreadable_sources_write_nothing()
     {
         var logged = new List<string>();
-        Engine.Debug.LogCallback listener = (text, _, _) => { lock (logged) logged.Add(text); };
+        Engine.Debug.LogCallback listener = (text, stack, _) =>
+        {
+            if (stack.Contains(nameof(Missing_or_unreadable_sources_write_nothing))) lock (logged) logged.Add(text);
+        };
         Engine.Debug.logMessageReceived += listener;
         try
         {
