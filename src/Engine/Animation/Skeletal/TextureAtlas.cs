@@ -5,13 +5,17 @@ namespace Engine.Skeletal;
 /// <summary>A texture page of an atlas: its image file and pixel size.</summary>
 public sealed record AtlasPage(string name, int width, int height);
 
-/// <summary>A named rectangle of a page, in pixels from the page's top-left, with its texture coordinates.</summary>
+/// <summary>
+/// A named image on a page: its place in pixels from the page's top-left and its own width and height; a rotated
+/// one is stored turned 90 degrees clockwise, so it covers height x width pixels of the page.
+/// </summary>
 public sealed record AtlasRegion(string name, AtlasPage page, int x, int y, int width, int height, bool rotated)
 {
+    /// <summary>Texture coordinates of the covered pixels with the engine's origin at the bottom-left: u, v to u2, v2.</summary>
     public float u => (float)x / page.width;
-    public float v => (float)y / page.height;
+    public float v => 1f - (float)(y + (rotated ? width : height)) / page.height;
     public float u2 => (float)(x + (rotated ? height : width)) / page.width;
-    public float v2 => (float)(y + (rotated ? width : height)) / page.height;
+    public float v2 => 1f - (float)y / page.height;
 }
 
 /// <summary>

@@ -12,7 +12,8 @@ public sealed class SkeletonDataTests
         var arm = atlas.FindRegion("arm")!;
         Assert.Equal("hero.png", arm.page.name);
         Assert.True(arm.rotated);
-        Assert.Equal((0.25f, 0f, 42f / 128, 30f / 64), (arm.u, arm.v, arm.u2, arm.v2));
+        // Texture coordinates count from the bottom-left; the rotated arm covers 10 x 30 pixels at the page's top.
+        Assert.Equal((0.25f, 1f - 30f / 64, 42f / 128, 1f), (arm.u, arm.v, arm.u2, arm.v2));
         Assert.Equal(4, atlas.Regions.Count());
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Skeletal;
+using Engine.Tests.UI;
+using Engine.UI;
 
 namespace Engine.Tests.Animation.Skeletal;
 
@@ -50,6 +52,32 @@ public sealed class SkeletonGraphicTests : IDisposable
         Assert.Same(before, graphic.AnimationState);
         graphic.Initialize(true);
         Assert.NotSame(before, graphic.AnimationState);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void CanvasDrawsOneQuadPerShownSpriteWithTheAtlasPage()
+    {
+        var canvas = UIBuild.Canvas(new SceneObject("root").transform).transform;
+        var graphic = UIBuild.Add<SkeletonGraphic>(canvas, "hero", 100, 100, 0, 0);
+        var page = Texture2D.Filled(128, 64, new Color32(255, 255, 255, 255), "hero.png");
+        var asset = HeroFixture.Asset();
+        asset.atlasAssets[0].materials = [new Material("Skeleton") { mainTexture = page }];
+        graphic.skeletonDataAsset = asset;
+        graphic.startingAnimation = "attack";
+        graphic.Initialize(true);
+        host.Step();
+        var draw = DrawList.Current.Commands.Single(c => c.Texture == page);
+        Assert.Equal(3 * 6, draw.IndexCount);
+        host.RunFrames(2);
+        Assert.Equal(4 * 6, DrawList.Current.Commands.Single(c => c.Texture == page).IndexCount);
+        // The body sprite spans x -16..16 and y 20..68 around the graphic's pivot at (100, 100).
+        var xs = DrawList.Current.Vertices.ToArray().Select(v => v.position.X).ToList();
+        var ys = DrawList.Current.Vertices.ToArray().Select(v => v.position.Y).ToList();
+        Assert.Contains(84f, xs);
+        Assert.Contains(116f, xs);
+        Assert.Contains(120f, ys);
+        Assert.Contains(168f, ys);
         Assert.Empty(errors);
     }
 
