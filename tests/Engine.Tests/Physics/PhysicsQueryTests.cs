@@ -232,8 +232,8 @@ public sealed class PhysicsQueryTests : IDisposable
         var area = Make("box", new Vector3(1, 0, 0), LayerMask.NameToLayer("Area"));
         area.GetComponent<BoxCollider>()!.isTrigger = true;
         Assert.Equal(2, Engine.Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 1).Length);
-        Assert.Equal([ground.GetComponent<Collider>()], Engine.Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 1, LayerMask.GetMask("Ground")));
-        Assert.Equal([ground.GetComponent<Collider>()], Engine.Physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(1), Quaternion.Identity, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal([ground.GetComponent<Collider>()!], Engine.Physics.OverlapSphere(new Vector3(0.5f, 0, 0), 1, LayerMask.GetMask("Ground")));
+        Assert.Equal([ground.GetComponent<Collider>()!], Engine.Physics.OverlapBox(new Vector3(0.5f, 0, 0), new Vector3(1), Quaternion.Identity, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore));
     }
 
     [Fact]
