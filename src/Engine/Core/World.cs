@@ -57,7 +57,7 @@ public sealed class World
     /// <summary>After the fixed-step behaviours of each step (physics hooks in here).</summary>
     public event Action? FixedStepped;
 
-    /// <summary>After Update, routines and invokes, before LateUpdate: tweens step here.</summary>
+    /// <summary>After Update, routines and invokes, before LateUpdate: tweens and animators step here.</summary>
     public event Action? Updated;
 
     /// <summary>After LateUpdate, before cameras render: UI layout and graphic rebuilds hook in here.</summary>
