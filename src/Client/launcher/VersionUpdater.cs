@@ -357,6 +357,8 @@ public sealed class VersionUpdater
 
     void buildPatchChain(string text)
     {
+        // A list fetched again by the retry button plans from scratch.
+        patchChain = [];
         var list = LaunchJsonCodec.RecordFromText<UpdateInfoLst>(text) ?? throw new FormatException("the update list is not JSON");
         var index = new UpdateLst(list).packageLst;
         var root = context?.getStoragePath() ?? "";

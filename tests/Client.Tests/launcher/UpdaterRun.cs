@@ -50,6 +50,10 @@ public sealed class UpdaterRun : IDisposable
     /// <summary>The files under the storage root, the user configuration folder left out.</summary>
     public SortedDictionary<string, string> StorageFiles => UpdateServer.FileDigests(Storage, "Cfg/");
 
+    /// <summary>As <see cref="StorageFiles"/>, without the temporary files of unfinished downloads.</summary>
+    public SortedDictionary<string, string> AppliedFiles =>
+        new(StorageFiles.Where(f => !f.Key.Contains(".tmp", StringComparison.Ordinal)).ToDictionary(), StringComparer.Ordinal);
+
     public void WriteBuiltInConfig(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true) =>
         Box.WriteResource("Cfg/AppCfg_debug.json",
             $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":{{(needUpdate ? "true" : "false")}},"contact_url":"http://127.0.0.1/contact"}""");

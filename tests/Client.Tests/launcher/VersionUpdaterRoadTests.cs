@@ -195,7 +195,7 @@ public class VersionUpdaterRoadTests
         ], run.Calls);
         // The old state is whole: the first package applied and recorded, nothing of the second unpacked.
         Assert.Equal(("1.0.0", "1.0.1"), run.RecordedVersions);
-        Assert.Equal(server.FilesAfter("p101"), WithoutPartialDownloads(run.StorageFiles));
+        Assert.Equal(server.FilesAfter("p101"), run.AppliedFiles);
         Assert.True(new FileInfo(Path.Combine(run.Storage, "p102.zip.tmp")).Length > 0);
 
         run.Restart();
@@ -213,9 +213,6 @@ public class VersionUpdaterRoadTests
         Assert.Equal(206, fetches[1].Status);
         Assert.True(server.Server.BytesSent("/res/p102.zip") < server.Size("p102") + 300_000);
     }
-
-    static SortedDictionary<string, string> WithoutPartialDownloads(SortedDictionary<string, string> files) =>
-        new(files.Where(f => !f.Key.Contains(".tmp", StringComparison.Ordinal)).ToDictionary(), StringComparer.Ordinal);
 
     static void AssertProgressRises(List<float> progress)
     {
