@@ -16,9 +16,12 @@ public sealed class UpdaterRun : IDisposable
     readonly NetworkReachability oldReachability = Application.internetReachability;
     HeadlessHost host = new();
 
-    public UpdaterRun(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true)
+    /// <param name="platform">The platform the app runs as; the sandbox puts the old one back.</param>
+    public UpdaterRun(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true,
+        RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
         Box = new SettingsSandbox();
+        Application.platform = platform;
         WriteBuiltInConfig(versionUrl, client, res, needUpdate);
         Application.UrlOpener = Opened.Add;
         Launcher = new RecordingLauncher();
@@ -54,9 +57,13 @@ public sealed class UpdaterRun : IDisposable
     public SortedDictionary<string, string> AppliedFiles =>
         new(StorageFiles.Where(f => !f.Key.Contains(".tmp", StringComparison.Ordinal)).ToDictionary(), StringComparer.Ordinal);
 
-    public void WriteBuiltInConfig(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true) =>
-        Box.WriteResource("Cfg/AppCfg_debug.json",
-            $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":{{(needUpdate ? "true" : "false")}},"contact_url":"http://127.0.0.1/contact"}""");
+    /// <summary>Writes the built-in app configuration under both names (desktop and phone builds).</summary>
+    public void WriteBuiltInConfig(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true)
+    {
+        var text = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":{{(needUpdate ? "true" : "false")}},"contact_url":"http://127.0.0.1/contact"}""";
+        Box.WriteResource("Cfg/AppCfg_debug.json", text);
+        Box.WriteResource("Cfg/AppCfg.json", text);
+    }
 
     public void Start() => VersionUpdater.StartCheck(Launcher, Launcher);
 
