@@ -14,11 +14,13 @@ public class KDLoomTests
         KDLoom.QueueOnMainThread(() => log.Add($"delayed 1 at {Time.time:0.00}"), 1);
         KDLoom.QueueOnMainThread(() => log.Add($"delayed 2 at {Time.time:0.00}"), 1);
         KDLoom.QueueOnMainThread(() => log.Add("negative delay"), -5);
-        Task.Run(() => KDLoom.QueueOnMainThread(() =>
+        var worker = new Thread(() => KDLoom.QueueOnMainThread(() =>
         {
             log.Add(Environment.CurrentManagedThreadId == main ? "from worker, on main" : "from worker, off main");
             KDLoom.QueueOnMainThread(() => log.Add("queued by an action"));
-        })).Wait();
+        }));
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
 
         host.Step();
         Assert.Equal(["from worker, on main", "negative delay"], log);
@@ -59,11 +61,12 @@ public class KDLoomTests
         }
         for (var i = 0; i < 8; i++) KDLoom.RunAsync(Work);
         SpinWait.SpinUntil(() => KDLoom.NumThreads == 8 && Volatile.Read(ref running) == 8, TimeSpan.FromSeconds(10));
-        var ninth = Task.Run(() => KDLoom.RunAsync(Work));
-        Assert.False(ninth.Wait(200));
+        var ninth = new Thread(() => KDLoom.RunAsync(Work));
+        ninth.Start();
+        Assert.False(ninth.Join(200));
 
         gate.Set();
-        Assert.True(ninth.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(ninth.Join(TimeSpan.FromSeconds(10)));
         Assert.True(SpinWait.SpinUntil(() => KDLoom.NumThreads == 0, TimeSpan.FromSeconds(10)));
         Assert.Equal(8, peak);
     }
