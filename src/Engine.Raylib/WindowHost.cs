@@ -7,11 +7,13 @@ namespace Engine.Raylib;
 public sealed class WindowHost : Host
 {
     readonly RaylibInput input;
+    readonly DrawListRenderer renderer = new();
     bool focused = true;
     bool minimized;
 
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
+        RaylibBackend.InstallServices();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
@@ -25,10 +27,11 @@ public sealed class WindowHost : Host
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames ran (-1: no limit).</summary>
+    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
     public void Run(int maxFrames = -1, string? screenshotPath = null)
     {
-        while (!RL.WindowShouldClose() && !QuitRequested && (maxFrames < 0 || FramesRun < maxFrames))
+        var ran = 0;
+        while (!RL.WindowShouldClose() && !QuitRequested && (maxFrames < 0 || ran < maxFrames))
         {
             ApplyFrameRate();
             TrackWindowState();
@@ -36,19 +39,21 @@ public sealed class WindowHost : Host
             var dt = FramesRun == 0 ? 1f / Math.Max(1, Application.targetFrameRate) : RL.GetFrameTime();
             RunFrame(dt, RL.GetTime());
             FramesRun++;
+            ran++;
 
             RL.BeginDrawing();
             Draw(DrawList.Current);
-            var last = maxFrames >= 0 && FramesRun == maxFrames || QuitRequested;
+            var last = maxFrames >= 0 && ran == maxFrames || QuitRequested;
             if (last && screenshotPath is not null) SaveScreenshot(screenshotPath);
             RL.EndDrawing();
         }
     }
 
-    static void Draw(DrawList list)
+    void Draw(DrawList list)
     {
         var c = (Color32)list.ClearColor;
         RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        renderer.Draw(list, RL.GetScreenHeight());
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
@@ -92,6 +97,8 @@ public sealed class WindowHost : Host
     {
         base.Dispose();
         input.Dispose();
-        if (RL.IsWindowReady()) RL.CloseWindow();
+        if (!RL.IsWindowReady()) return;
+        renderer.Dispose();
+        RL.CloseWindow();
     }
 }

@@ -16,6 +16,7 @@ public sealed class DevServerHost : IAsyncDisposable
 
     readonly WebApplication app;
     readonly ConcurrentQueue<RequestRecord> requests = new();
+    readonly ConcurrentQueue<LogUpload> logUploads = new();
 
     DevServerHost(WebApplication app, string root)
     {
@@ -29,6 +30,11 @@ public sealed class DevServerHost : IAsyncDisposable
     public string Root { get; }
 
     public FaultBoard Faults { get; } = new();
+
+    /// <summary>Every client-log upload received, oldest first.</summary>
+    public IReadOnlyList<LogUpload> LogUploads => logUploads.ToArray();
+
+    internal void AddLogUpload(LogUpload upload) => logUploads.Enqueue(upload);
 
     /// <summary>Every answered request in the order they finished.</summary>
     public IReadOnlyList<RequestRecord> Requests => requests.ToArray();

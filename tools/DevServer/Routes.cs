@@ -11,5 +11,6 @@ static class Routes
         app.Use((context, next) => RequestPipeline.Run(context, next, host));
         ControlRoutes.Map(app, host);
         BackEndRoutes.Map(app, host);
+        LogUploadRoutes.Map(app, host);
     }
 }

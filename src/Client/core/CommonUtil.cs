@@ -10,6 +10,7 @@ using System.Xml;
 using System.Xml.Serialization;
 using Client.Core.IO;
 using Engine;
+using KDJson;
 
 namespace Client.Core;
 
@@ -46,6 +47,15 @@ public static partial class CommonUtil
             member => (T)Enum.Parse(typeof(T), member.Name),
             member => member.GetCustomAttributes<DescriptionAttribute>().LastOrDefault()?.Description ?? member.Name);
     }
+
+    /// <summary>Compact JSON of the value; the empty string for null.</summary>
+    public static string ToJson(object? value) => value is null ? "" : JsonCodec.ToText(value, false);
+
+    /// <summary>The text mapped onto a T; default for an empty text.</summary>
+    public static T? FromJson<T>(string? text) => string.IsNullOrEmpty(text) ? default : JsonCodec.RecordFromText<T>(text);
+
+    /// <summary>The text as a node tree; null for an empty text or one that cannot be read.</summary>
+    public static JsonData? ParseJson(string? text) => string.IsNullOrEmpty(text) ? null : JsonCodec.DataFromText(text);
 
     /// <summary>The value by the platform's XML object serialiser: UTF-16 declaration, no indentation, no namespace declarations.</summary>
     public static string? ToXml(object? value)

@@ -22,7 +22,7 @@ public static class StringUtil
 
     public static List<string>? MatchAllToList(string text, string pattern) => MatchAll(text, pattern)?.ToList();
 
-    /// <summary>The pieces between matches, empty ones kept, each capture group's text after the piece before it.</summary>
+    /// <summary>The texts between matches, empty ones kept, each capture group's text after the text before it.</summary>
     public static string[] RegexSplit(string text, string pattern) => Regex.Split(text, pattern);
 
     public static List<string> RegexSplitToList(string text, string pattern) => [.. Regex.Split(text, pattern)];
@@ -66,7 +66,7 @@ public static class StringUtil
     /// <summary>The text's UTF-16 code units.</summary>
     public static int[] CharCodes(string text) => text.Select(c => (int)c).ToArray();
 
-    /// <summary>The pieces between separators (empty ones kept) converted as <see cref="CommonUtil.ConvertTo{T}"/> does.</summary>
+    /// <summary>The texts between separators (empty ones kept) converted as <see cref="CommonUtil.ConvertTo{T}"/> does.</summary>
     public static T[] SplitTo<T>(string? text, char separator) =>
-        string.IsNullOrEmpty(text) ? [] : text.Split(separator).Select(p => CommonUtil.ConvertTo<T>(p)!).ToArray();
+        string.IsNullOrEmpty(text) ? [] : text.Split(separator).Select(t => CommonUtil.ConvertTo<T>(t)!).ToArray();
 }

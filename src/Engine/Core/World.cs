@@ -93,6 +93,7 @@ public sealed class World
         Invokes.Step();
         ForEachLive(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
 
+        DrawList.Current.Reset();
         Safe(BeforeRender);
         Safe(Render);
         ForEachLive(LifecycleHooks.OnGUI, static b => b.OnGUI());

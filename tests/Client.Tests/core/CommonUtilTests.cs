@@ -17,6 +17,11 @@ public class CommonUtilTests
 
     public enum Other { East, South, West }
 
+    public sealed class Scored
+    {
+        public int Score;
+    }
+
     public sealed class Record
     {
         public string Name { get; set; } = "";
@@ -96,6 +101,13 @@ public class CommonUtilTests
     [Fact]
     public void SerialisationShortcuts()
     {
+        Assert.Equal("", CommonUtil.ToJson(null));
+        Assert.Equal("{\"a\":[1,\"中\"]}", CommonUtil.ToJson(new Dictionary<string, object> { ["a"] = new object[] { 1, "中" } }));
+        Assert.Equal(7, CommonUtil.FromJson<Scored>("{\"Score\":7}")!.Score);
+        Assert.Null(CommonUtil.FromJson<Scored>(""));
+        Assert.Equal(2, CommonUtil.ParseJson("[1,2]")!.Count);
+        Assert.Null(CommonUtil.ParseJson(""));
+
         var xml = CommonUtil.ToXml(new Record { Name = "甲", Score = 3 })!;
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-16\"?><Record>", xml);
         Assert.DoesNotContain("xmlns", xml);

@@ -16,16 +16,12 @@ public static class SettingFiles
     /// <summary>Suffix of the built-in app configuration off the phone platforms.</summary>
     public const string DebugSuffix = "_debug";
 
-    /// <summary>
-    /// On Android and iOS the persistent data folder with a final "/"; elsewhere the folder that holds the data
-    /// folder, with its final "/" (a path without "/" is used whole).
-    /// </summary>
+    /// <summary>The folder under which the user's files live: the persistent data folder, with a final "/".</summary>
     public static string BaseFolder()
     {
-        if (Application.isMobilePlatform) return Application.persistentDataPath + "/";
-        var data = Application.dataPath.Replace('\\', '/');
-        var cut = data.LastIndexOf('/');
-        return cut < 0 ? data : data[..(cut + 1)];
+        // Every platform writes into the writable data folder: on the desktop the app's own folder may be
+        // read-only or shared, and the data folder comes from settings or the command line.
+        return Application.persistentDataPath.Replace('\\', '/').TrimEnd('/') + "/";
     }
 
     /// <summary>The resource name of a built-in file: folder and file joined, "\" made "/", the extension dropped.</summary>

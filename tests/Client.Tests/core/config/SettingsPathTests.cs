@@ -8,9 +8,9 @@ namespace Client.Tests.Core.Config;
 public class SettingsPathTests
 {
     [Theory]
-    [InlineData(RuntimePlatform.LinuxPlayer, "/games/app/App_Data", "/games/app/")]
-    [InlineData(RuntimePlatform.WindowsPlayer, "/games/app/App_Data", "/games/app/")]
-    [InlineData(RuntimePlatform.LinuxEditor, "/work/proj/Assets", "/work/proj/")]
+    [InlineData(RuntimePlatform.LinuxPlayer, "/games/app/App_Data", "/persist/")]
+    [InlineData(RuntimePlatform.WindowsPlayer, "/games/app/App_Data", "/persist/")]
+    [InlineData(RuntimePlatform.LinuxEditor, "/work/proj/Assets", "/persist/")]
     [InlineData(RuntimePlatform.Android, "/games/app/App_Data", "/persist/")]
     [InlineData(RuntimePlatform.IPhonePlayer, "/games/app/App_Data", "/persist/")]
     public void BaseFolderByPlatform(RuntimePlatform platform, string dataPath, string expected)

@@ -32,8 +32,8 @@ public sealed class SettingsSandbox : IDisposable
 
     public string ResourcesPath => Folder["App/App_Data/Resources"];
 
-    /// <summary>The base folder off the phones: the folder that holds the data folder.</summary>
-    public string BasePath => Folder["App"] + "/";
+    /// <summary>The base folder of the user's files: the persistent data folder.</summary>
+    public string BasePath => Folder["Persist"] + "/";
 
     /// <summary>The user configuration folder of the sample core settings.</summary>
     public string UserCfg => BasePath + "GameRoot/Cfg/";

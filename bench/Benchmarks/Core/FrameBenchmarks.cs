@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 
-namespace Benchmarks.Engine;
+namespace Benchmarks.Core;
 
 /// <summary>The frame loop's own cost: many behaviours whose Update does nothing.</summary>
 [MemoryDiagnoser]

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with rlgl: commands in order, each as one textured batch under its clip
+/// rectangle, y flipped from the engine's bottom-left origin to raylib's top-left one.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    const int ChunkIndices = 6000;
+
+    readonly TextureCache textures = new();
+
+    public void Draw(DrawList list, int screenHeight)
+    {
+        textures.BeginFrame();
+        var verts = list.Vertices;
+        var indices = list.Indices;
+        Rect? scissor = null;
+        // UI meshes (and what mesh effects make of them) come in either winding.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var cmd in list.CommandsInDrawOrder)
+        {
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
+            if (cmd.Clip != scissor)
+            {
+                if (scissor is not null) RL.EndScissorMode();
+                scissor = cmd.Clip;
+                if (scissor is { } c)
+                {
+                    var x0 = (int)MathF.Round(c.xMin);
+                    var x1 = (int)MathF.Round(c.xMax);
+                    var top = (int)MathF.Round(screenHeight - c.yMax);
+                    var bottom = (int)MathF.Round(screenHeight - c.yMin);
+                    RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+                }
+            }
+            var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
+            // The UI shader tints by the material's "_Color", as scripts fade graphics through it.
+            var tint = cmd.Material is { } m && m.Colors.TryGetValue("_Color", out var mc) ? (Color32)mc : new Color32(255, 255, 255, 255);
+            var end = cmd.FirstIndex + cmd.IndexCount;
+            for (var start = cmd.FirstIndex; start < end; start += ChunkIndices)
+            {
+                var stop = Math.Min(end, start + ChunkIndices);
+                Rlgl.CheckRenderBatchLimit((stop - start) / 3 * 4);
+                // Triangles go out as quads with the last corner repeated: rlgl's quad batches keep their
+                // vertex alignment across texture changes, which its triangle batches do not. A new draw mode
+                // starts with the default texture, so the texture is set after Begin.
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(textureId);
+                for (var i = start; i + 2 < stop; i += 3)
+                {
+                    Put(verts[indices[i]], tint, screenHeight);
+                    Put(verts[indices[i + 1]], tint, screenHeight);
+                    Put(verts[indices[i + 2]], tint, screenHeight);
+                    Put(verts[indices[i + 2]], tint, screenHeight);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+        }
+        if (scissor is not null) RL.EndScissorMode();
+        // Screenshots read the frame buffer before the frame ends, so the batch must be out.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Put(in DrawVertex v, Color32 tint, int screenHeight)
+    {
+        Rlgl.Color4ub(Mul(v.color.r, tint.r), Mul(v.color.g, tint.g), Mul(v.color.b, tint.b), Mul(v.color.a, tint.a));
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+    }
+
+    static byte Mul(byte a, byte b) => b == 255 ? a : (byte)((a * b + 127) / 255);
+
+    public void Dispose() => textures.Dispose();
+}

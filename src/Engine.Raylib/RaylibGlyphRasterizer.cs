@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws single glyphs with raylib's font loader (one code point per call, so glyphs are made as text needs
+/// them). Works without a window. Faces inside a collection are handed over as standalone files.
+/// </summary>
+public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
+{
+    readonly ConditionalWeakTable<FontFace, byte[]> files = new();
+
+    public unsafe GlyphBitmap Rasterize(FontFace face, int codepoint, int emPixels)
+    {
+        var file = files.GetValue(face, f =>
+        {
+            var standalone = f.StandaloneData();
+            var pinned = GC.AllocateUninitializedArray<byte>(standalone.Length, pinned: true);
+            standalone.CopyTo(pinned, 0);
+            return pinned;
+        });
+        // raylib sizes fonts by ascent-to-descent height; layout sizes them by the em.
+        var height = Math.Max(1, (int)MathF.Round(emPixels * (float)(face.Ascent - face.Descent) / face.UnitsPerEm));
+        var scale = height / (float)(face.Ascent - face.Descent);
+        var cp = codepoint;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file) glyphs = RL.LoadFontData(data, file.Length, height, &cp, 1, FontType.Default);
+        if (glyphs == null) return new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0);
+        try
+        {
+            var g = glyphs[0];
+            var w = g.Image.Width;
+            var h = g.Image.Height;
+            if (g.Image.Data == null || w <= 0 || h <= 0) return new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0);
+            var alpha = new byte[w * h];
+            new ReadOnlySpan<byte>(g.Image.Data, alpha.Length).CopyTo(alpha);
+            // raylib gives the bitmap's top measured down from the ascent line.
+            var top = (int)(face.Ascent * scale) - g.OffsetY;
+            return new GlyphBitmap(w, h, alpha, g.OffsetX, top);
+        }
+        finally
+        {
+            RL.UnloadFontData(glyphs, 1);
+        }
+    }
+}

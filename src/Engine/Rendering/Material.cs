@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A shader name plus named properties (colours, floats, vectors, textures) that the backend passes to it.</summary>
+public sealed class Material : EngineObject
+{
+    /// <summary>The shader UI graphics use when they name no material.</summary>
+    public const string DefaultUIShader = "UI/Default";
+
+    [SerializeField] string shaderNameValue;
+    [SerializeField] Dictionary<string, Color> colors = new();
+    [SerializeField] Dictionary<string, float> floats = new();
+    [SerializeField] Dictionary<string, Vector4> vectors = new();
+    [SerializeField] Dictionary<string, Texture?> textures = new();
+    [SerializeField] Dictionary<string, Vector2> textureOffsets = new();
+    [SerializeField] Dictionary<string, Vector2> textureScales = new();
+
+    public Material(string shaderName) : base(shaderName)
+    {
+        if (string.IsNullOrEmpty(shaderName)) throw new ArgumentException("A material names a shader", nameof(shaderName));
+        shaderNameValue = shaderName;
+    }
+
+    /// <summary>A copy with the same shader and properties.</summary>
+    public Material(Material source) : base(source.name)
+    {
+        shaderNameValue = source.shaderNameValue;
+        colors = new(source.colors);
+        floats = new(source.floats);
+        vectors = new(source.vectors);
+        textures = new(source.textures);
+        textureOffsets = new(source.textureOffsets);
+        textureScales = new(source.textureScales);
+    }
+
+    public string shaderName
+    {
+        get => shaderNameValue;
+        set => shaderNameValue = string.IsNullOrEmpty(value) ? throw new ArgumentException("A material names a shader", nameof(value)) : value;
+    }
+
+    /// <summary>Bumped on every property change, so the backend re-reads the properties only when they changed.</summary>
+    public int version { get; private set; }
+
+    /// <summary>"_Color".</summary>
+    public Color color { get => GetColor("_Color"); set => SetColor("_Color", value); }
+
+    /// <summary>"_MainTex".</summary>
+    public Texture? mainTexture { get => GetTexture("_MainTex"); set => SetTexture("_MainTex", value); }
+
+    public bool HasProperty(string name) =>
+        colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+
+    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.white;
+    public void SetColor(string name, Color value) { colors[name] = value; version++; }
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
+    public void SetFloat(string name, float value) { floats[name] = value; version++; }
+
+    public int GetInt(string name) => (int)GetFloat(name);
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) { vectors[name] = value; version++; }
+
+    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
+    public void SetTexture(string name, Texture? value) { textures[name] = value; version++; }
+
+    public Vector2 GetTextureOffset(string name) => textureOffsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
+    public void SetTextureOffset(string name, Vector2 value) { textureOffsets[name] = value; version++; }
+
+    public Vector2 GetTextureScale(string name) => textureScales.TryGetValue(name, out var s) ? s : Vector2.One;
+    public void SetTextureScale(string name, Vector2 value) { textureScales[name] = value; version++; }
+
+    public IReadOnlyDictionary<string, Color> Colors => colors;
+    public IReadOnlyDictionary<string, float> Floats => floats;
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+    public IReadOnlyDictionary<string, Texture?> Textures => textures;
+}

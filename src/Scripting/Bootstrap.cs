@@ -1,0 +1,136 @@
+namespace Scripting;
+
+/// <summary>The Lua half of the runtime: error-raising wrappers around C# functions, class tables with their base
+/// chains, the indexer proxy, the value types and the module searcher. Bindings never raise from C#; these
+/// wrappers do it from Lua.</summary>
+internal static class Bootstrap
+{
+    public const string ChunkName = "=[runtime]";
+
+    public const string Source = """
+local E, gc, readfile = ...
+local error, rawset, setmetatable, getmetatable, tostring, type, load = error, rawset, setmetatable, getmetatable, tostring, type, load
+local traceback = debug.traceback
+local H = {}
+
+function H.wrap1(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end return r end end
+function H.wrap0(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end end end
+function H.msgh(e) return { tostring(e), traceback("", 2) } end
+
+local function chain(t, base) if base then setmetatable(t, { __index = base }) end return t end
+
+function H.class(name, base)
+  local c = { name = name, cls = {}, getters = chain({}, base and base.getters), setters = chain({}, base and base.setters),
+    sgetters = chain({}, base and base.sgetters), ssetters = chain({}, base and base.ssetters) }
+  local cls, getters, setters, sgetters, ssetters = c.cls, c.getters, c.setters, c.sgetters, c.ssetters
+  c.bcls = base and base.cls
+  setmetatable(cls, {
+    __index = function(t, k)
+      local g = sgetters[k]
+      if g ~= nil then return g(t) end
+      local b = c.bcls
+      if b ~= nil then return b[k] end
+    end,
+    __newindex = function(t, k, v)
+      local s = ssetters[k]
+      if s ~= nil then return s(t, v) end
+      if sgetters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is read-only", 2) end
+      rawset(t, k, v)
+    end,
+  })
+  c.meta = {
+    __name = name, __gc = gc,
+    __index = function(o, k)
+      local g = getters[k]
+      if g ~= nil then return g(o) end
+      local v = cls[k]
+      if v ~= nil then return v end
+      if setters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is write-only", 2) end
+      return nil
+    end,
+    __newindex = function(o, k, v)
+      local s = setters[k]
+      if s ~= nil then return s(o, v) end
+      if getters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is read-only", 2) end
+      error("field or property '" .. tostring(k) .. "' does not exist on " .. name, 2)
+    end,
+  }
+  return c
+end
+
+function H.rebase(c, base)
+  chain(c.getters, base.getters); chain(c.setters, base.setters)
+  chain(c.sgetters, base.sgetters); chain(c.ssetters, base.ssetters)
+  c.bcls = base.cls
+end
+
+function H.arrayclass(c, item, len)
+  local getters, cls = c.getters, c.cls
+  c.meta.__index = function(o, k)
+    if type(k) == "number" then return item(o, k) end
+    local g = getters[k]
+    if g ~= nil then return g(o) end
+    return cls[k]
+  end
+  c.meta.__len = len
+end
+
+function H.indexer(get, set, name)
+  return function(o)
+    return setmetatable({}, {
+      __index = function(_, k) return get(o, k) end,
+      __newindex = function(_, k, v)
+        if set == nil then error("the indexer of " .. name .. " is read-only", 2) end
+        set(o, k, v)
+      end,
+    })
+  end
+end
+
+local function valuetype(name, fields, defaults)
+  local mt = { __name = name }
+  local cls = { }
+  local n = #fields
+  cls.New = function(...)
+    local v, a = {}, { ... }
+    for i = 1, n do v[fields[i]] = a[i] or (defaults and defaults[i]) or 0 end
+    return setmetatable(v, mt)
+  end
+  mt.__eq = function(a, b)
+    for i = 1, n do local f = fields[i] if a[f] ~= b[f] then return false end end
+    return true
+  end
+  mt.__tostring = function(v)
+    local parts = {}
+    for i = 1, n do parts[i] = tostring(v[fields[i]]) end
+    return name .. "(" .. table.concat(parts, ", ") .. ")"
+  end
+  _G[name] = cls
+  return mt
+end
+H.Vector2 = valuetype("Vector2", { "x", "y" })
+H.Vector3 = valuetype("Vector3", { "x", "y", "z" })
+H.Vector4 = valuetype("Vector4", { "x", "y", "z", "w" })
+H.Quaternion = valuetype("Quaternion", { "x", "y", "z", "w" }, { 0, 0, 0, 1 })
+H.Color = valuetype("Color", { "r", "g", "b", "a" }, { 0, 0, 0, 1 })
+H.Color32 = valuetype("Color32", { "r", "g", "b", "a" }, { 0, 0, 0, 255 })
+
+-- Scripts load only through the host's loader: package.preload first, then the script files.
+-- A C module: resolve() finds its luaopen function, which then runs as an ordinary Lua call.
+function H.cpreload(name, resolve) package.preload[name] = function(...) return resolve()(...) end end
+
+local readfile1 = H.wrap1(readfile)
+local function searcher(name)
+  local rel = name:gsub("%.", "/") .. ".lua"
+  local code = readfile1(rel)
+  if code == nil then return "no file '" .. rel .. "'" end
+  local f, err = load(code, "@" .. name, H.mode)
+  if f == nil then error("error loading module '" .. name .. "' from file '" .. rel .. "':\n\t" .. err, 0) end
+  return f, rel
+end
+package.searchers = { package.searchers[1], searcher }
+package.path, package.cpath = "", ""
+
+return H
+""";
+}

@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Scripting.Native;
+
+namespace Scripting;
+
+internal enum EntryKind { Function, Constructor, Getter, Setter, StaticGetter, StaticSetter, Meta }
+
+/// <summary>One registered C# function: what Lua calls through the shared dispatcher.</summary>
+internal sealed class FunctionEntry(LuaRuntime runtime, LuaClass? owner, string name, EntryKind kind, BindingFunction handler, BindingPolicy policy)
+{
+    public readonly LuaRuntime Runtime = runtime;
+    public readonly LuaClass? Owner = owner;
+    public readonly string Name = name;
+    public readonly EntryKind Kind = kind;
+    public readonly BindingFunction Handler = handler;
+    public readonly BindingPolicy Policy = policy;
+    public int Id;
+
+    public string QualifiedName => Owner is null ? Name : Owner.FullName + "." + Name;
+}
+
+/// <summary>Process-wide table of registered functions. Every C# function reaches Lua as the one dispatcher closed
+/// over its slot number, so no delegate is ever marshalled to native code.</summary>
+internal static unsafe class FunctionTable
+{
+    static readonly object gate = new();
+    static FunctionEntry?[] entries = new FunctionEntry?[4096];
+    static readonly Stack<int> free = new();
+    static int used = 1;
+
+    public static int Add(FunctionEntry e)
+    {
+        lock (gate)
+        {
+            var id = free.Count > 0 ? free.Pop() : used++;
+            if (id >= entries.Length)
+            {
+                var grown = new FunctionEntry?[entries.Length * 2];
+                Array.Copy(entries, grown, entries.Length);
+                Volatile.Write(ref entries, grown);
+            }
+            entries[id] = e;
+            e.Id = id;
+            return id;
+        }
+    }
+
+    public static void RemoveAll(LuaRuntime runtime)
+    {
+        lock (gate)
+            for (var i = 1; i < used; i++)
+                if (entries[i]?.Runtime == runtime) { entries[i] = null; free.Push(i); }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static FunctionEntry? Get(long id) => (ulong)id < (ulong)used ? Volatile.Read(ref entries)[id] : null;
+
+    public static readonly delegate* unmanaged[Cdecl]<IntPtr, int> DispatchPointer = &Dispatch;
+    public static readonly delegate* unmanaged[Cdecl]<IntPtr, int> RaisingDispatchPointer = &RaisingDispatch;
+
+    /// <summary>Entry of closures behind a Lua wrapper: a failure returns the error marker and the message.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int Dispatch(IntPtr L)
+    {
+        var n = Run(L, out var entry);
+        return n >= 0 ? n : entry!.Runtime.MarkError(L);
+    }
+
+    /// <summary>Entry of closures behind the raising thunk: a failure returns -1 with the message on top.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int RaisingDispatch(IntPtr L) => Run(L, out _);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Run(IntPtr L, out FunctionEntry? entry)
+    {
+        entry = Get(LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null));
+        if (entry is null || entry.Runtime.IsClosed) return 0;
+        var runtime = entry.Runtime;
+        var outer = runtime.CurrentState;
+        runtime.CurrentState = L;
+        runtime.ActiveCalls++;
+        try
+        {
+            if (entry.Policy.DestroyedObjectsFailAccess && entry.Kind is EntryKind.Getter or EntryKind.Setter
+                && entry.Runtime.IsDeadObjectAt(L, 1))
+                return entry.Runtime.PushBindingError(L, entry, null);
+            return entry.Handler(new LuaStack(L, entry));
+        }
+        catch (Exception e)
+        {
+            return entry.Runtime.PushBindingError(L, entry, e);
+        }
+        finally
+        {
+            runtime.ActiveCalls--;
+            runtime.CurrentState = outer;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Tests.UI;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Textures and sprites from image files and bytes.</summary>
+public sealed class TextureTests
+{
+    static string TempFile(string extension) => Path.Combine(Path.GetTempPath(), $"tex-{Guid.NewGuid():N}{extension}");
+
+    /// <summary>
+    /// A 16x24 image of 8-pixel blocks, rows top-down as files store them: red/green, blue/white, black/yellow
+    /// (the yellow half transparent). Blocks keep the colours clear of JPEG's colour blurring.
+    /// </summary>
+    static byte[] TopDown()
+    {
+        Color32[] blocks = [new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(255, 255, 255, 255), new(0, 0, 0, 255), new(255, 255, 0, 128)];
+        var data = new byte[16 * 24 * 4];
+        for (var y = 0; y < 24; y++)
+            for (var x = 0; x < 16; x++)
+            {
+                var c = blocks[y / 8 * 2 + x / 8];
+                var i = (y * 16 + x) * 4;
+                data[i] = c.r; data[i + 1] = c.g; data[i + 2] = c.b; data[i + 3] = c.a;
+            }
+        return data;
+    }
+
+    [Theory]
+    [InlineData(".png")]
+    [InlineData(".jpg")]
+    public void Image_files_load_with_the_bottom_row_first(string extension)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var path = TempFile(extension);
+        try
+        {
+            ImageCompare.Save(path, 16, 24, TopDown());
+            var texture = Texture2D.FromFile(path);
+            Assert.Equal((16, 24), (texture.width, texture.height));
+            var tolerance = extension == ".png" ? 0 : 60;
+            AssertNear(new Color32(0, 0, 0, 255), texture.GetPixel32(4, 4), tolerance);
+            AssertNear(new Color32(255, 0, 0, 255), texture.GetPixel32(4, 20), tolerance);
+            AssertNear(new Color32(0, 255, 0, 255), texture.GetPixel32(12, 20), tolerance);
+            if (extension == ".png") Assert.Equal(128, texture.GetPixel32(12, 4).a);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    static void AssertNear(Color32 expected, Color32 actual, int tolerance)
+    {
+        Assert.InRange(actual.r, Math.Max(0, expected.r - tolerance), Math.Min(255, expected.r + tolerance));
+        Assert.InRange(actual.g, Math.Max(0, expected.g - tolerance), Math.Min(255, expected.g + tolerance));
+        Assert.InRange(actual.b, Math.Max(0, expected.b - tolerance), Math.Min(255, expected.b + tolerance));
+    }
+
+    [Fact]
+    public void Bad_image_bytes_and_missing_files_fail_clearly()
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(new byte[] { 1, 2, 3, 4 }, "junk"));
+        Assert.Contains("junk", e.Message);
+        var truncated = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0 };
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(truncated, "cut"));
+        Assert.Throws<IOException>(() => Texture2D.FromFile(TempFile(".png")));
+    }
+
+    [Fact]
+    public void Sprites_are_rectangles_of_their_texture_with_pivot_and_border()
+    {
+        var t = new Texture2D(64, 32);
+        var s = Sprite.Create(t, new Rect(16, 0, 32, 16), new Vector2(0.5f, 1), 50, new Vector4(4, 2, 4, 2), "icon");
+        Assert.Equal("icon", s.name);
+        Assert.Equal(new Vector2(16, 16), s.pivot);
+        Assert.Equal(new Vector4(0.25f, 0, 0.75f, 0.5f), s.outerUV);
+        Assert.Equal(new Vector4(20 / 64f, 2 / 32f, 44 / 64f, 14 / 32f), s.innerUV);
+        Assert.Throws<ArgumentException>(() => Sprite.Create(t, new Rect(40, 0, 32, 16), Vector2.Zero));
+        Assert.Throws<ArgumentException>(() => Sprite.Create(t, new Rect(0, 0, 8, 8), Vector2.Zero, 100, new Vector4(5, 0, 5, 0)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(t, new Rect(0, 0, 8, 8), Vector2.Zero, 0));
+    }
+
+    [Fact]
+    public void Glyph_page_reports_only_the_rows_it_wrote()
+    {
+        var atlas = new GlyphAtlas(64);
+        atlas.Page.TakeDirtyRows(out _, out _);
+        var uv = atlas.Add(3, 2, new byte[] { 1, 2, 3, 4, 5, 6 });
+        Assert.True(atlas.Page.TakeDirtyRows(out var first, out var last));
+        Assert.Equal((1, 2), (first, last));
+        // Top-down rows land bottom-up: the image's first row is the page's higher row.
+        Assert.Equal(1, atlas.Page.GetPixel32(1, 2).a);
+        Assert.Equal(4, atlas.Page.GetPixel32(1, 1).a);
+        Assert.Equal(new Vector4(1 / 64f, 1 / 64f, 4 / 64f, 3 / 64f), uv);
+        var cleared = 0;
+        atlas.Cleared += () => cleared++;
+        for (var i = 0; i < 40; i++) atlas.Add(20, 20, new byte[400]);
+        Assert.True(cleared > 0);
+        Assert.Equal(cleared, atlas.generation);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Net;
+using System.Net.Sockets;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Scripting.Modules;
+using Scripting.Tests.Fixtures;
+using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
+using Type = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+
+namespace Scripting.Tests.Modules;
+
+public class NativeModuleTests
+{
+    static LuaRuntime Open()
+    {
+        var rt = new LuaRuntime();
+        NativeModules.Open(rt);
+        return rt;
+    }
+
+    [Fact]
+    public async Task Socket_core_talks_to_a_tcp_echo_server()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var server = Task.Run(async () =>
+        {
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            using var client = await listener.AcceptTcpClientAsync(cts.Token);
+            var stream = client.GetStream();
+            var buffer = new byte[1024];
+            int n;
+            while ((n = await stream.ReadAsync(buffer, cts.Token)) > 0) await stream.WriteAsync(buffer.AsMemory(0, n), cts.Token);
+        });
+
+        object? reply;
+        using (var rt = Open())
+        {
+            rt.SetGlobal("PORT", port);
+            reply = rt.Eval("""
+            local socket = require("socket.core")
+            local c = assert(socket.tcp())
+            c:settimeout(10)
+            assert(c:connect("127.0.0.1", PORT))
+            assert(c:send("hello over tcp\n"))
+            local line, err = c:receive("*l")
+            c:close()
+            return line or err
+            """);
+        }
+        Assert.Equal("hello over tcp", reply);
+        await server.WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
+    public void Mime_lpeg_and_struct_round_trip()
+    {
+        using var rt = Open();
+        Assert.Equal("aGVsbG8=", rt.Eval("return (require('mime.core').b64('hello'))"));
+        Assert.Equal("bbnbnb", rt.Eval("local lpeg = require('lpeg') return lpeg.match(lpeg.Cs((lpeg.P('a') / 'b' + 1) ^ 0), 'banana')"));
+        Assert.Equal("key=value;n=42", rt.Eval("""
+            local lpeg = require("lpeg")
+            local name = lpeg.C(lpeg.R("az") ^ 1)
+            local pair = lpeg.Cg(name * "=" * lpeg.C(lpeg.R("az", "09") ^ 1))
+            local t = lpeg.match(lpeg.Cf(lpeg.Ct("") * (pair * lpeg.P(",") ^ -1) ^ 0, rawset), "key=value,n=42")
+            return "key=" .. t.key .. ";n=" .. t.n
+            """));
+        Assert.Equal("7|ab|-2|10", rt.Eval("""
+            local struct = require("struct")
+            local bytes = struct.pack("<i4sh", 7, "ab", -2)
+            local a, b, c, next = struct.unpack("<i4sh", bytes)
+            return table.concat({ a, b, c, next }, "|")
+            """));
+        Assert.Equal(6L, rt.Eval("return require('struct').size('<i4h')"));
+    }
+
+    static byte[] PersonDescriptors()
+    {
+        var person = new DescriptorProto { Name = "Person" };
+        person.Field.Add(new FieldDescriptorProto { Name = "name", Number = 1, Type = Type.String, Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "id", Number = 2, Type = Type.Int64, Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "scores", Number = 3, Type = Type.Int32, Label = Label.Repeated });
+        person.Field.Add(new FieldDescriptorProto { Name = "kind", Number = 4, Type = Type.Enum, TypeName = ".game.Kind", Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "home", Number = 5, Type = Type.Message, TypeName = ".game.Address", Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "tags", Number = 6, Type = Type.Message, TypeName = ".game.Person.TagsEntry", Label = Label.Repeated });
+        person.Field.Add(new FieldDescriptorProto { Name = "blob", Number = 7, Type = Type.Bytes, Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "ratio", Number = 8, Type = Type.Double, Label = Label.Optional });
+        person.Field.Add(new FieldDescriptorProto { Name = "friends", Number = 9, Type = Type.Message, TypeName = ".game.Address", Label = Label.Repeated });
+        var entry = new DescriptorProto { Name = "TagsEntry", Options = new MessageOptions { MapEntry = true } };
+        entry.Field.Add(new FieldDescriptorProto { Name = "key", Number = 1, Type = Type.String, Label = Label.Optional });
+        entry.Field.Add(new FieldDescriptorProto { Name = "value", Number = 2, Type = Type.Int32, Label = Label.Optional });
+        person.NestedType.Add(entry);
+        var address = new DescriptorProto { Name = "Address" };
+        address.Field.Add(new FieldDescriptorProto { Name = "city", Number = 1, Type = Type.String, Label = Label.Optional });
+        var kind = new EnumDescriptorProto { Name = "Kind" };
+        kind.Value.Add(new EnumValueDescriptorProto { Name = "NONE", Number = 0 });
+        kind.Value.Add(new EnumValueDescriptorProto { Name = "PLAYER", Number = 1 });
+        var file = new FileDescriptorProto { Name = "game.proto", Package = "game", Syntax = "proto3" };
+        file.MessageType.Add(person);
+        file.MessageType.Add(address);
+        file.EnumType.Add(kind);
+        var set = new FileDescriptorSet();
+        set.File.Add(file);
+        return set.ToByteArray();
+    }
+
+    [Fact]
+    public void Pb_loads_descriptors_encodes_wire_bytes_and_decodes_tables()
+    {
+        using var rt = Open();
+        rt.SetGlobal("DESC", PersonDescriptors());
+        Assert.Equal(true, rt.Eval("return require('pb').load(DESC)"));
+        Assert.Equal("0a026162109601", rt.Eval("""
+            local bytes = require("pb").encode("game.Person", { name = "ab", id = 150 })
+            return (bytes:gsub(".", function(c) return ("%02x"):format(c:byte()) end))
+            """));
+        Assert.Equal("ab|9007199254740993|integer|3|PLAYER|Oslo|7|\0\u0001|0.25|Rome", rt.Eval("""
+            local pb = require("pb")
+            local bytes = pb.encode(".game.Person", { name = "ab", id = 9007199254740993, scores = { 1, 2, 3 }, kind = "PLAYER",
+              home = { city = "Oslo" }, tags = { a = 7 }, blob = "\0\1", ratio = 0.25, friends = { { city = "Rome" } } })
+            local p = pb.decode("game.Person", bytes)
+            return table.concat({ p.name, p.id, math.type(p.id), #p.scores, p.kind, p.home.city, p.tags.a, p.blob, p.ratio, p.friends[1].city }, "|")
+            """));
+        Assert.Equal(1L, rt.Eval("return require('pb').decode('game.Person', require('pb').encode('game.Person', { kind = 1 })).kind == 'PLAYER' and 1 or 0"));
+        Assert.Equal("pb: unknown message type 'game.Nope'", rt.ErrorOf("require('pb').encode('game.Nope', {})"));
+        Assert.Equal(false, rt.Eval("return require('pb').load('not a descriptor set')"));
+        Assert.StartsWith("pb.decode: game.Person:", rt.ErrorOf("require('pb').decode('game.Person', '\\255\\255\\255')"));
+    }
+
+    [Fact]
+    public void A_native_module_that_cannot_load_fails_with_an_error_naming_it()
+    {
+        var empty = Directory.CreateTempSubdirectory("lua-modules-").FullName;
+        try
+        {
+            var logged = new List<string>();
+            Engine.Debug.LogCallback hook = (text, _, _) => { lock (logged) logged.Add(text); };
+            Engine.Debug.logMessageReceived += hook;
+            using var rt = new LuaRuntime();
+            try { NativeModules.Open(rt, [empty]); }
+            finally { Engine.Debug.logMessageReceived -= hook; }
+            lock (logged) Assert.Contains(logged, l => l.Contains("module 'lpeg' could not be loaded"));
+            Assert.Contains("module 'socket.core' could not be loaded: no file " + Path.Combine(empty, "socket/core.so"), rt.ErrorOf("require('socket.core')"));
+            Assert.Equal("table", rt.Eval("return type(require('struct'))"));
+        }
+        finally { Directory.Delete(empty, true); }
+    }
+}

@@ -1,0 +1,56 @@
+using Scripting.Tests.Fixtures;
+
+namespace Scripting.Tests;
+
+public class RegistrationTests
+{
+    sealed class Panel(string name) : Widget(name);
+
+    public delegate void GetImageHandler(string? url);
+
+    [Fact]
+    public void Nested_modules_hold_classes_and_callback_makers_under_their_full_names()
+    {
+        using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
+        rt.BeginModule("KDCommon");
+        rt.BeginModule("HTTP");
+        rt.CallbackMaker<GetImageHandler>("GetImageHandler");
+        rt.EndModule();
+        rt.EndModule();
+        rt.SetGlobal("w", new Widget("w"));
+        Assert.Equal("userdata", rt.Eval("return type(KDCommon.HTTP.GetImageHandler(function() end))"));
+        Assert.Equal("Test.Widget.Transform expected, got KDCommon.HTTP.GetImageHandler",
+            rt.ErrorOf("w:Apply(KDCommon.HTTP.GetImageHandler(function() end), 1)"));
+        Assert.Throws<InvalidOperationException>(() => rt.EndModule());
+    }
+
+    [Fact]
+    public void A_class_registered_before_its_base_reaches_the_base_members_once_the_base_is_bound()
+    {
+        using var rt = new LuaRuntime();
+        rt.BeginModule("UI");
+        rt.BeginClass(typeof(Panel), typeof(Widget), BindingPolicy.CountMatchedOverloadsWithTrace)
+            .Function("Own", s => { s.Push("own"); return 1; });
+        rt.EndClass();
+        rt.EndModule();
+        rt.SetGlobal("p", new Panel("p"));
+        Assert.Equal("own", rt.Eval("return p:Own()"));
+        Assert.Equal(true, rt.Eval("return p.Add == nil"));
+
+        WidgetBinding.Register(rt, BindingPolicy.CountMatchedOverloadsWithTrace);
+        Assert.Equal(5L, rt.Eval("return p:Add(2, 3)"));
+        Assert.Equal("p", rt.Eval("return p.Name"));
+        Assert.Equal(7L, rt.Eval("p.Count = 7 return p.Count"));
+        Assert.Throws<InvalidOperationException>(() => WidgetBinding.Register(rt, BindingPolicy.CountMatchedOverloads));
+    }
+
+    [Fact]
+    public void The_state_refuses_to_close_under_a_running_binding()
+    {
+        using var rt = new LuaRuntime();
+        rt.ModuleFunction("closeMe", s => { s.Runtime.Close(); return 0; }, Returns.Nothing);
+        Assert.Contains("cannot be closed while Lua is calling", rt.ErrorOf("closeMe()"));
+        Assert.False(rt.IsClosed);
+        Assert.Equal(1L, rt.Eval("return 1"));
+    }
+}
