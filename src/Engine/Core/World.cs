@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>After the fixed-step behaviours of each step (physics hooks in here).</summary>
     public event Action? FixedStepped;
 
+    /// <summary>After Start, before the Update pass: the UI event system delivers this frame's pointer events here.</summary>
+    public event Action? BeforeUpdate;
+
     /// <summary>After LateUpdate, before cameras render: UI layout and graphic rebuilds hook in here.</summary>
     public event Action? BeforeRender;
 
@@ -88,6 +91,7 @@ public sealed class World
         }
 
         RunStarts();
+        Safe(BeforeUpdate);
         ForEachLive(LifecycleHooks.Update, static b => b.Update());
         Routines.Step(endOfFrame: false);
         Invokes.Step();

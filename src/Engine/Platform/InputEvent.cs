@@ -15,8 +15,13 @@ public readonly record struct InputEvent(InputEventKind Kind, int Code = 0, Vect
     public static InputEvent MouseDown(int button, Vector2 position) => new(InputEventKind.MouseDown, button, position);
     public static InputEvent MouseUp(int button, Vector2 position) => new(InputEventKind.MouseUp, button, position);
     public static InputEvent MouseMove(Vector2 position) => new(InputEventKind.MouseMove, 0, position);
+    /// <summary>Wheel movement in notches: 1 per notch, y above 0 away from the user, x above 0 to the right.</summary>
     public static InputEvent Scroll(Vector2 delta) => new(InputEventKind.Scroll, 0, default, delta);
     public static InputEvent Typed(char c) => new(InputEventKind.Char, 0, default, default, c);
+    public static InputEvent TouchBegin(int fingerId, Vector2 position) => new(InputEventKind.TouchBegin, 0, position, FingerId: fingerId);
+    public static InputEvent TouchMove(int fingerId, Vector2 position) => new(InputEventKind.TouchMove, 0, position, FingerId: fingerId);
+    public static InputEvent TouchEnd(int fingerId, Vector2 position) => new(InputEventKind.TouchEnd, 0, position, FingerId: fingerId);
+    public static InputEvent TouchCancel(int fingerId, Vector2 position) => new(InputEventKind.TouchCancel, 0, position, FingerId: fingerId);
 }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
