@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI.EventSystems;
 using KDAppLancher.Loading;
 
 namespace KDAppLancher;
@@ -8,12 +9,23 @@ public static class LauncherScenes
 {
     public const string Splash = "splash";
     public const string Launcher = "launcher";
+    public const string EventSystemName = "EventSystem";
+
+    /// <summary>The launcher's object with the event system as its child, so both survive every later scene load.</summary>
+    static void BuildLauncher()
+    {
+        var launcher = new SceneObject("AppLauncher");
+        var events = new SceneObject(EventSystemName);
+        events.transform.SetParent(launcher.transform, false);
+        events.AddComponent<EventSystem>();
+        launcher.AddComponent<AppLauncher>();
+    }
 
     /// <summary>Registers both scenes and the built-in loading screen resources.</summary>
     public static void Register()
     {
         LoadingResources.InstallBuiltIn();
         SceneManager.RegisterScene(Splash, _ => new SceneObject("AppSplash").AddComponent<AppSplash>());
-        SceneManager.RegisterScene(Launcher, _ => new SceneObject("AppLauncher").AddComponent<AppLauncher>());
+        SceneManager.RegisterScene(Launcher, _ => BuildLauncher());
     }
 }

@@ -1,16 +1,17 @@
 using Engine;
+using Engine.UI.EventSystems;
 
 namespace Client.UI;
 
 /// <summary>A clickable control: a click on its object (or a child without a handler of its own) runs its handlers.</summary>
-public sealed class Button : Behaviour
+public sealed class Button : Behaviour, IPointerClickHandler
 {
     public ClickEvent onClick { get; } = new();
 
     /// <summary>Whether clicks run the handlers.</summary>
     public bool interactable = true;
 
-    public void Click()
+    public void OnPointerClick(PointerEventData eventData)
     {
         if (interactable && isActiveAndEnabled) onClick.Invoke();
     }

@@ -1,9 +1,10 @@
 using Engine;
+using Engine.UI.EventSystems;
 
 namespace KDUI;
 
 /// <summary>Pointer listener of a scene object: runs <see cref="onClick"/> once per click on the object.</summary>
-public sealed class EventListener : Behaviour
+public sealed class EventListener : Behaviour, IPointerClickHandler
 {
     /// <summary>A handler called with the listener that saw the event.</summary>
     public delegate void VoidDelegate(EventListener listener);
@@ -26,7 +27,7 @@ public sealed class EventListener : Behaviour
         return listener;
     }
 
-    public void Click()
+    public void OnPointerClick(PointerEventData eventData)
     {
         if (isActiveAndEnabled) onClick?.Invoke(this);
     }

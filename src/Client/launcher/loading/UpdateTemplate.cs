@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.UI;
 using Engine;
 using Engine.UI;
+using Engine.UI.EventSystems;
 
 namespace KDAppLancher.Loading;
 
@@ -24,6 +25,7 @@ public static class UpdateTemplate
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = 100;
+        root.AddComponent<GraphicRaycaster>();
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
