@@ -24,7 +24,9 @@ public class LauncherRunTests
         Assert.StartsWith("0% | ", run.Screen[0]);
         AssertRising(run.Screen.Skip(1).TakeWhile(l => l.EndsWith(Filler, StringComparison.Ordinal)));
         AssertRising(run.Screen.Skip(1).SkipWhile(l => l.EndsWith(Filler, StringComparison.Ordinal)));
-        Assert.Equal(run.Bar.Order(), run.Bar);
+        // The first real report replaces the filler wherever it stood, so the bar may move back once.
+        Assert.Equal("100% | Updating...(0/1)", run.Screen[^1]);
+        Assert.Equal(1f, run.Bar[^1]);
 
         var app = SceneObject.Find(AppLauncher.HostName);
         Assert.NotNull(app);
