@@ -53,8 +53,8 @@ public static class UpdateTemplate
 
         var tips = Place(slider, "Tips", new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(960, 36));
         Label(tips, "", 24, TextAnchor.MiddleCenter, Ink);
-        var percent = Place(slider, "percentageLbl", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26));
-        Label(percent, "0%", 20, TextAnchor.MiddleCenter, Color.white);
+        var percent = Place(slider, "percentageLbl", new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(100, 30));
+        Label(percent, "0%", 22, TextAnchor.MiddleLeft, Gold);
 
         var warning = Stretch(loading, "warning");
         Panel(warning, new Color(0, 0, 0, 0.55f));
