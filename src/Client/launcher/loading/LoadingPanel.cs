@@ -25,6 +25,8 @@ public sealed class LoadingPanel : LoadingPanelBase
                 return;
             }
             root = SceneObject.Instantiate(template);
+            // Templates wait inactive between uses; the screen itself is authored visible.
+            root.SetActive(true);
             root.name = LaunchLoadingView.ObjectName;
         }
         SceneObject.DontDestroyOnLoad(root);
