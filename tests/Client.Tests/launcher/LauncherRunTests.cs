@@ -22,6 +22,8 @@ public class LauncherRunTests
         // The screen comes up empty; the filler starts a frame later.
         Assert.Equal(["", Filler, "Updating...(0/1)"], tips);
         Assert.StartsWith("0% | ", run.Screen[0]);
+        var firstReal = run.Screen.FindIndex(l => l.EndsWith("Updating...(0/1)", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Screen.Skip(firstReal), l => l.EndsWith(Filler, StringComparison.Ordinal));
         AssertRising(run.Screen.Skip(1).TakeWhile(l => l.EndsWith(Filler, StringComparison.Ordinal)));
         AssertRising(run.Screen.Skip(1).SkipWhile(l => l.EndsWith(Filler, StringComparison.Ordinal)));
         // The first real report replaces the filler wherever it stood, so the bar may move back once.
