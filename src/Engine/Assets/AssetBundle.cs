@@ -215,7 +215,23 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
         return other.LoadAsset(name, type);
     }
 
-    /// <summary>The bytes and kind of a scene entry, for the scene loader.</summary>
+    /// <summary>The roots of a scene of this bundle, read as templates (for tools); null, logged, when it is bad.</summary>
+    public IReadOnlyList<SceneObject>? LoadSceneTemplates(string sceneName)
+    {
+        var data = SceneBytes(sceneName);
+        if (data is null) return null;
+        try
+        {
+            return TemplateFile.ReadScene(data, $"{path} scene '{sceneName}'", this);
+        }
+        catch (AssetFileException e)
+        {
+            Debug.LogError(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The bytes of a scene entry, for the scene loader.</summary>
     internal byte[]? SceneBytes(string sceneName) =>
         !unloaded && byName.TryGetValue(sceneName, out var i) && index.Entries[i].Kind == AssetKind.Scene ? Bytes(i) : null;
 

@@ -36,7 +36,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
         {
             if (type.IsAssignableFrom(typeof(TextAsset)) && (type == typeof(TextAsset) || kind is null or AssetKind.Text or AssetKind.Bytes))
                 return new TextAsset(name, File.ReadAllBytes(file));
-            if (kind is null or AssetKind.Scene) return null;
+            if (kind is null or AssetKind.Scene || !CanGive(kind.Value, type)) return null;
             var data = File.ReadAllBytes(file);
             if (type == typeof(Sprite) && kind == AssetKind.Texture)
                 return Sprite.Create(AssetDecoding.Decode(AssetKind.Texture, name, data, file, BuiltinAssetResolver.Instance) as Texture2D ?? throw new InvalidDataException("not a texture"), name: name);
@@ -48,6 +48,23 @@ public sealed class BuiltinResourceProvider : IResourceProvider
             Debug.LogError($"Resource {file} could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Whether a file of that kind can answer a request for <paramref name="type"/>; read nothing otherwise.</summary>
+    static bool CanGive(AssetKind kind, Type type)
+    {
+        var natural = kind switch
+        {
+            AssetKind.Texture => typeof(Texture2D),
+            AssetKind.Sprite => typeof(Sprite),
+            AssetKind.Atlas => typeof(SpriteAtlas),
+            AssetKind.Template => typeof(SceneObject),
+            AssetKind.Material => typeof(Material),
+            AssetKind.Font => typeof(Font),
+            AssetKind.Manifest => typeof(AssetBundleManifest),
+            _ => null,
+        };
+        return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));
     }
 
     /// <summary>The files for a resource path in name order; extensions are ignored.</summary>

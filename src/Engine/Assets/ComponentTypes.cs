@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Component types by the name template files use (the full type name, "Engine.UI.Image"). The engine's own
-/// components are known from the start; other assemblies register theirs once at start-up.
+/// components are known from the start; components of other loaded assemblies are found on first use, or
+/// registered explicitly.
 /// </summary>
 public static class ComponentTypes
 {
@@ -25,12 +26,39 @@ public static class ComponentTypes
     public static void RegisterAssembly(Assembly assembly)
     {
         if (!scanned.TryAdd(assembly, true)) return;
-        foreach (var t in assembly.GetTypes())
+        Type[] all;
+        try
+        {
+            all = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            all = e.Types.OfType<Type>().ToArray();
+        }
+        foreach (var t in all)
             if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) is not null)
                 types[NameOf(t)] = t;
     }
 
-    public static Type? Resolve(string name) => types.GetValueOrDefault(name);
+    /// <summary>The type of that name; assemblies loaded since the last look are scanned first when it is unknown.</summary>
+    public static Type? Resolve(string name)
+    {
+        if (types.TryGetValue(name, out var t)) return t;
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+            if (!a.IsDynamic && !scanned.ContainsKey(a))
+            {
+                if (References(a)) RegisterAssembly(a);
+                else scanned.TryAdd(a, false);
+            }
+        return types.GetValueOrDefault(name);
+    }
+
+    /// <summary>Only assemblies built on the engine can hold components.</summary>
+    static bool References(Assembly a)
+    {
+        var engine = typeof(Component).Assembly.GetName().Name;
+        return a.GetReferencedAssemblies().Any(r => r.Name == engine);
+    }
 
     public static string NameOf(Type type) => type.FullName ?? type.Name;
 }
