@@ -1,16 +1,207 @@
+using Client.Core.Config;
+using Client.Core.IO;
+using Client.Core.Runtime;
+using Client.ScriptApi;
+using Client.Table;
 using Engine;
+using Engine.Tweening;
+using KDEvent;
+using KDTimer;
+using KDUI;
+using VUDizori;
 
 namespace Client.App;
 
 /// <summary>
-/// The app main object, added to "_App" when the launcher hands over. Only its instance slot exists so far: the
-/// app's start-up sequence joins it here.
+/// The app main object on "_App": set up when the launcher adds it, then started step by step (configuration,
+/// client log, internal files, script pack, bundle manifest, configuration tables) up to the script host. It passes
+/// focus, pause and the back key on, and releases every service in a fixed order when the app quits.
 /// </summary>
-public class AppMain : Behaviour
+public sealed class AppMain : Behaviour
 {
-    public static AppMain? Instance { get; private set; }
+    public const int TargetFrameRate = 30;
+    public const int FocusEvent = 931;
+    public const string FileSystemFailed = "<color=#e20003ff>初始化文件系统失败,请重启哦~~</color>";
+    public const string ResourcesFailed = "<color=#e20003ff>初始化游戏资源失败,请重启哦~~</color>";
+    public const string ScriptsFailed = "<color=#e20003ff>启动游戏脚本失败,请重启哦~~</color>";
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The release sequence, in order; each step is named so a run can be followed in the log.</summary>
+    public static readonly IReadOnlyList<(string name, Action step)> ReleaseSteps =
+    [
+        ("LogFront", LogFront.Release),
+        ("Tweens", () => { Tweens.KillAll(); Tweens.Clear(); }),
+        ("ScriptCall", ScriptCall.Clear),
+        ("LuaCallMgr", LuaCallMgr.Release),
+        ("AppSetting", AppSetting.Release),
+        ("ConfMgr", ConfMgr.Release),
+        ("ServerClock", ServerClock.Release),
+        ("GameWidgetMgr", GameWidgetMgr.Release),
+        ("AssetBundleMgr", AssetBundleMgr.Release),
+        ("LoadingView", LoadingView.Release),
+        ("SDK", () => { KDSDKCSToLua.Release(); KDYVReVoiceCSToLua.Release(); }),
+        ("Timers", () => { TimerMgr.Release(); KDEventTrigger.Release(); }),
+        ("InputMgr", InputMgr.Release),
+        ("AppEventHub", AppEventHub.Release),
+        ("ScriptHostProxy", ScriptHostProxy.Release),
+        ("FileLoader", FileLoader.ClosePack),
+    ];
+
+    public static AppMain? Instance;
+
+    /// <summary>Seconds on the real-time clock at the last loss of focus; 0 until the first loss.</summary>
+    public float lastBlurTime;
+
+    bool blurred;
+    bool released;
+
+    /// <summary>Where the start-up stands, for the loading screen and the tests.</summary>
+    public AppStage Stage { get; private set; }
+
+    /// <summary>Raised after each release step with its name.</summary>
+    public static event Action<string>? ReleaseStepDone;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        initApp();
+        Stage = AppStage.Created;
+        Dispatch(0, "");
+    }
+
+    void initApp()
+    {
+        AppSetting.initilize();
+        PlatformSetting.initilize();
+        ScriptCall.Register(new LuaCallTarget());
+        ResLoadProgress.SetSink(LoadingProgress.Sink());
+        KDSDKCSToLua.Initialize(new SdkHandler());
+        KDYVReVoiceCSToLua.init();
+        LoadingView.Create();
+        Application.targetFrameRate = TargetFrameRate;
+        SceneObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start() => startApp();
+
+    void startApp()
+    {
+        AppConfig.initilize();
+        ScreenConfig.initilize();
+        var cfg = AppConfig.Instance;
+        var version = string.Format("{0}.{1}_{2}", cfg.clientVersion, cfg.resVersion, AppSetting.BuildFrom);
+        ClientLog.Init(cfg.clientlog_url, KDSDKCSToLua.GetAppTag(), version, cfg.isdevelop, cfg.log, AppPath.ClientTrace);
+        LogFront.Install(ClientLog.Instance);
+        if (cfg.isdevelop)
+        {
+            DebugTool.CreateInstance();
+            DebugTool.SetDebug(true);
+            gameObject.AddComponent<TraceFrame>();
+            LogFront.AddLogListener(TraceFrame.LogCallback);
+        }
+        Stage = AppStage.CheckingFiles;
+        InternalResMgr.Instance.Check(PackPath, AppPath.RootPath, AppSetting.InternalRes, onFileSystemReady);
+    }
+
+    /// <summary>The script pack in the script folder.</summary>
+    public static string PackPath => FileUtilShared.CombinePath(AppPath.ScriptPath, AppSetting.PkgFile);
+
+    void onFileSystemReady(bool ok)
+    {
+        if (!ok)
+        {
+            Fail(FileSystemFailed);
+            return;
+        }
+        FileLoader.OpenPack(PackPath);
+        Stage = AppStage.LoadingManifest;
+        AssetBundleMgr.LoadManifest(AppPath.ResPath, AppSetting.ResMainfest, onResourcesReady);
+    }
+
+    void onResourcesReady(bool ok)
+    {
+        if (!ok)
+        {
+            Fail(ResourcesFailed);
+            return;
+        }
+        Stage = AppStage.LoadingTables;
+        ConfMgr.Instance.Create(onConfigReady);
+    }
+
+    void onConfigReady()
+    {
+        PhysicsLayers.SetupCollisions();
+        GameWidgetMgr.Create();
+        ServerClock.Create();
+        EntitySpawner.BeginSpawning();
+        ScriptHostProxy.Launch();
+        if (ScriptHostProxy.luaClient?.StartError is { } error)
+        {
+            // The error and its Lua traceback are in the log already; the player is asked to restart.
+            Fail(ScriptsFailed);
+            return;
+        }
+        Stage = AppStage.Running;
+    }
+
+    void Fail(string message)
+    {
+        Stage = AppStage.Failed;
+        Dispatch(1, message);
+    }
+
+    static void Dispatch(int progress, string text) => KDOtherCSToLua.Dispatch(LoadingEvents.OnProgress, [progress, text]);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) KDSDKCSToLua.SDKExit();
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        var now = Time.realtimeSinceStartup;
+        if (focus)
+        {
+            // Before any loss of focus there is no time away to report.
+            var elapsed = blurred ? now - lastBlurTime : 0f;
+            KDSDKCSToLua.OnAppResume();
+            GameWidgetMgr.OnResume();
+            ScriptCall.Call(FocusEvent, true, elapsed);
+            return;
+        }
+        ScriptCall.Call(FocusEvent, false, -1);
+        lastBlurTime = now;
+        blurred = true;
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (!pause) return;
+        KDSDKCSToLua.OnAppPause();
+        GameWidgetMgr.OnPause();
+    }
+
+    protected override void OnApplicationQuit() => Release();
+
+    /// <summary>Runs the release sequence once; later calls do nothing.</summary>
+    public void Release()
+    {
+        if (released) return;
+        released = true;
+        foreach (var (name, step) in ReleaseSteps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                // One failing service must not keep the others (and the Lua state) alive.
+                Debug.LogException(e);
+            }
+            ReleaseStepDone?.Invoke(name);
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -1,0 +1,39 @@
+using Client.Core.Config;
+using Client.ScriptApi;
+using Engine;
+using KDSDK;
+
+namespace Client.App;
+
+/// <summary>The app's answers to the SDK agent: results and notices go to the scripts' handler (codes 1000 and
+/// 1001), configuration and identities come from the settings.</summary>
+public sealed class SdkHandler : ISdkHandler
+{
+    public const int ResultCode = 1000;
+    public const int NoticeCode = 1001;
+
+    public void onSdkResult(int a, int b, string? text) => LuaCallMgr.luaHandle?.Call(ResultCode, a, b, text);
+
+    public void onSdkNotice(int a, int b, string? text) => LuaCallMgr.luaHandle?.Call(NoticeCode, a, b, text);
+
+    /// <summary>The built-in SDK configuration text; empty when it is missing or cannot be read.</summary>
+    public string getSdkConfig()
+    {
+        try
+        {
+            if (Resources.Load<TextAsset>(AppSetting.InternalSDKCfg) is not { } asset) return "";
+            var text = asset.text;
+            Resources.UnloadAsset(asset);
+            return text;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.ToString());
+            return "";
+        }
+    }
+
+    public string getChannel() => PlatformSetting.Channel;
+
+    public string getDeviceId() => PlatformSetting.DeviceId;
+}

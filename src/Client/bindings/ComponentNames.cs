@@ -1,0 +1,28 @@
+using Client.UI;
+using Engine;
+using Engine.UI;
+
+namespace Client.Bindings;
+
+/// <summary>The components the scripts may add or look up by name ("Text", "Button", ...).</summary>
+public static class ComponentNames
+{
+    static readonly Dictionary<string, Type> types = new(StringComparer.Ordinal)
+    {
+        ["Transform"] = typeof(Transform),
+        ["RectTransform"] = typeof(RectTransform),
+        ["Canvas"] = typeof(Canvas),
+        ["CanvasScaler"] = typeof(CanvasScaler),
+        ["Image"] = typeof(Image),
+        ["Text"] = typeof(Text),
+        ["Button"] = typeof(Button),
+    };
+
+    public static IReadOnlyDictionary<string, Type> Types => types;
+
+    /// <summary>The component type of that name; a clear error for any other name.</summary>
+    public static Type Of(string? name) =>
+        name is not null && types.TryGetValue(name, out var t)
+            ? t
+            : throw new ArgumentException($"no component type '{name}'; scripts may use {string.Join(", ", types.Keys)}");
+}

@@ -1,0 +1,12 @@
+using KDEvent;
+
+/// <summary>The scripts' facade for app events: dispatch through the app event hub and native handlers by name.</summary>
+public static class KDOtherCSToLua
+{
+    /// <summary>Queues the event for the hub's listeners; they get it at the bus's next drain.</summary>
+    public static void Dispatch(string eventName, IList<object?>? args) => AppEventHub.Instance.Dispatch(eventName, args);
+
+    public static void AddEventHandler(string name, TriggerHandler handler) => AppEventHub.Instance.AddListener(name, handler);
+
+    public static void RemoveEventHandlers(string name) => AppEventHub.Instance.Remove(name);
+}
