@@ -53,9 +53,5 @@ public static class DesktopApp
         return 0;
     }
 
-    static void Start()
-    {
-        SceneManager.RegisterScene("Empty", _ => { });
-        SceneManager.LoadScene("Empty");
-    }
+    static void Start() => StartupRoad.Start();
 }

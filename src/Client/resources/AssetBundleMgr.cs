@@ -23,14 +23,15 @@ public static class AssetBundleMgr
     {
         Release();
         ResFolder = resFolder;
-        var abs = FileUtilShared.CombinePath(resFolder, manifestName);
-        if (!FileLoader.Exists(abs, manifestName))
+        var file = BundleFileName(manifestName);
+        var abs = FileUtilShared.CombinePath(resFolder, file);
+        if (!FileLoader.Exists(abs, file))
         {
             Debug.LogError("asset-bundle manifest not found: " + abs);
             onDone(false);
             return;
         }
-        var path = FileLoader.Source.ResolvePath(abs, manifestName);
+        var path = FileLoader.Source.ResolvePath(abs, file);
         if (path is null)
         {
             onDone(false);
@@ -38,6 +39,9 @@ public static class AssetBundleMgr
         }
         AssetThread.LoadFileFromAnsyc(Load(path, onDone));
     }
+
+    /// <summary>A bundle's file name as the content build writes it: "ui/update" is "ui_update.bundle".</summary>
+    public static string BundleFileName(string bundleName) => bundleName.ToLowerInvariant().Replace('/', '_') + ".bundle";
 
     static System.Collections.IEnumerator Load(string path, Action<bool> onDone)
     {
