@@ -74,7 +74,7 @@ public sealed class BundlesStep : IBuildStep
             return [ctx.Relative(manifestFile)];
         });
         File.Delete(manifestSource);
-        Check(ctx, manifestFile);
+        Check(ctx, manifestFile, sources.ToDictionary(s => ctx.Namer.FileName(s.Name), s => s.Folder));
     }
 
     static Source Describe(string root, string folder)
@@ -165,7 +165,7 @@ public sealed class BundlesStep : IBuildStep
     }
 
     /// <summary>Opens the manifest and every bundle with its dependencies and reads all their assets and scenes.</summary>
-    static void Check(BuildContext ctx, string manifestFile)
+    static void Check(BuildContext ctx, string manifestFile, Dictionary<string, string> folders)
     {
         AssetChecks.FailOnErrors("bundles have errors", () =>
         {
@@ -189,6 +189,6 @@ public sealed class BundlesStep : IBuildStep
             {
                 foreach (var b in opened) b.Unload(true);
             }
-        });
+        }, folders);
     }
 }
