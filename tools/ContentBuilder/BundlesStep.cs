@@ -65,7 +65,7 @@ public sealed class BundlesStep : IBuildStep
             return (file, BuildState.HashFile(Path.Combine(ctx.StreamingAssets, file)), s.Dependencies.Select(ctx.Namer.FileName));
         }).ToList();
         var manifest = AssetBundleManifest.Create(entries).Write();
-        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.FileName(manifestName));
+        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.ManifestFileName(manifestName));
         var manifestSource = Path.Combine(ctx.OutputRoot, ".manifest.json");
         Output.WriteAtomically(manifestSource, manifest);
         ctx.Unit(ManifestUnit, [("manifest", manifestSource)], [namer, ctx.Relative(manifestFile)], () =>
