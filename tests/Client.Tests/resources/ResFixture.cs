@@ -80,6 +80,8 @@ public sealed class ResFixture : IDisposable
     {
         Debug.logMessageReceived -= OnLog;
         ResMgr.Shutdown();
+        ResCache.Shutdown();
+        ResLoadQueue.Shutdown();
         AssetBundle.UnloadAllAssetBundles(false);
         Application.platform = RuntimePlatform.LinuxPlayer;
         Application.ConfigureFolders(dataPaths[0], dataPaths[1]);
