@@ -16,7 +16,11 @@ public sealed class BundlesStep : IBuildStep
     public const string ManifestUnit = "manifest";
     public const string BundleDescription = "bundle.json";
 
-    sealed record Source(string Name, string Folder, string? Main, List<string> Dependencies, List<(string relative, string full)> Files);
+    sealed record Source(string Name, string Folder, string? Main, List<string> Dependencies, List<(string relative, string full)> Files)
+    {
+        /// <summary>For each dependency, the file that asked for it.</summary>
+        public Dictionary<string, string> Why { get; } = new(StringComparer.Ordinal);
+    }
 
     public void Run(BuildContext ctx)
     {
@@ -33,7 +37,7 @@ public sealed class BundlesStep : IBuildStep
         if (names.Contains(manifestName)) throw new InvalidDataException($"a bundle may not take the manifest's name '{manifestName}'");
         foreach (var s in sources)
             foreach (var d in s.Dependencies)
-                if (!names.Contains(d)) throw new InvalidDataException($"bundle '{s.Name}' ({s.Folder}) depends on '{d}', which is no bundle");
+                if (!names.Contains(d)) throw new InvalidDataException($"{s.Why[d]}: bundle '{s.Name}' depends on '{d}', which is no bundle");
 
         var namer = ctx.Namer.GetType().FullName!;
         foreach (var s in sources)
@@ -41,7 +45,16 @@ public sealed class BundlesStep : IBuildStep
             var target = Path.Combine(ctx.StreamingAssets, ctx.Namer.FileName(s.Name));
             ctx.Unit("bundle:" + s.Name, s.Files, [namer, ctx.Relative(target)], () =>
             {
-                Output.WriteAtomically(target, BundleFile.Write(s.Name, Assets(s)));
+                byte[] bundle;
+                try
+                {
+                    bundle = BundleFile.Write(s.Name, Assets(s));
+                }
+                catch (ArgumentException e)
+                {
+                    throw new InvalidDataException($"{s.Folder}: {e.Message}");
+                }
+                Output.WriteAtomically(target, bundle);
                 return [ctx.Relative(target)];
             });
         }
@@ -52,7 +65,7 @@ public sealed class BundlesStep : IBuildStep
             return (file, BuildState.HashFile(Path.Combine(ctx.StreamingAssets, file)), s.Dependencies.Select(ctx.Namer.FileName));
         }).ToList();
         var manifest = AssetBundleManifest.Create(entries).Write();
-        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.FileName(manifestName));
+        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.ManifestFileName(manifestName));
         var manifestSource = Path.Combine(ctx.OutputRoot, ".manifest.json");
         Output.WriteAtomically(manifestSource, manifest);
         ctx.Unit(ManifestUnit, [("manifest", manifestSource)], [namer, ctx.Relative(manifestFile)], () =>
@@ -61,7 +74,7 @@ public sealed class BundlesStep : IBuildStep
             return [ctx.Relative(manifestFile)];
         });
         File.Delete(manifestSource);
-        Check(ctx, manifestFile);
+        Check(ctx, manifestFile, sources.ToDictionary(s => ctx.Namer.FileName(s.Name), s => s.Folder));
     }
 
     static Source Describe(string root, string folder)
@@ -69,6 +82,7 @@ public sealed class BundlesStep : IBuildStep
         var description = Path.Combine(folder, BundleDescription);
         string? name = null, main = null;
         var deps = new List<string>();
+        var why = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(description), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -76,6 +90,7 @@ public sealed class BundlesStep : IBuildStep
             if (r.TryGetProperty("name", out var n)) name = n.GetString();
             if (r.TryGetProperty("main", out var m)) main = m.GetString();
             if (r.TryGetProperty("dependencies", out var d)) deps.AddRange(d.EnumerateArray().Select(x => x.GetString() ?? ""));
+            foreach (var dep in deps) why.TryAdd(dep, description);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
@@ -89,9 +104,16 @@ public sealed class BundlesStep : IBuildStep
             .ToList();
         files.Add((BundleDescription, description));
         foreach (var (_, full) in files)
-            if (Path.GetExtension(full) is ".tpl" or ".prefab" or ".scene" or ".mat") deps.AddRange(BundleReferences(full));
-        deps.Remove(name);
-        return new Source(name, folder, main, deps.Distinct().Order(StringComparer.Ordinal).ToList(), files);
+            if (Path.GetExtension(full) is ".tpl" or ".prefab" or ".scene" or ".mat")
+                foreach (var dep in BundleReferences(full))
+                {
+                    deps.Add(dep);
+                    why.TryAdd(dep, full);
+                }
+        deps.RemoveAll(d => d == name);
+        var source = new Source(name, folder, main, deps.Distinct().Order(StringComparer.Ordinal).ToList(), files);
+        foreach (var (dep, file) in why) source.Why[dep] = file;
+        return source;
     }
 
     /// <summary>The bundles named by {"asset": ..., "bundle": ...} references anywhere in a JSON file.</summary>
@@ -143,7 +165,7 @@ public sealed class BundlesStep : IBuildStep
     }
 
     /// <summary>Opens the manifest and every bundle with its dependencies and reads all their assets and scenes.</summary>
-    static void Check(BuildContext ctx, string manifestFile)
+    static void Check(BuildContext ctx, string manifestFile, Dictionary<string, string> folders)
     {
         AssetChecks.FailOnErrors("bundles have errors", () =>
         {
@@ -167,6 +189,6 @@ public sealed class BundlesStep : IBuildStep
             {
                 foreach (var b in opened) b.Unload(true);
             }
-        });
+        }, folders);
     }
 }

@@ -1,26 +1,37 @@
-using Client.Download;
+using System.Text.RegularExpressions;
+using Client.Core.IO;
 using Engine;
 
 namespace VUDizori;
 
 /// <summary>
-/// Prepares the unpacked internal files once: when the script pack is not in the root folder yet, the built-in
-/// archive is copied there and unpacked on a worker thread; the result comes back on the main thread.
+/// First-start unpacking: copies the internal archive out of the package into the root folder and extracts it
+/// there on a worker thread while the loading screen shows stage 0. A marker file beside the extraction says an
+/// unpacking began and did not finish, so a start that was cut short is redone at the next start even when the
+/// script pack (the sign of an earlier unpacking) is already in place. Lives on its own object "_InternalRes".
 /// </summary>
-public sealed class InternalResMgr : Behaviour
+public sealed partial class InternalResMgr : Behaviour
 {
     public const string HostName = "_InternalRes";
-    public const string UnpackTips = "Loading resources, please wait!";
+    public const string ProgressText = "Loading resources, please wait!";
+
+    /// <summary>File in the target folder while an unpacking is under way.</summary>
+    public const string UnfinishedMarker = ".internal-unpacking";
 
     static InternalResMgr? instance;
 
-    Action<bool>? onDone;
-    string archiveCopy = "";
-    volatile float fraction;
-    volatile int result = -1;
-    float reported = -1;
+    Action<bool>? onFinish;
+    int state = (int)UnpackState.None;
+    bool result;
+    string targetDir = "";
+    string archiveName = "";
+    string archiveCopyPath = "";
+    Thread? worker;
+    volatile bool cancelled;
 
-    /// <summary>The one component, made with its object "_InternalRes" on first use.</summary>
+    /// <summary>Called on the worker before each entry with the progress so far (tests stop a run at a chosen point).</summary>
+    internal static Action<float>? EntryProbe;
+
     public static InternalResMgr Instance
     {
         get
@@ -30,70 +41,144 @@ public sealed class InternalResMgr : Behaviour
         }
     }
 
-    /// <summary>Reports true at once when nothing needs unpacking, otherwise after the archive was unpacked.</summary>
-    public void Check(string packPath, string rootFolder, string archiveName, Action<bool> done)
+    public UnpackState State => (UnpackState)Volatile.Read(ref state);
+
+    /// <summary>
+    /// Reports through <paramref name="finish"/> (on the main thread) whether the internal files are in place:
+    /// at once in the editor or when <paramref name="markerPath"/> exists from a finished unpacking, else after
+    /// fetching and extracting <paramref name="archive"/> into <paramref name="target"/>.
+    /// </summary>
+    public void Check(string markerPath, string target, string archive, Action<bool>? finish)
     {
-        if (Application.isEditor || File.Exists(packPath))
+        targetDir = target;
+        archiveName = archive;
+        onFinish = finish;
+        result = false;
+        Volatile.Write(ref state, (int)UnpackState.None);
+        archiveCopyPath = Path.Combine(target, archive);
+        if (Application.isEditor)
         {
-            Finish(done, true);
+            Finish(true);
             return;
         }
-        byte[]? archive;
+        var unfinished = File.Exists(Path.Combine(target, UnfinishedMarker));
+        if (File.Exists(markerPath) && !unfinished)
+        {
+            Finish(true);
+            return;
+        }
+        if (unfinished) Debug.LogWarning("InternalResMgr: the last unpacking into " + target + " did not finish; unpacking again");
+        var url = PackageUrl() + "/" + archive;
+        var bytes = FileLoader.ReadBuiltIn(archive);
+        if (bytes is null)
+        {
+            Debug.LogError("InternalResMgr: no internal archive at " + url);
+            Finish(false);
+            return;
+        }
         try
         {
-            archive = Client.Core.IO.FileLoader.ReadBuiltIn(archiveName);
+            Directory.CreateDirectory(target);
+            var temp = archiveCopyPath + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, archiveCopyPath, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("internal archive " + archiveName + " could not be read: " + e.Message);
-            archive = null;
-        }
-        if (archive is null)
-        {
-            Debug.LogError("internal archive " + archiveName + " not found in the built-in files");
-            Finish(done, false);
+            Debug.LogError("InternalResMgr: the archive could not be copied to " + archiveCopyPath + ": " + e.Message);
+            Finish(false);
             return;
         }
-        Directory.CreateDirectory(rootFolder);
-        archiveCopy = Path.Combine(rootFolder, archiveName);
-        File.WriteAllBytes(archiveCopy, archive);
-        onDone = done;
-        ResLoadProgress.Report(ResLoadProgress.StageInternalRes, 0, UnpackTips);
-        var zip = archiveCopy;
-        new Thread(() => result = ZipUnpacker.UnzipFile(zip, rootFolder, f => fraction = f) ? 1 : 0)
-        {
-            IsBackground = true,
-            Name = "InternalResUnpack",
-        }.Start();
+        Volatile.Write(ref state, (int)UnpackState.Load);
+        worker = new Thread(UnpackWorker) { IsBackground = true, Name = "internal-unpack" };
+        worker.Start();
     }
+
+    /// <summary>The package asset folder as a URL, for the log.</summary>
+    public static string PackageUrl() => Application.platform switch
+    {
+        RuntimePlatform.Android => "jar:file://" + Application.dataPath + "!/assets",
+        RuntimePlatform.IPhonePlayer or RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor
+            or RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer => "file://" + Application.streamingAssetsPath,
+        _ => Application.streamingAssetsPath,
+    };
+
+    void UnpackWorker()
+    {
+        var ok = false;
+        try
+        {
+            var marker = Path.Combine(targetDir, UnfinishedMarker);
+            if (File.Exists(marker)) RemoveStaleStaging(targetDir);
+            File.WriteAllBytes(marker, []);
+            ok = ZipHelper.Unzip(archiveCopyPath, targetDir, () =>
+            {
+                EntryProbe?.Invoke(ZipHelper.Progress);
+                return cancelled;
+            });
+            if (ok) File.Delete(marker);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
+        result = ok;
+        Volatile.Write(ref state, (int)UnpackState.Finish);
+    }
+
+    /// <summary>Staging folders left by an extraction that was killed.</summary>
+    static void RemoveStaleStaging(string target)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(target, ".unzip-*"))
+            if (StagingName().IsMatch(Path.GetFileName(dir))) Directory.Delete(dir, recursive: true);
+    }
+
+    [GeneratedRegex("^\\.unzip-[0-9a-f]{32}$")]
+    private static partial Regex StagingName();
 
     protected override void Update()
     {
-        if (onDone is null) return;
-        var f = fraction;
-        if (f != reported)
+        switch (State)
         {
-            reported = f;
-            ResLoadProgress.Report(ResLoadProgress.StageInternalRes, f, UnpackTips);
+            case UnpackState.Load:
+                LoadProgress.Report(ResLoadProgress.StageInternalRes, ZipHelper.Progress, ProgressText);
+                break;
+            case UnpackState.Finish:
+                Finish(result);
+                break;
         }
-        if (result < 0) return;
-        var done = onDone;
-        onDone = null;
-        try
-        {
-            File.Delete(archiveCopy);
-        }
-        catch (IOException e)
-        {
-            Debug.LogWarning("internal archive copy left behind: " + e.Message);
-        }
-        Finish(done, result == 1);
     }
 
-    void Finish(Action<bool> done, bool ok)
+    /// <summary>Stops a running extraction between entries (it then reports false) and forgets the worker.</summary>
+    public void Dispose()
     {
-        SceneObject.Destroy(gameObject);
-        if (ReferenceEquals(instance, this)) instance = null;
-        done(ok);
+        cancelled = true;
+        worker = null;
+    }
+
+    void Finish(bool ok)
+    {
+        Volatile.Write(ref state, (int)UnpackState.None);
+        try
+        {
+            if (File.Exists(archiveCopyPath)) File.Delete(archiveCopyPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("InternalResMgr: could not delete " + archiveCopyPath + ": " + e.Message);
+        }
+        Dispose();
+        var callback = onFinish;
+        onFinish = null;
+        if (!ok) Debug.LogError("InternalResMgr: unpacking " + archiveName + " into " + targetDir + " failed");
+        try
+        {
+            callback?.Invoke(ok);
+        }
+        finally
+        {
+            if (instance == this) instance = null;
+            SceneObject.Destroy(gameObject);
+        }
     }
 }

@@ -249,7 +249,12 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
             loaded[i] = asset;
             return asset;
         }
-        catch (Exception e) when (e is AssetFileException or InvalidDataException or ArgumentException or InvalidOperationException)
+        catch (AssetFileException e)
+        {
+            Debug.LogError($"Bundle asset could not be read: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or InvalidOperationException)
         {
             Debug.LogError($"Bundle {path}: asset '{entry.Name}' could not be read: {e.Message}");
             return null;
