@@ -225,6 +225,48 @@ public class LoadingScreenTests
         }
     }
 
+    [Fact]
+    public void TheSimpleUpdateScreenFillsItsPictureWithTheRawProgress()
+    {
+        using var f = new LoadingScreenFixture();
+        var template = new SceneObject("update", typeof(RectTransform));
+        foreach (var (path, kind) in new[] { ("Loading/Slider/Fill Area/Fill1", typeof(Engine.UI.Image)), ("Loading/Slider/Tips", typeof(Engine.UI.Text)), ("Loading/Slider/percentageLbl", typeof(Engine.UI.Text)) })
+        {
+            var parent = template.transform;
+            foreach (var name in path.Split('/'))
+                parent = parent.Find(name) ?? Child(parent, name);
+            parent.gameObject.AddComponent(kind);
+        }
+        var provider = new OneResource(UpdateView.TemplatePath, template);
+        Engine.Resources.AddProvider(provider);
+        try
+        {
+            var view = UpdateView.Instance;
+            var root = view.Root!.transform;
+            Assert.Equal("0%", root.Find("Loading/Slider/percentageLbl")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
+            view.SetProgress("正在更新", 2, 0.015f);
+            Assert.Equal((0.015f, "1%", "正在更新"),
+                (root.Find("Loading/Slider/Fill Area/Fill1")!.gameObject.GetComponent<Engine.UI.Image>()!.fillAmount,
+                 root.Find("Loading/Slider/percentageLbl")!.gameObject.GetComponent<Engine.UI.Text>()!.text,
+                 root.Find("Loading/Slider/Tips")!.gameObject.GetComponent<Engine.UI.Text>()!.text));
+            UpdateView.Release();
+            f.Host.Step();
+            Assert.False(view.Root.IsAlive());
+        }
+        finally
+        {
+            UpdateView.Release();
+            Engine.Resources.RemoveProvider(provider);
+        }
+    }
+
+    static Transform Child(Transform parent, string name)
+    {
+        var o = new SceneObject(name, typeof(RectTransform));
+        o.transform.SetParent(parent, false);
+        return o.transform;
+    }
+
     sealed class OneResource(string path, EngineObject asset) : IResourceProvider
     {
         public EngineObject? Load(string p, Type type) => p == path && type.IsInstanceOfType(asset) ? asset : null;
