@@ -20,7 +20,7 @@ public class CanvasBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        global::Engine.Raylib.RaylibBackend.InstallServices();
+        Engine.Raylib.RaylibBackend.InstallServices();
         host = new HeadlessHost(width: 1280, height: 720);
         var font = Font.FromFile("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
         font.fallbackFonts.Add(Font.FromFile("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"));

@@ -32,20 +32,10 @@ public static class Input
     /// <summary>What one wheel notch gives on the "Mouse ScrollWheel" axis.</summary>
     public const float ScrollWheelAxisPerNotch = 0.1f;
 
-    /// <summary>
-    /// A named axis this frame. "Mouse ScrollWheel": the vertical wheel movement, <see cref="ScrollWheelAxisPerNotch"/>
-    /// per notch. "Mouse X" / "Mouse Y": the mouse movement in pixels.
-    /// </summary>
-    public static float GetAxis(string axisName) => axisName switch
-    {
-        "Mouse ScrollWheel" => S.scroll.Y * ScrollWheelAxisPerNotch,
-        "Mouse X" => S.mouseDelta.X,
-        "Mouse Y" => S.mouseDelta.Y,
-        _ => throw new ArgumentException($"Input axis '{axisName}' is not set up; the axes are \"Mouse ScrollWheel\", \"Mouse X\" and \"Mouse Y\"", nameof(axisName)),
-    };
-
-    /// <summary>The same as <see cref="GetAxis"/>: the axes have no smoothing.</summary>
-    public static float GetAxisRaw(string axisName) => GetAxis(axisName);
+    /// <summary>A named axis this frame. "Mouse ScrollWheel": the vertical wheel movement, <see cref="ScrollWheelAxisPerNotch"/> per notch.</summary>
+    public static float GetAxis(string axisName) => axisName == "Mouse ScrollWheel"
+        ? S.scroll.Y * ScrollWheelAxisPerNotch
+        : throw new ArgumentException($"Input axis '{axisName}' is not set up; the one axis is \"Mouse ScrollWheel\"", nameof(axisName));
 
     /// <summary>Characters typed this frame, in order.</summary>
     public static string inputString => S.typed;
@@ -75,7 +65,7 @@ internal sealed class InputState
     List<InputEvent> queue = new();
     internal readonly List<InputEvent> frameEvents = new();
     internal readonly HashSet<int> held = new(), down = new(), up = new();
-    internal Vector2 mousePosition, mouseDelta, scroll;
+    internal Vector2 mousePosition, scroll;
     internal bool mouseAsFinger = true;
     bool mouseFingerDown;
     internal string typed = "";
@@ -100,7 +90,6 @@ internal sealed class InputState
         down.Clear();
         up.Clear();
         scroll = Vector2.Zero;
-        var mouseBefore = mousePosition;
         FinishTouches();
         var text = new System.Text.StringBuilder();
         foreach (var e in events)
@@ -136,7 +125,6 @@ internal sealed class InputState
             }
         }
         typed = text.ToString();
-        mouseDelta = mousePosition - mouseBefore;
         touches.Clear();
         touches.AddRange(fingers.Values.OrderBy(t => t.fingerId));
     }

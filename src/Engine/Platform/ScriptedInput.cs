@@ -79,6 +79,13 @@ public sealed class ScriptedInput
         return this;
     }
 
+    /// <summary>The key-down the system repeats while a key is held.</summary>
+    public ScriptedInput KeyRepeat(KeyCode key)
+    {
+        Input.Feed(InputEvent.KeyRepeat(key));
+        return this;
+    }
+
     public ScriptedInput KeyUp(KeyCode key)
     {
         Input.Feed(InputEvent.KeyUp(key));

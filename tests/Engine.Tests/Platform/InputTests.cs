@@ -79,12 +79,27 @@ public sealed class InputTests
         Assert.Equal(0.3f, Input.GetAxis("Mouse ScrollWheel"), 5);
         host.Step();
         Assert.Equal(0f, Input.GetAxis("Mouse ScrollWheel"));
-        input.MoveMouse(new Vector2(10, 10));
-        host.Step();
-        input.MoveMouse(new Vector2(14, 7));
-        host.Step();
-        Assert.Equal((4f, -3f), (Input.GetAxis("Mouse X"), Input.GetAxisRaw("Mouse Y")));
         var e = Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
         Assert.Contains("'Jump'", e.Message);
+    }
+
+    [Fact]
+    public void Keys_keep_their_order_and_a_repeat_is_an_event_but_not_a_new_press()
+    {
+        using var host = new HeadlessHost();
+        var input = new ScriptedInput();
+        input.KeyDown(KeyCode.Escape).Type("hé").KeyUp(KeyCode.Escape).KeyDown(KeyCode.A);
+        host.Step();
+        Assert.Equal(new[] { "KeyDown:27", "Char:h", "Char:é", "KeyUp:27", "KeyDown:97" },
+            Input.frameEvents.Select(e => e.Kind == InputEventKind.Char ? $"Char:{e.Char}" : $"{e.Kind}:{e.Code}"));
+        // A press and a release inside one frame: both seen.
+        Assert.True(Input.GetKeyDown(KeyCode.Escape) && Input.GetKeyUp(KeyCode.Escape));
+        Assert.Equal("hé", Input.inputString);
+        input.KeyRepeat(KeyCode.A);
+        host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.A));
+        Assert.True(Input.GetKey(KeyCode.A));
+        Assert.False(Input.GetKey(KeyCode.Escape));
+        Assert.Equal(InputEventKind.KeyRepeat, Assert.Single(Input.frameEvents).Kind);
     }
 }

@@ -11,6 +11,9 @@ public abstract class BaseInputModule : UIBehaviour
     /// <summary>Whether the pointer with this id is over an object that raycasts hit.</summary>
     public virtual bool IsPointerOverGameObject(int pointerId) => false;
 
+    /// <summary>A text dump of the pointers' state, for the development monitor.</summary>
+    public virtual string DumpPointers() => "";
+
     /// <summary>Called when the event system stops using this module: pointers are let go.</summary>
     public virtual void DeactivateModule() { }
 
@@ -20,6 +23,12 @@ public abstract class BaseInputModule : UIBehaviour
     /// </summary>
     protected static void HandlePointerExitAndEnter(PointerEventData data, SceneObject? newEnterTarget)
     {
+        if (data.pointerEnter is not null && !data.pointerEnter.IsAlive())
+        {
+            // The entered object was destroyed: the pointer is still inside what is left of its chain.
+            data.hovered.RemoveAll(h => !h.IsAlive());
+            data.pointerEnter = data.hovered.Count > 0 ? data.hovered[0] : null;
+        }
         if (!newEnterTarget.IsAlive() || !data.pointerEnter.IsAlive())
         {
             foreach (var h in data.hovered.ToArray()) ExecuteEvents.Execute(h, data, ExecuteEvents.pointerExitHandler);

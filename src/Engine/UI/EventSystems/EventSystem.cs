@@ -22,18 +22,17 @@ public sealed class EventSystem : UIBehaviour
 
     static readonly ConditionalWeakTable<World, Registry> perWorld = new();
     static readonly List<RaycastResult> scratch = new();
+    static readonly List<BaseRaycaster> raycasters = new();
 
     [SerializeField] int pixelDragThresholdValue = 10;
-    [SerializeField] SceneObject? firstSelected;
 
     SceneObject? selected;
     bool selecting;
-    bool firstSelectionDone;
     BaseEventData? dummyData;
 
     static Registry For(World world) => perWorld.GetValue(world, w => new Registry(w));
 
-    /// <summary>The event system that routes input now; null when none is enabled.</summary>
+    /// <summary>The event system that routes input now; null when none is enabled. Setting an enabled one puts it first.</summary>
     public static EventSystem? current
     {
         get
@@ -56,13 +55,7 @@ public sealed class EventSystem : UIBehaviour
         set => pixelDragThresholdValue = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A drag threshold is 0 or more pixels");
     }
 
-    /// <summary>Selected when the event system first runs.</summary>
-    public SceneObject? firstSelectedGameObject { get => firstSelected; set => firstSelected = value; }
-
     public SceneObject? currentSelectedGameObject => selected.IsAlive() ? selected : null;
-
-    /// <summary>True while select and deselect notices go out; selecting again then is refused.</summary>
-    public bool alreadySelecting => selecting;
 
     public BaseInputModule? currentInputModule { get; private set; }
 
@@ -93,15 +86,24 @@ public sealed class EventSystem : UIBehaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
-        foreach (var r in RaycasterManager.For(World.Current).Raycasters.ToArray())
+        raycasters.AddRange(RaycasterManager.For(World.Current).Raycasters);
+        try
         {
-            if (!r.IsAlive() || !r.isActiveAndEnabled) continue;
-            r.Raycast(eventData, raycastResults);
+            foreach (var r in raycasters)
+                if (r.IsAlive() && r.isActiveAndEnabled) r.Raycast(eventData, raycastResults);
+        }
+        finally
+        {
+            raycasters.Clear();
         }
         raycastResults.Sort(RaycastOrder.Instance);
     }
 
     /// <summary>Whether the left mouse button's pointer is over an object that raycasts hit.</summary>
+    /// <summary>The state as text: the selected object, then the input module's pointers.</summary>
+    public override string ToString() =>
+        "<b>Selected:</b>" + currentSelectedGameObject?.name + "\n" + (currentInputModule?.DumpPointers() ?? "");
+
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(StandaloneInputModule.kMouseLeftId);
 
     /// <summary>
@@ -134,11 +136,6 @@ public sealed class EventSystem : UIBehaviour
         {
             currentInputModule?.DeactivateModule();
             currentInputModule = module;
-        }
-        if (!firstSelectionDone)
-        {
-            firstSelectionDone = true;
-            if (firstSelected.IsAlive()) SetSelectedGameObject(firstSelected);
         }
         if (currentSelectedGameObject is { } s) ExecuteEvents.Execute(s, dummyData ??= new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
         module?.Process();

@@ -10,6 +10,8 @@ public static class ExecuteEvents
 {
     public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
+    static readonly Stack<List<Component>> spare = new();
+
     public static readonly EventFunction<IPointerEnterHandler> pointerEnterHandler = (h, e) => h.OnPointerEnter((PointerEventData)e);
     public static readonly EventFunction<IPointerExitHandler> pointerExitHandler = (h, e) => h.OnPointerExit((PointerEventData)e);
     public static readonly EventFunction<IPointerDownHandler> pointerDownHandler = (h, e) => h.OnPointerDown((PointerEventData)e);
@@ -29,23 +31,32 @@ public static class ExecuteEvents
     public static bool Execute<T>(SceneObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         if (!target.IsAlive()) return false;
-        var handlers = new List<T>();
-        foreach (var c in target!.components)
-            if (c is T h && ShouldSendTo(c)) handlers.Add(h);
-        foreach (var h in handlers)
+        // Handlers can send events of their own, so each call takes a list of its own from the pool.
+        var handlers = spare.Count > 0 ? spare.Pop() : new List<Component>();
+        try
         {
-            // A handler earlier in the list may have switched this one off.
-            if (h is Component c && !ShouldSendTo(c)) continue;
-            try
+            foreach (var c in target!.components)
+                if (c is T && ShouldSendTo(c)) handlers.Add(c);
+            foreach (var c in handlers)
             {
-                functor(h, eventData);
+                // A handler earlier in the list may have switched this one off.
+                if (!ShouldSendTo(c)) continue;
+                try
+                {
+                    functor((T)(object)c, eventData);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
+            return handlers.Count > 0;
         }
-        return handlers.Count > 0;
+        finally
+        {
+            handlers.Clear();
+            spare.Push(handlers);
+        }
     }
 
     /// <summary>Sends the event to the nearest object at or above <paramref name="root"/> that handles it; returns that object.</summary>

@@ -45,7 +45,6 @@ public sealed class GraphicRaycaster : BaseRaycaster
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             var (g, order) = hits[i];
-            var group = g.canvas;
             resultAppendList.Add(new RaycastResult
             {
                 gameObject = g.gameObject,
@@ -54,11 +53,8 @@ public sealed class GraphicRaycaster : BaseRaycaster
                 index = index++,
                 depth = g.depth,
                 renderOrder = order,
-                sortingLayer = group?.sortingLayerID ?? 0,
-                sortingOrder = group?.sortingOrder ?? 0,
                 screenPosition = point,
                 worldPosition = new Vector3(point, 0),
-                worldNormal = new Vector3(0, 0, -1),
             });
         }
         hits.Clear();

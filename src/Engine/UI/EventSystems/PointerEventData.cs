@@ -78,11 +78,7 @@ public class PointerEventData : BaseEventData
     /// <summary>The camera of the raycaster that found the pressed object; null for screen-space canvases.</summary>
     public Behaviour? pressEventCamera => pointerPressRaycast.module?.eventCamera;
 
-    public Behaviour? enterEventCamera => pointerCurrentRaycast.module?.eventCamera;
-
     public bool IsPointerMoving() => delta.LengthSquared() > 0;
-
-    public bool IsScrolling() => scrollDelta.LengthSquared() > 0;
 
     public override string ToString() =>
         $"pointer {pointerId} {button} at {position} (pressed at {pressPosition}, delta {delta}); over {pointerEnter?.name ?? "nothing"}, " +

@@ -22,10 +22,7 @@ public struct RaycastResult
     /// <summary>For graphics: place of its canvas group in the frame's drawing order; -1 for 3D hits.</summary>
     public int renderOrder;
 
-    public int sortingLayer;
-    public int sortingOrder;
     public Vector3 worldPosition;
-    public Vector3 worldNormal;
     public Vector2 screenPosition;
 
     public readonly bool isValid => module is not null && gameObject.IsAlive();

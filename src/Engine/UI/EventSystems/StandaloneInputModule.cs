@@ -46,8 +46,19 @@ public sealed class StandaloneInputModule : BaseInputModule
         return data.pointerEnter.IsAlive() || data.pointerCurrentRaycast.isValid;
     }
 
-    /// <summary>The tracked data of a pointer, or null (for tests and tools).</summary>
-    public PointerEventData? GetPointerData(int pointerId) => pointers.GetValueOrDefault(pointerId);
+    /// <summary>Per pointer: the objects it entered, presses, last pressed and drags, a line each.</summary>
+    public override string DumpPointers()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var p in pointers.Values)
+        {
+            sb.Append("<b>pointerEnter</b>: ").Append(p.pointerEnter?.name).Append('\n');
+            sb.Append("<b>pointerPress</b>: ").Append(p.pointerPress?.name).Append('\n');
+            sb.Append("<b>lastPointerPress</b>: ").Append(p.lastPress?.name).Append('\n');
+            sb.Append("<b>pointerDrag</b>: ").Append(p.pointerDrag?.name).Append('\n');
+        }
+        return sb.ToString();
+    }
 
     public override void Process()
     {
@@ -77,7 +88,7 @@ public sealed class StandaloneInputModule : BaseInputModule
                 {
                     var data = Mouse(system, e.Code);
                     MoveMouse(system, e.Position);
-                    Release(system, data, cancelled: false);
+                    Release(data, cancelled: false);
                     mouseMoved = true;
                     break;
                 }
@@ -97,7 +108,7 @@ public sealed class StandaloneInputModule : BaseInputModule
                     break;
                 case InputEventKind.TouchEnd or InputEventKind.TouchCancel when pointers.TryGetValue(e.FingerId, out var data):
                     MovePointer(system, data, e.Position);
-                    Release(system, data, cancelled: e.Kind == InputEventKind.TouchCancel);
+                    Release(data, cancelled: e.Kind == InputEventKind.TouchCancel);
                     HandlePointerExitAndEnter(data, null);
                     liftedFingers.Add(e.FingerId);
                     break;
@@ -111,7 +122,7 @@ public sealed class StandaloneInputModule : BaseInputModule
     {
         foreach (var data in pointers.Values.ToArray())
         {
-            Release(eventSystem, data, cancelled: true);
+            Release(data, cancelled: true);
             HandlePointerExitAndEnter(data, null);
         }
         pointers.Clear();
@@ -213,7 +224,7 @@ public sealed class StandaloneInputModule : BaseInputModule
     /// <summary>Between its press and its release a pointer carries a press position and something to press or drag.</summary>
     static bool IsHeld(PointerEventData data) => data.rawPointerPress is not null || data.pointerPress is not null || data.dragging;
 
-    void Release(EventSystem? system, PointerEventData data, bool cancelled)
+    static void Release(PointerEventData data, bool cancelled)
     {
         if (!IsHeld(data) && data.pointerDrag is null) return;
         var over = data.pointerCurrentRaycast.gameObject;

@@ -167,4 +167,34 @@ public sealed class EventSystemTests
     {
         public void OnPointerClick(PointerEventData e) => throw new InvalidOperationException("click failed");
     }
+
+    sealed class DestroyOnDown : Behaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData e) => SceneObject.Destroy(gameObject);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_its_own_press_gets_nothing_more_and_the_rest_still_routes()
+    {
+        using var s = new PointerScene();
+        s.button.gameObject.AddComponent<DestroyOnDown>();
+        // A press that destroyed what it landed on drags nothing; the panel stays entered throughout.
+        Assert.Equal("panel:enter button:enter button:down | - | panel:down panel:potential panel:up panel:click",
+            s.Run("down 40,40 | up 40,40 | click 40,40"));
+    }
+}
+
+public class EventSystemDumpTests
+{
+    [Fact]
+    public void TheDumpNamesTheSelectionAndEachPointersObjects()
+    {
+        using var s = new PointerScene();
+        s.Run("down 50,50");
+        var dump = s.eventSystem.ToString();
+        Assert.StartsWith("<b>Selected:</b>", dump);
+        Assert.Contains("<b>pointerEnter</b>: button\n", dump);
+        Assert.Contains("<b>pointerPress</b>: button\n", dump);
+        Assert.Contains("<b>pointerDrag</b>: ", dump);
+    }
 }

@@ -23,6 +23,10 @@ public sealed class PointerRoutingTests
             case "panel filter blocks": s.panel.gameObject.AddComponent<BlockAll>(); break;
             case "button not a target": s.button.raycastTarget = false; break;
             case "button group passes rays": s.button.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
+            case "panel group passes rays, button group ignores it":
+                s.panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+                s.button.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+                break;
             case "popup below": s.canvasB.sortingOrder = -1; break;
             default: throw new ArgumentException(setup);
         }
@@ -61,6 +65,8 @@ public sealed class PointerRoutingTests
     [InlineData("filter above blocks the subtree", "panel filter blocks", "click 40,40; click 130,40", "-")]
     [InlineData("not a raycast target", "button not a target", "click 40,40", "panel:down panel:potential panel:up panel:click")]
     [InlineData("canvas group lets rays through", "button group passes rays", "click 40,40", "panel:down panel:potential panel:up panel:click")]
+    [InlineData("a group that ignores the groups above", "panel group passes rays, button group ignores it", "click 40,40 | click 100,100",
+        "button:down panel:potential button:up button:click | -")]
     [InlineData("press on nothing", "", "click 300,280 | down 300,280 | move 40,40 | up 40,40", "- | - | - | -")]
     // Fingers: each has its own press; the mouse's copy as finger 0 makes no second set of events.
     [InlineData("two fingers", "", "f0 down 40,40 | f1 down 130,40 | f1 move 160,40 | f0 up | f1 up",
