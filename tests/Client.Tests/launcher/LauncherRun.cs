@@ -25,7 +25,8 @@ public sealed class LauncherRun : IDisposable
 
     public LauncherRun(string versionUrl, string client = "1.0.0", string res = "1.0.0")
     {
-        Box = new SettingsSandbox();
+        Box = new SettingsSandbox(sampleContent: false);
+        BuiltContent.InstallInto(Box.ResourcesPath);
         var config = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":true,"contact_url":"http://127.0.0.1/contact"}""";
         Box.WriteResource("Cfg/AppCfg_debug.json", config);
         Box.WriteResource("Cfg/AppCfg.json", config);

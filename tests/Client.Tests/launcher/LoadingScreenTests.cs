@@ -210,7 +210,8 @@ public class LoadingScreenTests
     public void ATemplateOfTheGameOrChannelWinsOverTheDefault(string path)
     {
         using var f = new LoadingScreenFixture();
-        var own = UpdateTemplate.Build();
+        var own = SceneObject.Instantiate(Engine.Resources.Load<SceneObject>("games/default/update")!);
+        own.SetActive(false);
         own.transform.Find("Loading/Slider/Tips")!.name = "OwnTips";
         var provider = new OneResource(path, own);
         Engine.Resources.AddProvider(provider);
