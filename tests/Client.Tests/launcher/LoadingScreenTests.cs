@@ -204,6 +204,23 @@ public class LoadingScreenTests
         Assert.Equal(("90%", "scripts"), (f.Percent, f.Tips));
     }
 
+    [Fact]
+    public void ScriptsDriveTheScreenThroughLoadingExtend()
+    {
+        using var f = new LoadingScreenFixture();
+        using var lua = new Scripting.LuaRuntime();
+        lua.BindTypes(LoadingExtendWrap.Register);
+        Assert.Equal(false, lua.DoString("return LoadingExtend.IsActive()")[0]);
+        LoadingView.Create();
+        Assert.True(f.Screen.activeSelf);
+        lua.DoString("LoadingExtend.ShowLoading(false) LoadingExtend.setLoadingTip('脚本')");
+        Assert.Equal(("脚本", false), (f.Tips, f.Screen.activeSelf));
+        Assert.Equal(true, lua.DoString("LoadingExtend.RefreshLoading(0.4, 'lua') return LoadingExtend.IsActive()")[0]);
+        Assert.Equal(("40%", "lua"), (f.Percent, f.Tips));
+        lua.DoString("LoadingExtend.InitLuaStateRefresh(1, nil) LoadingExtend.setLoadingBackImg('games/default/loading')");
+        Assert.Equal(("100%", "lua"), (f.Percent, f.Tips));
+    }
+
     [Theory]
     [InlineData("games/vurt/7/update")]
     [InlineData("games/vurt/update")]
