@@ -9,7 +9,7 @@ namespace Engine;
 /// enums are their names; vectors, quaternions, colours and rectangles are arrays of numbers ([x, y, w, h] for
 /// rectangles); arrays and lists are arrays; other value classes are objects of their stored fields. A reference
 /// is null, {"ref": id} for an object or component of the same file, or {"asset": name} (with "bundle" when the
-/// asset lives in another bundle) for an asset.
+/// asset lives in another bundle) for an asset. A missing asset leaves the reference null with a warning.
 /// </summary>
 internal static class FieldValues
 {
@@ -18,6 +18,9 @@ internal static class FieldValues
     {
         EngineObject? Ref(int id);
         IAssetResolver Assets { get; }
+
+        /// <summary>The file being read, for warnings.</summary>
+        string FileName { get; }
     }
 
     /// <summary>What a writer needs: ids of in-file objects and names of assets.</summary>
@@ -107,8 +110,10 @@ internal static class FieldValues
         {
             var name = nameElement.GetString() ?? "";
             var bundle = e.TryGetProperty("bundle", out var b) ? b.GetString() : null;
-            return ctx.Assets.Resolve(name, bundle, type)
-                   ?? throw Bad(item, $"no {type.Name} asset '{name}'" + (bundle is null ? "" : $" in bundle '{bundle}'"));
+            var asset = ctx.Assets.Resolve(name, bundle, type);
+            // a missing asset leaves the reference empty, as a deleted one would; the builder makes it an error
+            if (asset is null) Debug.LogWarning($"{ctx.FileName}: {item}: no {type.Name} asset '{name}'" + (bundle is null ? "" : $" in bundle '{bundle}'") + "; the reference stays empty");
+            return asset;
         }
         throw Bad(item, "a reference is null, {\"ref\": id} or {\"asset\": name}");
     }

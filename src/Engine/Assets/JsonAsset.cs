@@ -49,13 +49,15 @@ internal static class JsonAsset
         public static readonly NoReferences Instance = new();
         public EngineObject? Ref(int id) => null;
         public IAssetResolver Assets => BuiltinAssetResolver.Instance;
+        public string FileName => "";
     }
 
     /// <summary>A read context that resolves assets only.</summary>
-    public sealed class AssetsOnly(IAssetResolver assets) : FieldValues.IReadContext
+    public sealed class AssetsOnly(IAssetResolver assets, string fileName) : FieldValues.IReadContext
     {
         public EngineObject? Ref(int id) => null;
         public IAssetResolver Assets => assets;
+        public string FileName => fileName;
     }
 
 }

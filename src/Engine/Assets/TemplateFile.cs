@@ -44,7 +44,7 @@ public static class TemplateFile
         }
         using (doc)
         {
-            var reader = new Reader(assets ?? BuiltinAssetResolver.Instance);
+            var reader = new Reader(assets ?? BuiltinAssetResolver.Instance, fileName);
             try
             {
                 return reader.Read(doc.RootElement, format);
@@ -62,7 +62,7 @@ public static class TemplateFile
         }
     }
 
-    sealed class Reader(IAssetResolver assets) : FieldValues.IReadContext
+    sealed class Reader(IAssetResolver assets, string fileName) : FieldValues.IReadContext
     {
         readonly Dictionary<int, EngineObject> ids = new();
         readonly List<SceneObject> roots = new();
@@ -70,6 +70,8 @@ public static class TemplateFile
         public string Where { get; private set; } = "file";
 
         public IAssetResolver Assets => assets;
+
+        public string FileName => fileName;
 
         public EngineObject? Ref(int id) => ids.GetValueOrDefault(id);
 
