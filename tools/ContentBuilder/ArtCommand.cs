@@ -35,11 +35,11 @@ public sealed class ArtCommand : IBuildCommand
             Output.WriteAtomically(Path.Combine(resources, relative), data);
             written.Add(relative);
         }
-        Save(LoadingTemplate.Background + ".png", PngWriter.Encode(640, 360, LoadingArt.Background(640, 360)));
-        Save(LoadingTemplate.Bar + ".png", PngWriter.Encode(64, 26, LoadingArt.RoundedBar(64, 26, 18, 34, 28)));
-        Save(LoadingTemplate.BarFill + ".png", PngWriter.Encode(64, 18, LoadingArt.RoundedBar(64, 18, 250, 204, 92)));
-        Save("sprite/default.png", PngWriter.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
-        Save("texture/white.png", PngWriter.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
+        Save(LoadingTemplate.Background + ".png", PngEncoder.Encode(640, 360, LoadingArt.Background(640, 360)));
+        Save(LoadingTemplate.Bar + ".png", PngEncoder.Encode(64, 26, LoadingArt.RoundedBar(64, 26, 18, 34, 28)));
+        Save(LoadingTemplate.BarFill + ".png", PngEncoder.Encode(64, 18, LoadingArt.RoundedBar(64, 18, 250, 204, 92)));
+        Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
+        Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
 
         ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
         var fontFile = Path.Combine(fontRoot, "wqy/wqy-microhei.ttc");

@@ -87,4 +87,16 @@ public class BuiltinResourceTests : IDisposable
         Assert.Contains("bad.tpl", error);
         Assert.Contains("bogus", error);
     }
+
+    [Fact]
+    public void A_texture_encoded_to_png_decodes_to_the_same_pixels()
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = Texture2D.Filled(3, 2, new Color32(10, 20, 30, 255));
+        t.SetPixel(0, 1, new Color(1, 0, 0, 0.5f));
+        t.Apply();
+        Put("pic/a.png", t.EncodeToPNG());
+        var back = Resources.Load<Texture2D>("pic/a")!;
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+    }
 }
