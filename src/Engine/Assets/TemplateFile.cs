@@ -134,7 +134,15 @@ public static class TemplateFile
 
         static Component Attach(SceneObject obj, Type type)
         {
-            var c = (Component)Activator.CreateInstance(type)!;
+            Component c;
+            try
+            {
+                c = (Component)Activator.CreateInstance(type)!;
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                throw FieldValues.Bad(ComponentTypes.NameOf(type), "could not be made: " + (e.InnerException ?? e).Message);
+            }
             obj.Attach(c);
             return c;
         }
