@@ -64,7 +64,7 @@ public sealed class ContentFixture : IDisposable
     }
 
     public BuildContext Build(IBundleNamer? namer = null) =>
-        BuildCommand.Build(new BuildOptions(Content, Out) { Namer = namer ?? new PlainBundleNamer() });
+        BuildCommand.Build(new BuildOptions(Content, Out) { Namer = namer ?? BundleNaming.Default });
 
     static byte[] Pixels(int w, int h)
     {
