@@ -121,7 +121,7 @@
         {
           "id": 22,
           "type": "Engine.UI.Image",
-          "fields": {"spriteValue":{"asset":"games/default/bar"}}
+          "fields": {"spriteValue":{"asset":"games/default/bar"},"typeValue":"Sliced"}
         }
       ]
     },
@@ -150,7 +150,7 @@
         {
           "id": 27,
           "type": "Engine.UI.Image",
-          "fields": {"spriteValue":{"asset":"games/default/barfill"}}
+          "fields": {"spriteValue":{"asset":"games/default/barfill"},"typeValue":"Sliced"}
         }
       ]
     },
