@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -259,6 +258,4 @@ public static class TemplateFile
             return d;
         }
     }
-
-    internal static string Text(byte[] utf8) => Encoding.UTF8.GetString(utf8);
 }

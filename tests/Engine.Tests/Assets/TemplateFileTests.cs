@@ -92,6 +92,26 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
+    public void Templates_and_their_components_are_assets_to_other_templates()
+    {
+        var item = new SceneObject("item", typeof(RectTransform));
+        item.AddComponent<Image>();
+        var itemTemplate = TemplateFile.ReadTemplate(TemplateFile.WriteTemplate(item), "item.tpl");
+        SceneObject.DestroyImmediate(item);
+        var list = new SceneObject("list");
+        var linker = list.AddComponent<Linker>();
+        linker.target = itemTemplate;
+        linker.items = [itemTemplate.GetComponent<Image>()!];
+        var file = TemplateFile.WriteTemplate(list);
+        SceneObject.DestroyImmediate(list);
+        Assert.Contains("\"component\":\"Engine.UI.Image\"", Encoding.UTF8.GetString(file));
+
+        var back = TemplateFile.ReadTemplate(file, "list.tpl", new Assets(itemTemplate)).GetComponent<Linker>()!;
+        Assert.Same(itemTemplate, back.target);
+        Assert.Same(itemTemplate.GetComponent<Image>(), back.items.Single());
+    }
+
+    [Fact]
     public void Template_objects_never_wake_and_copies_do()
     {
         ComponentTypes.Register(typeof(Scenes.Recorder));
