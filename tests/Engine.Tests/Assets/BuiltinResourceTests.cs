@@ -99,4 +99,17 @@ public class BuiltinResourceTests : IDisposable
         var back = Resources.Load<Texture2D>("pic/a")!;
         Assert.Equal(t.GetPixels32(), back.GetPixels32());
     }
+
+    [Fact]
+    public void Shaders_are_found_by_name_and_materials_name_them()
+    {
+        var ui = Shader.Find("UI/Default")!;
+        Assert.Same(ui, Shader.Find("UI/Default"));
+        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
+        var m = ui.CreateMaterial();
+        Assert.Same(ui, m.shader);
+        m.shader = Shader.Registered("qv/Character/ShadowMode");
+        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
+    }
 }
