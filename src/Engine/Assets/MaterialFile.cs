@@ -40,7 +40,7 @@ public static class MaterialFile
     public static byte[] Write(Material m, Func<EngineObject, (string name, string? bundle)>? assetName = null)
     {
         var ctx = new Names(assetName ?? (a => (a.name, null)));
-        return SpriteFile.Write(w =>
+        return JsonAsset.Write(w =>
         {
             w.WriteString("format", "material");
             w.WriteNumber("version", 1);
