@@ -121,7 +121,7 @@
         {
           "id": 22,
           "type": "Engine.UI.Image",
-          "fields": {"spriteValue":{"asset":"games/default/bar"}}
+          "fields": {"spriteValue":{"asset":"games/default/bar"},"typeValue":"Sliced"}
         },
         {
           "id": 23,
@@ -155,7 +155,7 @@
         {
           "id": 28,
           "type": "Engine.UI.Image",
-          "fields": {"spriteValue":{"asset":"games/default/barfill"}}
+          "fields": {"spriteValue":{"asset":"games/default/barfill"},"typeValue":"Sliced"}
         }
       ]
     },

@@ -121,7 +121,7 @@
         {
           "id": 22,
           "type": "Engine.UI.Image",
-          "fields": {"spriteValue":{"asset":"games/default/bar"}}
+          "fields": {"spriteValue":{"asset":"games/default/bar"},"typeValue":"Sliced"}
         }
       ]
     },
