@@ -38,8 +38,7 @@ public static class UIBindings
             .Property<Text, TextAnchor>("alignment", t => t.alignment, (t, v) => t.alignment = v);
         L.EndClass();
         L.BeginClass(typeof(Button), typeof(Behaviour), L.DefaultPolicy)
-            .Property<Button, ClickEvent>("onClick", b => b.onClick, null)
-            .Property<Button, bool>("interactable", b => b.interactable, (b, v) => b.interactable = v);
+            .Property<Button, ClickEvent>("onClick", b => b.onClick, null);
         L.EndClass();
         L.BeginClass(typeof(ClickEvent), typeof(object), L.DefaultPolicy)
             .Function<ClickEvent, Action>("AddListener", (e, f) => e.AddListener(f))

@@ -1,5 +1,7 @@
+using Client.Core.Runtime;
 using Client.Download;
 using Engine;
+using Engine.Tweening;
 using KDAppLancher.Loading;
 using KDAppLancher.Setting;
 using KDSDK;
@@ -18,6 +20,8 @@ public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
     public const string HostName = "_App";
     public const string FillerTips = "Loading resources, please wait!";
     public const float FillerSeconds = 1f;
+    public const int TweenCapacity = 1000;
+    public const int SequenceCapacity = 200;
 
     static AppLauncher? _instance;
 
@@ -45,6 +49,12 @@ public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
     protected override void Start()
     {
         if (!ready) return;
+        if (LaunchConfig.Instance.isDevelop)
+        {
+            DebugTool.CreateInstance();
+            DebugTool.SetDebug(true);
+            gameObject.AddComponent<TraceFrame>();
+        }
         startLaunch();
     }
 
@@ -58,6 +68,8 @@ public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
     {
         LaunchSetting.Initilize();
         host!.name = HostName;
+        Tweens.SafeMode = true;
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
         if (LaunchSetting.Instance.BaseCfg is null)
         {
             Debug.LogError("The launcher stops: the core settings Cfg/CoreCfg are missing, so it has no folders");

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI.EventSystems;
-using KDAppLancher.Loading;
 
 namespace KDAppLancher;
 
@@ -21,10 +20,9 @@ public static class LauncherScenes
         launcher.AddComponent<AppLauncher>();
     }
 
-    /// <summary>Registers both scenes and the built-in loading screen resources.</summary>
+    /// <summary>Registers both scenes.</summary>
     public static void Register()
     {
-        LoadingResources.InstallBuiltIn();
         SceneManager.RegisterScene(Splash, _ => new SceneObject("AppSplash").AddComponent<AppSplash>());
         SceneManager.RegisterScene(Launcher, _ => BuildLauncher());
     }

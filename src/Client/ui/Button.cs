@@ -8,12 +8,9 @@ public sealed class Button : Behaviour, IPointerClickHandler
 {
     public ClickEvent onClick { get; } = new();
 
-    /// <summary>Whether clicks run the handlers.</summary>
-    public bool interactable = true;
-
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (interactable && isActiveAndEnabled) onClick.Invoke();
+        if (isActiveAndEnabled) onClick.Invoke();
     }
 }
 

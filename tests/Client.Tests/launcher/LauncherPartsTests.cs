@@ -200,6 +200,8 @@ public class LauncherPartsTests
         Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
     }
 
+    static readonly Shader Sheet = new("UI/SpriteSheet");
+
     static SpriteAnimation2 MakeAnimated(SceneObject canvas, int cells, float speed)
     {
         var o = new SceneObject("sheet", typeof(RectTransform));
@@ -207,7 +209,7 @@ public class LauncherPartsTests
         o.transform.SetParent(canvas.transform, false);
         o.AddComponent<Image>();
         var anim = o.AddComponent<SpriteAnimation2>();
-        (anim.Cells, anim.Speed, anim.ImageShader) = (cells, speed, "UI/SpriteSheet");
+        (anim.Cells, anim.Speed, anim.ImageShader) = (cells, speed, Sheet);
         o.SetActive(true);
         return anim;
     }

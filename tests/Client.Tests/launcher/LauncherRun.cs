@@ -23,10 +23,11 @@ public sealed class LauncherRun : IDisposable
     readonly HeadlessHost host;
     readonly ScriptedInput input = new();
 
-    public LauncherRun(string versionUrl, string client = "1.0.0", string res = "1.0.0")
+    public LauncherRun(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool isDevelop = false)
     {
-        Box = new SettingsSandbox();
-        var config = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":true,"contact_url":"http://127.0.0.1/contact"}""";
+        Box = new SettingsSandbox(sampleContent: false);
+        BuiltContent.InstallInto(Box.ResourcesPath);
+        var config = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":true,"isdevelop":{{(isDevelop ? "true" : "false")}},"contact_url":"http://127.0.0.1/contact"}""";
         Box.WriteResource("Cfg/AppCfg_debug.json", config);
         Box.WriteResource("Cfg/AppCfg.json", config);
         Application.UrlOpener = Opened.Add;

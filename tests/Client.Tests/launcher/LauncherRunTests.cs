@@ -98,6 +98,20 @@ public class LauncherRunTests
         Assert.Equal(["http://127.0.0.1/contact"], run.Opened);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyDevelopmentBuildsGetTheDebugOverlayAndTheErrorWindow(bool isDevelop)
+    {
+        using var server = new UpdateServer("up-to-date");
+        using var run = new LauncherRun(server.VersionUrl, isDevelop: isDevelop);
+        run.RunUntil(() => run.HandedOver);
+        Assert.Equal(isDevelop, SceneObject.Find("Debug") is not null);
+        Assert.Equal(isDevelop, SceneObject.Find(AppLauncher.HostName)!.GetComponent<Client.Core.Runtime.TraceFrame>() is not null);
+        Assert.True(Engine.Tweening.Tweens.SafeMode);
+        Assert.Equal((1000, 200), (Engine.Tweening.Tweens.TweenCapacity, Engine.Tweening.Tweens.SequenceCapacity));
+    }
+
     static void AssertRising(IEnumerable<string> lines)
     {
         var values = lines.Select(l => int.Parse(l.Split('%')[0])).ToList();

@@ -20,9 +20,9 @@ public sealed class LoadingScreenFixture : IDisposable
 
     public LoadingScreenFixture()
     {
-        Box = new SettingsSandbox();
+        Box = new SettingsSandbox(sampleContent: false);
+        BuiltContent.InstallInto(Box.ResourcesPath);
         Host = new HeadlessHost(1f / 30f, 1280, 720);
-        LoadingResources.InstallBuiltIn();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         KDEventTrigger.Initilize();
     }

@@ -204,13 +204,31 @@ public class LoadingScreenTests
         Assert.Equal(("90%", "scripts"), (f.Percent, f.Tips));
     }
 
+    [Fact]
+    public void ScriptsDriveTheScreenThroughLoadingExtend()
+    {
+        using var f = new LoadingScreenFixture();
+        using var lua = new Scripting.LuaRuntime();
+        lua.BindTypes(LoadingExtendWrap.Register);
+        Assert.Equal(false, lua.DoString("return LoadingExtend.IsActive()")[0]);
+        LoadingView.Create();
+        Assert.True(f.Screen.activeSelf);
+        lua.DoString("LoadingExtend.ShowLoading(false) LoadingExtend.setLoadingTip('脚本')");
+        Assert.Equal(("脚本", false), (f.Tips, f.Screen.activeSelf));
+        Assert.Equal(true, lua.DoString("LoadingExtend.RefreshLoading(0.4, 'lua') return LoadingExtend.IsActive()")[0]);
+        Assert.Equal(("40%", "lua"), (f.Percent, f.Tips));
+        lua.DoString("LoadingExtend.InitLuaStateRefresh(1, nil) LoadingExtend.setLoadingBackImg('games/default/loading')");
+        Assert.Equal(("100%", "lua"), (f.Percent, f.Tips));
+    }
+
     [Theory]
     [InlineData("games/vurt/7/update")]
     [InlineData("games/vurt/update")]
     public void ATemplateOfTheGameOrChannelWinsOverTheDefault(string path)
     {
         using var f = new LoadingScreenFixture();
-        var own = UpdateTemplate.Build();
+        var own = SceneObject.Instantiate(Engine.Resources.Load<SceneObject>("games/default/update")!);
+        own.SetActive(false);
         own.transform.Find("Loading/Slider/Tips")!.name = "OwnTips";
         var provider = new OneResource(path, own);
         Engine.Resources.AddProvider(provider);
@@ -223,6 +241,48 @@ public class LoadingScreenTests
         {
             Engine.Resources.RemoveProvider(provider);
         }
+    }
+
+    [Fact]
+    public void TheSimpleUpdateScreenFillsItsPictureWithTheRawProgress()
+    {
+        using var f = new LoadingScreenFixture();
+        var template = new SceneObject("update", typeof(RectTransform));
+        foreach (var (path, kind) in new[] { ("Loading/Slider/Fill Area/Fill1", typeof(Engine.UI.Image)), ("Loading/Slider/Tips", typeof(Engine.UI.Text)), ("Loading/Slider/percentageLbl", typeof(Engine.UI.Text)) })
+        {
+            var parent = template.transform;
+            foreach (var name in path.Split('/'))
+                parent = parent.Find(name) ?? Child(parent, name);
+            parent.gameObject.AddComponent(kind);
+        }
+        var provider = new OneResource(UpdateView.TemplatePath, template);
+        Engine.Resources.AddProvider(provider);
+        try
+        {
+            var view = UpdateView.Instance;
+            var root = view.Root!.transform;
+            Assert.Equal("0%", root.Find("Loading/Slider/percentageLbl")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
+            view.SetProgress("正在更新", 2, 0.015f);
+            Assert.Equal((0.015f, "1%", "正在更新"),
+                (root.Find("Loading/Slider/Fill Area/Fill1")!.gameObject.GetComponent<Engine.UI.Image>()!.fillAmount,
+                 root.Find("Loading/Slider/percentageLbl")!.gameObject.GetComponent<Engine.UI.Text>()!.text,
+                 root.Find("Loading/Slider/Tips")!.gameObject.GetComponent<Engine.UI.Text>()!.text));
+            UpdateView.Release();
+            f.Host.Step();
+            Assert.False(view.Root.IsAlive());
+        }
+        finally
+        {
+            UpdateView.Release();
+            Engine.Resources.RemoveProvider(provider);
+        }
+    }
+
+    static Transform Child(Transform parent, string name)
+    {
+        var o = new SceneObject(name, typeof(RectTransform));
+        o.transform.SetParent(parent, false);
+        return o.transform;
     }
 
     sealed class OneResource(string path, EngineObject asset) : IResourceProvider

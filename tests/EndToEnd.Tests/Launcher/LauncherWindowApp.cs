@@ -3,22 +3,20 @@ using System.Security.Cryptography;
 using DevServer;
 using Engine;
 using Engine.Raylib;
-using Engine.UI;
+using ContentBuilder;
 using KDAppLancher;
 
 namespace EndToEnd.Tests.Launcher;
 
 /// <summary>
-/// The launcher in a real window, in temporary folders: the sample content's settings, a built-in configuration
-/// pointing at a DevServer that offers one package of incompressible bytes, and the Debian fonts as the
-/// default text font, drawn frame by frame.
+/// The launcher in a real window, in temporary folders: the repository's content built as the app ships it, a
+/// built-in configuration pointing at a DevServer that offers one package of incompressible bytes; drawn frame by
+/// frame.
 /// </summary>
 public sealed class LauncherWindowApp : IDisposable
 {
     public const int Width = 960;
     public const int Height = 540;
-    public const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string Chinese = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
     public const int PackageBytes = 2_000_000;
 
     readonly DirectoryInfo work = Directory.CreateTempSubdirectory("launcher-window-");
@@ -26,12 +24,11 @@ public sealed class LauncherWindowApp : IDisposable
     readonly string oldRaw = Application.streamingAssetsPath;
     readonly string oldPersistent = Application.persistentDataPath;
     readonly Action<string> oldOpener = Application.UrlOpener;
-    readonly Font? oldFont = Text.defaultFont;
 
     public LauncherWindowApp()
     {
         var data = Path.Combine(work.FullName, "data");
-        CopyTree(SampleResources, Path.Combine(data, "Resources"));
+        BuildCommand.Build(new BuildOptions(ContentFolder, data));
         ServerRoot = Directory.CreateDirectory(Path.Combine(work.FullName, "server")).FullName;
         WritePackage();
         port = FreePort();
@@ -40,9 +37,6 @@ public sealed class LauncherWindowApp : IDisposable
         Application.ConfigureFolders(data, null, Path.Combine(work.FullName, "persist"));
         Application.UrlOpener = _ => { };
         Host = new WindowHost("launcher-" + Guid.NewGuid().ToString("N")[..8], Width, Height);
-        var latin = Font.FromFile(Latin);
-        latin.fallbackFonts.Add(Font.FromFile(Chinese));
-        Text.defaultFont = latin;
         LauncherScenes.Register();
         SceneManager.LoadScene(LauncherScenes.Splash);
     }
@@ -100,26 +94,17 @@ public sealed class LauncherWindowApp : IDisposable
             $$"""{"lst":[{"srcver":"1.0.0","dstver":"1.0.1","size":{{bytes.Length}},"package":"p101.zip","filecrc":"{{Convert.ToBase64String(SHA1.HashData(bytes))}}"}]}""");
     }
 
-    static string SampleResources
+    /// <summary>The repository's content folder.</summary>
+    static string ContentFolder
     {
         get
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, "content", "Resources");
-                if (File.Exists(Path.Combine(candidate, "Cfg", "CoreCfg.json"))) return candidate;
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "Resources", "Cfg", "CoreCfg.json"))) return candidate;
             }
-            throw new DirectoryNotFoundException("content/Resources not found above " + AppContext.BaseDirectory);
-        }
-    }
-
-    static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
         }
     }
 
@@ -128,7 +113,6 @@ public sealed class LauncherWindowApp : IDisposable
         KDAppLancher.Loading.LaunchLoadingView.Release();
         Host.Dispose();
         if (Server is { } server) Task.Run(() => server.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(10));
-        Text.defaultFont = oldFont;
         Application.UrlOpener = oldOpener;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
         KDAppLancher.Setting.LaunchSetting.Release();

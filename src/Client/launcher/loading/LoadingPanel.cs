@@ -25,7 +25,7 @@ public sealed class LoadingPanel : LoadingPanelBase
                 return;
             }
             root = SceneObject.Instantiate(template);
-            // Templates wait inactive between uses; the screen itself is authored visible.
+            // The template is stored inactive so that it never draws itself; its copy is the screen.
             root.SetActive(true);
             root.name = LaunchLoadingView.ObjectName;
         }

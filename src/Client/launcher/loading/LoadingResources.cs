@@ -25,36 +25,4 @@ public static class LoadingResources
             if (Resources.Load<T>(path) is { } found) return found;
         return null;
     }
-
-    /// <summary>Serves the code-built template and picture as the default game's resources.</summary>
-    public static void InstallBuiltIn()
-    {
-        if (installed) return;
-        installed = true;
-        Resources.AddProvider(new CodeBuiltProvider());
-    }
-
-    static bool installed;
-
-    sealed class CodeBuiltProvider : IResourceProvider
-    {
-        SceneObject? template;
-        Sprite? background;
-
-        public EngineObject? Load(string path, Type type)
-        {
-            if (path == "games/default/" + TemplateName && type.IsAssignableFrom(typeof(SceneObject)))
-            {
-                if (!template.IsAlive())
-                {
-                    template = UpdateTemplate.Build();
-                    SceneObject.DontDestroyOnLoad(template);
-                }
-                return template;
-            }
-            if (path == "games/default/" + BackgroundName && type.IsAssignableFrom(typeof(Sprite)))
-                return background ??= UpdateTemplate.BuildBackground();
-            return null;
-        }
-    }
 }

@@ -12,8 +12,8 @@ public sealed class SpriteAnimation2 : Behaviour
     public int Cells;
     public float Speed;
 
-    /// <summary>The name of the shader the material is made from.</summary>
-    public string? ImageShader;
+    /// <summary>The shader the material is made from.</summary>
+    public Shader? ImageShader;
 
     Image? image;
     Material? material;
@@ -23,12 +23,12 @@ public sealed class SpriteAnimation2 : Behaviour
     protected override void Awake()
     {
         image = gameObject.GetComponent<Image>();
-        if (string.IsNullOrEmpty(ImageShader))
+        if (ImageShader is null)
         {
             Debug.LogWarning($"SpriteAnimation2 on '{gameObject.name}' names no shader; the picture stays still");
             return;
         }
-        material = new Material(ImageShader);
+        material = new Material(ImageShader.name);
         if (image is not null) image.material = material;
     }
 
