@@ -5,6 +5,7 @@ using Client.ScriptApi;
 using Client.Table;
 using Engine;
 using Engine.Tweening;
+using Ext.Monitor.UI;
 using KDEvent;
 using KDTimer;
 using KDUI;
@@ -93,6 +94,7 @@ public sealed class AppMain : Behaviour
         LogFront.Install(ClientLog.Instance);
         if (cfg.isdevelop)
         {
+            UIMonitor.CreateInstance();
             DebugTool.CreateInstance();
             DebugTool.SetDebug(true);
             gameObject.AddComponent<TraceFrame>();
