@@ -79,7 +79,8 @@ function Main()
     SampleState.events[#SampleState.events + 1] = { code, ... }
   end)
 
-  LoadingExtend.ShowLoading(false)
+  -- Queued behind the loading screen's own progress events, so none of them shows it again.
+  KDOtherCSToLua.Dispatch("VXLoading_onClose", {})
   SampleState.mainRan = true
   Debug.Log("Main: first screen built;", b.text)
 end

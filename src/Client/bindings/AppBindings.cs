@@ -4,7 +4,7 @@ using VUDizori;
 
 namespace Client.Bindings;
 
-/// <summary>What the first scripts ask of the app: the native event handler and the loading screen.</summary>
+/// <summary>What the first scripts ask of the app: the native event handler, app events and the loading screen.</summary>
 public static class AppBindings
 {
     public static void Register(LuaRuntime L)
@@ -16,6 +16,14 @@ public static class AppBindings
                 s.CheckCount(1);
                 LuaCallMgr.Release();
                 LuaCallMgr.RegisterHandle(s.ToFunction(1));
+                return 0;
+            }, Returns.Nothing);
+        L.EndClass();
+        L.BeginClass(typeof(KDOtherCSToLua), null, L.DefaultPolicy)
+            .Function("Dispatch", s =>
+            {
+                s.CheckCount(2);
+                KDOtherCSToLua.Dispatch(s.ToString(1) ?? throw new ArgumentException("an event needs a name"), s.ToObjectArray(2));
                 return 0;
             }, Returns.Nothing);
         L.EndClass();

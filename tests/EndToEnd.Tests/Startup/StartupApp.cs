@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Client.App;
+using Client.Core.Config;
+using Client.ScriptApi;
+using Desktop;
+using Engine;
+using Engine.UI;
+using KDAppLancher;
+using KDAppLancher.Loading;
+using Scripting;
+using VUDizori;
+
+namespace EndToEnd.Tests.Startup;
+
+/// <summary>
+/// The desktop's start-up road under the headless host, in a fresh data folder over the built sample content,
+/// pointed at a <see cref="SampleServer"/>: splash, launcher with the version check and update, the app main object
+/// and the scripts. Records the scenes loaded, what reached the client log and the release steps at quit.
+/// </summary>
+public sealed partial class StartupApp : IDisposable
+{
+    public const float FrameSeconds = 1f / 30f;
+
+    readonly DirectoryInfo data = Directory.CreateTempSubdirectory("startup-data-");
+    readonly string oldData = Application.dataPath;
+    readonly string oldRaw = Application.streamingAssetsPath;
+    readonly string oldPersistent = Application.persistentDataPath;
+    readonly Font? oldFont = Text.defaultFont;
+    readonly ScriptedInput input = new();
+    readonly HeadlessHost host;
+    bool listening;
+    bool quit;
+
+    public StartupApp(SampleServer server, string? looseMainLua = null)
+    {
+        ResetSingletons();
+        var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", "AppCfg_debug.json");
+        File.WriteAllText(cfg, LocalUrl().Replace(File.ReadAllText(cfg), server.Url));
+        Resources.UnloadUnusedAssets();
+        Application.ConfigureFolders(Repo.BuiltContent, null, data.FullName);
+        if (looseMainLua is not null)
+        {
+            Directory.CreateDirectory(ScriptFolder);
+            File.WriteAllText(Path.Combine(ScriptFolder, "main.lua"), looseMainLua);
+        }
+        host = new HeadlessHost(FrameSeconds, 1280, 720);
+        SceneManager.sceneLoaded += (scene, _) => Scenes.Add(scene.name);
+        Debug.logMessageReceived += Record;
+        AppMain.ReleaseStepDone += ReleaseSteps.Add;
+        StartupRoad.Start();
+    }
+
+    [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
+    private static partial Regex LocalUrl();
+
+    public string DataFolder => data.FullName;
+
+    public string ScriptFolder => Path.Combine(data.FullName, "GameRoot", "scripts");
+
+    public World World => host.World;
+
+    public List<string> Scenes { get; } = [];
+
+    public List<string> ReleaseSteps { get; } = [];
+
+    /// <summary>Every message the client log passed to its listeners once the app installed it.</summary>
+    public List<(string Message, string Stack, LogType Type)> ClientLog { get; } = [];
+
+    public LuaRuntime? Lua => ScriptHostProxy.luaClient?.Runtime;
+
+    public bool MainRan => Lua is { IsClosed: false } lua && lua.GetGlobal("SampleState.mainRan") is true;
+
+    public AppStage Stage => AppMain.Instance?.Stage ?? AppStage.None;
+
+    public bool WarningShown => LaunchLoadingView.Instance?.Panel.WarningShown ?? false;
+
+    public SceneObject? LoadingScreen => SceneObject.Find(LaunchLoadingView.ObjectName);
+
+    public string LoadingText(string path) => LoadingScreen?.transform.Find(path)?.gameObject.GetComponent<Text>()?.text ?? "";
+
+    public void Step()
+    {
+        host.Step();
+        if (!listening && Stage >= AppStage.CheckingFiles && LogFront.Sink is not null)
+        {
+            LogFront.AddLogListener(Collect);
+            listening = true;
+        }
+    }
+
+    public void Steps(int n)
+    {
+        for (var i = 0; i < n; i++) Step();
+    }
+
+    /// <summary>Steps frames, a millisecond apart so the network keeps up, until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition, double seconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"not reached within {seconds} s; stage {Stage}, loading screen '{LoadingText("Loading/Slider/Tips")}', scenes {string.Join(", ", Scenes)}, log: "
+                    + string.Join(" | ", Problems));
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Clicks the middle of an object of the loading screen through the event system.</summary>
+    public void ClickLoadingScreen(string path)
+    {
+        var rect = (RectTransform)(LoadingScreen?.transform.Find(path) ?? throw new InvalidOperationException("no " + path + " on the loading screen"));
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        input.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Step();
+    }
+
+    /// <summary>Quits the app: the engine's quit notices, then every object destroyed.</summary>
+    public void Quit()
+    {
+        if (quit) return;
+        quit = true;
+        host.Dispose();
+    }
+
+    void Collect(string message, string stack, LogType type) => ClientLog.Add((message, stack, type));
+
+    void Record(string message, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception or LogType.Warning) Problems.Add(message);
+    }
+
+    /// <summary>Warnings and errors of the engine log, for the failure messages of the tests.</summary>
+    public List<string> Problems { get; } = [];
+
+    /// <summary>What a new process would find: no settings, no loading screens, no update check running.</summary>
+    static void ResetSingletons()
+    {
+        AppSetting.Release();
+        PlatformSetting.Release();
+        AppConfig.Release();
+        KDAppLancher.Setting.LaunchSetting.Release();
+        KDAppLancher.Setting.PlatformSetting.Release();
+        KDAppLancher.Setting.LaunchConfig.Release();
+        ConfMgr.Release();
+        AssetThread.Release();
+        ResLoadProgress.ClearSink();
+        StagedProgress.Reset();
+        LaunchLoadingView.Release();
+        LoadingView.Release();
+        AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
+        AppPath.ResPath = AppPath.ConfigPath = AppPath.MapNavConfigPath = AppPath.MapAreaConfigPath = "";
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        AppMain.ReleaseStepDone -= ReleaseSteps.Add;
+        Debug.logMessageReceived -= Record;
+        if (listening) LogFront.RemoveLogListener(Collect);
+        ResetSingletons();
+        Text.defaultFont = oldFont;
+        Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        try { data.Delete(true); }
+        catch (IOException) { }
+    }
+}

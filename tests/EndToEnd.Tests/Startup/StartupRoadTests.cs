@@ -1,0 +1,101 @@
+using Client.App;
+using Client.Core.Config;
+using Client.Core.IO;
+using Client.ScriptApi;
+using Engine;
+using KDAppLancher;
+using Scripting;
+using VUDizori;
+
+namespace EndToEnd.Tests.Startup;
+
+/// <summary>The desktop's start-up from a fresh data folder to the scripts' first screen, against the sample's
+/// real update server, and its quit.</summary>
+public class StartupRoadTests
+{
+    const string Updated = "Update 1.0.1 installed from the server";
+
+    [Fact]
+    public void AFreshStartUpdatesRunsMainAndReleasesInOrderOnQuit()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        using var app = new StartupApp(server);
+        app.RunUntil(() => app.MainRan);
+
+        Assert.Equal([LauncherScenes.Splash, LauncherScenes.Launcher], app.Scenes);
+        Assert.Contains(server.Host!.Requests, r => r.Path == "/res/p101.zip");
+        Assert.True(File.Exists(Path.Combine(app.ScriptFolder, "banner.lua")));
+        Assert.True(File.Exists(Path.Combine(app.ScriptFolder, "scripts.bc")), "the internal archive was unpacked");
+        Assert.Equal("1.0.1", AppConfig.Instance.resVersion);
+        Assert.Equal(AppStage.Running, app.Stage);
+        Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        Assert.NotNull(FileLoader.Pack);
+        Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
+        Assert.Equal(AppMain.TargetFrameRate, Application.targetFrameRate);
+        app.RunUntil(() => !LoadingView.IsShown(), 5);
+
+        // Focus changes reach the script handler Main registered: 931, then the state, then the time away.
+        app.World.SetFocused(false);
+        app.Steps(15);
+        app.World.SetFocused(true);
+        var events = (LuaTable)app.Lua.GetGlobal("SampleState.events")!;
+        Assert.Equal(2, events.Length);
+        Assert.Equal([931L, false, -1L], Values((LuaTable)events[1L]!));
+        var gained = Values((LuaTable)events[2L]!);
+        Assert.Equal([931L, true], gained[..2]);
+        Assert.Equal(15 * StartupApp.FrameSeconds, Convert.ToDouble(gained[2]), 3);
+
+        var lua = app.Lua;
+        app.Quit();
+        Assert.Equal(AppMain.ReleaseSteps.Select(s => s.name), app.ReleaseSteps);
+        Assert.True(lua.IsClosed);
+        Assert.Null(FileLoader.Pack);
+        Assert.Null(LuaCallMgr.luaHandle);
+        Assert.False(AppSetting.IsInitialized);
+        Assert.Null(ServerClock.Instance);
+        Assert.Null(LoadingView.Instance);
+        Assert.Null(KDSDKCSToLua.Agent);
+    }
+
+    [Fact]
+    public void WithTheServerDownTheLauncherWarnsAndTheRetryGoesOnToMain()
+    {
+        using var server = new SampleServer();
+        using var app = new StartupApp(server);
+        app.RunUntil(() => app.WarningShown);
+        Assert.Equal("Connection failed. Please check out the network", app.LoadingText("Loading/warning/bg/wTips"));
+        Assert.Equal(AppStage.None, app.Stage);
+
+        server.Start();
+        app.ClickLoadingScreen("Loading/warning/bg/btnGrid/wBtn");
+        app.RunUntil(() => app.MainRan);
+        Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        Assert.Single(server.Host!.Requests, r => r.Path == "/res/p101.zip");
+    }
+
+    [Fact]
+    public void AScriptErrorInMainShowsTheRedMessageAndLogsTheTraceback()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        const string broken = """
+            function Main()
+              local board = nil
+              return board.cards
+            end
+            """;
+        using var app = new StartupApp(server, broken);
+        app.RunUntil(() => app.Stage == AppStage.Failed);
+        app.RunUntil(() => app.LoadingText("Loading/Slider/Tips") == AppMain.ScriptsFailed, 5);
+
+        var error = Assert.Single(app.ClientLog, l => l.Type == LogType.Error && l.Message.Contains("attempt to index"));
+        Assert.Contains("main:3:", error.Message);
+        Assert.Contains("stack traceback:", error.Message);
+        Assert.Contains("in function 'Main'", error.Message);
+        Assert.True(LoadingView.IsShown());
+        Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
+    }
+
+    static object?[] Values(LuaTable t) => Enumerable.Range(1, t.Length).Select(i => t[(long)i]).ToArray();
+}
