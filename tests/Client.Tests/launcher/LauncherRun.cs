@@ -88,6 +88,8 @@ public sealed class LauncherRun : IDisposable
 
     void Sample()
     {
+        // From the hand-over on the screen belongs to the app main object, which starts it again at 0.
+        if (HandedOver) return;
         if (LoadingScreen is not { } screen || !screen.activeSelf) return;
         var warning = screen.transform.Find("Loading/warning")!.gameObject;
         var line = warning.activeSelf
