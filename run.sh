@@ -69,4 +69,5 @@ app_args=()
 $has_content_dir || app_args+=(--content-dir "$content")
 [ "$data" = "$out/data" ] && app_args+=(--data-dir "$data")
 
-dotnet src/Desktop/bin/Release/net10.0/TableClient.dll "${app_args[@]}" "$@"
+# RUN_WRAPPER (for example "/usr/bin/time -f %M") goes in front of the app's command; the benchmark uses it.
+${RUN_WRAPPER:-} dotnet src/Desktop/bin/Release/net10.0/TableClient.dll "${app_args[@]}" "$@"
