@@ -33,6 +33,9 @@ public class StartupRoadTests
         Assert.NotNull(FileLoader.Pack);
         Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
         Assert.Equal(AppMain.TargetFrameRate, Application.targetFrameRate);
+        // Not a development build: no overlay, error window or monitor.
+        Assert.Null(SceneObject.Find("Debug"));
+        Assert.Null(AppMain.Instance!.gameObject.GetComponent<Client.Core.Runtime.TraceFrame>());
         app.RunUntil(() => !LoadingView.IsShown(), 5);
 
         // Focus changes reach the script handler Main registered: 931, then the state, then the time away.
@@ -95,6 +98,28 @@ public class StartupRoadTests
         Assert.Contains("in function 'Main'", error.Message);
         Assert.True(LoadingView.IsShown());
         Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
+    }
+
+    [Fact]
+    public void WithoutTheInternalArchiveTheFileSystemMessageShowsAndNothingIsOpened()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        var archive = Path.Combine(Repo.BuiltContent, "StreamingAssets", "internal.zip");
+        File.Move(archive, archive + ".away");
+        try
+        {
+            using var app = new StartupApp(server);
+            app.RunUntil(() => app.Stage == AppStage.Failed);
+            app.RunUntil(() => app.LoadingText("Loading/Slider/Tips") == AppMain.FileSystemFailed, 5);
+            Assert.Null(FileLoader.Pack);
+            Assert.Null(SceneObject.Find(ScriptHostProxy.ObjectName));
+            Assert.False(ConfMgr.Instance.IsAllComplete);
+        }
+        finally
+        {
+            File.Move(archive + ".away", archive);
+        }
     }
 
     static object?[] Values(LuaTable t) => Enumerable.Range(1, t.Length).Select(i => t[(long)i]).ToArray();
