@@ -15,15 +15,11 @@ public sealed class GameWidgetMgr
     /// <summary>Made once; later calls keep the first manager.</summary>
     public static void Create() => instance ??= new GameWidgetMgr();
 
-    public static void OnResume()
-    {
-        if (instance is null) return;
-    }
+    /// <summary>The widgets that react to a resume join with the table subsystem; none does yet.</summary>
+    public static void OnResume() { }
 
-    public static void OnPause()
-    {
-        if (instance is null) return;
-    }
+    /// <summary>The widgets that react to a pause join with the table subsystem; none does yet.</summary>
+    public static void OnPause() { }
 
     /// <summary>Destroys the app's canvas copy when there is one and forgets the manager.</summary>
     public static void Release()
