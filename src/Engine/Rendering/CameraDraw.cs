@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// One item a camera draws: a sub-mesh with a material at a world matrix (row-vector, System.Numerics); the
+/// texture is drawn where the material names no main texture.
+/// </summary>
+public readonly record struct DrawItem(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 World, int Queue, int SortingOrder, float Distance, Texture? Texture = null);
+
+/// <summary>A projector's pass: its view-projection and material over the items it falls on.</summary>
+public sealed record ProjectorDraw(Matrix4x4 ViewProjection, Material Material, IReadOnlyList<DrawItem> Receivers);
+
+/// <summary>
+/// Everything a backend needs to draw one camera: target and viewport, clearing, matrices, the scene's fog and
+/// light, the sorted items and the projector passes. Reused from frame to frame.
+/// </summary>
+public sealed class CameraDraw
+{
+    public RenderTexture Target = null!;
+
+    /// <summary>Viewport in target pixels, origin bottom-left.</summary>
+    public Rect PixelRect;
+
+    public CameraClearFlags ClearFlags;
+    public Color Background;
+    public Material? Skybox;
+
+    /// <summary>World to camera space (left-handed, +z forward), row-vector.</summary>
+    public Matrix4x4 View;
+
+    /// <summary>Camera space to clip space in the GL convention (depth -1..1, y up), row-vector.</summary>
+    public Matrix4x4 Projection;
+
+    public Vector3 CameraPosition;
+    public FogAndLight Environment;
+
+    /// <summary>Sorted: by queue, then transparent items back to front.</summary>
+    public readonly List<DrawItem> Items = new();
+
+    public readonly List<ProjectorDraw> Projectors = new();
+}
