@@ -39,4 +39,25 @@ public sealed class CameraDraw
     public readonly List<DrawItem> Items = new();
 
     public readonly List<ProjectorDraw> Projectors = new();
+
+    /// <summary>By queue; transparent items by sorting order, then back to front.</summary>
+    public static void SortItems(List<DrawItem> items)
+    {
+        var keyed = new (DrawItem item, int index)[items.Count];
+        for (var i = 0; i < keyed.Length; i++) keyed[i] = (items[i], i);
+        Array.Sort(keyed, static (a, b) =>
+        {
+            var c = a.item.Queue.CompareTo(b.item.Queue);
+            if (c != 0) return c;
+            if (a.item.Queue >= Shader.AlphaTestQueue)
+            {
+                c = a.item.SortingOrder.CompareTo(b.item.SortingOrder);
+                if (c != 0) return c;
+                c = b.item.Distance.CompareTo(a.item.Distance);
+                if (c != 0) return c;
+            }
+            return a.index.CompareTo(b.index);
+        });
+        for (var i = 0; i < keyed.Length; i++) items[i] = keyed[i].item;
+    }
 }

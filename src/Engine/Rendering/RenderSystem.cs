@@ -195,7 +195,7 @@ internal sealed class RenderSystem
             }
         }
         AddProjectors(frustum);
-        SortItems(draw.Items);
+        CameraDraw.SortItems(draw.Items);
     }
 
     void AddProjectors(Frustum cameraFrustum)
@@ -215,27 +215,6 @@ internal sealed class RenderSystem
             }
             if (receivers.Count > 0) draw.Projectors.Add(new ProjectorDraw(vp, m, receivers));
         }
-    }
-
-    /// <summary>By queue; transparent items by sorting order, then back to front.</summary>
-    internal static void SortItems(List<DrawItem> items)
-    {
-        var keyed = new (DrawItem item, int index)[items.Count];
-        for (var i = 0; i < keyed.Length; i++) keyed[i] = (items[i], i);
-        Array.Sort(keyed, static (a, b) =>
-        {
-            var c = a.item.Queue.CompareTo(b.item.Queue);
-            if (c != 0) return c;
-            if (a.item.Queue >= Shader.AlphaTestQueue)
-            {
-                c = a.item.SortingOrder.CompareTo(b.item.SortingOrder);
-                if (c != 0) return c;
-                c = b.item.Distance.CompareTo(a.item.Distance);
-                if (c != 0) return c;
-            }
-            return a.index.CompareTo(b.index);
-        });
-        for (var i = 0; i < keyed.Length; i++) items[i] = keyed[i].item;
     }
 
     FogAndLight Environment()

@@ -20,6 +20,8 @@ public sealed class RenderTexturePool
 
     public RenderTexture Get(int width, int height, int depth, RenderTextureFormat format)
     {
+        // The world's render step ends the pool's frames.
+        RenderSystem.For(World.Current);
         for (var i = free.Count - 1; i >= 0; i--)
         {
             var t = free[i].texture;
