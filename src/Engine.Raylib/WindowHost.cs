@@ -24,7 +24,6 @@ public sealed class WindowHost : Host
         RL.SetExitKey(KeyboardKey.Null);
         device = new RaylibGraphicsDevice(renderer);
         GraphicsDevice.Current = device;
-        ImageConversion.JpegEncoder ??= RaylibImageEncoder.Jpeg;
         input = new RaylibInput();
         World.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         ApplyFrameRate();

@@ -3,12 +3,9 @@ using System.IO.Compression;
 
 namespace Engine;
 
-/// <summary>Encodes textures as PNG (here, without a backend) or JPEG (through the installed encoder), and reads pixels back from render targets.</summary>
+/// <summary>Encodes textures as PNG or JPEG (in managed code, on any backend) and reads pixels back from render targets.</summary>
 public static class ImageConversion
 {
-    /// <summary>Turns top-row-first RGBA into JPEG bytes at a quality of 1..100; installed by the backend.</summary>
-    public static Func<byte[], int, int, int, byte[]>? JpegEncoder { get; set; }
-
     /// <summary>PNG bytes of the texture (RGBA, 8 bits a channel).</summary>
     public static byte[] EncodeToPNG(this Texture2D texture)
     {
@@ -42,8 +39,7 @@ public static class ImageConversion
     public static byte[] EncodeToJPG(this Texture2D texture, int quality = 75)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var encoder = JpegEncoder ?? throw new InvalidOperationException("No JPEG encoder is installed (the window backend installs one)");
-        return encoder(TopRowFirst(texture), texture.width, texture.height, Math.Clamp(quality, 1, 100));
+        return JpegEncoder.Encode(TopRowFirst(texture), texture.width, texture.height, quality);
     }
 
     /// <summary>

@@ -140,4 +140,58 @@ public sealed class CameraMathTests : IDisposable
         CameraDraw.SortItems(items);
         Assert.Equal([3f, 2f, 9f, 1f], items.Select(i => i.Distance));
     }
+
+    sealed class PostRenderLog : Behaviour
+    {
+        public int Count;
+        public RenderTexture? Active;
+        public void OnPostRender()
+        {
+            Count++;
+            Active = RenderTexture.active;
+        }
+    }
+
+    [Fact]
+    public void Passes_run_in_component_order_from_camera_picture_to_target_and_skip_disabled_ones()
+    {
+        var c = new SceneObject("cam").AddComponent<Camera>();
+        var rt = new RenderTexture(200, 100);
+        c.targetTexture = rt;
+        var first = c.gameObject.AddComponent<CountingPass>();
+        var off = c.gameObject.AddComponent<CountingPass>();
+        off.enabled = false;
+        var last = c.gameObject.AddComponent<CountingPass>();
+        var log = c.gameObject.AddComponent<PostRenderLog>();
+        var lentBefore = RenderTexturePool.Instance.LentCount;
+        c.Render();
+        Assert.Equal([(200, 200)], first.Calls);
+        Assert.Empty(off.Calls);
+        Assert.Equal([(200, 200)], last.Calls);
+        Assert.Equal(lentBefore, RenderTexturePool.Instance.LentCount);
+        Assert.Equal(1, log.Count);
+        Assert.Same(rt, log.Active);
+        Assert.Null(RenderTexture.active);
+    }
+
+    [Fact]
+    public void Screen_cameras_put_their_picture_first_in_the_draw_list_under_the_canvases()
+    {
+        var canvas = new SceneObject("canvas", typeof(RectTransform));
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var image = new SceneObject("image", typeof(RectTransform));
+        image.transform.SetParent(canvas.transform, false);
+        image.AddComponent<Engine.UI.Image>();
+        host.Step();
+        Assert.DoesNotContain(DrawList.Current.Commands, cmd => cmd.Texture is RenderTexture);
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        host.Step();
+        var first = DrawList.Current.CommandsInDrawOrder[0];
+        Assert.IsType<RenderTexture>(first.Texture);
+        Assert.Equal((641, 357), (first.Texture!.width, first.Texture.height));
+        Assert.True(DrawList.Current.CommandsInDrawOrder.Count > 1);
+        camera.targetTexture = new RenderTexture(8, 8);
+        host.Step();
+        Assert.DoesNotContain(DrawList.Current.Commands, cmd => cmd.Texture is RenderTexture);
+    }
 }

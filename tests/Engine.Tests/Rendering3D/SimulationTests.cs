@@ -152,4 +152,28 @@ public sealed class SimulationTests : IDisposable
         Assert.Equal(new Color32(255, 0, 0, 255), back.GetPixel32(0, 0));
         Assert.Equal(new Color32(0, 0, 255, 128), back.GetPixel32(2, 1));
     }
+
+    [Theory]
+    [InlineData(37, 21, 75, 6)]
+    [InlineData(8, 8, 100, 3)]
+    [InlineData(1, 1, 50, 6)]
+    [InlineData(64, 3, 10, 24)]
+    public void Jpeg_encoding_decodes_back_close_to_the_original(int width, int height, int quality, double maxMeanError)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = new Texture2D(width, height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                t.SetPixel(x, y, new Color((float)x / width, (float)y / height, 0.5f + 0.5f * MathF.Sin(x * 0.3f)));
+        var back = Texture2D.FromBytes(t.EncodeToJPG(quality));
+        Assert.Equal((width, height), (back.width, back.height));
+        double error = 0;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                Color32 a = t.GetPixel32(x, y), b = back.GetPixel32(x, y);
+                error += Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b);
+            }
+        Assert.InRange(error / (width * height * 3), 0, maxMeanError);
+    }
 }
