@@ -41,11 +41,14 @@ public sealed class CameraDraw
     public readonly List<ProjectorDraw> Projectors = new();
 
     /// <summary>By queue; transparent items by sorting order, then back to front.</summary>
+    static (DrawItem item, int index)[] sortBuffer = [];
+
     public static void SortItems(List<DrawItem> items)
     {
-        var keyed = new (DrawItem item, int index)[items.Count];
+        if (sortBuffer.Length < items.Count) sortBuffer = new (DrawItem, int)[Math.Max(items.Count, sortBuffer.Length * 2)];
+        var keyed = sortBuffer.AsSpan(0, items.Count);
         for (var i = 0; i < keyed.Length; i++) keyed[i] = (items[i], i);
-        Array.Sort(keyed, static (a, b) =>
+        keyed.Sort(static (a, b) =>
         {
             var c = a.item.Queue.CompareTo(b.item.Queue);
             if (c != 0) return c;
@@ -59,5 +62,6 @@ public sealed class CameraDraw
             return a.index.CompareTo(b.index);
         });
         for (var i = 0; i < keyed.Length; i++) items[i] = keyed[i].item;
+        keyed.Clear();
     }
 }

@@ -21,6 +21,7 @@ internal sealed class RenderSystem
     internal readonly List<Light> lights = new();
     internal readonly List<Projector> projectors = new();
     readonly List<Camera> ordered = new();
+    readonly List<Renderer> changed = new();
     readonly List<int> itemLayers = new();
     readonly CameraDraw draw = new();
     readonly List<ImageEffect> effects = new();
@@ -82,9 +83,12 @@ internal sealed class RenderSystem
             RenderCamera(c);
             onScreen |= c.targetTexture is null;
         }
-        foreach (var r in renderers.ToArray())
+        // Handlers may enable or disable renderers, so the changes are gathered first.
+        changed.Clear();
+        foreach (var r in renderers)
+            if (r.seenThisFrame != r.isVisible) changed.Add(r);
+        foreach (var r in changed)
         {
-            if (r.seenThisFrame == r.isVisible) continue;
             r.isVisible = r.seenThisFrame;
             r.SendMessage(r.isVisible ? "OnBecameVisible" : "OnBecameInvisible");
         }
