@@ -51,6 +51,16 @@ public sealed class VisualTests3D(WindowFixture window)
             sprite.transform.SetParent(root, false);
             sprite.transform.localPosition = new Vector3(0.6f, 0.8f, -1);
             sprite.AddComponent<SpriteRenderer>().sprite = Sprite.Create(EffectScenes.Checker(2, new(255, 255, 255, 255), new(20, 160, 20, 255)), new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 32);
+            var label = new SceneObject("score") { layer = 9 };
+            label.transform.SetParent(root, false);
+            label.transform.localPosition = new Vector3(-1.4f, -0.7f, -1);
+            var text = label.AddComponent<TextMesh>();
+            text.font = TestFonts.Chain;
+            text.fontSize = 32;
+            text.characterSize = 0.2f;
+            text.anchor = TextAnchor3D.MiddleLeft;
+            text.color = new Color(0.1f, 0.1f, 0.1f);
+            text.text = "00\n麻将";
             var canvas = UIBuild.Canvas(root).transform;
             UIBuild.Add<RawImage>(canvas, "full", 20, 20, 220, 220).texture = rt;
             var zoom = UIBuild.Add<RawImage>(canvas, "zoom", 270, 60, 180, 240);
