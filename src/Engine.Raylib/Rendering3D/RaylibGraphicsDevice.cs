@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     readonly GpuMeshes meshes = new();
     readonly TextureCache textures = new();
     readonly DrawListRenderer frameRenderer;
+    int cameraDraws;
 
     /// <param name="frameRenderer">Draws the draw list, for reading back the frame drawn so far.</param>
     public RaylibGraphicsDevice(DrawListRenderer frameRenderer) => this.frameRenderer = frameRenderer;
@@ -29,6 +30,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void DrawCamera(CameraDraw draw)
     {
         textures.BeginFrame();
+        if (++cameraDraws % 600 == 0) RenderTargets.Collect();
         var target = RenderTargets.Get(draw.Target);
         Rlgl.DrawRenderBatchActive();
         RL.BeginTextureMode(target);
