@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Benchmarks.UI;
 using Engine.UI;
 
 namespace Benchmarks.Rendering3D;
@@ -40,24 +41,13 @@ public static class TableScene
         var font = Font.FromFile("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
         for (var i = 0; i < 8; i++)
         {
-            var panel = Place<Image>(canvas.transform, 10 + i * (width - 20) / 8f, 10, (width - 20) / 8f - 6, 60);
+            var panel = CanvasBenchmarks.Place<Image>(canvas.transform, 10 + i * (width - 20) / 8f, 10, (width - 20) / 8f - 6, 60);
             panel.color = new Color(0.1f, 0.1f, 0.1f, 0.7f);
-            var label = Place<Text>(panel.transform, 4, 4, (width - 20) / 8f - 14, 52);
+            var label = CanvasBenchmarks.Place<Text>(panel.transform, 4, 4, (width - 20) / 8f - 14, 52);
             label.font = font;
             label.fontSize = 16;
             label.text = $"Seat {i + 1}\n{i * 1250} pts";
             label.color = Color.white;
         }
-    }
-
-    static T Place<T>(Transform parent, float x, float y, float w, float h) where T : Component
-    {
-        var o = new SceneObject(typeof(T).Name, typeof(RectTransform));
-        var rt = (RectTransform)o.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-        rt.sizeDelta = new Vector2(w, h);
-        rt.anchoredPosition = new Vector2(x, y);
-        return o.AddComponent<T>();
     }
 }
