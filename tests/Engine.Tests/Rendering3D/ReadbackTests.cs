@@ -59,6 +59,47 @@ public sealed class ReadbackTests(WindowFixture window)
         }
     }
 
+    [WindowTheory]
+    [InlineData(CameraClearFlags.Depth, 0, 0, 255)]
+    [InlineData(CameraClearFlags.Nothing, 255, 0, 0)]
+    [InlineData(CameraClearFlags.SolidColor, 0, 0, 255)]
+    public void A_second_camera_keeps_or_clears_what_the_first_drew(CameraClearFlags secondClear, int r, int g, int b)
+    {
+        var host = window.Host;
+        World.Current = host.World;
+        RenderSettings.Reset();
+        var root = new SceneObject("clears");
+        try
+        {
+            var rt = new RenderTexture(32, 32, 24);
+            var first = Scene3D.Camera(root.transform, Vector3.Zero, Vector3.UnitZ, "first");
+            first.targetTexture = rt;
+            first.cullingMask = 1 << 12;
+            var second = Scene3D.Camera(root.transform, Vector3.Zero, Vector3.UnitZ, "second");
+            second.targetTexture = rt;
+            second.cullingMask = 1 << 13;
+            second.clearFlags = secondClear;
+            second.backgroundColor = Color.green;
+            second.rect = new Rect(0, 0, 0.5f, 1);
+            // Near red wall seen by the first camera; a far blue cube only the second sees.
+            Scene3D.Primitive(root.transform, PrimitiveType.Quad, new Vector3(0, 0, 2), new Vector3(10, 10, 1), new Material("Unlit/Color") { color = Color.red }, 12);
+            Scene3D.Primitive(root.transform, PrimitiveType.Cube, new Vector3(0, 0, 10), new Vector3(30, 30, 1), new Material("Unlit/Color") { color = Color.blue }, 13);
+            first.enabled = second.enabled = false;
+            first.Render();
+            second.Render();
+            var picture = new Texture2D(32, 32);
+            RenderTexture.active = rt;
+            picture.ReadPixels(new Rect(0, 0, 32, 32), 0, 0);
+            RenderTexture.active = null;
+            Assert.True(Near(new Color32((byte)r, (byte)g, (byte)b, 255), picture.GetPixel32(8, 16)), $"inside the second camera's viewport: {picture.GetPixel32(8, 16)}");
+            Assert.True(Near(new Color32(255, 0, 0, 255), picture.GetPixel32(24, 16)), $"outside it: {picture.GetPixel32(24, 16)}");
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
+
     sealed class FrameGrabber : Behaviour
     {
         public Texture2D? Frame;
