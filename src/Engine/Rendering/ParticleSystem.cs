@@ -34,6 +34,8 @@ public sealed class ParticleSystem : Behaviour
         public Color startColor = Color.white;
         public int maxParticles = 1000;
         public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.World;
+
+        internal MainModule Copy() => (MainModule)MemberwiseClone();
     }
 
     /// <summary>How many particles a second leave the emitter.</summary>
@@ -41,6 +43,8 @@ public sealed class ParticleSystem : Behaviour
     {
         public bool enabled = true;
         public float rateOverTime = 10f;
+
+        internal EmissionModule Copy() => (EmissionModule)MemberwiseClone();
     }
 
     /// <summary>The cone particles leave in: half-angle in degrees, and the radius of its base.</summary>
@@ -48,6 +52,8 @@ public sealed class ParticleSystem : Behaviour
     {
         public float angle = 25f;
         public float radius = 0f;
+
+        internal ShapeModule Copy() => (ShapeModule)MemberwiseClone();
     }
 
     Particle[] particles = new Particle[16];
@@ -59,9 +65,9 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystem() => random = new Random((int)randomSeedValue);
 
-    public MainModule main { get; } = new();
-    public EmissionModule emission { get; } = new();
-    public ShapeModule shape { get; } = new();
+    public MainModule main { get; private set; } = new();
+    public EmissionModule emission { get; private set; } = new();
+    public ShapeModule shape { get; private set; } = new();
 
     uint randomSeedValue = 1;
 
@@ -125,6 +131,15 @@ public sealed class ParticleSystem : Behaviour
     }
 
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
+
+    protected internal override void OnCloned(Component source)
+    {
+        var s = (ParticleSystem)source;
+        main = s.main.Copy();
+        emission = s.emission.Copy();
+        shape = s.shape.Copy();
+        randomSeed = s.randomSeed;
+    }
 
     protected internal override void Awake()
     {

@@ -44,6 +44,20 @@ public sealed class SimulationTests : IDisposable
     }
 
     [Fact]
+    public void A_copied_emitter_keeps_its_own_settings()
+    {
+        var template = new SceneObject("fx").AddComponent<ParticleSystem>();
+        template.main.startSize = 3;
+        template.emission.rateOverTime = 7;
+        template.shape.angle = 5;
+        var copy = SceneObject.Instantiate(template.gameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal((3f, 7f, 5f), (copy.main.startSize, copy.emission.rateOverTime, copy.shape.angle));
+        copy.main.startSize = 1;
+        Assert.Equal(3, template.main.startSize);
+        Assert.Single(copy.GetComponents<ParticleSystemRenderer>());
+    }
+
+    [Fact]
     public void A_non_looping_emitter_stops_after_its_duration_and_its_particles_die()
     {
         var ps = new SceneObject("burst").AddComponent<ParticleSystem>();
