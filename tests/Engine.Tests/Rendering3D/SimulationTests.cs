@@ -190,4 +190,15 @@ public sealed class SimulationTests : IDisposable
             }
         Assert.InRange(error / (width * height * 3), 0, maxMeanError);
     }
+
+    [Fact]
+    public void The_breathing_ui_shader_swings_the_tint_and_others_keep_the_material_colour()
+    {
+        var plain = new Material(Material.DefaultUIShader) { color = new Color(1, 0.5f, 0, 0.5f) };
+        Assert.Equal(new Color32(255, 128, 0, 128), Engine.Raylib.Rendering3D.UIShaderTint.For(plain, 0.3f));
+        var breathing = new Material("UI/UI-Icon");
+        var samples = Enumerable.Range(0, 20).Select(i => Engine.Raylib.Rendering3D.UIShaderTint.For(breathing, i * 0.1f).r).ToArray();
+        Assert.InRange(samples.Min(), 175, 185);
+        Assert.Equal(255, samples.Max());
+    }
 }
