@@ -34,8 +34,16 @@ public static class DesktopApp
         try
         {
             using var window = new WindowHost(Application.productName);
-            Start();
-            window.Run(cmd.Frames, cmd.Screenshot);
+            RaylibAudioBackend.OpenOrSilence();
+            try
+            {
+                Start();
+                window.Run(cmd.Frames, cmd.Screenshot);
+            }
+            finally
+            {
+                AudioDevice.Use(new SilentAudioBackend());
+            }
         }
         catch (InvalidOperationException e)
         {

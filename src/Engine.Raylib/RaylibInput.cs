@@ -33,7 +33,11 @@ internal sealed class RaylibInput : IDisposable
         }
         foreach (var key in held.ToList())
         {
-            if (RL.IsKeyDown(key)) continue;
+            if (RL.IsKeyDown(key))
+            {
+                if (RL.IsKeyPressedRepeat(key)) Input.Feed(InputEvent.KeyRepeat(KeyMap.ToKeyCode(key)));
+                continue;
+            }
             Input.Feed(InputEvent.KeyUp(KeyMap.ToKeyCode(key)));
             held.Remove(key);
         }

@@ -11,11 +11,11 @@ public sealed record LogUpload(IReadOnlyList<string> Lines, long Time, string Ap
 /// The client-log endpoint ("POST /clientlog"): a JSON body {"msg":[base64 gzip lines],"time","appTag","version"}.
 /// Uploads are kept in memory for tests and printed for a person running the server.
 /// </summary>
-static class LogUploadRoutes
+public static class LogUploadRoutes
 {
     public const string Path = "/clientlog";
 
-    public static void Map(WebApplication app, DevServerHost host) => app.MapPost(Path, context => Receive(context, host));
+    internal static void Map(WebApplication app, DevServerHost host) => app.MapPost(Path, context => Receive(context, host));
 
     static async Task Receive(HttpContext context, DevServerHost host)
     {

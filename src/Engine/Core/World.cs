@@ -57,6 +57,12 @@ public sealed class World
     /// <summary>After the fixed-step behaviours of each step (physics hooks in here).</summary>
     public event Action? FixedStepped;
 
+    /// <summary>After Start, before the Update pass: the UI event system delivers this frame's pointer events here.</summary>
+    public event Action? BeforeUpdate;
+
+    /// <summary>After Update, routines and invokes, before LateUpdate: tweens and animators step here.</summary>
+    public event Action? Updated;
+
     /// <summary>After LateUpdate, before cameras render: UI layout and graphic rebuilds hook in here.</summary>
     public event Action? BeforeRender;
 
@@ -88,15 +94,21 @@ public sealed class World
         }
 
         RunStarts();
+        Safe(BeforeUpdate);
         ForEachLive(LifecycleHooks.Update, static b => b.Update());
         Routines.Step(endOfFrame: false);
         Invokes.Step();
+        Safe(Updated);
         ForEachLive(LifecycleHooks.LateUpdate, static b => b.LateUpdate());
 
         DrawList.Current.Reset();
         Safe(BeforeRender);
         Safe(Render);
-        ForEachLive(LifecycleHooks.OnGUI, static b => b.OnGUI());
+        ForEachLive(LifecycleHooks.OnGUI, static b =>
+        {
+            UI.GUI.BeginCall();
+            b.OnGUI();
+        });
 
         InEndOfFrame = true;
         Routines.Step(endOfFrame: true);
@@ -111,11 +123,11 @@ public sealed class World
     static void Safe(Action? hooks)
     {
         if (hooks is null) return;
-        foreach (var h in hooks.GetInvocationList())
+        foreach (var h in Delegate.EnumerateInvocationList(hooks))
         {
             try
             {
-                ((Action)h)();
+                h();
             }
             catch (Exception e)
             {

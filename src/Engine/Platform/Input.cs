@@ -26,13 +26,28 @@ public static class Input
     /// <summary>Pixels, origin bottom-left; z is 0.</summary>
     public static Vector3 mousePosition => new(S.mousePosition, 0);
 
+    /// <summary>Wheel movement this frame in notches: 1 per notch, y above 0 away from the user.</summary>
     public static Vector2 mouseScrollDelta => S.scroll;
+
+    /// <summary>What one wheel notch gives on the "Mouse ScrollWheel" axis.</summary>
+    public const float ScrollWheelAxisPerNotch = 0.1f;
+
+    /// <summary>A named axis this frame. "Mouse ScrollWheel": the vertical wheel movement, <see cref="ScrollWheelAxisPerNotch"/> per notch.</summary>
+    public static float GetAxis(string axisName) => axisName == "Mouse ScrollWheel"
+        ? S.scroll.Y * ScrollWheelAxisPerNotch
+        : throw new ArgumentException($"Input axis '{axisName}' is not set up; the one axis is \"Mouse ScrollWheel\"", nameof(axisName));
 
     /// <summary>Characters typed this frame, in order.</summary>
     public static string inputString => S.typed;
 
     public static bool mousePresent => true;
     public static bool touchSupported { get; set; }
+
+    /// <summary>
+    /// The left mouse button also acts as finger 0 in <see cref="touches"/> (on by default, as on the desktop),
+    /// unless a real finger 0 is down. The UI event system reads the mouse itself and ignores this copy.
+    /// </summary>
+    public static bool simulateTouchWithMouse { get => S.mouseAsFinger; set => S.mouseAsFinger = value; }
     public static bool multiTouchEnabled { get; set; } = true;
 
     public static int touchCount => S.touches.Count;
@@ -51,6 +66,8 @@ internal sealed class InputState
     internal readonly List<InputEvent> frameEvents = new();
     internal readonly HashSet<int> held = new(), down = new(), up = new();
     internal Vector2 mousePosition, scroll;
+    internal bool mouseAsFinger = true;
+    bool mouseFingerDown;
     internal string typed = "";
     internal readonly List<Touch> touches = new();
     readonly Dictionary<int, Touch> fingers = new();
@@ -84,15 +101,24 @@ internal sealed class InputState
                 case InputEventKind.MouseDown:
                     mousePosition = e.Position;
                     Press((int)KeyCode.Mouse0 + e.Code);
+                    if (e.Code == 0) MouseFinger(e.Position, TouchPhase.Began);
                     break;
                 case InputEventKind.MouseUp:
                     mousePosition = e.Position;
                     Release((int)KeyCode.Mouse0 + e.Code);
+                    if (e.Code == 0) MouseFinger(e.Position, TouchPhase.Ended);
                     break;
-                case InputEventKind.MouseMove: mousePosition = e.Position; break;
+                case InputEventKind.MouseMove:
+                    mousePosition = e.Position;
+                    MouseFinger(e.Position, TouchPhase.Moved);
+                    break;
                 case InputEventKind.Scroll: scroll += e.Delta; break;
                 case InputEventKind.Char: text.Append(e.Char); break;
-                case InputEventKind.TouchBegin: UpdateFinger(e, TouchPhase.Began); break;
+                case InputEventKind.TouchBegin:
+                    // A real finger 0 takes over from the mouse's copy.
+                    if (e.FingerId == 0) mouseFingerDown = false;
+                    UpdateFinger(e, TouchPhase.Began);
+                    break;
                 case InputEventKind.TouchMove: UpdateFinger(e, TouchPhase.Moved); break;
                 case InputEventKind.TouchEnd: UpdateFinger(e, TouchPhase.Ended); break;
                 case InputEventKind.TouchCancel: UpdateFinger(e, TouchPhase.Canceled); break;
@@ -101,6 +127,16 @@ internal sealed class InputState
         typed = text.ToString();
         touches.Clear();
         touches.AddRange(fingers.Values.OrderBy(t => t.fingerId));
+    }
+
+    /// <summary>The left button as finger 0: down begins it, moves while held move it, up ends it.</summary>
+    void MouseFinger(Vector2 position, TouchPhase phase)
+    {
+        if (!mouseAsFinger) return;
+        if (phase == TouchPhase.Began) mouseFingerDown = !fingers.TryGetValue(0, out var t) || t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+        if (!mouseFingerDown) return;
+        if (phase == TouchPhase.Ended) mouseFingerDown = false;
+        UpdateFinger(new InputEvent(InputEventKind.TouchMove, 0, position, FingerId: 0), phase);
     }
 
     void Press(int code)

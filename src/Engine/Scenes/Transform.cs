@@ -23,6 +23,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     protected static void PlacementChanged() => Interlocked.Increment(ref placementVersion);
 
+    /// <summary>Changes whenever any placement changed; physics re-reads collider poses when it moves on.</summary>
+    internal static long PlacementVersion => Volatile.Read(ref placementVersion);
+
     public Transform? parent
     {
         get => parentTransform;

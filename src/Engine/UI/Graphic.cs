@@ -232,6 +232,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     public virtual bool Raycast(Vector2 screenPoint)
     {
         if (!isActiveAndEnabled) return false;
+        var groupsAboveIgnored = false;
         for (var t = transform; t is not null; t = t.parent)
         {
             var stop = false;
@@ -240,7 +241,9 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
                 if (c is Canvas cv && cv.isActiveAndEnabled && cv.overrideSorting) stop = true;
                 if (c is not ICanvasRaycastFilter filter) continue;
                 if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+                if (c is CanvasGroup && groupsAboveIgnored) continue;
                 if (!filter.IsRaycastLocationValid(screenPoint)) return false;
+                if (c is CanvasGroup { ignoreParentGroups: true }) groupsAboveIgnored = true;
             }
             if (stop) break;
         }

@@ -1,3 +1,5 @@
+using Client.Core.IO;
+
 namespace KDJson;
 
 /// <summary>Turns a JSON array of records into a table file: a count, then each record's key and JSON text.</summary>
@@ -18,7 +20,7 @@ public static class ArrayTableBaker
         var root = LaunchJsonCodec.DataFromText(text);
         var records = root?.GetList()
             ?? throw new InvalidDataException($"{path}: not JSON, or its root is not an array");
-        var table = new TableFile();
+        var table = new PlainByteBuffer();
         table.WriteInt(records.Count);
         for (var i = 0; i < records.Count; i++)
         {
@@ -26,7 +28,7 @@ public static class ArrayTableBaker
             table.WriteString(record.Get(keyMember)?.ToString() ?? "");
             table.WriteString(LaunchJsonCodec.DataToText(record, false));
         }
-        table.Save(TableFile.TargetOf(path!, replaceSource));
+        TableFile.Save(path!, replaceSource, table.ToArray());
         return true;
     }
 }

@@ -42,6 +42,13 @@ internal sealed class ChildMap<TNode> where TNode : class
 
     public (object Key, TNode? Value) EntryAt(int i) => entries[i];
 
+    /// <summary>The child under a text key, trying first the entry at <paramref name="position"/> (the key's place in the key list).</summary>
+    public TNode? GetMember(int position, string key)
+    {
+        if ((uint)position < (uint)count && entries[position].Key is string s && string.Equals(s, key)) return entries[position].Value;
+        return TryGet(key, out var value) ? value : null;
+    }
+
     public bool TryGet(object key, out TNode? value)
     {
         var i = Find(key);

@@ -1,6 +1,6 @@
 namespace KDJson;
 
-/// <summary>Shared boxes and texts for small array indexes, so array children cost no allocation per key.</summary>
+/// <summary>Shared boxes for small array indexes, so int-keyed children cost no allocation per key.</summary>
 internal static class IndexKeys
 {
     const int Cached = 1024;

@@ -72,6 +72,8 @@ public static partial class JsonCodec
         public void WriteData<TNode>(TNode root) where TNode : JsonDataBase<TNode>, new()
         {
             dataFrames = ArrayPool<DataFrame>.Shared.Rent(16);
+            // A tree read from a text is written to about the text's length.
+            if (root.TryGetRows(out var source, out var row) && row == 0) Reserve(source.Text.Length + 2);
             try
             {
                 WriteNode(root);
@@ -123,31 +125,37 @@ public static partial class JsonCodec
                         return;
                     }
                     if (top.Index > 0) Append(',');
-                    var name = keys[top.Index++];
+                    var position = top.Index++;
+                    var name = keys[position];
                     WriteQuoted(name);
                     Append(':');
-                    WriteMember(((TNode)top.Node!).Get(name));
+                    WriteMember(((TNode)top.Node!).GetMember(position, name));
                     return;
                 default:
+                    // Rows are written in a run until a nested container opens a frame of its own.
                     var text = (ParsedText)top.Source;
-                    if (top.Remaining == 0)
+                    var depth = dataDepth;
+                    while (true)
                     {
-                        Leave(top.IsObject ? '}' : ']');
-                        return;
+                        if (top.Remaining == 0)
+                        {
+                            Leave(top.IsObject ? '}' : ']');
+                            return;
+                        }
+                        if (top.Index > 0) Append(',');
+                        var row = top.Row;
+                        var index = top.Index++;
+                        top.Remaining--;
+                        if (top.IsObject)
+                        {
+                            WriteQuoted(text, text.Rows[row]);
+                            Append(':');
+                            row++;
+                        }
+                        top.Row = JsonDataBase<TNode>.NextRow(text, row);
+                        WriteRow<TNode>(text, row, top.IsObject, index);
+                        if (dataDepth != depth) return;
                     }
-                    if (top.Index > 0) Append(',');
-                    var row = top.Row;
-                    var index = top.Index++;
-                    top.Remaining--;
-                    if (top.IsObject)
-                    {
-                        WriteQuoted(text, text.Rows[row]);
-                        Append(':');
-                        row++;
-                    }
-                    top.Row = JsonDataBase<TNode>.NextRow(text, row);
-                    WriteRow<TNode>(text, row, top.IsObject, index);
-                    return;
             }
         }
 
@@ -189,6 +197,7 @@ public static partial class JsonCodec
                     return;
             }
             if (node.IsIntegerContent) AppendInteger(node.IntegerBits);
+            else if (node.TryGetRealRow(out var source, out var at)) WriteRow<TNode>(source, at, false, 0);
             else if (node.IsRealContent) AppendReal(node.RealValue);
             else if (node.HasContent) WriteScalar(node.Content!);
             else Append("null");
@@ -210,7 +219,8 @@ public static partial class JsonCodec
                     return;
                 case RowKind.Real:
                     var number = text.Text.AsSpan(r.Start, r.Length);
-                    if (IsShortestReal(number)) Append(number);
+                    var shortest = ParsedText.ShortestRealLength(number);
+                    if (shortest > 0) Append(number[..shortest]);
                     else AppendReal(ParsedText.ReadReal(number));
                     return;
                 case RowKind.True:
@@ -292,29 +302,6 @@ public static partial class JsonCodec
                 if ((uint)(c - '0') > 9)
                     return false;
             return true;
-        }
-
-        /// <summary>
-        /// A decimal the double writer would print exactly so: with at most 15 significant digits it is the shortest
-        /// text of its value, so only the layout has to match (no trailing zero, fixed notation for 1E-5 &lt; |x| &lt; 1E15).
-        /// </summary>
-        static bool IsShortestReal(ReadOnlySpan<char> word)
-        {
-            var body = word.Length > 0 && word[0] == '-' ? word[1..] : word;
-            var point = body.IndexOf('.');
-            if (point <= 0 || point == body.Length - 1 || body[^1] == '0') return false;
-            var whole = body[..point];
-            var fraction = body[(point + 1)..];
-            if (whole.Length > 1 && whole[0] == '0') return false;
-            foreach (var c in whole)
-                if ((uint)(c - '0') > 9)
-                    return false;
-            foreach (var c in fraction)
-                if ((uint)(c - '0') > 9)
-                    return false;
-            if (whole is not "0") return whole.Length + fraction.Length <= 15;
-            var zeros = fraction.IndexOfAnyExcept('0');
-            return zeros <= 3 && fraction.Length - zeros <= 15;
         }
 
         // ---- plain values and records ----
@@ -486,7 +473,23 @@ public static partial class JsonCodec
 
         void WriteQuoted(ReadOnlySpan<char> text)
         {
-            Append('"');
+            Reserve(text.Length + 2);
+            buffer[length++] = '"';
+            // Short texts (names, most values) are copied in one pass; longer ones search for what needs escaping.
+            if (text.Length <= 24)
+            {
+                foreach (var c in text)
+                {
+                    if (c >= ' ' && c != '"' && c != '\\' && (c <= '~' || !escapeUnicode))
+                    {
+                        if (length == buffer.Length) Grow(1);
+                        buffer[length++] = c;
+                    }
+                    else AppendEscape(c);
+                }
+                Append('"');
+                return;
+            }
             var rest = text;
             while (!rest.IsEmpty)
             {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 
 namespace KDJson;
@@ -296,7 +295,7 @@ public static partial class JsonCodec
             if (pos < text.Length) pos++;
             var start = pos;
             var rest = text.AsSpan(pos);
-            var end = rest.IndexOfAny('"', '\\');
+            var end = ScanQuoteOrBackslash(rest);
             if (end < 0 || rest[end] == '"')
             {
                 var length = end < 0 ? rest.Length : end;
@@ -326,21 +325,31 @@ public static partial class JsonCodec
             Sink.Add(kind, start, text.Length - start, true);
         }
 
-        static bool IsBlank(char c) => c < 128 ? Ascii[c] == 1 : char.IsWhiteSpace(c);
+        // Most strings are short names and values: a plain loop finds their end sooner than a vector search starts.
+        static int ScanQuoteOrBackslash(ReadOnlySpan<char> rest)
+        {
+            var head = Math.Min(rest.Length, 16);
+            for (var i = 0; i < head; i++)
+                if (rest[i] is '"' or '\\')
+                    return i;
+            if (head == rest.Length) return -1;
+            var found = rest[head..].IndexOfAny('"', '\\');
+            return found < 0 ? -1 : head + found;
+        }
 
-        static bool IsWordBreak(char c) => c < 128 ? Ascii[c] != 0 : char.IsWhiteSpace(c);
+        static bool IsBlank(char c) => c < 64 ? (BlankBits & (1UL << c)) != 0 : c >= 128 && char.IsWhiteSpace(c);
+
+        static bool IsWordBreak(char c) => c switch
+        {
+            < (char)64 => (BreakBitsLow & (1UL << c)) != 0,
+            < (char)128 => (BreakBitsHigh & (1UL << (c - 64))) != 0,
+            _ => char.IsWhiteSpace(c),
+        };
     }
 
-    // 1: white space, 2: the structural characters and the quote (both end a word).
-    static readonly byte[] Ascii = BuildAscii();
-
-    static byte[] BuildAscii()
-    {
-        var table = new byte[128];
-        for (var c = 0; c < 128; c++)
-            if (char.IsWhiteSpace((char)c))
-                table[c] = 1;
-        foreach (var c in "{}[],:\"") table[c] = 2;
-        return table;
-    }
+    // ASCII white space (tab to carriage return, and the blank) as bits; the structural characters and the quote
+    // end a word as well.
+    const ulong BlankBits = 0x1_0000_3E00UL;
+    const ulong BreakBitsLow = BlankBits | (1UL << ',') | (1UL << ':') | (1UL << '"');
+    const ulong BreakBitsHigh = (1UL << ('[' - 64)) | (1UL << (']' - 64)) | (1UL << ('{' - 64)) | (1UL << ('}' - 64));
 }

@@ -90,6 +90,12 @@ public static partial class JsonCodec
     internal struct RowSink : ISink
     {
         const int PairwiseUpTo = 8;
+        const int KeepRows = 1 << 16;
+
+        // Scratch kept per thread between parses; small documents then borrow nothing from the shared pools.
+        [ThreadStatic] static Row[]? spareRows;
+        [ThreadStatic] static int[]? spareNameRows;
+        [ThreadStatic] static int[]? spareNameStarts;
 
         string text;
         Row[] rows;
@@ -104,9 +110,12 @@ public static partial class JsonCodec
         public void Begin(string text)
         {
             this.text = text;
-            rows = ArrayPool<Row>.Shared.Rent(Math.Max(16, text.Length / 8));
-            nameRows = ArrayPool<int>.Shared.Rent(64);
-            nameStarts = ArrayPool<int>.Shared.Rent(16);
+            var wanted = Math.Max(16, text.Length / 8);
+            rows = spareRows is { } spare && spare.Length >= wanted ? spare : ArrayPool<Row>.Shared.Rent(wanted);
+            nameRows = spareNameRows ?? ArrayPool<int>.Shared.Rent(64);
+            nameStarts = spareNameStarts ?? ArrayPool<int>.Shared.Rent(16);
+            if (ReferenceEquals(rows, spareRows)) spareRows = null;
+            spareNameRows = spareNameStarts = null;
         }
 
         public void Add(RowKind kind, int start, int length, bool escaped)
@@ -152,9 +161,9 @@ public static partial class JsonCodec
         public void End(bool success)
         {
             Result = success ? new ParsedText(text, rows.AsSpan(0, count).ToArray()) : null;
-            ArrayPool<Row>.Shared.Return(rows);
-            ArrayPool<int>.Shared.Return(nameRows);
-            ArrayPool<int>.Shared.Return(nameStarts);
+            Keep(rows, ref spareRows);
+            Keep(nameRows, ref spareNameRows);
+            Keep(nameStarts, ref spareNameStarts);
             rows = [];
             nameRows = nameStarts = [];
             text = "";
@@ -164,6 +173,13 @@ public static partial class JsonCodec
         {
             if (count == rows.Length) Grow(ref rows);
             rows[count++] = row;
+        }
+
+        // Keeps a scratch array for the next parse on this thread; a very large one goes back to the pool.
+        static void Keep<T>(T[] array, ref T[]? spare)
+        {
+            if (array.Length > KeepRows || spare is not null) ArrayPool<T>.Shared.Return(array);
+            else spare = array;
         }
 
         static void Grow<T>(ref T[] array)
@@ -194,28 +210,29 @@ public static partial class JsonCodec
                 return false;
             }
             var size = (int)BitOperations.RoundUpToPowerOf2((uint)names.Length * 2);
-            var slots = ArrayPool<int>.Shared.Rent(size);
-            try
+            var rented = size > 512 ? ArrayPool<int>.Shared.Rent(size) : null;
+            var slots = rented is null ? stackalloc int[size] : rented.AsSpan(0, size);
+            slots.Fill(-1);
+            var repeated = false;
+            foreach (var r in names)
             {
-                slots.AsSpan(0, size).Fill(-1);
-                foreach (var r in names)
+                var name = Span(r);
+                var slot = (int)(QuickHash(name) & (uint)(size - 1));
+                while (slots[slot] >= 0 && !repeated)
                 {
-                    var name = Span(r);
-                    var slot = (int)((uint)string.GetHashCode(name) & (size - 1));
-                    while (slots[slot] >= 0)
-                    {
-                        if (Span(slots[slot]).SequenceEqual(name)) return true;
-                        slot = (slot + 1) & (size - 1);
-                    }
-                    slots[slot] = r;
+                    repeated = Span(slots[slot]).SequenceEqual(name);
+                    slot = (slot + 1) & (size - 1);
                 }
-                return false;
+                if (repeated) break;
+                slots[slot] = r;
             }
-            finally
-            {
-                ArrayPool<int>.Shared.Return(slots);
-            }
+            if (rented is not null) ArrayPool<int>.Shared.Return(rented);
+            return repeated;
         }
+
+        // Only spreads names over the slots; equal hashes are compared in full, so a weak hash costs time, never correctness.
+        static uint QuickHash(ReadOnlySpan<char> name) =>
+            name.IsEmpty ? 0 : (uint)(name.Length * 0x9E3779B1 ^ name[0] * 31 ^ name[^1] * 131 ^ name[name.Length / 2] * 4099);
 
         readonly ReadOnlySpan<char> Span(int row) => text.AsSpan(rows[row].Start, rows[row].Length);
     }

@@ -6,9 +6,14 @@ namespace KDJson;
 /// The JSON tree node shared by <see cref="JsonData"/> and <see cref="LaunchJsonData"/>: a kind name, a scalar
 /// value, children under keys of any type and the ordered text keys of the members added as members.
 /// </summary>
+/// <remarks>
+/// A tree read from a text makes the nodes of a container when it is first looked into, so even reading a tree
+/// changes it: like any node, it is used by one thread at a time.
+/// </remarks>
 public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new()
 {
-    enum Tag : byte { None, Text, Integer, Real, Boolean, Boxed }
+    // RealText: a number read from a text and not yet converted; `content` holds the ParsedText, `bits` the row.
+    enum Tag : byte { None, Text, Integer, Real, RealText, Boolean, Boxed }
 
     const NumberStyles IntegerStyle = NumberStyles.Integer;
     const NumberStyles RealStyle = NumberStyles.Float;
@@ -35,7 +40,7 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
     public int Count => count;
 
     /// <summary>The scalar value, or null.</summary>
-    public object? Content => tag switch
+    public object? Content => ResolvedTag() switch
     {
         Tag.Text or Tag.Boxed => content,
         Tag.Integer => bits,
@@ -153,8 +158,9 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
     public override string ToString() => tag switch
     {
         Tag.Text => (string)content!,
+        Tag.RealText when RealTextForm() is { } text => text,
         Tag.Integer => bits.ToString(Invariant),
-        Tag.Real => BitConverter.Int64BitsToDouble(bits).ToString(Invariant),
+        Tag.Real or Tag.RealText => RealValue.ToString(Invariant),
         Tag.Boolean => bits != 0 ? bool.TrueString : bool.FalseString,
         Tag.Boxed => Convert.ToString(content, Invariant) ?? "",
         _ => "",
@@ -169,7 +175,7 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
     };
 
     /// <summary>0 without content; otherwise the text form read as a decimal number (raises when it is not one).</summary>
-    public double ToFloat() => tag switch
+    public double ToFloat() => ResolvedTag() switch
     {
         Tag.None => 0,
         Tag.Integer => bits,
@@ -209,7 +215,45 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
     internal bool IsIntegerContent => tag == Tag.Integer;
     internal bool IsRealContent => tag == Tag.Real;
     internal long IntegerBits => bits;
-    internal double RealValue => BitConverter.Int64BitsToDouble(bits);
+
+    internal double RealValue
+    {
+        get
+        {
+            ResolvedTag();
+            return BitConverter.Int64BitsToDouble(bits);
+        }
+    }
+
+    /// <summary>The text and row of a number read from a text and not yet converted.</summary>
+    internal bool TryGetRealRow(out ParsedText text, out int row)
+    {
+        text = (content as ParsedText)!;
+        row = (int)bits;
+        return tag == Tag.RealText;
+    }
+
+    Tag ResolvedTag()
+    {
+        if (tag == Tag.RealText)
+        {
+            var text = (ParsedText)content!;
+            bits = BitConverter.DoubleToInt64Bits(text.RealAt(text.Rows[(int)bits]));
+            content = null;
+            tag = Tag.Real;
+        }
+        return tag;
+    }
+
+    // The text form of an unconverted number when its own digits already are that form.
+    string? RealTextForm()
+    {
+        var text = (ParsedText)content!;
+        ref readonly var r = ref text.Rows[(int)bits];
+        var digits = text.Text.AsSpan(r.Start, r.Length);
+        var length = ParsedText.ShortestRealLength(digits);
+        return length > 0 ? new string(digits[..length]) : null;
+    }
 
     /// <summary>The parsed text and row of a reader-made container nobody has looked into yet.</summary>
     internal bool TryGetRows(out ParsedText text, out int row)
@@ -229,6 +273,10 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
         }
     }
 
+    /// <summary>Get by a member name known to stand at <paramref name="position"/> of the key list, which usually is its entry's place too.</summary>
+    internal TSelf? GetMember(int position, string key) =>
+        children is ChildMap<TSelf> map ? map.GetMember(position, key) : Get(key);
+
     /// <summary>The children of an object whose entries are its members in key order; null when they are not.</summary>
     internal ChildMap<TSelf>? OrderedMembers()
     {
@@ -245,7 +293,12 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
         {
             case RowKind.Text: node.SetText(text.Decode(r)); break;
             case RowKind.Integer: node.SetInteger(text.IntegerAt(r)); break;
-            case RowKind.Real: node.SetReal(text.RealAt(r)); break;
+            case RowKind.Real:
+                node.tag = Tag.RealText;
+                node.content = text;
+                node.bits = row;
+                node.SetKind(Kind.Number, KindNames.Number);
+                break;
             case RowKind.True: node.SetBoolean(true); break;
             case RowKind.False: node.SetBoolean(false); break;
             case RowKind.Missing: node.SetText("null"); break;

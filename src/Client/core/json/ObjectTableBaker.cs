@@ -1,3 +1,5 @@
+using Client.Core.IO;
+
 namespace KDJson;
 
 /// <summary>Turns a JSON object whose members are records into a table file: a count, then each member value's JSON text.</summary>
@@ -16,14 +18,14 @@ public static class ObjectTableBaker
             return false;
         }
         var keys = root.MemberKeys() ?? throw new InvalidDataException($"{path}: the root of the table is not a JSON object");
-        var table = new TableFile();
+        var table = new PlainByteBuffer();
         table.WriteInt(keys.Count);
         foreach (var key in keys)
         {
             var record = root.Get(key) ?? throw new InvalidDataException($"{path}: member \"{key}\" could not be read");
             table.WriteString(LaunchJsonCodec.DataToText(record, false));
         }
-        table.Save(TableFile.TargetOf(path!, replaceSource));
+        TableFile.Save(path!, replaceSource, table.ToArray());
         return true;
     }
 }

@@ -108,4 +108,28 @@ internal sealed class ParsedText(string text, Row[] rows)
     /// <summary>A word with a period as a double; 0 when it is not one or lies beyond double's range.</summary>
     public static double ReadReal(ReadOnlySpan<char> word) =>
         double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) ? value : 0;
+
+    /// <summary>
+    /// How much of a decimal the double writer would print for its value, or 0 when that takes the full
+    /// conversion. With at most 15 significant digits a decimal is the shortest text of its value, so only the
+    /// layout has to match: trailing fraction zeros dropped (with the point when nothing is left), fixed notation
+    /// for 1E-5 &lt; |x| &lt; 1E15.
+    /// </summary>
+    public static int ShortestRealLength(ReadOnlySpan<char> word)
+    {
+        var sign = word.Length > 0 && word[0] == '-' ? 1 : 0;
+        var body = word[sign..];
+        var point = body.IndexOf('.');
+        if (point <= 0) return 0;
+        var whole = body[..point];
+        var fraction = body[(point + 1)..];
+        if (whole.Length > 1 && whole[0] == '0') return 0;
+        if (whole.ContainsAnyExceptInRange('0', '9') || fraction.ContainsAnyExceptInRange('0', '9')) return 0;
+        fraction = fraction.TrimEnd('0');
+        if (fraction.IsEmpty) return whole.Length <= 15 ? sign + point : 0;
+        if (whole is not "0")
+            return whole.Length + fraction.Length <= 15 ? sign + point + 1 + fraction.Length : 0;
+        var zeros = fraction.IndexOfAnyExcept('0');
+        return zeros <= 3 && fraction.Length - zeros <= 15 ? sign + point + 1 + fraction.Length : 0;
+    }
 }

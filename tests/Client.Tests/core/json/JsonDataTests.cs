@@ -13,7 +13,7 @@ public class JsonDataTests
 
     sealed class Box
     {
-        public int Size;
+        public int Size = 1;
     }
 
     public static TheoryData<object, string, string> ScalarCases => new()
@@ -24,7 +24,7 @@ public class JsonDataTests
         { true, "bool", "True" }, { false, "bool", "False" },
         // only six number types count; the others are value types with public (constant) fields
         { 3u, "object", "3" }, { (sbyte)1, "object", "1" }, { 1.5m, "object", "1.5" }, { 'c', "object", "c" },
-        { DayOfWeek.Monday, "object", "Monday" }, { new Point(), "object", typeof(Point).ToString() },
+        { DayOfWeek.Monday, "object", "Monday" }, { new Point { X = 1 }, "object", typeof(Point).ToString() },
         { new NoFields(), "other", typeof(NoFields).ToString() },
         { new int[] { 1 }, "array", "System.Int32[]" }, { new List<int>(), "array", "System.Collections.Generic.List`1[System.Int32]" },
         { new Box(), "object", typeof(Box).ToString() },
@@ -157,6 +157,23 @@ public class JsonDataTests
         node.SetValue("x", Scalar(3));
         Assert.Equal(["0", "1", "x"], node.GetKeys()!);
         Assert.Equal(2L, node.Get(1)!.Content);
+    }
+
+    [Fact]
+    public void Read_trees_change_like_built_ones()
+    {
+        var root = JsonCodec.DataFromText("{\"a\":1.50,\"b\":{\"c\":[1,{\"d\":2}]},\"e\":\"x\",\"a\":2.50}")!;
+        var list = root.Get("b")!.Get("c")!;
+        list.Get(1)!.SetValue("d2", Scalar("y"));
+        root.SetValue("f", Scalar(true));
+        root["hidden"] = Scalar(0);
+        Assert.Equal("2.5", root.Get("a")!.ToString());
+        Assert.Equal(2.5, root.Get("a")!.Content);
+        Assert.Equal("{\"a\":2.5,\"b\":{\"c\":[1,{\"d\":2,\"d2\":\"y\"}]},\"e\":\"x\",\"f\":true}", JsonCodec.DataToText(root, false));
+        Assert.Equal(["a", "b", "e", "f"], root.GetKeys()!);
+        list.SetValue([Scalar(7)]);
+        Assert.Equal("[7]", JsonCodec.DataToText(list, false));
+        Assert.NotNull(list.Get(1));
     }
 
     [Fact]

@@ -193,9 +193,9 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public void Mutated_and_random_texts_never_raise_or_hang()
+    public async Task Mutated_and_random_texts_never_raise_or_hang()
     {
-        var work = Task.Run(() =>
+        await Task.Run(() =>
         {
             var random = new Random(Seed);
             var generator = new Generator(random);
@@ -216,8 +216,7 @@ public class JsonFuzzTests
                 }
                 Exercise(text.ToString());
             }
-        });
-        Assert.True(work.Wait(TimeSpan.FromSeconds(120)), "the readers did not finish");
+        }).WaitAsync(TimeSpan.FromSeconds(120));
     }
 
     static void Exercise(string text)

@@ -88,11 +88,23 @@ public class JsonReaderTests
     [InlineData("[:]", "[~]", "[\"null\"]")]
     [InlineData("[1:2]", "[L1,~,L2]", "[1,\"null\",2]")]
     [InlineData("{\"a\":[::]}", "{a=[~,~]}", "{\"a\":[\"null\",\"null\"]}")]
-    public void A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
+    public async Task A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
     {
-        var work = Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)));
-        Assert.True(work.Wait(TimeSpan.FromSeconds(10)), "the reader did not finish");
-        Assert.Equal((plain, tree), work.Result);
+        var read = await Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)))
+            .WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal((plain, tree), read);
+    }
+
+    [Fact]
+    public void Every_unicode_white_space_separates_and_nothing_else_does()
+    {
+        for (var c = (char)0; c < char.MaxValue; c++)
+        {
+            if (c is '{' or '}' or '[' or ']' or ',' or ':' or '"' or '.') continue;
+            var expected = char.IsWhiteSpace(c) ? "[L1,L2]" : c is >= '0' and <= '9' ? $"[L1{c}2]" : "[L0]";
+            Assert.True(expected == Describe(JsonCodec.FromText($"[1{c}2]")), $"U+{(int)c:X4}");
+            Assert.True(char.IsWhiteSpace(c) == (Describe(JsonCodec.FromText($"{c}true")) == "B1"), $"U+{(int)c:X4} before a word");
+        }
     }
 
     [Fact]
@@ -101,6 +113,27 @@ public class JsonReaderTests
         Assert.Equal("\ud800x", JsonCodec.FromText("\"\\ud800x\""));
         Assert.Equal("\"\ud800\"", JsonCodec.ToText("\ud800", false));
         Assert.Equal("\"\\ud800\"", JsonCodec.ToText("\ud800", true));
+    }
+
+    [Theory]
+    [InlineData(5, -1)]
+    [InlineData(5, 3)]
+    [InlineData(40, -1)]
+    [InlineData(40, 0)]
+    [InlineData(40, 39)]
+    [InlineData(700, 350)]
+    public void Repeated_names_count_once_in_objects_of_any_size(int members, int repeatOf)
+    {
+        // The names differ only at their second character, so they also share any short hash of their ends and middle.
+        static string Name(int i) => "z" + (char)('a' + i % 26) + (char)('a' + i / 26) + "zz";
+        var text = new StringBuilder("{");
+        for (var i = 0; i < members; i++) text.Append($"\"{Name(i)}\":{i},");
+        if (repeatOf >= 0) text.Append($"\"{Name(repeatOf)}\":\"again\"");
+        var tree = JsonCodec.DataFromText(text.Append('}').ToString())!;
+        var expected = new StringBuilder("{");
+        for (var i = 0; i < members; i++) expected.Append(i > 0 ? "," : "").Append($"\"{Name(i)}\":").Append(i == repeatOf ? "\"again\"" : i.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(expected.Append('}').ToString(), JsonCodec.DataToText(tree, false));
+        Assert.Equal(members, tree.GetKeys()!.Count);
     }
 
     [Fact]

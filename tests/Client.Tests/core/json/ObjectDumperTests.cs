@@ -51,6 +51,28 @@ public class ObjectDumperTests
     }
 
     [Fact]
+    public void Deep_values_fail_with_an_error_instead_of_overflowing_the_stack()
+    {
+        var root = new List<object>();
+        var current = root;
+        for (var i = 0; i < 100_000; i++)
+        {
+            var next = new List<object>();
+            current.Add(next);
+            current = next;
+        }
+        Exception? error = null;
+        var thread = new Thread(() =>
+        {
+            try { ObjectDumper.Dump(root, "deep", 0, TextWriter.Null); }
+            catch (Exception e) { error = e; }
+        }, 1024 * 1024);
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), "the dump did not finish");
+        Assert.IsType<InsufficientExecutionStackException>(error);
+    }
+
+    [Fact]
     public void Values_that_reach_themselves_end()
     {
         var loop = new Loop();

@@ -27,7 +27,9 @@ public sealed class LogUploader
     public static LogUploader? Instance => instance;
 
     /// <summary>The time base of the upload: milliseconds from 1970-01-01 00:00:00 to the local wall-clock now.</summary>
-    public static double NowMillis() => (DateTime.SpecifyKind(KDTimer.WallClock.Now, DateTimeKind.Unspecified) - Epoch).TotalMilliseconds;
+    public static double NowMillis() => NowMillisAt(KDTimer.WallClock.Now);
+
+    public static double NowMillisAt(DateTime local) => (DateTime.SpecifyKind(local, DateTimeKind.Unspecified) - Epoch).TotalMilliseconds;
 
     public static void Init(int periodMs, string url, string appTag, string version)
     {

@@ -1,0 +1,173 @@
+using Client.Core.Config;
+using Client.Core.IO;
+using Client.Core.Runtime;
+using DevServer;
+using Engine;
+using KDTimer;
+
+namespace Client.Tests.Core.Runtime;
+
+public class ClientLogTests : IDisposable
+{
+    readonly RuntimePlatform oldPlatform = Application.platform;
+    readonly string folder = Directory.CreateTempSubdirectory("clientlog-").FullName;
+    readonly List<(string text, LogType type)> platformLog = new();
+
+    public ClientLogTests()
+    {
+        ClientLog.Reset();
+        Debug.logMessageReceived += Collect;
+    }
+
+    void Collect(string text, string stack, LogType type) => platformLog.Add((text, type));
+
+    public void Dispose()
+    {
+        Debug.logMessageReceived -= Collect;
+        ClientLog.Reset();
+        Application.platform = oldPlatform;
+        WallClock.Use(null);
+        AppPath.LogPath = "";
+        Directory.Delete(folder, true);
+    }
+
+    static ClientLog Log => (ClientLog)ClientLog.Instance!;
+
+    [Theory]
+    [InlineData(-1, false, false, false)]
+    [InlineData(0, false, false, true)]
+    [InlineData(1, false, false, true)]
+    [InlineData(2, false, true, true)]
+    [InlineData(3, true, true, true)]
+    public void LevelsFilterInfoWarningsAndErrors(int level, bool info, bool warning, bool error)
+    {
+        ClientLog.Init("", "tag", "1", false, level, "");
+        Log.Log(["i"]);
+        Log.LogWarning(["w"]);
+        Log.LogError(["e"]);
+        Assert.Equal(info, platformLog.Contains(("i", LogType.Log)));
+        Assert.Equal(warning, platformLog.Contains(("w", LogType.Warning)));
+        Assert.Equal(error, platformLog.Contains(("e", LogType.Error)));
+    }
+
+    [Fact]
+    public void FormatJoinsWithSpacedCommasAndWriteFileAppendsTimeStampedLines()
+    {
+        Assert.Equal("1  ,  null  ,  a", ClientLog.Format([1, null, "a"]));
+        Assert.Equal("", ClientLog.Format([]));
+
+        ClientLog.Init("", "tag", "1", false, 3, "");
+        AppPath.LogPath = folder;
+        WallClock.Use(() => new DateTime(2024, 5, 1, 13, 45, 7));
+        Log.WriteFile("a.txt", "x");
+        Log.WriteFile("a.txt", "login ok token=abc123 password: hunter2");
+        Assert.Equal(["2024-05-01 13:45:07[Info]:x", "2024-05-01 13:45:07[Info]:login ok token=*** password: ***"],
+            File.ReadAllLines(Path.Combine(folder, "a.txt")));
+    }
+
+    [Fact]
+    public void ListenersGetEveryMessageAndAThrowingOneIsIgnored()
+    {
+        ClientLog.Init("", "tag", "1", false, 3, "");
+        var got = new List<LogType>();
+        Log.AddLogListener((_, _, _) => throw new InvalidOperationException("listener"));
+        Log.AddLogListener((_, _, t) => got.Add(t));
+        Debug.LogWarning("engine warning");
+        Debug.LogError("engine error");
+        Assert.Equal([LogType.Warning, LogType.Error], got);
+    }
+
+    static async Task<bool> Eventually(Func<bool> condition, int seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            await Task.Delay(50);
+        }
+        return condition();
+    }
+
+    [Fact]
+    public async Task ErrorsReachTheServerDecodedWithSecretsMaskedAndWarningsStayHome()
+    {
+        Application.platform = RuntimePlatform.Android;
+        await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder });
+        ClientLog.Init(server.Url + "/clientlog", "sample", "1.0.2", true, 3, Path.Combine(folder, "trace.bin"));
+        // Same message and same stack: one line while it waits.
+        for (var i = 0; i < 2; i++) Debug.LogError("first failure");
+        Debug.LogWarning("not uploaded");
+        Debug.LogError("bad login token=s3cr3t");
+
+        Assert.True(await Eventually(() => server.LogUploads.SelectMany(u => u.Lines).Count() >= 2));
+        var lines = server.LogUploads.SelectMany(u => u.Lines).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("first failure\n", lines[0]);
+        Assert.StartsWith("bad login token=***\n", lines[1]);
+        Assert.DoesNotContain(lines, l => l.Contains("s3cr3t") || l.Contains("not uploaded"));
+        Assert.All(server.LogUploads, u => Assert.Equal(("sample", "1.0.2"), (u.AppTag, u.Version)));
+    }
+
+    [Fact]
+    public async Task LinesSurviveAServerThatIsDownAndArriveOnceItIsBack()
+    {
+        Application.platform = RuntimePlatform.Android;
+        int port;
+        await using (var probe = await DevServerHost.StartAsync(new DevServerOptions { Root = folder }))
+            port = new Uri(probe.Url).Port;
+        ClientLog.Init($"http://127.0.0.1:{port}/clientlog", "sample", "1", true, 3, "");
+        Debug.LogError("while down");
+        await Task.Delay(2500);
+        Assert.Equal(["while down"], LogUploader.GetPending()!.Select(l => l.Split('\n')[0]));
+
+        await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder, Port = port });
+        Assert.True(await Eventually(() => server.LogUploads.Count > 0, 15));
+        Assert.Single(server.LogUploads.SelectMany(u => u.Lines), l => l.StartsWith("while down\n"));
+        Assert.Empty(LogUploader.GetPending()!);
+    }
+
+    [Fact]
+    public async Task ReleaseSavesUnsentLinesAndTheNextStartSendsThemFirst()
+    {
+        Application.platform = RuntimePlatform.Android;
+        var cache = Path.Combine(folder, "log", "trace.bin");
+        ClientLog.Init("http://127.0.0.1:9/clientlog", "t", "1", false, 3, cache);
+        Debug.LogError("one");
+        Debug.LogError("two");
+        Debug.LogError("three");
+        var pending = LogUploader.GetPending()!;
+        var started = DateTime.UtcNow;
+        Log.Release();
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(1), "the uploader stops within a second");
+        Assert.Null(LogUploader.Instance);
+        var expectedBytes = 4 + pending.Sum(l => 4 + System.Text.Encoding.UTF8.GetByteCount(l));
+        Assert.Equal(expectedBytes, new FileInfo(cache).Length);
+
+        ClientLog.Reset();
+        await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder });
+        ClientLog.Init(server.Url + "/clientlog", "t", "1", false, 3, cache);
+        Assert.False(File.Exists(cache));
+        Assert.True(await Eventually(() => server.LogUploads.Count > 0));
+        Assert.Equal(["one", "two", "three"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { })]
+    [InlineData(new byte[] { 5, 0, 0, 0 })]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F, 3, 0, 0, 0, (byte)'a', (byte)'b' })]
+    public void ADamagedCacheFileGivesTheLinesReadSoFar(byte[] bytes)
+    {
+        var lines = ClientLog.ReadCache(bytes);
+        Assert.True(lines.Count <= 1);
+    }
+
+    [Fact]
+    public void UploadBodyHasItsMembersInOrderAndGzipBase64Lines()
+    {
+        var body = LogUploader.BuildBody(["a\nstack"], 1714521600000, "tag", "1.0");
+        Assert.StartsWith("{\"msg\":[\"", body);
+        Assert.EndsWith("\"],\"time\":1714521600000,\"appTag\":\"tag\",\"version\":\"1.0\"}", body);
+        Assert.Equal(["a\nstack"], LogUploadRoutes.Decode(body).Lines);
+        Assert.Equal(1714521600000, LogUploader.NowMillisAt(new DateTime(2024, 5, 1)));
+    }
+}

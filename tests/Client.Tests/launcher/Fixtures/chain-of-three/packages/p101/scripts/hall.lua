@@ -1,0 +1,1 @@
+return { hall = 1 }

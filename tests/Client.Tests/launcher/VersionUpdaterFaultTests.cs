@@ -1,0 +1,123 @@
+using DevServer;
+
+namespace Client.Tests.Launcher;
+
+/// <summary>Bad update lists, bad packages and the store decision's edges, each ending with the old version intact.</summary>
+public class VersionUpdaterFaultTests
+{
+    const string ListWarning = "warning Connection failed. Please check out the network";
+    const string PackageWarning = "warning Please download the latest version";
+
+    [Theory]
+    [InlineData("bad/loop.json")]
+    [InlineData("bad/loop-long.json")]
+    [InlineData("bad/not-json.json")]
+    [InlineData("bad/outside.json")]
+    [InlineData("bad/rooted.json")]
+    [InlineData("bad/no-digest.json")]
+    [InlineData("bad/no-size.json")]
+    [InlineData("bad/bad-version.json")]
+    [InlineData("status 404")]
+    public void AnUnusableListWarnsAndTheButtonFetchesItAgain(string list)
+    {
+        using var server = new UpdateServer("bad-list");
+        if (list.StartsWith("status", StringComparison.Ordinal))
+            server.Server.Faults.Add(new FaultRule { PathPrefix = "/list", Status = 404, Times = 1 });
+        else
+        {
+            File.Copy(Path.Combine(server.Root, "list.json"), Path.Combine(server.Root, "good.json"));
+            server.Serve("list.json", list);
+        }
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+        Assert.Equal(["contact", "shVer 7", ListWarning], run.Calls);
+        Assert.Empty(run.AppliedFiles);
+        Assert.DoesNotContain(server.Server.Requests, r => r.Path.StartsWith("/res/", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(server.Root, "..", "escape.zip")));
+
+        if (File.Exists(Path.Combine(server.Root, "good.json"))) server.Serve("list.json", "good.json");
+        run.Press();
+        Assert.Equal(["progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"], run.Calls.Skip(3));
+        Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
+    }
+
+    [Theory]
+    [InlineData("bad/wrong-digest.json")]
+    [InlineData("bad/wrong-size.json")]
+    public void APackageThatFailsItsCheckIsNeverUnpacked(string list)
+    {
+        using var server = new UpdateServer("bad-list");
+        server.Serve("list.json", list);
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+        Assert.Equal(["contact", "shVer 7", "progress Updating...(0/1)", PackageWarning], run.Calls);
+
+        // The button fetches the same package afresh: the bad copy was not kept as complete.
+        run.Press();
+        Assert.Equal(PackageWarning, run.Calls[^1]);
+        Assert.Equal(2, server.Server.Requests.Count(r => r.Path == "/res/p101.zip" && r.Range is null));
+        Assert.Empty(run.AppliedFiles);
+        Assert.Equal(("1.0.0", "1.0.0"), run.RecordedVersions);
+    }
+
+    [Fact]
+    public void AFailedPackageDownloadIsTriedAgainByTheButton()
+    {
+        using var server = new UpdateServer("bad-list");
+        server.Server.Faults.Add(new FaultRule { PathPrefix = "/res/p101.zip", Status = 500, Times = 1 });
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+        Assert.Equal(PackageWarning, run.Calls[^1]);
+        Assert.Empty(run.AppliedFiles);
+
+        run.Press();
+        Assert.Equal("finish 1.0.0 1.0.1", run.Calls[^1]);
+        Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
+    }
+
+    [Fact]
+    public void AListThatStopsShortAppliesWhatItHasAndRecordsOnlyThat()
+    {
+        using var server = new UpdateServer("bad-list");
+        server.Serve("version.json", "bad/version-ahead.json");
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+
+        Assert.Equal(["contact", "shVer 7", "progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"], run.Calls);
+        Assert.Equal(("1.0.0", "1.0.1"), run.RecordedVersions);
+    }
+
+    [Theory]
+    [InlineData("older-enforced.json", "1.0.0", true)]
+    [InlineData("older.json", "1.0.0", false)]
+    [InlineData("minor-ten.json", "1.9.0", true)]
+    public void TheStoreDecisionComparesVersionsAsNumbers(string answer, string installed, bool store)
+    {
+        using var server = new UpdateServer("store");
+        server.Serve("version.json", answer);
+        using var run = new UpdaterRun(server.VersionUrl, installed);
+        run.Start();
+        run.RunUntilSettled();
+
+        Assert.Equal(store ? "warning Please download the latest version" : $"finish {installed} 1.0.0", run.Calls[^1]);
+        Assert.DoesNotContain(server.Server.Requests, r => r.Path == "/list");
+    }
+
+    [Fact]
+    public void AStoreAddressThatIsNoWebPageIsNotOpened()
+    {
+        using var server = new UpdateServer("store");
+        server.Serve("version.json", "not-a-web-page.json");
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+        run.Launcher.Warning!();
+        run.Launcher.Contact!();
+
+        Assert.Equal(["http://127.0.0.1/contact"], run.Opened);
+    }
+}
