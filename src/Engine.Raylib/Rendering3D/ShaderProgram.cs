@@ -82,8 +82,10 @@ internal sealed class ShaderProgram : IDisposable
         foreach (var (k, v) in m.Vectors) Set(k, v);
     }
 
-    public void Dispose()
+    /// <summary>Frees the program and the material's map array; the textures in the maps belong to the texture caches.</summary>
+    public unsafe void Dispose()
     {
         RL.UnloadShader(Shader);
+        RL.MemFree(Material.Maps);
     }
 }

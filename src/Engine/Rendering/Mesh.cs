@@ -140,6 +140,9 @@ public sealed class Mesh : EngineObject
     /// <summary>Kept for scripts that mark meshes they rebuild often; uploads always follow changes.</summary>
     public void MarkDynamic() { }
 
+    /// <summary>Kept for content that uploads by hand: the backend uploads a changed mesh before drawing it, and the data stays readable.</summary>
+    public void UploadMeshData(bool markNoLongerReadable) { }
+
     public int blendShapeCount => blendShapes.Count;
 
     /// <summary>Adds a blend shape of one frame at full weight: per-vertex offsets of positions (and normals).</summary>
