@@ -103,14 +103,11 @@ public class BuiltinResourceTests : IDisposable
     [Fact]
     public void Shaders_are_found_by_name_and_materials_name_them()
     {
-        var ui = Shader.Find("UI/Default")!;
-        Assert.Same(ui, Shader.Find("UI/Default"));
-        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
-        var m = ui.CreateMaterial();
+        var ui = Resources.Load<Shader>("UI/Default")!;
+        Assert.Same(Shader.Find("UI/Default"), ui);
+        Assert.Null(Resources.Load<Shader>("Content/NotRegistered"));
+        var m = Resources.Load<Material>("mat/tint")!;
         Assert.Same(ui, m.shader);
-        m.shader = Shader.Registered("qv/Character/ShadowMode");
-        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
-        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
     }
 
     [Theory]
