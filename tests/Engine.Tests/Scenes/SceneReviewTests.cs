@@ -1,0 +1,25 @@
+namespace Engine.Tests.Scenes;
+
+public class SceneReviewTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public SceneReviewTests() => Recorder.Log.Clear();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void InstantiatingTheComponentOfANestedObjectReturnsTheCopysComponent()
+    {
+        var list = new SceneObject("list");
+        var item = new SceneObject("item");
+        item.transform.SetParent(list.transform);
+        var rec = item.AddComponent<Recorder>();
+
+        var copy = SceneObject.Instantiate(rec, list.transform);
+
+        Assert.NotSame(rec, copy);
+        Assert.Equal("item(Clone)", copy.gameObject.name);
+        Assert.Same(copy.gameObject.GetComponent<Recorder>(), copy);
+    }
+}
