@@ -78,10 +78,25 @@ internal sealed class Routines(World world)
             {
                 if (r.resumeAfterFrame >= frame) continue;
             }
-            else if (r.waitingOn.KeepWaiting(world)) continue;
+            else if (StillWaiting(r)) continue;
             Advance(r);
         }
         if (!endOfFrame) running.RemoveAll(r => r.IsFinished);
+    }
+
+    /// <summary>A wait condition that throws ends its routine, like a throwing body does.</summary>
+    bool StillWaiting(Routine r)
+    {
+        try
+        {
+            return r.waitingOn!.KeepWaiting(world);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            r.Stop();
+            return true;
+        }
     }
 
     void Advance(Routine r)

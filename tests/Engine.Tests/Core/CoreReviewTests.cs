@@ -1,0 +1,49 @@
+using System.Collections;
+
+namespace Engine.Tests.Core;
+
+public class CoreReviewTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    sealed class Runner : Behaviour;
+
+    [Fact]
+    public void AWaitConditionThatThrowsEndsItsRoutineAndTheFrameGoesOn()
+    {
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var otherResumed = false;
+        var broken = runner.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition"))));
+        runner.StartRoutine(Other());
+        var errors = new List<string>();
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            host.Step();
+            host.Step();
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
+
+        Assert.True(broken.IsFinished);
+        Assert.True(otherResumed);
+        Assert.Contains(errors, e => e.Contains("bad condition"));
+
+        void OnLog(string text, string stack, LogType type) => errors.Add(text);
+
+        IEnumerator Other()
+        {
+            yield return null;
+            otherResumed = true;
+        }
+    }
+
+    static IEnumerator Wait(object wait)
+    {
+        yield return wait;
+    }
+}
