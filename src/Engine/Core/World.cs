@@ -389,7 +389,8 @@ public sealed class World
             foreach (var root in AllRoots())
                 if (root.name == parts[0] && !root.IsDestroyed)
                 {
-                    var t = root.transform.Find(parts[1]);
+                    // "/name" names a root object itself.
+                    var t = parts.Length == 1 ? root.transform : root.transform.Find(parts[1]);
                     if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
             return null;

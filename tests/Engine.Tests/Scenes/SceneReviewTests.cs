@@ -22,4 +22,16 @@ public class SceneReviewTests : IDisposable
         Assert.Equal("item(Clone)", copy.gameObject.name);
         Assert.Same(copy.gameObject.GetComponent<Recorder>(), copy);
     }
+
+    [Theory]
+    [InlineData("/root", "root")]
+    [InlineData("/root/child", "child")]
+    [InlineData("root/child", "child")]
+    public void FindWithALeadingSlashLooksUpRootObjects(string path, string expected)
+    {
+        var root = new SceneObject("root");
+        new SceneObject("child").transform.SetParent(root.transform);
+
+        Assert.Equal(expected, SceneObject.Find(path)?.name);
+    }
 }
