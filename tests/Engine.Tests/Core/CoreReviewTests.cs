@@ -4,7 +4,7 @@ namespace Engine.Tests.Core;
 
 public class CoreReviewTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly HeadlessHost host = new(frameSeconds: 0.1f);
 
     public void Dispose() => host.Dispose();
 
@@ -45,5 +45,31 @@ public class CoreReviewTests : IDisposable
     static IEnumerator Wait(object wait)
     {
         yield return wait;
+    }
+
+    public static TheoryData<string, YieldInstruction> SharedWaits => new()
+    {
+        { "scaled", new WaitForSeconds(0.5f) },
+        { "real", new WaitForSecondsRealtime(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedWaits))]
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(string kind, YieldInstruction wait)
+    {
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var resumed = new List<(string who, int frame)>();
+        runner.StartRoutine(Body("a"));
+        host.RunFrames(3);
+        runner.StartRoutine(Body("b"));
+        host.RunFrames(10);
+
+        Assert.Equal([("a", 5), ("b", 8)], resumed);
+
+        IEnumerator Body(string who)
+        {
+            yield return wait;
+            resumed.Add((who, Time.frameCount));
+        }
     }
 }
