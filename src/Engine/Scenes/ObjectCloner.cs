@@ -94,6 +94,9 @@ internal static class ObjectCloner
                 return null;
             case EngineObject eo:
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array { Rank: > 1 } grid:
+                // Multi-dimensional arrays are copied as they are; only flat ones have their references remapped.
+                return grid.Clone();
             case Array array:
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);

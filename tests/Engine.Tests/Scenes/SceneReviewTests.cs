@@ -34,4 +34,21 @@ public class SceneReviewTests : IDisposable
 
         Assert.Equal(expected, SceneObject.Find(path)?.name);
     }
+
+    public sealed class Grid : Behaviour
+    {
+        public int[,] cells = new int[2, 3];
+    }
+
+    [Fact]
+    public void InstantiateCopiesAComponentWithAGridField()
+    {
+        var grid = new SceneObject("grid").AddComponent<Grid>();
+        grid.cells[1, 2] = 7;
+
+        var copy = SceneObject.Instantiate(grid);
+
+        Assert.Equal(7, copy.cells[1, 2]);
+        Assert.NotSame(grid.cells, copy.cells);
+    }
 }
