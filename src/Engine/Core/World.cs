@@ -32,6 +32,9 @@ public sealed class World
         set => current = value;
     }
 
+    /// <summary>The current world if one was made; never makes one (safe from any thread).</summary>
+    internal static World? Running => Volatile.Read(ref current);
+
     internal Clock Clock { get; }
 
     /// <summary>Work handed to the main thread; drained at the start of every frame.</summary>

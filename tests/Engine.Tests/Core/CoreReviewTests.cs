@@ -72,4 +72,25 @@ public class CoreReviewTests : IDisposable
             resumed.Add((who, Time.frameCount));
         }
     }
+
+    [Fact]
+    public void LogListenersHearWorkerThreadMessagesOnTheMainThread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        var heard = new List<(string text, int thread)>();
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            Assert.True(Task.Run(() => Debug.LogError("from a worker")).Wait(TimeSpan.FromSeconds(10)));
+            host.Step();
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
+
+        Assert.Equal([("from a worker", main)], heard);
+
+        void OnLog(string text, string stack, LogType type) => heard.Add((text, Environment.CurrentManagedThreadId));
+    }
 }
