@@ -103,11 +103,14 @@ public class BuiltinResourceTests : IDisposable
     [Fact]
     public void Shaders_are_found_by_name_and_materials_name_them()
     {
-        var ui = Resources.Load<Shader>("UI/Default")!;
-        Assert.Same(Shader.Find("UI/Default"), ui);
-        Assert.Null(Resources.Load<Shader>("Content/NotRegistered"));
-        var m = Resources.Load<Material>("mat/tint")!;
+        var ui = Shader.Find("UI/Default")!;
+        Assert.Same(ui, Shader.Find("UI/Default"));
+        Assert.Null(Shader.Find("Custom/ContentShader"));
+        var m = ui.CreateMaterial();
         Assert.Same(ui, m.shader);
+        m.shader = Shader.Registered("Custom/ContentShader");
+        Assert.Equal("Custom/ContentShader", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("Custom/ContentShader"));
     }
 
     [Theory]
