@@ -18,7 +18,7 @@ public sealed class ArchiveStep : IBuildStep
         var inputs = Output.FilesUnder(Path.Combine(ctx.ContentRoot, "Internal"));
         var packName = ctx.Setting("pkgFile", "scripts.bc");
         var pack = Path.Combine(ctx.StreamingAssets, packName);
-        if (File.Exists(pack)) inputs.Add((ctx.Setting("absScriptPath", "scripts/") + packName, pack));
+        if (ctx.OutputsOf(ScriptPackStep.Unit).Any()) inputs.Add((ctx.Setting("absScriptPath", "scripts/") + packName, pack));
         if (inputs.Count == 0) return;
         var target = Path.Combine(ctx.StreamingAssets, ctx.Setting("zipFile", "internal.zip"));
         ctx.Unit(Unit, inputs, [ctx.Relative(target)], () =>

@@ -35,11 +35,14 @@ public sealed class ArtCommand : IBuildCommand
             Output.WriteAtomically(Path.Combine(resources, relative), data);
             written.Add(relative);
         }
-        Save(LoadingTemplate.Background + ".png", PngWriter.Encode(640, 360, LoadingArt.Background(640, 360)));
-        Save(LoadingTemplate.Bar + ".png", PngWriter.Encode(64, 26, LoadingArt.RoundedBar(64, 26, 18, 34, 28)));
-        Save(LoadingTemplate.BarFill + ".png", PngWriter.Encode(64, 18, LoadingArt.RoundedBar(64, 18, 250, 204, 92)));
-        Save("sprite/default.png", PngWriter.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
-        Save("texture/white.png", PngWriter.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
+        Save(LoadingTemplate.Background + ".png", PngEncoder.Encode(640, 360, LoadingArt.Background(640, 360)));
+        Save(LoadingTemplate.Bar + ".png", PngEncoder.Encode(64, 26, LoadingArt.RoundedBar(64, 26, 18, 34, 28)));
+        Save(LoadingTemplate.BarFill + ".png", PngEncoder.Encode(64, 18, LoadingArt.RoundedBar(64, 18, 250, 204, 92)));
+        // the bars stretch sideways: their round ends are borders, so sliced drawing keeps them round
+        Save(LoadingTemplate.Bar + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.Bar, new Rect(0, 0, 64, 26), new(0.5f, 0.5f), 100f, new(13, 0, 13, 0)));
+        Save(LoadingTemplate.BarFill + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.BarFill, new Rect(0, 0, 64, 18), new(0.5f, 0.5f), 100f, new(9, 0, 9, 0)));
+        Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
+        Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
 
         ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
         var fontFile = Path.Combine(fontRoot, "wqy/wqy-microhei.ttc");

@@ -29,13 +29,13 @@ public static class AssetChecks
     /// <summary>Whether a picture file becomes a ".tex" output.</summary>
     public static bool IsPicture(string file) => Path.GetExtension(file).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
 
-    /// <summary>Runs <paramref name="check"/> and fails the build with every error the engine logged meanwhile.</summary>
+    /// <summary>Runs <paramref name="check"/> and fails the build with every error and warning the engine logged meanwhile.</summary>
     public static void FailOnErrors(string what, Action check, IReadOnlyDictionary<string, string>? sources = null)
     {
         var errors = new List<string>();
         void Listen(string text, string stack, LogType type)
         {
-            if (type is not (LogType.Error or LogType.Exception)) return;
+            if (type is not (LogType.Error or LogType.Exception or LogType.Warning)) return;
             var source = sources?.FirstOrDefault(p => text.Contains(p.Key, StringComparison.Ordinal)).Value;
             errors.Add(source is null ? text : $"{text} (built from {source})");
         }

@@ -85,7 +85,7 @@ public sealed class BuildContext
 /// <summary>What to build from where.</summary>
 public sealed record BuildOptions(string Content, string Output)
 {
-    public IBundleNamer Namer { get; init; } = new PlainBundleNamer();
+    public IBundleNamer Namer { get; init; } = BundleNaming.Default;
 
     /// <summary>Where the system fonts are (Debian's layout).</summary>
     public string FontRoot { get; init; } = "/usr/share/fonts/truetype";

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using Engine;
 
@@ -66,14 +67,12 @@ public sealed class BundlesStep : IBuildStep
         }).ToList();
         var manifest = AssetBundleManifest.Create(entries).Write();
         var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.ManifestFileName(manifestName));
-        var manifestSource = Path.Combine(ctx.OutputRoot, ".manifest.json");
-        Output.WriteAtomically(manifestSource, manifest);
-        ctx.Unit(ManifestUnit, [("manifest", manifestSource)], [namer, ctx.Relative(manifestFile)], () =>
+        // the manifest's one input is its own text
+        ctx.Unit(ManifestUnit, [], [namer, ctx.Relative(manifestFile), Convert.ToHexStringLower(SHA256.HashData(manifest))], () =>
         {
             Output.WriteAtomically(manifestFile, BundleFile.Write(manifestName, [(AssetBundleManifest.AssetName, AssetKind.Manifest, manifest)]));
             return [ctx.Relative(manifestFile)];
         });
-        File.Delete(manifestSource);
         Check(ctx, manifestFile, sources.ToDictionary(s => ctx.Namer.FileName(s.Name), s => s.Folder));
     }
 

@@ -14,3 +14,9 @@ public sealed class PlainBundleNamer : IBundleNamer
 {
     public string FileName(string bundleName) => bundleName.ToLowerInvariant().Replace('/', '_') + ".bundle";
 }
+
+/// <summary>The namer builds use unless their options name another; the resource name coder plugs in here.</summary>
+public static class BundleNaming
+{
+    public static IBundleNamer Default { get; set; } = new PlainBundleNamer();
+}

@@ -68,13 +68,16 @@ public static class LoadingTemplate
         Label(Stretch(contact, "Text"), font, "联系客服", 24, Ink);
 
         var slider = Place(loading, "Slider", new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(960, 26));
-        slider.gameObject.AddComponent<Image>().sprite = Picture(Bar);
+        var barImage = slider.gameObject.AddComponent<Image>();
+        barImage.sprite = Picture(Bar);
+        barImage.type = Image.Type.Sliced;
         var area = Stretch(slider, "Fill Area");
         area.offsetMin = new Vector2(4, 4);
         area.offsetMax = new Vector2(-4, -4);
         var fill = Stretch(area, fillByAmount ? "Fill1" : "Fill");
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.sprite = Picture(BarFill);
+        fillImage.type = Image.Type.Sliced;
         if (fillByAmount)
         {
             fillImage.type = Image.Type.Filled;

@@ -254,8 +254,9 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
             Debug.LogError($"Bundle asset could not be read: {e.Message}");
             return null;
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // decoders meet hostile bytes here; a bad asset must not take the app down
             Debug.LogError($"Bundle {path}: asset '{entry.Name}' could not be read: {e.Message}");
             return null;
         }

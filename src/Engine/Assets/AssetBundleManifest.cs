@@ -86,7 +86,7 @@ public sealed class AssetBundleManifest : EngineObject
             }
         });
 
-    public byte[] Write() => SpriteFile.Write(w =>
+    public byte[] Write() => JsonAsset.Write(w =>
     {
         w.WriteString("format", "manifest");
         w.WriteNumber("version", 1);

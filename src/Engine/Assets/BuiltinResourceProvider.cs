@@ -43,7 +43,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
             var asset = AssetDecoding.Decode(kind.Value, name, data, file, BuiltinAssetResolver.Instance);
             return type.IsInstanceOfType(asset) ? asset : null;
         }
-        catch (Exception e) when (e is AssetFileException or InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Debug.LogError($"Resource {file} could not be read: {e.Message}");
             return null;

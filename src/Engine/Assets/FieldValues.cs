@@ -9,7 +9,8 @@ namespace Engine;
 /// enums are their names; vectors, quaternions, colours and rectangles are arrays of numbers ([x, y, w, h] for
 /// rectangles); arrays and lists are arrays; other value classes are objects of their stored fields. A reference
 /// is null, {"ref": id} for an object or component of the same file, or {"asset": name} (with "bundle" when the
-/// asset lives in another bundle) for an asset.
+/// asset lives in another bundle) for an asset; a component of a template is {"asset": template, "component":
+/// type name} (the template root's first component of that type). A missing asset leaves the reference null with a warning.
 /// </summary>
 internal static class FieldValues
 {
@@ -18,6 +19,9 @@ internal static class FieldValues
     {
         EngineObject? Ref(int id);
         IAssetResolver Assets { get; }
+
+        /// <summary>The file being read, for warnings.</summary>
+        string FileName { get; }
     }
 
     /// <summary>What a writer needs: ids of in-file objects and names of assets.</summary>
@@ -107,8 +111,17 @@ internal static class FieldValues
         {
             var name = nameElement.GetString() ?? "";
             var bundle = e.TryGetProperty("bundle", out var b) ? b.GetString() : null;
-            return ctx.Assets.Resolve(name, bundle, type)
-                   ?? throw Bad(item, $"no {type.Name} asset '{name}'" + (bundle is null ? "" : $" in bundle '{bundle}'"));
+            EngineObject? asset;
+            if (e.TryGetProperty("component", out var c))
+            {
+                var componentType = ComponentTypes.Resolve(c.GetString() ?? "") ?? throw Bad(item, $"unknown component '{c.GetString()}'");
+                if (!type.IsAssignableFrom(componentType)) throw Bad(item, $"a {componentType.Name} is not a {type.Name}");
+                asset = (ctx.Assets.Resolve(name, bundle, typeof(SceneObject)) as SceneObject)?.GetComponent(componentType);
+            }
+            else asset = ctx.Assets.Resolve(name, bundle, type);
+            // a missing asset leaves the reference empty, as a deleted one would; the builder makes it an error
+            if (asset is null) Debug.LogWarning($"{ctx.FileName}: {item}: no {type.Name} asset '{name}'" + (bundle is null ? "" : $" in bundle '{bundle}'") + "; the reference stays empty");
+            return asset;
         }
         throw Bad(item, "a reference is null, {\"ref\": id} or {\"asset\": name}");
     }
@@ -165,13 +178,14 @@ internal static class FieldValues
                 if (eo.IsDestroyed) { w.WriteNullValue(); return; }
                 w.WriteStartObject();
                 if (ctx.IdOf(eo) is { } id) w.WriteNumber("ref", id);
-                else if (eo is SceneObject or Component && !(eo is SceneObject so && so.IsTemplate()))
+                else if (eo is SceneObject or Component && !OfTemplate(eo))
                     throw Bad(item, $"refers to '{eo.name}', which is neither in this file nor an asset");
                 else
                 {
-                    var (name, bundle) = ctx.AssetName(eo);
+                    var (name, bundle) = ctx.AssetName(eo is Component tc ? tc.gameObject.transform.root.gameObject : eo);
                     w.WriteString("asset", name);
                     if (bundle is not null) w.WriteString("bundle", bundle);
+                    if (eo is Component component) w.WriteString("component", ComponentTypes.NameOf(component.GetType()));
                 }
                 w.WriteEndObject();
                 return;
@@ -190,6 +204,14 @@ internal static class FieldValues
                 return;
         }
     }
+
+    /// <summary>Objects and components of templates are assets; those of scenes can only be referred to inside their file.</summary>
+    static bool OfTemplate(EngineObject o) => o switch
+    {
+        SceneObject so => so.IsTemplate(),
+        Component c => c.gameObject.IsTemplate(),
+        _ => false,
+    };
 
     /// <summary>Writes the stored fields of <paramref name="source"/> that differ from <paramref name="defaults"/>.</summary>
     public static void WriteFields(Utf8JsonWriter w, object source, object? defaults, IWriteContext ctx, string item)

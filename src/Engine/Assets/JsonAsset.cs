@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Engine;
 
-/// <summary>Shared parsing of the small JSON asset files: format check, typed members, errors naming the file.</summary>
+/// <summary>Shared reading and writing of the small JSON asset files: format check, typed members, errors naming the file.</summary>
 internal static class JsonAsset
 {
     static readonly JsonDocumentOptions options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -49,13 +49,28 @@ internal static class JsonAsset
         public static readonly NoReferences Instance = new();
         public EngineObject? Ref(int id) => null;
         public IAssetResolver Assets => BuiltinAssetResolver.Instance;
+        public string FileName => "";
     }
 
     /// <summary>A read context that resolves assets only.</summary>
-    public sealed class AssetsOnly(IAssetResolver assets) : FieldValues.IReadContext
+    public sealed class AssetsOnly(IAssetResolver assets, string fileName) : FieldValues.IReadContext
     {
         public EngineObject? Ref(int id) => null;
         public IAssetResolver Assets => assets;
+        public string FileName => fileName;
     }
 
+    /// <summary>An indented JSON object written by <paramref name="body"/>, ending in a line feed.</summary>
+    public static byte[] Write(Action<Utf8JsonWriter> body)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        stream.WriteByte((byte)'\n');
+        return stream.ToArray();
+    }
 }

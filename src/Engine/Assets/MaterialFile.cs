@@ -19,7 +19,7 @@ public static class MaterialFile
         JsonAsset.Read(utf8, fileName, "material", root =>
         {
             var m = new Material(JsonAsset.String(root, "shader", "shader")) { name = name };
-            var ctx = new JsonAsset.AssetsOnly(assets);
+            var ctx = new JsonAsset.AssetsOnly(assets, fileName);
             Each<Color>(root, "colors", ctx, m.SetColor);
             Each<float>(root, "floats", ctx, m.SetFloat);
             Each<Vector4>(root, "vectors", ctx, m.SetVector);
@@ -40,7 +40,7 @@ public static class MaterialFile
     public static byte[] Write(Material m, Func<EngineObject, (string name, string? bundle)>? assetName = null)
     {
         var ctx = new Names(assetName ?? (a => (a.name, null)));
-        return SpriteFile.Write(w =>
+        return JsonAsset.Write(w =>
         {
             w.WriteString("format", "material");
             w.WriteNumber("version", 1);

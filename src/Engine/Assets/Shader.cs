@@ -35,6 +35,16 @@ public sealed class Shader : EngineObject
         lock (registry) return registry.GetValueOrDefault(name);
     }
 
+    /// <summary>The shader of that name, registering a program-less one when there is none (a name the backend may know).</summary>
+    public static Shader Registered(string name)
+    {
+        lock (registry)
+        {
+            if (!registry.TryGetValue(name, out var s)) registry[name] = s = new Shader(name);
+            return s;
+        }
+    }
+
     /// <summary>Adds or replaces a shader under its name.</summary>
     public static void Register(Shader shader)
     {

@@ -56,7 +56,7 @@ public static class SpriteFile
     }
 
     public static byte[] WriteSprite(string texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
-        Write(w =>
+        JsonAsset.Write(w =>
         {
             w.WriteString("format", "sprite");
             w.WriteNumber("version", 1);
@@ -65,7 +65,7 @@ public static class SpriteFile
         });
 
     public static byte[] WriteAtlas(string texture, IEnumerable<(string name, Rect rect, Vector2 pivot, Vector4 border)> sprites) =>
-        Write(w =>
+        JsonAsset.Write(w =>
         {
             w.WriteString("format", "atlas");
             w.WriteNumber("version", 1);
@@ -87,18 +87,5 @@ public static class SpriteFile
         w.WriteStartArray("pivot"); w.WriteNumberValue(pivot.X); w.WriteNumberValue(pivot.Y); w.WriteEndArray();
         w.WriteNumber("pixelsPerUnit", ppu);
         w.WriteStartArray("border"); w.WriteNumberValue(border.X); w.WriteNumberValue(border.Y); w.WriteNumberValue(border.Z); w.WriteNumberValue(border.W); w.WriteEndArray();
-    }
-
-    internal static byte[] Write(Action<Utf8JsonWriter> body)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            body(w);
-            w.WriteEndObject();
-        }
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -44,7 +43,7 @@ public static class TemplateFile
         }
         using (doc)
         {
-            var reader = new Reader(assets ?? BuiltinAssetResolver.Instance);
+            var reader = new Reader(assets ?? BuiltinAssetResolver.Instance, fileName);
             try
             {
                 return reader.Read(doc.RootElement, format);
@@ -62,7 +61,7 @@ public static class TemplateFile
         }
     }
 
-    sealed class Reader(IAssetResolver assets) : FieldValues.IReadContext
+    sealed class Reader(IAssetResolver assets, string fileName) : FieldValues.IReadContext
     {
         readonly Dictionary<int, EngineObject> ids = new();
         readonly List<SceneObject> roots = new();
@@ -70,6 +69,8 @@ public static class TemplateFile
         public string Where { get; private set; } = "file";
 
         public IAssetResolver Assets => assets;
+
+        public string FileName => fileName;
 
         public EngineObject? Ref(int id) => ids.GetValueOrDefault(id);
 
@@ -132,7 +133,15 @@ public static class TemplateFile
 
         static Component Attach(SceneObject obj, Type type)
         {
-            var c = (Component)Activator.CreateInstance(type)!;
+            Component c;
+            try
+            {
+                c = (Component)Activator.CreateInstance(type)!;
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                throw FieldValues.Bad(ComponentTypes.NameOf(type), "could not be made: " + (e.InnerException ?? e).Message);
+            }
             obj.Attach(c);
             return c;
         }
@@ -249,6 +258,4 @@ public static class TemplateFile
             return d;
         }
     }
-
-    internal static string Text(byte[] utf8) => Encoding.UTF8.GetString(utf8);
 }

@@ -11,7 +11,7 @@ public static class Templates
     /// <summary>Whether the object belongs to a template rather than to a scene.</summary>
     public static bool IsTemplate(this SceneObject obj) => obj.transform.root.gameObject.scene == holder;
 
-    /// <summary>A new object of a template under construction; it wakes never.</summary>
+    /// <summary>A new object of a template under construction; it never wakes.</summary>
     internal static SceneObject NewObject(string name, bool rect) => new(name, rect, suspended: true);
 
     internal static void AddChild(SceneObject parent, SceneObject child) => parent.transform.AdoptClone(child.transform);

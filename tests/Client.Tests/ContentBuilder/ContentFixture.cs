@@ -1,5 +1,6 @@
 using System.Text;
 using ContentBuilder;
+using Engine;
 
 namespace Client.Tests.ContentBuilder;
 
@@ -20,7 +21,7 @@ public sealed class ContentFixture : IDisposable
             {"format":"template","version":1,"objects":[{"id":1,"name":"roleTemp","components":[{"id":2,"type":"Engine.Transform"}]}]}
             """);
         Put("Bundles/ui/common/bundle.json", "{}");
-        Put("Bundles/ui/common/icons.png", PngWriter.Encode(4, 2, Pixels(4, 2)));
+        Put("Bundles/ui/common/icons.png", PngEncoder.Encode(4, 2, Pixels(4, 2)));
         Put("Bundles/ui/common/icons_atlas.atlas", """{"format":"atlas","version":1,"texture":"icons","sprites":[{"name":"coin","rect":[0,0,2,2]},{"name":"gem","rect":[2,0,2,2]}]}""");
         Put("Bundles/ui/common/glow.mat", """{"format":"material","version":1,"shader":"UI/Default","textures":{"_MainTex":{"asset":"icons"}}}""");
         Put("Bundles/ui/common/readme.txt", "你好");
@@ -29,7 +30,7 @@ public sealed class ContentFixture : IDisposable
         Put("Bundles/ui/common/beep.wav", Wav());
         Put("Bundles/ui/update/bundle.json", """{"main":"panel"}""");
         Put("Bundles/ui/update/edge.sprite", """{"format":"sprite","version":1,"texture":"icons","rect":[0,0,1,1]}""");
-        Put("Bundles/ui/update/icons.png", PngWriter.Encode(2, 2, Pixels(2, 2)));
+        Put("Bundles/ui/update/icons.png", PngEncoder.Encode(2, 2, Pixels(2, 2)));
         Put("Bundles/ui/update/panel.tpl", """
             {"format":"template","version":1,"objects":[
               {"id":1,"name":"panel","components":[{"id":2,"type":"Engine.RectTransform"}]},
@@ -63,7 +64,7 @@ public sealed class ContentFixture : IDisposable
     }
 
     public BuildContext Build(IBundleNamer? namer = null) =>
-        BuildCommand.Build(new BuildOptions(Content, Out) { Namer = namer ?? new PlainBundleNamer() });
+        BuildCommand.Build(new BuildOptions(Content, Out) { Namer = namer ?? BundleNaming.Default });
 
     static byte[] Pixels(int w, int h)
     {

@@ -87,4 +87,56 @@ public class BuiltinResourceTests : IDisposable
         Assert.Contains("bad.tpl", error);
         Assert.Contains("bogus", error);
     }
+
+    [Fact]
+    public void A_texture_encoded_to_png_decodes_to_the_same_pixels()
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = Texture2D.Filled(3, 2, new Color32(10, 20, 30, 255));
+        t.SetPixel(0, 1, new Color(1, 0, 0, 0.5f));
+        t.Apply();
+        Put("pic/a.png", t.EncodeToPNG());
+        var back = Resources.Load<Texture2D>("pic/a")!;
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name_and_materials_name_them()
+    {
+        var ui = Shader.Find("UI/Default")!;
+        Assert.Same(ui, Shader.Find("UI/Default"));
+        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
+        var m = ui.CreateMaterial();
+        Assert.Same(ui, m.shader);
+        m.shader = Shader.Registered("qv/Character/ShadowMode");
+        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
+    }
+
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(37, 21)]
+    public void A_texture_encoded_to_jpeg_decodes_close_to_its_pixels(int w, int h)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = new Texture2D(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x, y, new Color(x / (float)w, y / (float)h, 0.5f, 1));
+        t.Apply();
+        var back = Texture2D.FromBytes(t.EncodeToJPG(90));
+        Assert.Equal((w, h), (back.width, back.height));
+        var a = t.GetPixels32();
+        var b = back.GetPixels32();
+        var worst = a.Zip(b, (p, q) => Math.Max(Math.Abs(p.r - q.r), Math.Max(Math.Abs(p.g - q.g), Math.Abs(p.b - q.b)))).Max();
+        Assert.InRange(worst, 0, 24);
+
+        // noise fills every coefficient: long and short zero runs, large amplitudes
+        var noise = new Texture2D(w, h);
+        var random = new Random(w);
+        var bytes = noise.GetRawTextureData();
+        random.NextBytes(bytes);
+        noise.Apply();
+        Assert.Equal((w, h), (Texture2D.FromBytes(noise.EncodeToJPG(5)).width, Texture2D.FromBytes(noise.EncodeToJPG(100)).height));
+    }
 }

@@ -182,7 +182,7 @@ public class BundleTests : IDisposable
         Assert.Equal("h2", back.GetAssetBundleHash("b"));
     }
 
-    public enum Fault { Truncated, IndexAltered, DataAltered, NotABundle, Missing, AlreadyOpen, ManifestNamesMissingBundle, WrongAssetKind }
+    public enum Fault { Truncated, IndexAltered, DataAltered, NotABundle, Missing, AlreadyOpen, ManifestNamesMissingBundle, WrongAssetKind, GarbageFont, GarbageTexture }
 
     [Theory]
     [InlineData(Fault.Truncated, "truncated")]
@@ -193,6 +193,8 @@ public class BundleTests : IDisposable
     [InlineData(Fault.AlreadyOpen, "already open")]
     [InlineData(Fault.ManifestNamesMissingBundle, "'ui_missing.bundle'")]
     [InlineData(Fault.WrongAssetKind, "asset 'broken'")]
+    [InlineData(Fault.GarbageFont, "asset 'broken'")]
+    [InlineData(Fault.GarbageTexture, "asset 'broken'")]
     public void Bad_bundles_give_nothing_and_an_error_naming_file_and_item(Fault fault, string item)
     {
         var (commonFile, _) = WriteFixture();
@@ -232,6 +234,14 @@ public class BundleTests : IDisposable
                 var json = """{"format":"manifest","version":1,"bundles":[{"name":"ui_update.bundle","hash":"","dependencies":["ui_missing.bundle"]}]}""";
                 target = Write("res.bundle", "res", (AssetBundleManifest.AssetName, AssetKind.Manifest, Utf8(json)));
                 result = AssetBundle.LoadFromFile(target)!.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName);
+                break;
+            case Fault.GarbageFont:
+            case Fault.GarbageTexture:
+                var garbage = new byte[300];
+                new Random(3).NextBytes(garbage);
+                "TFTX"u8.CopyTo(garbage);
+                target = Write("broken.bundle", "broken", ("broken", fault == Fault.GarbageFont ? AssetKind.Font : AssetKind.Texture, garbage));
+                result = AssetBundle.LoadFromFile(target)!.LoadAsset("broken");
                 break;
             default:
                 target = Write("broken.bundle", "broken", ("broken", AssetKind.Template, Utf8("""{"format":"template","version":1,"objects":[{"id":1,"name":"x","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"No.Such"}]}]}""")));

@@ -92,6 +92,26 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
+    public void Templates_and_their_components_are_assets_to_other_templates()
+    {
+        var item = new SceneObject("item", typeof(RectTransform));
+        item.AddComponent<Image>();
+        var itemTemplate = TemplateFile.ReadTemplate(TemplateFile.WriteTemplate(item), "item.tpl");
+        SceneObject.DestroyImmediate(item);
+        var list = new SceneObject("list");
+        var linker = list.AddComponent<Linker>();
+        linker.target = itemTemplate;
+        linker.items = [itemTemplate.GetComponent<Image>()!];
+        var file = TemplateFile.WriteTemplate(list);
+        SceneObject.DestroyImmediate(list);
+        Assert.Contains("\"component\":\"Engine.UI.Image\"", Encoding.UTF8.GetString(file));
+
+        var back = TemplateFile.ReadTemplate(file, "list.tpl", new Assets(itemTemplate)).GetComponent<Linker>()!;
+        Assert.Same(itemTemplate, back.target);
+        Assert.Same(itemTemplate.GetComponent<Image>(), back.items.Single());
+    }
+
+    [Fact]
     public void Template_objects_never_wake_and_copies_do()
     {
         ComponentTypes.Register(typeof(Scenes.Recorder));
@@ -119,7 +139,6 @@ public class TemplateFileTests : IDisposable
         { "unknown field", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.UI.Image","fields":{"nope":1}}]}]}""", "object 'a' component Engine.UI.Image" },
         { "wrong value type", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.UI.Image","fields":{"fillAmountValue":"lots"}}]}]}""", "field 'fillAmountValue'" },
         { "reference to a missing id", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.Tests.Assets.Linker","fields":{"target":{"ref":99}}}]}]}""", "field 'target'" },
-        { "missing asset", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.UI.Image","fields":{"spriteValue":{"asset":"gone"}}}]}]}""", "field 'spriteValue'" },
         { "no transform first", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.UI.Image"}]}]}""", "object 'a'" },
         { "two roots", Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"}]},{"id":3,"name":"b","components":[{"id":4,"type":"Engine.Transform"}]}]}""", "objects" },
         { "duplicate id", Head + """{"id":1,"name":"a","components":[{"id":1,"type":"Engine.Transform"}]}]}""", "object 'a'" },
@@ -137,6 +156,32 @@ public class TemplateFileTests : IDisposable
         Assert.StartsWith("ui/bad.tpl: ", e.Message);
         Assert.Equal(before, SceneManager.GetActiveScene().rootCount);
         Assert.False(string.IsNullOrEmpty(why));
+    }
+
+    [Fact]
+    public void A_missing_asset_leaves_the_reference_empty_with_a_warning_naming_file_and_field()
+    {
+        var warnings = new List<string>();
+        void Listen(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning) warnings.Add(text);
+        }
+        Debug.logMessageReceived += Listen;
+        try
+        {
+            var json = Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.UI.Image","fields":{"spriteValue":{"asset":"gone"},"fillAmountValue":0.5}}]}]}""";
+            var image = TemplateFile.ReadTemplate(Encoding.UTF8.GetBytes(json), "ui/a.tpl", new Assets()).GetComponent<Image>()!;
+            Assert.Null(image.sprite);
+            Assert.Equal(0.5f, image.fillAmount);
+        }
+        finally
+        {
+            Debug.logMessageReceived -= Listen;
+        }
+        var warning = Assert.Single(warnings);
+        Assert.Contains("ui/a.tpl", warning);
+        Assert.Contains("spriteValue", warning);
+        Assert.Contains("'gone'", warning);
     }
 
     [Fact]

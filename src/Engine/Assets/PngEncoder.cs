@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace ContentBuilder;
+namespace Engine;
 
-/// <summary>Writes 8-bit RGBA PNG files (no filtering, zlib at its smallest): enough for the art we draw ourselves.</summary>
-public static class PngWriter
+/// <summary>Writes 8-bit RGBA PNG files (no row filters, zlib at its smallest).</summary>
+public static class PngEncoder
 {
     static readonly uint[] crcTable = MakeTable();
 
@@ -33,6 +33,16 @@ public static class PngWriter
         Chunk(png, "IDAT", raw.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>The texture as PNG bytes.</summary>
+    public static byte[] EncodeToPNG(this Texture2D texture)
+    {
+        int w = texture.width, h = texture.height, row = w * 4;
+        var pixels = texture.GetRawTextureData();
+        var topDown = new byte[pixels.Length];
+        for (var y = 0; y < h; y++) Array.Copy(pixels, (h - 1 - y) * row, topDown, y * row, row);
+        return Encode(w, h, topDown);
     }
 
     static void Chunk(Stream s, string type, byte[] data)
