@@ -105,6 +105,7 @@ public sealed class InternalResMgrTests : IDisposable
     public void NoArchiveInThePackageAnswersFalse()
     {
         var (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
         f.Host.RunFrames(2);
         Assert.Equal([false], answers);
         Assert.Contains(f.Errors, e => e.Contains("no internal archive"));

@@ -100,7 +100,7 @@ public class ResLoaderTests
         ResMgr.LoadRes("c", (_, c) => cachedAtAnswer = new[] { "a", "b", "c" }.Where(n => ResMgr.GetContent(n) is not null).ToArray(),
             null, (url, n, total) => progress.Add((url, n, total)), true, false, false);
         Assert.True(f.RunUntilWithin(() => cachedAtAnswer is not null));
-        Assert.Equal(["a", "b", "c"], cachedAtAnswer);
+        Assert.Equal(["a", "b", "c"], cachedAtAnswer!);
         Assert.Equal([1, 2, 3], progress.Select(p => p.Item2));
         Assert.All(progress, p => Assert.Equal(3, p.Item3));
         Assert.Equal(["a", "b", "c"], progress.Select(p => p.Item1).Order());
