@@ -122,165 +122,174 @@
           "id": 22,
           "type": "Engine.UI.Image",
           "fields": {"spriteValue":{"asset":"games/default/bar"},"typeValue":"Sliced"}
+        },
+        {
+          "id": 23,
+          "type": "Client.UI.Slider",
+          "fields": {"fillRect":{"ref":27}}
         }
       ]
     },
     {
-      "id": 23,
+      "id": 24,
       "parent": 20,
       "name": "Fill Area",
       "components": [
         {
-          "id": 24,
+          "id": 25,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[-8,-8]}
         }
       ]
     },
     {
-      "id": 25,
-      "parent": 23,
+      "id": 26,
+      "parent": 24,
       "name": "Fill",
       "components": [
         {
-          "id": 26,
+          "id": 27,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
         },
         {
-          "id": 27,
+          "id": 28,
           "type": "Engine.UI.Image",
           "fields": {"spriteValue":{"asset":"games/default/barfill"},"typeValue":"Sliced"}
         }
       ]
     },
     {
-      "id": 28,
+      "id": 29,
       "parent": 20,
       "name": "Tips",
       "components": [
         {
-          "id": 29,
+          "id": 30,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0.5,1],"anchorMaxValue":[0.5,1],"anchoredPositionValue":[0,30],"sizeDeltaValue":[960,36]}
         },
         {
-          "id": 30,
+          "id": 31,
           "type": "Engine.UI.Text",
           "fields": {"colorValue":[0.96,0.93,0.84,1],"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"fontSizeValue":24,"alignmentValue":"MiddleCenter"}
         }
       ]
     },
     {
-      "id": 31,
+      "id": 32,
       "parent": 20,
       "name": "percentageLbl",
       "components": [
         {
-          "id": 32,
+          "id": 33,
           "type": "Engine.RectTransform",
           "fields": {"sizeDeltaValue":[200,26]}
         },
         {
-          "id": 33,
+          "id": 34,
           "type": "Engine.UI.Text",
           "fields": {"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"textValue":"0%","fontSizeValue":20,"alignmentValue":"MiddleCenter"}
         }
       ]
     },
     {
-      "id": 34,
+      "id": 35,
       "parent": 6,
       "name": "warning",
       "active": false,
       "components": [
         {
-          "id": 35,
+          "id": 36,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
         },
         {
-          "id": 36,
+          "id": 37,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0,0,0,0.6]}
         }
       ]
     },
     {
-      "id": 37,
-      "parent": 34,
+      "id": 38,
+      "parent": 35,
       "name": "bg",
       "components": [
         {
-          "id": 38,
+          "id": 39,
           "type": "Engine.RectTransform",
           "fields": {"sizeDeltaValue":[620,320]}
         },
         {
-          "id": 39,
+          "id": 40,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0.1,0.22,0.18,0.97]}
         }
       ]
     },
     {
-      "id": 40,
-      "parent": 37,
+      "id": 41,
+      "parent": 38,
       "name": "wTips",
       "components": [
         {
-          "id": 41,
+          "id": 42,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0.5,1],"anchorMaxValue":[0.5,1],"anchoredPositionValue":[0,-110],"sizeDeltaValue":[540,160]}
         },
         {
-          "id": 42,
+          "id": 43,
           "type": "Engine.UI.Text",
           "fields": {"colorValue":[0.96,0.93,0.84,1],"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"fontSizeValue":26,"alignmentValue":"MiddleCenter"}
         }
       ]
     },
     {
-      "id": 43,
-      "parent": 37,
+      "id": 44,
+      "parent": 38,
       "name": "btnGrid",
       "components": [
         {
-          "id": 44,
+          "id": 45,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0.5,0],"anchorMaxValue":[0.5,0],"anchoredPositionValue":[0,60],"sizeDeltaValue":[540,64]}
         }
       ]
     },
     {
-      "id": 45,
-      "parent": 43,
+      "id": 46,
+      "parent": 44,
       "name": "wBtn",
       "components": [
         {
-          "id": 46,
+          "id": 47,
           "type": "Engine.RectTransform",
           "fields": {"sizeDeltaValue":[220,60]}
         },
         {
-          "id": 47,
+          "id": 48,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0.98,0.8,0.36,1]}
+        },
+        {
+          "id": 49,
+          "type": "Client.UI.Button"
         }
       ]
     },
     {
-      "id": 48,
-      "parent": 45,
+      "id": 50,
+      "parent": 46,
       "name": "Text",
       "components": [
         {
-          "id": 49,
+          "id": 51,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
         },
         {
-          "id": 50,
+          "id": 52,
           "type": "Engine.UI.Text",
           "fields": {"colorValue":[0.15,0.1,0.02,1],"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"textValue":"\u786E\u5B9A","fontSizeValue":26,"alignmentValue":"MiddleCenter"}
         }
