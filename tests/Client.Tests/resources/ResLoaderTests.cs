@@ -223,4 +223,17 @@ public class ResLoaderTests
         f.Host.RunFrames(30);
         Assert.Equal(["b", "a", "a+", "a", "b+"], log);
     }
+
+    [Fact]
+    public void ABuiltInResourceLoadsByNameWithoutTheManifestAndFiresWithinItsStart()
+    {
+        using var f = new ResFixture();
+        Directory.CreateDirectory(Path.Combine(f.BuiltIn, "Resources", "cfg"));
+        File.WriteAllText(Path.Combine(f.BuiltIn, "Resources", "cfg", "corecfg.txt"), "{}");
+        f.Init();
+        ResContent? got = null;
+        ResMgr.LoadRes("Cfg/CoreCfg", (_, c) => got = c, null, null, false, true, false);
+        Assert.Equal("{}", (got?.GetMainAsset() as TextAsset)?.text);
+        Assert.Same(got, ResMgr.GetContent("cfg/corecfg"));
+    }
 }
