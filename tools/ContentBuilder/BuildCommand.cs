@@ -25,7 +25,7 @@ public sealed class BuildCommand : IBuildCommand
             Console.Error.WriteLine("usage: ContentBuilder build " + Usage);
             return 2;
         }
-        var context = Build(new BuildOptions(args[0], args[1]));
+        var context = Build(new BuildOptions(args[0], args[1]) { Namer = new ResNameBundleNamer() });
         Console.WriteLine($"build: {context.Built.Count} built, {context.UpToDate.Count} up to date, into {context.OutputRoot}");
         return 0;
     }

@@ -66,7 +66,7 @@ public sealed class BundlesStep : IBuildStep
             return (file, BuildState.HashFile(Path.Combine(ctx.StreamingAssets, file)), s.Dependencies.Select(ctx.Namer.FileName));
         }).ToList();
         var manifest = AssetBundleManifest.Create(entries).Write();
-        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.FileName(manifestName));
+        var manifestFile = Path.Combine(ctx.StreamingAssets, ctx.Namer.ManifestFileName(manifestName));
         // the manifest's one input is its own text
         ctx.Unit(ManifestUnit, [], [namer, ctx.Relative(manifestFile), Convert.ToHexStringLower(SHA256.HashData(manifest))], () =>
         {

@@ -4,6 +4,9 @@ namespace ContentBuilder;
 public interface IBundleNamer
 {
     string FileName(string bundleName);
+
+    /// <summary>The manifest bundle's file name, from its setting "mainfest".</summary>
+    string ManifestFileName(string manifestName) => FileName(manifestName);
 }
 
 /// <summary>Lower-case name, folders joined by '_', ".bundle" added: "ui/update" → "ui_update.bundle".</summary>
