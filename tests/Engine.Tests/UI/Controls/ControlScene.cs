@@ -103,6 +103,7 @@ public sealed class ControlScene : IDisposable
         var area = UIBuild.Rect(background.transform, "Sliding Area", 0, 0, w, h);
         var handle = UIBuild.Image(area, "Handle", 0, 0, 0, 0, Color.white);
         var rt = handle.rectTransform;
+        rt.anchorMax = Vector2.One;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = Vector2.Zero;
         var bar = background.gameObject.AddComponent<Scrollbar>();
