@@ -156,6 +156,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             if (max.Y < viewBounds.yMax) offset.Y = viewBounds.yMax - max.Y;
             else if (min.Y > viewBounds.yMin) offset.Y = viewBounds.yMin - min.Y;
         }
+        // Corner positions carry float noise: a content at its edge is at its edge.
+        if (MathF.Abs(offset.X) < 1e-4f) offset.X = 0;
+        if (MathF.Abs(offset.Y) < 1e-4f) offset.Y = 0;
         return offset;
     }
 
@@ -269,6 +272,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             {
                 offset = CalculateOffset(position - contentValue.anchoredPosition);
                 position += offset;
+                // Coasting into a clamped edge ends there.
+                if (offset.X != 0) velocityValue.X = 0;
+                if (offset.Y != 0) velocityValue.Y = 0;
             }
             SetContentPosition(position);
         }
