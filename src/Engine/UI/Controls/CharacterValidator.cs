@@ -34,7 +34,7 @@ public static class CharacterValidator
     static char Name(string text, int pos, char ch)
     {
         var prev = pos > 0 ? text[pos - 1] : ' ';
-        var next = pos < text.Length ? text[pos] : ' ';
+        var next = pos < text.Length ? text[pos] : '\0';
         if (char.IsLetter(ch))
         {
             var wordStart = prev == ' ';
