@@ -19,7 +19,7 @@ try
 {
     return command.Run(args[1..]);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException or Engine.AssetFileException)
 {
     Console.Error.WriteLine($"{command.Name}: {e.Message}");
     return 1;

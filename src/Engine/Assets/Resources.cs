@@ -9,11 +9,12 @@ public interface IResourceProvider
 
 /// <summary>
 /// Built-in resources, loaded by path without extension ("Cfg/CoreCfg", "prefab/roleTemp"). The default provider
-/// reads files under "&lt;built-in folder&gt;/Resources"; the asset layer adds providers for other kinds.
+/// reads files of every asset kind under "&lt;built-in folder&gt;/Resources" (<see cref="BuiltinResourceProvider"/>);
+/// more providers can go in front of it.
 /// </summary>
 public static class Resources
 {
-    static readonly List<IResourceProvider> providers = [new FolderResourceProvider()];
+    static readonly List<IResourceProvider> providers = [new BuiltinResourceProvider()];
 
     public static void AddProvider(IResourceProvider provider) => providers.Insert(0, provider);
 
@@ -25,7 +26,7 @@ public static class Resources
 
     public static EngineObject? Load(string path, Type type)
     {
-        if (!FolderResourceProvider.IsSafe(path)) return null;
+        if (!BuiltinResourceProvider.IsSafe(path)) return null;
         foreach (var p in providers)
         {
             var found = p.Load(path, type);
@@ -37,7 +38,19 @@ public static class Resources
     /// <summary>Loads over frames; the built-in folder is local, so this finishes on the next frame.</summary>
     public static ResourceRequest LoadAsync<T>(string path) where T : EngineObject => new(Load(path, typeof(T)));
 
-    public static void UnloadAsset(EngineObject? asset) { }
+    /// <summary>Forgets a loaded built-in asset; the next load reads it afresh.</summary>
+    public static void UnloadAsset(EngineObject? asset)
+    {
+        if (asset is not null) BuiltinResourceProvider.Forget(asset);
+    }
+
+    /// <summary>Drops every cached built-in asset; objects still referenced stay usable.</summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        BuiltinResourceProvider.ForgetAll();
+        var op = new ResourceRequest(null);
+        return op;
+    }
 }
 
 /// <summary>The pending result of <see cref="Resources.LoadAsync{T}"/>.</summary>
@@ -50,33 +63,4 @@ public sealed class ResourceRequest : AsyncOperation
     }
 
     public EngineObject? asset { get; }
-}
-
-/// <summary>Reads "&lt;built-in folder&gt;/Resources/&lt;path&gt;.&lt;any extension&gt;" as a text asset.</summary>
-internal sealed class FolderResourceProvider : IResourceProvider
-{
-    public EngineObject? Load(string path, Type type)
-    {
-        if (!type.IsAssignableFrom(typeof(TextAsset))) return null;
-        var file = Locate(path);
-        return file is null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
-    }
-
-    /// <summary>The file for a resource path, or null. Extensions are ignored; the first match in name order wins.</summary>
-    public static string? Locate(string path)
-    {
-        var root = Path.Combine(Application.dataPath, "Resources");
-        var full = Path.GetFullPath(Path.Combine(root, path));
-        var dir = Path.GetDirectoryName(full);
-        if (dir is null || !Directory.Exists(dir)) return null;
-        var stem = Path.GetFileName(full);
-        return Directory.EnumerateFiles(dir, stem + ".*")
-            .Where(f => Path.GetFileNameWithoutExtension(f) == stem && !f.EndsWith(".meta", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
-            .FirstOrDefault();
-    }
-
-    /// <summary>Resource paths are relative and stay inside the resources folder.</summary>
-    public static bool IsSafe(string path) =>
-        !string.IsNullOrEmpty(path) && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
 }

@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Engine;
 
@@ -12,8 +10,6 @@ namespace Engine;
 /// </summary>
 internal static class ObjectCloner
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
-
     public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? placement = null)
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed object '{original.name}'", nameof(original));
@@ -85,7 +81,7 @@ internal static class ObjectCloner
 
     static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in fieldCache.GetOrAdd(src.GetType(), StoredFields))
+        foreach (var f in SerializedFields.Of(src.GetType()))
             f.SetValue(dst, Remap(f.GetValue(src), map));
     }
 
@@ -108,19 +104,5 @@ internal static class ObjectCloner
             default:
                 return value;
         }
-    }
-
-    static FieldInfo[] StoredFields(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeField), false)) fields.Add(f);
-            }
-        }
-        return fields.ToArray();
     }
 }

@@ -11,6 +11,9 @@ public abstract class BaseInputModule : UIBehaviour
     /// <summary>Whether the pointer with this id is over an object that raycasts hit.</summary>
     public virtual bool IsPointerOverGameObject(int pointerId) => false;
 
+    /// <summary>A text dump of the pointers' state, for the development monitor.</summary>
+    public virtual string DumpPointers() => "";
+
     /// <summary>Called when the event system stops using this module: pointers are let go.</summary>
     public virtual void DeactivateModule() { }
 

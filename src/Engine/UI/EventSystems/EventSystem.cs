@@ -100,6 +100,10 @@ public sealed class EventSystem : UIBehaviour
     }
 
     /// <summary>Whether the left mouse button's pointer is over an object that raycasts hit.</summary>
+    /// <summary>The state as text: the selected object, then the input module's pointers.</summary>
+    public override string ToString() =>
+        "<b>Selected:</b>" + currentSelectedGameObject?.name + "\n" + (currentInputModule?.DumpPointers() ?? "");
+
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(StandaloneInputModule.kMouseLeftId);
 
     /// <summary>

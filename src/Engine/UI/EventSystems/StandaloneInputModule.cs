@@ -46,6 +46,20 @@ public sealed class StandaloneInputModule : BaseInputModule
         return data.pointerEnter.IsAlive() || data.pointerCurrentRaycast.isValid;
     }
 
+    /// <summary>Per pointer: the objects it entered, presses, last pressed and drags, a line each.</summary>
+    public override string DumpPointers()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var p in pointers.Values)
+        {
+            sb.Append("<b>pointerEnter</b>: ").Append(p.pointerEnter?.name).Append('\n');
+            sb.Append("<b>pointerPress</b>: ").Append(p.pointerPress?.name).Append('\n');
+            sb.Append("<b>lastPointerPress</b>: ").Append(p.lastPress?.name).Append('\n');
+            sb.Append("<b>pointerDrag</b>: ").Append(p.pointerDrag?.name).Append('\n');
+        }
+        return sb.ToString();
+    }
+
     public override void Process()
     {
         var system = eventSystem;

@@ -183,3 +183,18 @@ public sealed class EventSystemTests
             s.Run("down 40,40 | up 40,40 | click 40,40"));
     }
 }
+
+public class EventSystemDumpTests
+{
+    [Fact]
+    public void TheDumpNamesTheSelectionAndEachPointersObjects()
+    {
+        using var s = new PointerScene();
+        s.Run("down 50,50");
+        var dump = s.eventSystem.ToString();
+        Assert.StartsWith("<b>Selected:</b>", dump);
+        Assert.Contains("<b>pointerEnter</b>: button\n", dump);
+        Assert.Contains("<b>pointerPress</b>: button\n", dump);
+        Assert.Contains("<b>pointerDrag</b>: ", dump);
+    }
+}

@@ -61,6 +61,8 @@ public sealed class KDEventTrigger : Behaviour
     /// <summary>Queues a chain with its event for the next drain. Safe from any thread.</summary>
     public static void TriggerDelegate(TriggerHandler[] chain, TriggerEventArgs args)
     {
+        // The first post makes the draining component; that is scene work, so only the main thread does it.
+        if (!instance.IsAlive() && World.Current.MainThread.IsMainThread) Initilize();
         lock (queue) queue.Enqueue((chain, args));
     }
 

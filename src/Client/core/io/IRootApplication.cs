@@ -1,0 +1,24 @@
+namespace Client.Core.IO;
+
+/// <summary>
+/// The phone application class's package installer and device query, as the launcher calls them. On the phone
+/// they are static methods of the app's application class; elsewhere a stand-in may take their place.
+/// </summary>
+public interface IRootApplication
+{
+    /// <summary>Asks the system to install the app package at the path.</summary>
+    void installApk(string path);
+
+    /// <summary>A description of the device's processor.</summary>
+    string getCpuInfo();
+}
+
+/// <summary>Where the launcher finds the application class; only a phone build (or a test) installs one.</summary>
+public static class RootApplication
+{
+    /// <summary>The class the phone build names; kept so the messages match the phone's.</summary>
+    public const string ClassName = "com.quorvel.tessomar.application.RootApplication";
+
+    /// <summary>Makes the class handle; null (the default) means the platform has no such class.</summary>
+    public static Func<IRootApplication?> Resolver { get; set; } = () => null;
+}

@@ -1,0 +1,155 @@
+using Client.Core.Runtime;
+using Client.Download;
+using Engine;
+using Engine.Tweening;
+using KDAppLancher.Loading;
+using KDAppLancher.Setting;
+using KDSDK;
+using KDUI;
+using LaunchPlatformSetting = KDAppLancher.Setting.PlatformSetting;
+
+namespace KDAppLancher;
+
+/// <summary>
+/// The launcher scene's component: reads the launch settings, shows the loading screen, runs the version check
+/// and hot update (serving it as <see cref="ILaunchInfo"/> and <see cref="IPatchListener"/>) and hands over to the
+/// app main object on its own scene object "_App".
+/// </summary>
+public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
+{
+    public const string HostName = "_App";
+    public const string FillerTips = "Loading resources, please wait!";
+    public const float FillerSeconds = 1f;
+    public const int TweenCapacity = 1000;
+    public const int SequenceCapacity = 200;
+
+    static AppLauncher? _instance;
+
+    SceneObject? host;
+    ProgressDriver? progressDriver;
+    int shVer;
+    bool ready;
+
+    public static AppLauncher? Instance => _instance;
+
+    /// <summary>The scene object that carries the launcher and, after the hand-over, the app main object.</summary>
+    public SceneObject? Host => host;
+
+    /// <summary>Whether the hand-over to the app has happened.</summary>
+    public bool HandedOver { get; private set; }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        host = gameObject;
+        SceneObject.DontDestroyOnLoad(host);
+        initLaunch();
+    }
+
+    protected override void Start()
+    {
+        if (!ready) return;
+        if (LaunchConfig.Instance.isDevelop)
+        {
+            DebugTool.CreateInstance();
+            DebugTool.SetDebug(true);
+            gameObject.AddComponent<TraceFrame>();
+        }
+        startLaunch();
+    }
+
+    protected override void OnDestroy()
+    {
+        stopProgress();
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    void initLaunch()
+    {
+        LaunchSetting.Initilize();
+        host!.name = HostName;
+        Tweens.SafeMode = true;
+        Tweens.SetCapacity(TweenCapacity, SequenceCapacity);
+        if (LaunchSetting.Instance.BaseCfg is null)
+        {
+            Debug.LogError("The launcher stops: the core settings Cfg/CoreCfg are missing, so it has no folders");
+            return;
+        }
+        LaunchConfig.initilize();
+        LaunchPlatformSetting.initilize();
+        LaunchLoadingView.Create(LaunchLoadingView.ObjectName, LaunchSetting.Instance.AppTag, LaunchPlatformSetting.Channel);
+        ready = true;
+    }
+
+    void startLaunch()
+    {
+        progressDriver = new ProgressDriver();
+        progressDriver.start(this, FillerSeconds, null, onProgressText);
+        UpdateStarter.start(this, this);
+    }
+
+    static void onProgressText(float progress) => LaunchLoadingView.SetProgress(progress, FillerTips);
+
+    void stopProgress()
+    {
+        progressDriver?.stop();
+        progressDriver = null;
+    }
+
+    void handOver()
+    {
+        HandedOver = true;
+        KDGameLaucher.Run(host, UIBuilder.Instance, KDShareScript.Instance);
+    }
+
+    public int getShVer() => shVer;
+
+    public string getAppTag() => LaunchSetting.Instance.AppTag;
+    public string getChannelId() => LaunchPlatformSetting.Channel;
+    public string getDeviceID() => LaunchPlatformSetting.DeviceId;
+    public string getStoragePath() => LaunchSetting.Instance.RootPath;
+    public string? getCurVersionUrl() => LaunchConfig.Instance.updateUrl;
+    public string? getCurClientVersion() => LaunchConfig.Instance.clientVersion;
+    public string? getCurResVersion() => LaunchConfig.Instance.resVersion;
+    public string? getInsideVersionUr() => LaunchConfig.Instance.insideUpdateUrl;
+    public string? getInsideClientVersion() => LaunchConfig.Instance.insideClientVersion;
+    public string? getInsideResVersion() => LaunchConfig.Instance.insideResVersion;
+    public string getInstallFile() => LaunchSetting.Instance.InstallFlagFile;
+    public bool IsNeedUpdate() => LaunchConfig.Instance.needUpdate;
+    public string getContactUrl() => LaunchConfig.Instance.contactUrl;
+
+    public void onPatchedProgresss(float progress, string tips)
+    {
+        stopProgress();
+        LaunchLoadingView.SetProgress(progress, tips);
+    }
+
+    public void onPatchedTips(string tips) => LaunchLoadingView.SetTips(tips);
+
+    public void onPatchedWarning(string message, Action action) => LaunchLoadingView.ShowWarning(message, action);
+
+    public void onContactUs(Action action) => LaunchLoadingView.SetContactAction(action);
+
+    public void onPatched(string clientVersion, string resVersion) => LaunchConfig.Instance.setVersion(clientVersion, resVersion);
+
+    public void onFinish(string clientVersion, string resVersion)
+    {
+        LaunchConfig.Instance.setVersion(clientVersion, resVersion);
+        stopProgress();
+        LaunchLoadingView.Release();
+        handOver();
+    }
+
+    public void installApk(string path) => new AndroidBridge().installApk(path);
+
+    public void onClearAppCache()
+    {
+        LaunchSetting.Instance.ClearCacheData();
+        LaunchConfig.Reload();
+        LaunchPlatformSetting.Reload();
+    }
+
+    public void getWWWData(string url, LaunchHttpResultCallback callback) => StartRoutine(WebGet.Fetch(url, callback));
+
+    public void setShVer(int value) => shVer = value;
+}

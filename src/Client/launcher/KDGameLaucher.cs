@@ -1,0 +1,24 @@
+using Client.App;
+using Engine;
+using KDSDK;
+using KDUI;
+
+namespace KDAppLancher;
+
+/// <summary>The seam between the launcher and the main app: installs the UI builder and the share plug-in and starts the app.</summary>
+public sealed class KDGameLaucher
+{
+    /// <summary>Installs the builder and the plug-in, then adds the app main object to the host (its creation step runs at once).</summary>
+    public static void Run(SceneObject? host, IUIBuilder? uiBuilder, ISdkPlugin? shareUtil)
+    {
+        UIBuilderHolder.builder = uiBuilder;
+        KDSDKCSToLua.RegisterPlugin(shareUtil);
+        if (host.IsAlive()) host!.AddComponent<AppMain>();
+    }
+
+    /// <summary>Quits the app once the main app runs; does nothing during the launcher.</summary>
+    public static void Restart()
+    {
+        if (AppMain.Instance.IsAlive()) Application.Quit();
+    }
+}

@@ -1,0 +1,98 @@
+namespace Engine;
+
+/// <summary>
+/// Reads "&lt;built-in folder&gt;/Resources/&lt;path&gt;.&lt;extension&gt;" as the asset its extension names
+/// (<see cref="AssetDecoding.KindOfExtension"/>): textures (".tex", ".png", ".jpg"), sprites (a texture, or a
+/// ".sprite" file), atlases, templates (".tpl"), materials, fonts, audio, text; any file as a
+/// <see cref="TextAsset"/> when one is asked for. Shaders come from the shader registry. Loaded assets are kept,
+/// so loading a path twice gives the same object (texts are read afresh each time). References inside the files are resource paths.
+/// </summary>
+public sealed class BuiltinResourceProvider : IResourceProvider
+{
+    static readonly Dictionary<(string file, bool sprite), EngineObject> cache = new();
+
+    public EngineObject? Load(string path, Type type)
+    {
+        if (type == typeof(Shader)) return Shader.Find(path);
+        foreach (var file in Candidates(path))
+        {
+            var key = (file, type == typeof(Sprite));
+            lock (cache)
+                if (cache.TryGetValue(key, out var hit) && !hit.IsDestroyed && type.IsInstanceOfType(hit)) return hit;
+            var asset = Read(file, type);
+            if (asset is null) continue;
+            // texts are cheap and may be rewritten; everything else is read once
+            if (asset is not TextAsset) lock (cache) cache[key] = asset;
+            return asset;
+        }
+        return null;
+    }
+
+    static EngineObject? Read(string file, Type type)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var kind = AssetDecoding.KindOfExtension(Path.GetExtension(file));
+        try
+        {
+            if (type.IsAssignableFrom(typeof(TextAsset)) && (type == typeof(TextAsset) || kind is null or AssetKind.Text or AssetKind.Bytes))
+                return new TextAsset(name, File.ReadAllBytes(file));
+            if (kind is null or AssetKind.Scene || !CanGive(kind.Value, type)) return null;
+            var data = File.ReadAllBytes(file);
+            if (type == typeof(Sprite) && kind == AssetKind.Texture)
+                return Sprite.Create(AssetDecoding.Decode(AssetKind.Texture, name, data, file, BuiltinAssetResolver.Instance) as Texture2D ?? throw new InvalidDataException("not a texture"), name: name);
+            var asset = AssetDecoding.Decode(kind.Value, name, data, file, BuiltinAssetResolver.Instance);
+            return type.IsInstanceOfType(asset) ? asset : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"Resource {file} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Whether a file of that kind can answer a request for <paramref name="type"/>; read nothing otherwise.</summary>
+    static bool CanGive(AssetKind kind, Type type)
+    {
+        var natural = kind switch
+        {
+            AssetKind.Texture => typeof(Texture2D),
+            AssetKind.Sprite => typeof(Sprite),
+            AssetKind.Atlas => typeof(SpriteAtlas),
+            AssetKind.Template => typeof(SceneObject),
+            AssetKind.Material => typeof(Material),
+            AssetKind.Font => typeof(Font),
+            AssetKind.Manifest => typeof(AssetBundleManifest),
+            _ => null,
+        };
+        return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));
+    }
+
+    /// <summary>The files for a resource path in name order; extensions are ignored.</summary>
+    static IEnumerable<string> Candidates(string path)
+    {
+        var root = Path.Combine(Application.dataPath, "Resources");
+        var full = Path.GetFullPath(Path.Combine(root, path));
+        var dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir)) return [];
+        var stem = Path.GetFileName(full);
+        return Directory.EnumerateFiles(dir, stem + ".*")
+            .Where(f => Path.GetFileNameWithoutExtension(f) == stem && !f.EndsWith(".meta", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
+    /// <summary>Resource paths are relative and stay inside the resources folder.</summary>
+    public static bool IsSafe(string path) =>
+        !string.IsNullOrEmpty(path) && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
+
+    internal static void Forget(EngineObject asset)
+    {
+        lock (cache)
+            foreach (var k in cache.Where(p => ReferenceEquals(p.Value, asset)).Select(p => p.Key).ToList()) cache.Remove(k);
+    }
+
+    internal static void ForgetAll()
+    {
+        lock (cache) cache.Clear();
+    }
+}

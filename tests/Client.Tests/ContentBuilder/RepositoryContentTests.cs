@@ -1,0 +1,77 @@
+using ContentBuilder;
+using Engine;
+using Engine.UI;
+
+namespace Client.Tests.ContentBuilder;
+
+public class RepositoryContentTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("built").FullName;
+    readonly HeadlessHost host = new();
+    readonly string dataPath = Application.dataPath;
+    readonly string streaming = Application.streamingAssetsPath;
+
+    public void Dispose()
+    {
+        Engine.Resources.UnloadUnusedAssets();
+        Application.dataPath = dataPath;
+        Application.streamingAssetsPath = streaming;
+        host.Dispose();
+        Directory.Delete(root, true);
+    }
+
+    static string ContentFolder => ContentFixture.RepoFile("content");
+
+    static Dictionary<string, byte[]> Tree(string folder) =>
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
+
+    [Fact]
+    public void Building_the_content_twice_gives_the_same_bytes()
+    {
+        var a = Path.Combine(root, "a");
+        var b = Path.Combine(root, "b");
+        BuildCommand.Build(new BuildOptions(ContentFolder, a));
+        BuildCommand.Build(new BuildOptions(ContentFolder, b));
+        var ta = Tree(a);
+        var tb = Tree(b);
+        Assert.Equal(ta.Keys.Order(), tb.Keys.Order());
+        foreach (var (file, bytes) in ta) Assert.True(bytes.AsSpan().SequenceEqual(tb[file]), file);
+        Assert.Empty(BuildCommand.Build(new BuildOptions(ContentFolder, a)).Built);
+    }
+
+    [Fact]
+    public void The_generated_art_and_templates_are_what_the_art_verb_writes()
+    {
+        var fresh = Path.Combine(root, "art");
+        foreach (var file in ArtCommand.Write(fresh))
+            Assert.True(File.ReadAllBytes(Path.Combine(fresh, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder, "Resources", file))),
+                $"content/Resources/{file} is stale: run ContentBuilder art content");
+    }
+
+    [Theory]
+    [InlineData("games/default/update", "Loading/Slider/Fill Area/Fill")]
+    [InlineData("platform/ui/update", "Loading/Slider/Fill Area/Fill1")]
+    public void The_loading_screen_template_has_its_parts_where_the_panels_look(string path, string fill)
+    {
+        var output = Path.Combine(root, "out");
+        BuildCommand.Build(new BuildOptions(ContentFolder, output));
+        Application.ConfigureFolders(output);
+        var screen = SceneObject.Instantiate(Engine.Resources.Load<SceneObject>(path)!);
+        var t = screen.transform;
+        Assert.NotNull(t.Find(fill)!.gameObject.GetComponent<Image>());
+        Assert.NotNull(t.Find("Loading/Slider/Tips")!.gameObject.GetComponent<Text>()!.font);
+        Assert.Equal("0%", t.Find("Loading/Slider/percentageLbl")!.gameObject.GetComponent<Text>()!.text);
+        var back = t.Find("Loading/BackImage")!.gameObject.GetComponent<Image>()!;
+        Assert.Same(Engine.Resources.Load<Sprite>("games/default/loading"), back.sprite);
+        Assert.Equal((640, 360), (back.sprite!.texture.width, back.sprite.texture.height));
+        if (path.StartsWith("games", StringComparison.Ordinal))
+        {
+            Assert.NotNull(t.Find("Loading/contactus")!.gameObject.GetComponent<Image>());
+            Assert.False(t.Find("Loading/warning")!.gameObject.activeSelf);
+            Assert.NotNull(t.Find("Loading/warning")!.Find("bg/wTips")!.gameObject.GetComponent<Text>());
+            Assert.NotNull(t.Find("Loading/warning")!.Find("bg/btnGrid/wBtn"));
+        }
+        Assert.NotNull(screen.GetComponent<Canvas>());
+    }
+}

@@ -1,0 +1,216 @@
+using Client.App;
+using Client.Core.IO;
+using Client.Tests.Core.Config;
+using Engine;
+using Engine.UI;
+using KDAppLancher;
+using KDAppLancher.Loading;
+using KDSDK;
+using KDUI;
+
+namespace Client.Tests.Launcher;
+
+/// <summary>The launcher's helpers: the filler progress, the page fetch, the phone bridge, the game launcher object, the sheet animation.</summary>
+public class LauncherPartsTests
+{
+    sealed class Runner : Behaviour;
+
+    [Theory]
+    [InlineData(1.0f, 0.25f, new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1.0f })]
+    [InlineData(0f, 0.25f, new[] { 1.0f })]
+    [InlineData(0.5f, 0.2f, new[] { 0.25f, 0.5f, 0.75f, 1.0f })]
+    public void TheFillerMakesEqualTicksUpToOneThenCallsDone(float duration, float frame, float[] expected)
+    {
+        using var host = new HeadlessHost(frame);
+        host.Step();
+        var runner = new SceneObject("runner").AddComponent<Runner>();
+        var ticks = new List<float>();
+        var done = 0;
+        new ProgressDriver().start(runner, duration, () => done++, ticks.Add);
+        Assert.Empty(ticks);
+        host.RunFrames(10);
+        Assert.Equal(expected, ticks.Select(t => MathF.Round(t, 4)));
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void AStoppedFillerCallsNothingMore()
+    {
+        using var host = new HeadlessHost(0.1f);
+        host.Step();
+        var runner = new SceneObject("runner").AddComponent<Runner>();
+        var ticks = new List<float>();
+        var done = 0;
+        var driver = new ProgressDriver();
+        driver.start(runner, 1f, () => done++, ticks.Add);
+        host.RunFrames(3);
+        driver.stop();
+        var seen = ticks.Count;
+        host.RunFrames(20);
+        Assert.Equal((seen, 0), (ticks.Count, done));
+        Assert.InRange(seen, 1, 5);
+    }
+
+    [Fact]
+    public void TheAppFillerRunsOnTheAppMainObjectOnly()
+    {
+        using var host = new HeadlessHost(0.25f);
+        host.Step();
+        var ticks = new List<float>();
+        new AppProgressDriver().start(1f, null, ticks.Add);
+        host.RunFrames(5);
+        Assert.Empty(ticks);
+        new SceneObject("_App").AddComponent<AppMain>();
+        new AppProgressDriver().start(1f, null, ticks.Add);
+        host.RunFrames(5);
+        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f, 1f], ticks.Select(t => MathF.Round(t, 4)));
+    }
+
+    [Fact]
+    public void ThePageFetchAnswersThreeWithTheBodyAndFourWithTheError()
+    {
+        using var server = new UpdateServer("up-to-date");
+        File.WriteAllText(Path.Combine(server.Root, "empty.txt"), "");
+        using var run = new LauncherRun(server.VersionUrl);
+        run.RunUntil(() => run.HandedOver);
+        var answers = new List<(bool, int, string)>();
+        var launcher = AppLauncher.Instance!;
+        launcher.getWWWData(server.Url + "/empty.txt", (ok, code, text) => answers.Add((ok, code, text)));
+        launcher.getWWWData(server.Url + "/version.json", (ok, code, text) => answers.Add((ok, code, text.Length > 0 ? "body" : "")));
+        launcher.getWWWData("http://127.0.0.1:9/nothing", (ok, code, text) => answers.Add((ok, code, text.Length > 0 ? "error" : "")));
+        run.RunUntil(() => answers.Count == 3);
+        for (var i = 0; i < 10; i++) run.Step();
+        Assert.Equal([(true, 3, ""), (true, 3, "body"), (false, 4, "error")], answers.OrderBy(a => a.Item3));
+    }
+
+    [Fact]
+    public void ClearingTheCacheMakesTheQueriesAnswerTheBuiltInConfiguration()
+    {
+        using var server = new UpdateServer("one-package");
+        using var run = new LauncherRun(server.VersionUrl);
+        run.RunUntil(() => run.HandedOver);
+        var launcher = AppLauncher.Instance!;
+        Assert.Equal("1.0.1", launcher.getCurResVersion());
+        var script = Path.Combine(launcher.getStoragePath(), "scripts", "main.lua");
+        Assert.True(File.Exists(script));
+        launcher.onClearAppCache();
+        Assert.Equal(("1.0.0", "1.0.0"), (launcher.getCurClientVersion(), launcher.getCurResVersion()));
+        Assert.Equal(server.VersionUrl, launcher.getCurVersionUrl());
+        Assert.False(File.Exists(script));
+    }
+
+    [Fact]
+    public void WithoutCoreSettingsTheLauncherStopsWithAClearMessage()
+    {
+        using var box = new SettingsSandbox();
+        box.DeleteResource("Cfg/CoreCfg.json");
+        using var host = new HeadlessHost();
+        LauncherScenes.Register();
+        SceneManager.LoadScene(LauncherScenes.Launcher);
+        host.RunFrames(5);
+        Assert.True(box.Logged("Cfg/CoreCfg are missing", LogType.Error));
+        Assert.Null(SceneObject.Find(LaunchLoadingView.ObjectName));
+        Assert.Null(VersionUpdater.Current);
+    }
+
+    sealed class FakeApplication : IRootApplication
+    {
+        public readonly List<string> calls = [];
+        public void installApk(string path) => calls.Add("install " + path);
+        public string getCpuInfo() => "arm64 8 cores";
+    }
+
+    [Fact]
+    public void ThePhoneBridgeCallsTheApplicationClassOnAndroidAndLogsEverywhereElse()
+    {
+        using var box = new SettingsSandbox();
+        var fake = new FakeApplication();
+        var oldResolver = RootApplication.Resolver;
+        RootApplication.Resolver = () => fake;
+        try
+        {
+            var bridge = new AndroidBridge();
+            bridge.releaseAndroidClass();
+            bridge.installApk("/a.apk");
+            Assert.Null(bridge.getCpuInfo());
+            Assert.Empty(fake.calls);
+            Assert.True(box.Logged("installApkInAndroid  error", LogType.Error));
+            Assert.True(box.Logged("getCpuInfo  error", LogType.Error));
+
+            Application.platform = RuntimePlatform.Android;
+            bridge.installApk("/a.apk");
+            Assert.Equal("arm64 8 cores", bridge.getCpuInfo());
+            Assert.Equal(["install /a.apk"], fake.calls);
+            Assert.Equal(("", "", 0), (bridge.getPackageName(), bridge.getVersionName(), bridge.getVersionCode()));
+        }
+        finally
+        {
+            new AndroidBridge().releaseAndroidClass();
+            RootApplication.Resolver = oldResolver;
+        }
+    }
+
+    sealed class Plugin : ISdkPlugin
+    {
+        public ISDKLuaCall? receiver;
+        public void Register(ISDKLuaCall r) => receiver = r;
+    }
+
+    [Fact]
+    public void RunWithoutAHostOnlyInstallsTheBuilderAndThePlugin()
+    {
+        using var host = new HeadlessHost();
+        var plugin = new Plugin();
+        KDGameLaucher.Run(null, UIBuilder.Instance, plugin);
+        Assert.Same(UIBuilder.Instance, UIBuilderHolder.builder);
+        Assert.Same(plugin, KDSDKCSToLua.Plugin);
+        Assert.NotNull(plugin.receiver);
+        Assert.Null(AppMain.Instance);
+
+        KDGameLaucher.Restart();
+        Assert.False(host.QuitRequested);
+        var app = new SceneObject("_App");
+        KDGameLaucher.Run(app, null, null);
+        Assert.Same(app, AppMain.Instance!.gameObject);
+        Assert.Null(UIBuilderHolder.builder);
+        KDGameLaucher.Restart();
+        Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void TheSheetAnimationOwnsItsMaterialAndSendsItsParameters()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var a = MakeAnimated(canvas, 8, 1.5f);
+        var b = MakeAnimated(canvas, 4, 3f);
+        host.Step();
+        var image = a.gameObject.GetComponent<Image>()!;
+        Assert.Same(a.Material, image.material);
+        Assert.NotSame(a.Material, b.gameObject.GetComponent<Image>()!.material);
+        Assert.Equal(("UI/SpriteSheet", 8, 1.5f), (a.Material!.shaderName, a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
+
+        a.SetSpeed(2);
+        Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
+        a.Material.SetFloat("_Speed", 0);
+        a.Material.SetInt("_Cells", 0);
+        a.gameObject.SetActive(false);
+        a.gameObject.SetActive(true);
+        Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
+    }
+
+    static readonly Shader Sheet = new("UI/SpriteSheet");
+
+    static SpriteAnimation2 MakeAnimated(SceneObject canvas, int cells, float speed)
+    {
+        var o = new SceneObject("sheet", typeof(RectTransform));
+        o.SetActive(false);
+        o.transform.SetParent(canvas.transform, false);
+        o.AddComponent<Image>();
+        var anim = o.AddComponent<SpriteAnimation2>();
+        (anim.Cells, anim.Speed, anim.ImageShader) = (cells, speed, Sheet);
+        o.SetActive(true);
+        return anim;
+    }
+}

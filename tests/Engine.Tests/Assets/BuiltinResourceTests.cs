@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text;
+using Engine.UI;
+
+namespace Engine.Tests.Assets;
+
+public class BuiltinResourceTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly string dir = Directory.CreateTempSubdirectory("builtin").FullName;
+    readonly string dataPath = Application.dataPath;
+    readonly string streaming = Application.streamingAssetsPath;
+    readonly LogCapture log = new();
+
+    public BuiltinResourceTests()
+    {
+        Application.ConfigureFolders(dir);
+        Put("texture/white.tex", TextureFile.Write(Texture2D.Filled(4, 2, new Color32(255, 255, 255, 255), "white")));
+        Put("ui/atlas_tex.tex", TextureFile.Write(Texture2D.Filled(8, 4, new Color32(0, 0, 255, 255))));
+        Put("ui/icons.atlas", SpriteFile.WriteAtlas("ui/atlas_tex", [("a", new Rect(0, 0, 4, 4), Vector2.Zero, Vector4.Zero)]));
+        Put("ui/edge.sprite", SpriteFile.WriteSprite("texture/white", new Rect(0, 0, 2, 2), new Vector2(0, 0)));
+        Put("mat/tint.mat", """{"format":"material","version":1,"shader":"UI/Default","textures":{"_MainTex":{"asset":"texture/white"}}}"""u8.ToArray());
+        Put("font/DejaVuSans.ttf", File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
+        Put("Cfg/CoreCfg.json", "{}"u8.ToArray());
+        var root = new SceneObject("roleTemp", typeof(RectTransform));
+        root.AddComponent<Image>().sprite = Resources.Load<Sprite>("ui/edge");
+        Put("prefab/roleTemp.tpl", TemplateFile.WriteTemplate(root, a => ("ui/edge", null)));
+        SceneObject.DestroyImmediate(root);
+        Resources.UnloadUnusedAssets();
+    }
+
+    void Put(string relative, byte[] data)
+    {
+        var path = Path.Combine(dir, "Resources", relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, data);
+    }
+
+    public void Dispose()
+    {
+        Resources.UnloadUnusedAssets();
+        Application.dataPath = dataPath;
+        Application.streamingAssetsPath = streaming;
+        log.Dispose();
+        host.Dispose();
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Every_kind_loads_by_path_without_extension_once()
+    {
+        var white = Resources.Load<Texture2D>("texture/white")!;
+        Assert.Equal((4, 2), (white.width, white.height));
+        Assert.Same(white, Resources.Load<Texture2D>("texture/white"));
+        Assert.Equal(new Rect(0, 0, 4, 2), Resources.Load<Sprite>("texture/white")!.rect);
+        Assert.Equal(new Rect(0, 0, 2, 2), Resources.Load<Sprite>("ui/edge")!.rect);
+        Assert.Equal("a", Resources.Load<SpriteAtlas>("ui/icons")!.sprites.Single().name);
+        Assert.Same(white, Resources.Load<Material>("mat/tint")!.mainTexture);
+        Assert.True(Resources.Load<Font>("font/DejaVuSans")!.HasCharacter('x'));
+        Assert.Equal("{}", Resources.Load<TextAsset>("Cfg/CoreCfg")!.text);
+        Assert.Same(Shader.Find("UI/Default"), Resources.Load<Shader>("UI/Default"));
+
+        var template = Resources.Load<SceneObject>("prefab/roleTemp")!;
+        Assert.True(template.IsTemplate());
+        Assert.Same(template, Resources.Load<SceneObject>("prefab/roleTemp"));
+        var copy = SceneObject.Instantiate(template);
+        Assert.Same(Resources.Load<Sprite>("ui/edge"), copy.GetComponent<Image>()!.sprite);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("prefab/none")]
+    [InlineData("../outside")]
+    [InlineData("/etc/passwd")]
+    public void Missing_or_unsafe_paths_give_none(string path)
+    {
+        Assert.Null(Resources.Load<SceneObject>(path));
+        Assert.Null(Resources.Load(path));
+    }
+
+    [Fact]
+    public void A_bad_file_gives_none_and_an_error_naming_it()
+    {
+        Put("prefab/bad.tpl", Encoding.UTF8.GetBytes("""{"format":"template","version":1,"objects":[{"id":1,"name":"x","components":[{"id":2,"type":"Engine.Transform","fields":{"bogus":1}}]}]}"""));
+        Assert.Null(Resources.Load<SceneObject>("prefab/bad"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("bad.tpl", error);
+        Assert.Contains("bogus", error);
+    }
+
+    [Fact]
+    public void A_texture_encoded_to_png_decodes_to_the_same_pixels()
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = Texture2D.Filled(3, 2, new Color32(10, 20, 30, 255));
+        t.SetPixel(0, 1, new Color(1, 0, 0, 0.5f));
+        t.Apply();
+        Put("pic/a.png", t.EncodeToPNG());
+        var back = Resources.Load<Texture2D>("pic/a")!;
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name_and_materials_name_them()
+    {
+        var ui = Shader.Find("UI/Default")!;
+        Assert.Same(ui, Shader.Find("UI/Default"));
+        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
+        var m = ui.CreateMaterial();
+        Assert.Same(ui, m.shader);
+        m.shader = Shader.Registered("qv/Character/ShadowMode");
+        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
+    }
+
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(37, 21)]
+    public void A_texture_encoded_to_jpeg_decodes_close_to_its_pixels(int w, int h)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var t = new Texture2D(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x, y, new Color(x / (float)w, y / (float)h, 0.5f, 1));
+        t.Apply();
+        var back = Texture2D.FromBytes(t.EncodeToJPG(90));
+        Assert.Equal((w, h), (back.width, back.height));
+        var a = t.GetPixels32();
+        var b = back.GetPixels32();
+        var worst = a.Zip(b, (p, q) => Math.Max(Math.Abs(p.r - q.r), Math.Max(Math.Abs(p.g - q.g), Math.Abs(p.b - q.b)))).Max();
+        Assert.InRange(worst, 0, 24);
+
+        // noise fills every coefficient: long and short zero runs, large amplitudes
+        var noise = new Texture2D(w, h);
+        var random = new Random(w);
+        var bytes = noise.GetRawTextureData();
+        random.NextBytes(bytes);
+        noise.Apply();
+        Assert.Equal((w, h), (Texture2D.FromBytes(noise.EncodeToJPG(5)).width, Texture2D.FromBytes(noise.EncodeToJPG(100)).height));
+    }
+}

@@ -1,0 +1,46 @@
+using System.IO.Compression;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// The internal archive StreamingAssets/&lt;zipFile&gt;: the app unpacks it into its root folder on the first run.
+/// It holds content/Internal/ and the script pack at &lt;absScriptPath&gt;&lt;pkgFile&gt; (the pack's presence there
+/// tells later runs that the archive was unpacked). Entries are in name order with a fixed time, so the same
+/// input gives the same bytes.
+/// </summary>
+public sealed class ArchiveStep : IBuildStep
+{
+    public const string Unit = "archive";
+    static readonly DateTimeOffset FixedTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    public void Run(BuildContext ctx)
+    {
+        var inputs = Output.FilesUnder(Path.Combine(ctx.ContentRoot, "Internal"));
+        var packName = ctx.Setting("pkgFile", "scripts.bc");
+        var pack = Path.Combine(ctx.StreamingAssets, packName);
+        if (ctx.OutputsOf(ScriptPackStep.Unit).Any()) inputs.Add((ctx.Setting("absScriptPath", "scripts/") + packName, pack));
+        if (inputs.Count == 0) return;
+        var target = Path.Combine(ctx.StreamingAssets, ctx.Setting("zipFile", "internal.zip"));
+        ctx.Unit(Unit, inputs, [ctx.Relative(target)], () =>
+        {
+            Output.WriteAtomically(target, Zip(inputs));
+            return [ctx.Relative(target)];
+        });
+    }
+
+    public static byte[] Zip(IEnumerable<(string relative, string full)> files)
+    {
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (relative, full) in files.OrderBy(f => f.relative, StringComparer.Ordinal))
+            {
+                var entry = zip.CreateEntry(relative, CompressionLevel.Optimal);
+                entry.LastWriteTime = FixedTime;
+                using var s = entry.Open();
+                s.Write(File.ReadAllBytes(full));
+            }
+        }
+        return stream.ToArray();
+    }
+}

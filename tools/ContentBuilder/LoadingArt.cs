@@ -1,0 +1,58 @@
+namespace ContentBuilder;
+
+/// <summary>The loading screen's pictures, drawn in code: a felt table with a vignette and a faint suit pattern, and plain fills.</summary>
+public static class LoadingArt
+{
+    /// <summary>RGBA, top row first.</summary>
+    public static byte[] Background(int width, int height)
+    {
+        var p = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                float u = (x + 0.5f) / width - 0.5f, v = (y + 0.5f) / height - 0.5f;
+                var light = 1f - Math.Clamp((u * u * 1.2f + v * v * 2f) * 1.5f, 0f, 0.7f);
+                // a diamond lattice, one suit mark every 48 pixels
+                int cx = x % 48 - 24, cy = y % 48 - 24;
+                var mark = Math.Abs(cx) + Math.Abs(cy) < 7 ? 0.05f : 0f;
+                var grain = ((x * 7 + y * 13) % 5) * 0.004f;
+                var i = (y * width + x) * 4;
+                p[i] = Byte(0.03f + mark * 0.6f + grain);
+                p[i + 1] = Byte(0.36f * light + mark + grain);
+                p[i + 2] = Byte(0.22f * light + mark * 0.8f + grain);
+                p[i + 3] = 255;
+            }
+        return p;
+    }
+
+    /// <summary>A rounded bar: opaque inside, a one-pixel soft edge, so sliced drawing keeps the corners.</summary>
+    public static byte[] RoundedBar(int width, int height, byte r, byte g, byte b)
+    {
+        var p = new byte[width * height * 4];
+        var radius = height / 2f;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var dx = Math.Max(0, Math.Max(radius - (x + 0.5f), x + 0.5f - (width - radius)));
+                var dy = Math.Abs(y + 0.5f - radius);
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var alpha = Math.Clamp(radius - d, 0f, 1f);
+                var i = (y * width + x) * 4;
+                p[i] = r; p[i + 1] = g; p[i + 2] = b;
+                p[i + 3] = Byte(alpha);
+            }
+        return p;
+    }
+
+    public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a)
+    {
+        var p = new byte[width * height * 4];
+        for (var i = 0; i < p.Length; i += 4)
+        {
+            p[i] = r; p[i + 1] = g; p[i + 2] = b; p[i + 3] = a;
+        }
+        return p;
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}
