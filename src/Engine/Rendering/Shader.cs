@@ -22,7 +22,7 @@ public sealed class Shader : EngineObject
         foreach (var n in new[] { "Table/Transparent", "Table/Dissolve", "Unlit/Transparent", "Particles/Alpha Blended", "Particles/Additive", "Shadow/Shadow_0", "Shadow/ShadowMat" })
             Register(n, renderQueue: TransparentQueue);
         Register("Skybox/Gradient", renderQueue: BackgroundQueue);
-        foreach (var n in new[] { "UI/Default", "UI/UI-Icon", "UI/Unlit/Detail2" })
+        foreach (var n in new[] { "UI/Default", "UI/DefaultFont", "UI/Unlit/Transparent", "UI/Grayscale", "UI/UI-Icon", "UI/Unlit/Detail2" })
             Register(n, renderQueue: TransparentQueue);
         foreach (var n in FullScreenShaders) Register(n);
     }
@@ -59,6 +59,9 @@ public sealed class Shader : EngineObject
         if (registry.TryGetValue(name, out var s)) return s;
         return registry[name] = new Shader(name, passCount, renderQueue);
     }
+
+    /// <summary>The shader of that name, registered with the defaults when none is (a name content may bring).</summary>
+    public static Shader Registered(string name) => Register(name);
 
     public static IEnumerable<string> RegisteredNames => registry.Keys;
 }

@@ -105,12 +105,12 @@ public class BuiltinResourceTests : IDisposable
     {
         var ui = Shader.Find("UI/Default")!;
         Assert.Same(ui, Shader.Find("UI/Default"));
-        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
+        Assert.Null(Shader.Find("Custom/ContentShader"));
         var m = ui.CreateMaterial();
         Assert.Same(ui, m.shader);
-        m.shader = Shader.Registered("qv/Character/ShadowMode");
-        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
-        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
+        m.shader = Shader.Registered("Custom/ContentShader");
+        Assert.Equal("Custom/ContentShader", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("Custom/ContentShader"));
     }
 
     [Theory]
