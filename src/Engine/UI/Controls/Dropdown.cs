@@ -11,12 +11,10 @@ namespace Engine.UI.Controls;
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
-    /// <summary>One entry of the list.</summary>
-    public sealed class OptionData
+    /// <summary>One entry of the list; copies of the dropdown share their entries, so an entry never changes.</summary>
+    public sealed class OptionData(string text)
     {
-        public OptionData(string text) => this.text = text ?? "";
-
-        public string text { get; set; }
+        public string text { get; } = text ?? "";
     }
 
     /// <summary>Sorting order of the open list's canvas: above the screens of the app.</summary>
@@ -30,7 +28,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     [SerializeField] Color itemColorValue = Color.white;
     [SerializeField] Color checkColorValue = new(0.2f, 0.2f, 0.2f, 1f);
 
-    readonly List<OptionData> optionList = new();
+    [SerializeField] List<OptionData> optionList = new();
     SceneObject? list, blocker;
 
     public ControlEvent<int> onValueChanged { get; } = new();

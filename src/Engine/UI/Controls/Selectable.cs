@@ -6,7 +6,7 @@ namespace Engine.UI.Controls;
 /// Base of the controls a player presses: whether it is interactable (its own flag and every canvas group
 /// above it, up to one that ignores the groups above), its state (normal, highlighted under the pointer,
 /// pressed, selected, disabled) and the colour transition that tints its target graphic for that state.
-/// A left press selects it in the event system.
+/// A left press selects it in the event system. Subclasses that override Update call the base one.
 /// </summary>
 public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler
@@ -55,9 +55,6 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
             RefreshState(true);
         }
     }
-
-    /// <summary>The image the transition tints, when the target graphic is one.</summary>
-    public Image? image { get => targetGraphicValue as Image; set => targetGraphic = value; }
 
     public bool isPointerInside { get; private set; }
     public bool isPointerDown { get; private set; }

@@ -108,4 +108,18 @@ public sealed class DropdownTests
         s.Step();
         Assert.False(dropdown.IsExpanded);
     }
+
+    [Fact]
+    public void A_copy_of_a_dropdown_keeps_its_options_and_chosen_index_and_shows_them_on_its_own_caption()
+    {
+        using var s = new ControlScene();
+        var dropdown = s.Dropdown("dropdown", 100, 200, "a", "b", "c");
+        dropdown.value = 1;
+        var copy = SceneObject.Instantiate(dropdown.gameObject, s.Root).GetComponent<Dropdown>()!;
+        Assert.Equal(new[] { "a", "b", "c" }, copy.options.Select(o => o.text));
+        Assert.Equal(1, copy.value);
+        Assert.NotSame(dropdown.captionText, copy.captionText);
+        copy.value = 2;
+        Assert.Equal(("b", "c"), (dropdown.captionText!.text, copy.captionText!.text));
+    }
 }
