@@ -40,6 +40,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
     TextGenerator? layout;
     string textAtFocus = "";
     int anchor, focus;
+    // The part of the display text that fits the text component, kept so that the caret is in it.
+    int drawStart;
+    string shownText = "";
     float blinkStart;
     bool caretShown;
     bool pointerActivating;
@@ -135,14 +138,14 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         set
         {
             anchor = focus = Math.Clamp(value, 0, textValue.Length);
-            MarkCaret();
+            UpdateLabel();
         }
     }
 
     /// <summary>Where the selection began; the selection runs from here to the caret.</summary>
-    public int selectionAnchorPosition { get => anchor; set { anchor = Math.Clamp(value, 0, textValue.Length); MarkCaret(); } }
+    public int selectionAnchorPosition { get => anchor; set { anchor = Math.Clamp(value, 0, textValue.Length); UpdateLabel(); } }
 
-    public int selectionFocusPosition { get => focus; set { focus = Math.Clamp(value, 0, textValue.Length); MarkCaret(); } }
+    public int selectionFocusPosition { get => focus; set { focus = Math.Clamp(value, 0, textValue.Length); UpdateLabel(); } }
 
     int SelectionStart => Math.Min(anchor, focus);
     int SelectionLength => Math.Abs(anchor - focus);
@@ -205,14 +208,74 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
 
     void UpdateLabel()
     {
+        var full = DisplayText;
         if (textComponentValue.IsAlive())
         {
             // Typed text is never markup: tags would shift every caret position.
             textComponentValue!.supportRichText = false;
-            textComponentValue.text = DisplayText;
+            var end = FitWindow(full);
+            shownText = full[drawStart..end];
+            textComponentValue.text = shownText;
+        }
+        else
+        {
+            drawStart = 0;
+            shownText = full;
         }
         if (placeholderValue.IsAlive()) placeholderValue!.enabled = textValue.Length == 0;
         MarkCaret();
+    }
+
+    /// <summary>
+    /// Chooses the part of a text too wide for the text component that is shown: it keeps its start while the
+    /// caret stays in it, scrolls to follow the caret, and fills the width back from the end. Returns its end.
+    /// </summary>
+    int FitWindow(string full)
+    {
+        var label = textComponentValue!;
+        var settings = label.GetGenerationSettings(label.rectTransform.rect);
+        settings.horizontalOverflow = HorizontalWrapMode.Overflow;
+        layout ??= new TextGenerator();
+        layout.Populate(full, settings);
+        var widths = new float[full.Length];
+        var chars = layout.characters;
+        for (int i = 0, glyph = 0; i < full.Length; i++)
+            if (!char.IsLowSurrogate(full[i]) && glyph < chars.Count) widths[i] = chars[glyph++].charWidth;
+        var room = label.rectTransform.rect.width;
+        if (widths.Sum() <= room || !isFocused)
+        {
+            drawStart = 0;
+            return End(0);
+        }
+        var caretAt = Math.Min(focus, full.Length);
+        drawStart = Math.Min(drawStart, caretAt);
+        var end = End(drawStart);
+        if (caretAt > end)
+        {
+            end = caretAt;
+            drawStart = Start(end);
+        }
+        else if (end == full.Length) drawStart = Start(end);
+        return end;
+
+        int End(int from)
+        {
+            var w = 0f;
+            var e = from;
+            while (e < full.Length && w + widths[e] <= room) w += widths[e++];
+            // A character and its pair-half stay together.
+            if (e < full.Length && e > from && char.IsLowSurrogate(full[e])) e--;
+            return e;
+        }
+
+        int Start(int to)
+        {
+            var w = 0f;
+            var b = to;
+            while (b > 0 && w + widths[b - 1] <= room) w += widths[--b];
+            if (b < to && char.IsLowSurrogate(full[b])) b++;
+            return b;
+        }
     }
 
     /// <summary>Gives the field the focus (and selects it in the event system).</summary>
@@ -240,7 +303,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         if (!isFocused) return;
         isFocused = false;
         anchor = focus;
-        MarkCaret();
+        UpdateLabel();
         onEndEdit.Invoke(textValue);
     }
 
@@ -414,7 +477,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
     {
         blinkStart = Time.unscaledTime;
         caretShown = true;
-        MarkCaret();
+        UpdateLabel();
     }
 
     protected internal override void LateUpdate()
@@ -460,11 +523,11 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         caret.raycastTarget = false;
     }
 
-    /// <summary>The display text laid out as the text component lays it out.</summary>
+    /// <summary>The shown part of the display text laid out as the text component lays it out.</summary>
     TextGenerator Layout(out string shown)
     {
         layout ??= new TextGenerator();
-        shown = DisplayText;
+        shown = shownText;
         var label = textComponentValue!;
         // An empty line still has a height and a start: lay out one blank to find them.
         layout.Populate(shown.Length > 0 ? shown : " ", label.GetGenerationSettings(label.rectTransform.rect));
@@ -482,11 +545,11 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         for (var i = 0; i < shown.Length; i++)
         {
             if (char.IsLowSurrogate(shown[i])) continue;
-            if (index >= chars.Count) return i;
+            if (index >= chars.Count) return drawStart + i;
             var c = chars[index++];
-            if (local.X < c.cursorPos.X + c.charWidth / 2) return i;
+            if (local.X < c.cursorPos.X + c.charWidth / 2) return drawStart + i;
         }
-        return shown.Length;
+        return drawStart + shown.Length;
     }
 
     /// <summary>Where a text index falls on the line, in the text component's local units.</summary>
@@ -494,6 +557,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
     {
         var chars = gen.characters;
         if (chars.Count == 0) return 0;
+        index = Math.Clamp(index, 0, shown.Length);
         var glyph = 0;
         for (var i = 0; i < index && i < shown.Length; i++)
             if (!char.IsLowSurrogate(shown[i])) glyph++;
@@ -515,13 +579,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         var bottom = top - line.height;
         if (SelectionLength > 0)
         {
-            var x0 = XAt(gen, shown, SelectionStart);
-            var x1 = XAt(gen, shown, SelectionStart + SelectionLength);
+            var x0 = XAt(gen, shown, SelectionStart - drawStart);
+            var x1 = XAt(gen, shown, SelectionStart + SelectionLength - drawStart);
             AddQuad(vh, x0, bottom, x1, top, selectionColorValue);
         }
         else if (caretShown)
         {
-            var x = XAt(gen, shown, focus);
+            var x = XAt(gen, shown, focus - drawStart);
             AddQuad(vh, x, bottom, x + caretWidthValue, top, caretColorValue);
         }
     }

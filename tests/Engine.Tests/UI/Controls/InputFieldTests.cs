@@ -287,4 +287,32 @@ public sealed class InputFieldTests : IDisposable
         Keys(s, "ctrl+C");
         Assert.Equal("hello world", clipboard.GetText());
     }
+
+    [Fact]
+    public void Text_wider_than_the_field_shows_the_part_around_the_caret()
+    {
+        using var s = new ControlScene();
+        var field = Focused(s);
+        const string typed = "abcdefghijklmnopqrstuvwxyz0123456789ABCDEFGHIJ";
+        Keys(s, "type:" + typed);
+        var shown = field.textComponent!.text;
+        Assert.True(shown.Length is > 5 and < 46, shown);
+        Assert.EndsWith(shown, typed);
+        Assert.True(field.textComponent.preferredWidth <= 188, $"{field.textComponent.preferredWidth}");
+        Keys(s, "Home");
+        Assert.StartsWith(field.textComponent.text, typed);
+        Assert.InRange(field.textComponent.text.Length, shown.Length - 3, shown.Length + 3);
+        // Moving right inside the shown part scrolls nothing; past its end the part follows the caret.
+        Keys(s, "RightArrow RightArrow");
+        Assert.StartsWith(field.textComponent.text, typed);
+        Keys(s, "End");
+        Assert.Equal(shown, field.textComponent.text);
+        // A click at the field's left edge lands on the first character shown, not the text's first.
+        s.Click(57, 115);
+        Assert.Equal(typed.Length - shown.Length, field.caretPosition);
+        // Out of focus the field shows the start.
+        s.Click(300, 250);
+        Assert.StartsWith(field.textComponent.text, typed);
+        Assert.Equal(typed, field.text);
+    }
 }
