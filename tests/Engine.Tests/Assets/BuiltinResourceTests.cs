@@ -78,6 +78,15 @@ public class BuiltinResourceTests : IDisposable
         Assert.Null(Resources.Load(path));
     }
 
+    [Theory]
+    [InlineData("cfg/corecfg")]
+    [InlineData("CFG/CoreCfg")]
+    [InlineData("prefab/roletemp")]
+    public void Paths_match_whatever_their_letter_case(string path)
+    {
+        Assert.NotNull(Resources.Load(path));
+    }
+
     [Fact]
     public void A_bad_file_gives_none_and_an_error_naming_it()
     {
