@@ -38,8 +38,8 @@ internal sealed class DrawListRenderer : IDisposable
                 }
             }
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
-            // The UI shader tints by the material's "_Color", as scripts fade graphics through it.
-            var tint = cmd.Material is { } m && m.Colors.TryGetValue("_Color", out var mc) ? (Color32)mc : new Color32(255, 255, 255, 255);
+            // The UI shaders tint by the material's "_Color", as scripts fade graphics through it.
+            var tint = Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime);
             var end = cmd.FirstIndex + cmd.IndexCount;
             for (var start = cmd.FirstIndex; start < end; start += ChunkIndices)
             {

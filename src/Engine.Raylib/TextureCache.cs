@@ -34,6 +34,7 @@ internal sealed class TextureCache : IDisposable
 
     public uint Get(Texture texture)
     {
+        if (texture is RenderTexture rt) return Rendering3D.RenderTargets.TextureId(rt);
         if (texture is not Texture2D t2) return Rlgl.GetTextureIdDefault();
         if (entries.TryGetValue(texture.InstanceId, out var e))
         {

@@ -1,3 +1,4 @@
+using Engine.Raylib.Rendering3D;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,6 +9,7 @@ public sealed class WindowHost : Host
 {
     readonly RaylibInput input;
     readonly DrawListRenderer renderer = new();
+    readonly RaylibGraphicsDevice device;
     bool focused = true;
     bool minimized;
 
@@ -20,6 +22,8 @@ public sealed class WindowHost : Host
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         // The escape key is the phone's back key for the scripts, not a way to close the window.
         RL.SetExitKey(KeyboardKey.Null);
+        device = new RaylibGraphicsDevice(renderer);
+        GraphicsDevice.Current = device;
         input = new RaylibInput();
         World.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         ApplyFrameRate();
@@ -98,6 +102,8 @@ public sealed class WindowHost : Host
         base.Dispose();
         input.Dispose();
         if (!RL.IsWindowReady()) return;
+        if (ReferenceEquals(GraphicsDevice.Current, device)) GraphicsDevice.Current = GraphicsDevice.HeadlessDevice;
+        device.Dispose();
         renderer.Dispose();
         RL.CloseWindow();
     }

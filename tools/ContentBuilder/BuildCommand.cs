@@ -33,7 +33,7 @@ public sealed class BuildCommand : IBuildCommand
     /// <summary>Runs every step; throws with a message naming the file and the fault when the content is bad.</summary>
     public static BuildContext Build(BuildOptions options)
     {
-        // Templates name the app's components; an incremental build may not have loaded the app's assembly yet.
+        // templates name the client's components too; the checks must know them even when no step loaded the client
         Engine.ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
         var context = new BuildContext(options);
         foreach (var step in Steps) step.Run(context);

@@ -52,7 +52,7 @@ public class CanvasBenchmarks
         ChangeAllTexts();
     }
 
-    static T Place<T>(Transform parent, float x, float y, float w, float h) where T : Component
+    internal static T Place<T>(Transform parent, float x, float y, float w, float h) where T : Component
     {
         var o = new SceneObject(typeof(T).Name, typeof(RectTransform));
         var rt = (RectTransform)o.transform;

@@ -28,6 +28,7 @@ public sealed partial class InternalResMgr : Behaviour
     string archiveCopyPath = "";
     Thread? worker;
     volatile bool cancelled;
+    string failure = "";
 
     /// <summary>Called on the worker before each entry with the progress so far (tests stop a run at a chosen point).</summary>
     internal static Action<float>? EntryProbe;
@@ -54,6 +55,7 @@ public sealed partial class InternalResMgr : Behaviour
         archiveName = archive;
         onFinish = finish;
         result = false;
+        failure = "";
         Volatile.Write(ref state, (int)UnpackState.None);
         archiveCopyPath = Path.Combine(target, archive);
         if (Application.isEditor)
@@ -68,29 +70,10 @@ public sealed partial class InternalResMgr : Behaviour
             return;
         }
         if (unfinished) Debug.LogWarning("InternalResMgr: the last unpacking into " + target + " did not finish; unpacking again");
+        var source = FileLoader.Source;
         var url = PackageUrl() + "/" + archive;
-        var bytes = FileLoader.ReadBuiltIn(archive);
-        if (bytes is null)
-        {
-            Debug.LogError("InternalResMgr: no internal archive at " + url);
-            Finish(false);
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(target);
-            var temp = archiveCopyPath + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, archiveCopyPath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("InternalResMgr: the archive could not be copied to " + archiveCopyPath + ": " + e.Message);
-            Finish(false);
-            return;
-        }
         Volatile.Write(ref state, (int)UnpackState.Load);
-        worker = new Thread(UnpackWorker) { IsBackground = true, Name = "internal-unpack" };
+        worker = new Thread(() => UnpackWorker(source, url)) { IsBackground = true, Name = "internal-unpack" };
         worker.Start();
     }
 
@@ -103,23 +86,36 @@ public sealed partial class InternalResMgr : Behaviour
         _ => Application.streamingAssetsPath,
     };
 
-    void UnpackWorker()
+    /// <summary>Fetches the archive from the package, copies it into the target folder and extracts it there.</summary>
+    void UnpackWorker(PlatformFileSource source, string url)
     {
         var ok = false;
         try
         {
-            var marker = Path.Combine(targetDir, UnfinishedMarker);
-            if (File.Exists(marker)) RemoveStaleStaging(targetDir);
-            File.WriteAllBytes(marker, []);
-            ok = ZipHelper.Unzip(archiveCopyPath, targetDir, () =>
+            var bytes = source.ReadBuiltIn(archiveName);
+            if (bytes is null) failure = "no internal archive at " + url;
+            else
             {
-                EntryProbe?.Invoke(ZipHelper.Progress);
-                return cancelled;
-            });
-            if (ok) File.Delete(marker);
+                Directory.CreateDirectory(targetDir);
+                var temp = archiveCopyPath + ".tmp";
+                File.WriteAllBytes(temp, bytes);
+                File.Move(temp, archiveCopyPath, overwrite: true);
+                var marker = Path.Combine(targetDir, UnfinishedMarker);
+                if (File.Exists(marker)) RemoveStaleStaging(targetDir);
+                File.WriteAllBytes(marker, []);
+                ok = ZipHelper.Unzip(archiveCopyPath, targetDir, () =>
+                {
+                    EntryProbe?.Invoke(ZipHelper.Progress);
+                    return cancelled;
+                });
+                if (ok) File.Delete(marker);
+                else failure = cancelled ? "stopped" : "the archive is damaged, holds an entry outside the target or could not be written";
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // nothing may escape a worker thread: it would end the process
+            failure = e.Message;
             ok = false;
         }
         result = ok;
@@ -170,7 +166,7 @@ public sealed partial class InternalResMgr : Behaviour
         Dispose();
         var callback = onFinish;
         onFinish = null;
-        if (!ok) Debug.LogError("InternalResMgr: unpacking " + archiveName + " into " + targetDir + " failed");
+        if (!ok) Debug.LogError("InternalResMgr: unpacking " + archiveName + " into " + targetDir + " failed: " + failure);
         try
         {
             callback?.Invoke(ok);

@@ -58,7 +58,8 @@ public class ResContent
         if (mainAsset is not null || Bundle is null) return mainAsset;
         var all = Bundle.LoadAllAssets();
         if (all.Length > 0) mainAsset = all[0];
-        else Debug.LogError("allAsset has no asset  allAsset is null " + "False");
+        // the text ends with whether the engine gave no list at all, which ours never does
+        else Debug.LogError("allAsset has no asset  allAsset is null False");
         Touch();
         return mainAsset;
     }

@@ -7,7 +7,8 @@ namespace VUDizori;
 /// Serves one resource request at a time: the resource and every bundle it depends on go through the load queue,
 /// and when all have reported, every request that joined is answered with the cached record. A request for the
 /// resource being served joins it; any other waits, urgent ones at the front. Every request is answered exactly
-/// once, with no record when its resource failed; a candidate that cannot start reports as a failure.
+/// once (unless the loader is shut down first), with no record when its resource failed; a candidate that cannot
+/// start reports as a failure.
 /// </summary>
 public sealed class ResLoader
 {

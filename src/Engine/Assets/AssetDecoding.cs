@@ -1,4 +1,3 @@
-using System.Reflection;
 
 namespace Engine;
 
@@ -28,7 +27,7 @@ public static class AssetDecoding
             AssetKind.Template => Named(TemplateFile.ReadTemplate(data, fileName, assets), name),
             AssetKind.Material => MaterialFile.Read(data, fileName, name, assets),
             AssetKind.Font => Font.FromBytes(name, data),
-            AssetKind.Audio => Audio(name, data),
+            AssetKind.Audio => AudioClip.Load(name, data),
             AssetKind.Manifest => AssetBundleManifest.Read(data, fileName),
             _ => throw new AssetFileException(fileName, $"asset '{name}'", $"a {kind} is not read as an object"),
         };
@@ -38,21 +37,6 @@ public static class AssetDecoding
     {
         template.name = name;
         return template;
-    }
-
-    /// <summary>Audio clips come with the audio layer; until it is there a clip reads as its encoded bytes.</summary>
-    static EngineObject Audio(string name, byte[] data)
-    {
-        var load = typeof(AssetDecoding).Assembly.GetType("Engine.AudioClip")?.GetMethod("Load", BindingFlags.Public | BindingFlags.Static, [typeof(string), typeof(byte[])]);
-        if (load is null) return new TextAsset(name, data);
-        try
-        {
-            return (EngineObject)load.Invoke(null, [name, data])!;
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            throw new InvalidDataException(e.InnerException.Message, e.InnerException);
-        }
     }
 
     /// <summary>The kind a file extension stands for (".png" → texture); null for plain data.</summary>

@@ -67,17 +67,30 @@ public sealed class BuiltinResourceProvider : IResourceProvider
         return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));
     }
 
-    /// <summary>The files for a resource path in name order; extensions are ignored.</summary>
+    /// <summary>
+    /// The files for a resource path in name order; extensions are ignored and letter case does not matter (an
+    /// exact match comes first), as built-in resource names are matched on every platform.
+    /// </summary>
     static IEnumerable<string> Candidates(string path)
     {
         var root = Path.Combine(Application.dataPath, "Resources");
-        var full = Path.GetFullPath(Path.Combine(root, path));
-        var dir = Path.GetDirectoryName(full);
-        if (dir is null || !Directory.Exists(dir)) return [];
-        var stem = Path.GetFileName(full);
-        return Directory.EnumerateFiles(dir, stem + ".*")
-            .Where(f => Path.GetFileNameWithoutExtension(f) == stem && !f.EndsWith(".meta", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
+        var segments = path.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (segments.Length == 0) return [];
+        var dir = root;
+        foreach (var segment in segments[..^1])
+        {
+            if (!Directory.Exists(dir)) return [];
+            var exact = Path.Combine(dir, segment);
+            dir = Directory.Exists(exact)
+                ? exact
+                : Directory.EnumerateDirectories(dir).FirstOrDefault(d => string.Equals(Path.GetFileName(d), segment, StringComparison.OrdinalIgnoreCase)) ?? exact;
+        }
+        if (!Directory.Exists(dir)) return [];
+        var stem = segments[^1];
+        return Directory.EnumerateFiles(dir)
+            .Where(f => string.Equals(Path.GetFileNameWithoutExtension(f), stem, StringComparison.OrdinalIgnoreCase) && !f.EndsWith(".meta", StringComparison.Ordinal))
+            .OrderBy(f => Path.GetFileNameWithoutExtension(f) == stem ? 0 : 1)
+            .ThenBy(f => f, StringComparer.Ordinal)
             .ToList();
     }
 

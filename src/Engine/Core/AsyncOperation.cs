@@ -36,5 +36,5 @@ public class AsyncOperation : YieldInstruction
         c?.Invoke(this);
     }
 
-    internal override bool KeepWaiting(World world) => !isDone;
+    internal override bool KeepWaiting(World world, double begun) => !isDone;
 }

@@ -2,7 +2,10 @@ namespace Engine;
 
 public enum LogType { Error, Assert, Warning, Log, Exception }
 
-/// <summary>The engine log: levels and a listener hook that receives text, stack trace and type.</summary>
+/// <summary>
+/// The engine log: levels and a listener hook that receives text, stack trace and type. While a host runs,
+/// listeners are called on its main thread.
+/// </summary>
 public static class Debug
 {
     public delegate void LogCallback(string condition, string stackTrace, LogType type);
@@ -28,6 +31,12 @@ public static class Debug
         var handlers = logMessageReceived;
         if (handlers is null) return;
         stack ??= type is LogType.Error or LogType.Exception or LogType.Warning ? Environment.StackTrace : "";
+        // Listeners are main-thread code (scripts, the UI): a message from a worker reaches them in the next frame.
+        if (Application.isPlaying && World.Running is { MainThread: { IsMainThread: false } main })
+        {
+            main.Post(_ => handlers(text, stack, type), null);
+            return;
+        }
         handlers(text, stack, type);
     }
 

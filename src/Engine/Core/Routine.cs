@@ -7,6 +7,7 @@ public sealed class Routine : YieldInstruction
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal YieldInstruction? waitingOn;
+    internal double waitBegun;
     internal int resumeAfterFrame;
     internal bool atEndOfFrame;
 
@@ -24,7 +25,7 @@ public sealed class Routine : YieldInstruction
         waitingOn = null;
     }
 
-    internal override bool KeepWaiting(World world) => !IsFinished;
+    internal override bool KeepWaiting(World world, double begun) => !IsFinished;
 }
 
 /// <summary>Steps every routine of the world at its point in the frame.</summary>
@@ -78,10 +79,25 @@ internal sealed class Routines(World world)
             {
                 if (r.resumeAfterFrame >= frame) continue;
             }
-            else if (r.waitingOn.KeepWaiting(world)) continue;
+            else if (StillWaiting(r)) continue;
             Advance(r);
         }
         if (!endOfFrame) running.RemoveAll(r => r.IsFinished);
+    }
+
+    /// <summary>A wait condition that throws ends its routine, like a throwing body does.</summary>
+    bool StillWaiting(Routine r)
+    {
+        try
+        {
+            return r.waitingOn!.KeepWaiting(world, r.waitBegun);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            r.Stop();
+            return true;
+        }
     }
 
     void Advance(Routine r)
@@ -119,7 +135,7 @@ internal sealed class Routines(World world)
                     r.resumeAfterFrame = world.InEndOfFrame ? world.Clock.FrameCount + 1 : world.Clock.FrameCount;
                     return;
                 case YieldInstruction y when y is not WaitForFixedUpdate:
-                    y.Begin(world);
+                    r.waitBegun = y.Begin(world);
                     r.waitingOn = y;
                     return;
                 default:

@@ -32,6 +32,9 @@ public sealed class World
         set => current = value;
     }
 
+    /// <summary>The current world if one was made; never makes one (safe from any thread).</summary>
+    internal static World? Running => Volatile.Read(ref current);
+
     internal Clock Clock { get; }
 
     /// <summary>Work handed to the main thread; drained at the start of every frame.</summary>
@@ -389,7 +392,8 @@ public sealed class World
             foreach (var root in AllRoots())
                 if (root.name == parts[0] && !root.IsDestroyed)
                 {
-                    var t = root.transform.Find(parts[1]);
+                    // "/name" names a root object itself.
+                    var t = parts.Length == 1 ? root.transform : root.transform.Find(parts[1]);
                     if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
             return null;

@@ -15,6 +15,7 @@ public sealed class Material : EngineObject
     [SerializeField] Dictionary<string, Texture?> textures = new();
     [SerializeField] Dictionary<string, Vector2> textureOffsets = new();
     [SerializeField] Dictionary<string, Vector2> textureScales = new();
+    [SerializeField] int renderQueueValue = -1;
 
     public Material(string shaderName) : base(shaderName)
     {
@@ -22,10 +23,14 @@ public sealed class Material : EngineObject
         shaderNameValue = shaderName;
     }
 
+    /// <summary>A material of a registered shader.</summary>
+    public Material(Shader shader) : this((shader ?? throw new ArgumentNullException(nameof(shader))).name) { }
+
     /// <summary>A copy with the same shader and properties.</summary>
     public Material(Material source) : base(source.name)
     {
         shaderNameValue = source.shaderNameValue;
+        renderQueueValue = source.renderQueueValue;
         colors = new(source.colors);
         floats = new(source.floats);
         vectors = new(source.vectors);
@@ -39,6 +44,22 @@ public sealed class Material : EngineObject
         get => shaderNameValue;
         set => shaderNameValue = string.IsNullOrEmpty(value) ? throw new ArgumentException("A material names a shader", nameof(value)) : value;
     }
+
+    /// <summary>The registered shader of <see cref="shaderName"/> (null when content named one nobody registered).</summary>
+    public Shader? shader
+    {
+        get => Shader.Find(shaderNameValue);
+        set => shaderName = (value ?? throw new ArgumentNullException(nameof(value))).name;
+    }
+
+    /// <summary>The queue 3D draws sort by; -1 (the default) takes the shader's.</summary>
+    public int renderQueue
+    {
+        get => renderQueueValue >= 0 ? renderQueueValue : shader?.renderQueue ?? Shader.GeometryQueue;
+        set => renderQueueValue = value < -1 ? -1 : value;
+    }
+
+    public int passCount => shader?.passCount ?? 1;
 
     /// <summary>Bumped on every property change, so the backend re-reads the properties only when they changed.</summary>
     public int version { get; private set; }

@@ -40,15 +40,12 @@ internal static class ObjectCloner
         return copy;
     }
 
-    /// <summary>The component of <paramref name="copy"/> at the same place as <paramref name="original"/> in its tree.</summary>
+    /// <summary>The component of <paramref name="copy"/> (a copy of the component's own object) that matches <paramref name="original"/>.</summary>
     public static Component Counterpart(Component original, SceneObject copy)
     {
-        var path = new List<int>();
-        for (var t = original.transform; t.parent is not null; t = t.parent) path.Add(t.GetSiblingIndex());
-        var target = copy.transform;
-        for (var i = path.Count - 1; i >= 0; i--) target = target.GetChild(path[i]);
-        var index = original.gameObject.components.IndexOf(original);
-        return target.gameObject.components[index];
+        // Destroyed components are not copied, so count only the ones that were.
+        var index = original.gameObject.components.Where(c => c is Transform || !c.IsDestroyed).ToList().IndexOf(original);
+        return copy.components[index];
     }
 
     static SceneObject CopyTree(SceneObject src, Dictionary<EngineObject, EngineObject> map)
@@ -93,6 +90,9 @@ internal static class ObjectCloner
                 return null;
             case EngineObject eo:
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array { Rank: > 1 } grid:
+                // Multi-dimensional arrays are copied as they are; only flat ones have their references remapped.
+                return grid.Clone();
             case Array array:
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);

@@ -21,6 +21,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
 
     bool verticesDirty = true;
     RectTransform? subscribed;
+    Color tint = Color.white;
 
     /// <summary>The built mesh in local space, ready to be moved to the screen.</summary>
     internal DrawVertex[] meshVertices = Array.Empty<DrawVertex>();
@@ -38,6 +39,21 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         {
             if (colorValue == value) return;
             colorValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>
+    /// A colour multiplied into the built mesh on top of <see cref="color"/>: the controls' state transitions
+    /// tint through it, so the colour a script sets stays the script's.
+    /// </summary>
+    public Color tintColor
+    {
+        get => tint;
+        set
+        {
+            if (tint == value) return;
+            tint = value;
             SetVerticesDirty();
         }
     }
@@ -187,10 +203,12 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         var ind = vh.Indices;
         if (meshVertices.Length < verts.Count) meshVertices = new DrawVertex[Math.Max(verts.Count, meshVertices.Length * 2)];
         if (meshIndices.Length < ind.Count) meshIndices = new int[Math.Max(ind.Count, meshIndices.Length * 2)];
+        var tinted = tint != Color.white;
         for (var i = 0; i < verts.Count; i++)
         {
             var v = verts[i];
-            meshVertices[i] = new DrawVertex(v.position, new Vector2(v.uv0.X, v.uv0.Y), v.color);
+            var c = tinted ? (Color32)((Color)v.color * tint) : v.color;
+            meshVertices[i] = new DrawVertex(v.position, new Vector2(v.uv0.X, v.uv0.Y), c);
         }
         var valid = 0;
         for (var i = 0; i + 2 < ind.Count; i += 3)

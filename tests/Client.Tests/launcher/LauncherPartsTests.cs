@@ -200,7 +200,7 @@ public class LauncherPartsTests
         Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
     }
 
-    static readonly Shader Sheet = new("UI/SpriteSheet");
+    static readonly Shader Sheet = Shader.Register("UI/SpriteSheet");
 
     static SpriteAnimation2 MakeAnimated(SceneObject canvas, int cells, float speed)
     {

@@ -105,3 +105,51 @@ public class ResCacheTests
         Assert.Null(c.Bundle);
     }
 }
+
+public class ResContentSpriteTests
+{
+    sealed class Map(Sprite sprite) : IAltasMap
+    {
+        public int Lookups;
+        public void Initlize() { }
+        public Sprite? GetSprite(int index) => null;
+        public Sprite? GetSprite(string name)
+        {
+            Lookups++;
+            return name == "coin" ? sprite : null;
+        }
+        public string GetAltasName() => "icons";
+    }
+
+    [Fact]
+    public void SpritesComeThroughTheAtlasMapOfTheMainObjectAndTheFirstOneReleasesTheTextureRecord()
+    {
+        using var f = new ResFixture();
+        ResCache.Create();
+        var coin = Sprite.Create(new Texture2D(2, 2), name: "coin");
+        var map = new Map(coin);
+        var template = new SceneObject("icons_map");
+        WidgetFinder.SetAltasMapLookup(o => o == template ? map : null);
+        try
+        {
+            var texture = new ResContent("altas/icons", new TextAsset("t", "t")) { Hold = true };
+            ResCache.Instance.Add(texture);
+            var record = new ResContent("ui/icons_map", template);
+            Assert.Same(coin, record.GetSprite("coin"));
+            Assert.False(texture.Hold);
+            Assert.False(texture.InUse());
+            texture.Hold = true;
+            Assert.Null(record.GetSprite("gem"));
+            Assert.True(texture.Hold);
+            Assert.Equal(2, map.Lookups);
+
+            var plain = new ResContent("ui/plain", new SceneObject("no_map"));
+            Assert.Null(plain.GetSprite("coin"));
+            Assert.Contains("RES - ui/plain 图集映射找不到!!!!!!!!!!!!!", f.Errors);
+        }
+        finally
+        {
+            WidgetFinder.SetAltasMapLookup(null);
+        }
+    }
+}

@@ -71,6 +71,19 @@ public sealed class ResFixture : IDisposable
 
     public bool RunUntil(Func<bool> done, int maxFrames = 600) => Host.RunUntil(done, maxFrames);
 
+    /// <summary>Steps frames until the condition holds or the time-out passes (for work on other threads).</summary>
+    public bool RunUntilWithin(Func<bool> done, double seconds = 10)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     void OnLog(string text, string stack, LogType type)
     {
         if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(text);

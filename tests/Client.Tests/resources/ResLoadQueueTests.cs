@@ -30,7 +30,7 @@ public class ResLoadQueueTests
         f.Host.Step();
         f.Host.Step();
         ResLoadQueue.AddAsync("req", "quick", LoadMethod.WWW, (_, n, _) => log.Add(n), null, null, false);
-        Assert.True(f.RunUntil(() => log.Count == 2));
+        Assert.True(f.RunUntilWithin(() => log.Count == 2));
         Assert.Equal(["slow", "quick"], log);
     }
 
@@ -42,7 +42,7 @@ public class ResLoadQueueTests
         string? reason = null;
         var loaded = false;
         ResLoadQueue.AddAsync("req", "nothing/here", LoadMethod.WWW, (_, _, _) => loaded = true, (_, _, r) => reason = r, null, false);
-        Assert.True(f.RunUntil(() => reason is not null));
+        Assert.True(f.RunUntilWithin(() => reason is not null));
         Assert.False(loaded);
         Assert.Equal("reason: " + Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode("nothing/here")) + " not found", reason);
         string? empty = null;
@@ -75,7 +75,7 @@ public class ResLoadQueueTests
         Application.streamingAssetsPath = "file://" + f.ResPath;
         AssetBundle? got = null;
         new BaseABLoad().LoadBundle(file, Path.Combine(f.BuiltIn, file), (b, _) => got = b);
-        Assert.True(f.RunUntil(() => got is not null));
+        Assert.True(f.RunUntilWithin(() => got is not null));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class ResLoaderTests
         }
         foreach (var o in doomed) SceneObject.Destroy(o);
 
-        Assert.True(f.RunUntil(() => log.Count >= answering), $"answered {string.Join(" ", log)}");
+        Assert.True(f.RunUntilWithin(() => log.Count >= answering), $"answered {string.Join(" ", log)}");
         f.Host.RunFrames(60);
         Assert.Equal(expected, string.Join(" ", log));
         Assert.Equal(LoaderState.Idle, ResLoader.Instance.State);
@@ -77,7 +77,7 @@ public class ResLoaderTests
         f.Init();
         var answered = 0;
         ResMgr.LoadRes("UI/Missing", (_, c) => { Assert.Null(c); answered++; }, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => answered == 1));
+        Assert.True(f.RunUntilWithin(() => answered == 1));
         var line = Assert.Single(f.Errors, e => e.StartsWith("loadAsync Fail url = ui/missing"));
         Assert.Contains(ResNameCoder.Encode("ui/missing"), line);
         Assert.Contains(" count = 0 _loaderCandidateItem.ResourceTotal = 1 reason = reason: ", line);
@@ -99,8 +99,8 @@ public class ResLoaderTests
         string[]? cachedAtAnswer = null;
         ResMgr.LoadRes("c", (_, c) => cachedAtAnswer = new[] { "a", "b", "c" }.Where(n => ResMgr.GetContent(n) is not null).ToArray(),
             null, (url, n, total) => progress.Add((url, n, total)), true, false, false);
-        Assert.True(f.RunUntil(() => cachedAtAnswer is not null));
-        Assert.Equal(["a", "b", "c"], cachedAtAnswer);
+        Assert.True(f.RunUntilWithin(() => cachedAtAnswer is not null));
+        Assert.Equal(["a", "b", "c"], cachedAtAnswer!);
         Assert.Equal([1, 2, 3], progress.Select(p => p.Item2));
         Assert.All(progress, p => Assert.Equal(3, p.Item3));
         Assert.Equal(["a", "b", "c"], progress.Select(p => p.Item1).Order());
@@ -119,7 +119,7 @@ public class ResLoaderTests
         var answers = new List<ResContent?>();
         var failed = 0;
         ResMgr.LoadRes("broken", (_, c) => answers.Add(c), _ => failed++, (_, n, _) => progress.Add(n), true, false, false);
-        Assert.True(f.RunUntil(() => answers.Count == 1));
+        Assert.True(f.RunUntilWithin(() => answers.Count == 1));
         f.Host.RunFrames(30);
         // the missing bundle fails first, so the dependencies report counts 2 and 3
         Assert.Equal([2, 3], progress);
@@ -137,11 +137,11 @@ public class ResLoaderTests
         f.Init();
         ResContent? first = null, second = null;
         ResMgr.LoadRes("a", (_, c) => first = c, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => first is not null));
+        Assert.True(f.RunUntilWithin(() => first is not null));
         Assert.Equal("a", (first!.GetMainAsset() as TextAsset)?.text);
         File.Delete(file);
         ResMgr.LoadRes("a", (_, c) => second = c, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => second is not null));
+        Assert.True(f.RunUntilWithin(() => second is not null));
         Assert.Same(first, second);
         Assert.Null(first.GetAsset("nothing/here"));
     }
@@ -157,7 +157,7 @@ public class ResLoaderTests
         Assert.True(f.Init());
         var got = new Dictionary<string, ResContent?>();
         foreach (var n in new[] { "only/builtin", "both" }) ResMgr.LoadRes(n, (name, c) => got[name] = c, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => got.Count == 2));
+        Assert.True(f.RunUntilWithin(() => got.Count == 2));
         Assert.Equal("only/builtin", (got["only/builtin"]!.GetMainAsset() as TextAsset)?.text);
         Assert.Equal("new", got["both"]!.GetMainAsset()?.name);
     }
@@ -183,7 +183,7 @@ public class ResLoaderTests
         Assert.False(f.Init());
         ResContent? got = null;
         ResMgr.LoadRes("a", (_, c) => got = c, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => got is not null));
+        Assert.True(f.RunUntilWithin(() => got is not null));
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public class ResLoaderTests
         ResMgr.LoadRes("a", (_, _) => throw new InvalidOperationException("boom"), null, (_, _, _) => throw new InvalidOperationException("progress boom"), true, false, false);
         ResMgr.LoadRes("a", (n, _) => log.Add(n), null, null, true, false, false);
         ResMgr.LoadRes("b", (n, _) => log.Add(n), null, null, true, false, false);
-        Assert.True(f.RunUntil(() => log.Count == 2));
+        Assert.True(f.RunUntilWithin(() => log.Count == 2));
         Assert.Equal(["a", "b"], log);
     }
 
@@ -219,8 +219,21 @@ public class ResLoaderTests
             ResMgr.LoadRes("b", (m, c) => log.Add(m + (c is null ? "-" : "+")), null, null, true, false, false);
         }, null, null, true, false, false);
         ResMgr.LoadRes("a", (n, _) => log.Add(n), null, null, true, false, false);
-        Assert.True(f.RunUntil(() => log.Count == 5));
+        Assert.True(f.RunUntilWithin(() => log.Count == 5));
         f.Host.RunFrames(30);
         Assert.Equal(["b", "a", "a+", "a", "b+"], log);
+    }
+
+    [Fact]
+    public void ABuiltInResourceLoadsByNameWithoutTheManifestAndFiresWithinItsStart()
+    {
+        using var f = new ResFixture();
+        Directory.CreateDirectory(Path.Combine(f.BuiltIn, "Resources", "cfg"));
+        File.WriteAllText(Path.Combine(f.BuiltIn, "Resources", "cfg", "corecfg.txt"), "{}");
+        f.Init();
+        ResContent? got = null;
+        ResMgr.LoadRes("Cfg/CoreCfg", (_, c) => got = c, null, null, false, true, false);
+        Assert.Equal("{}", (got?.GetMainAsset() as TextAsset)?.text);
+        Assert.Same(got, ResMgr.GetContent("cfg/corecfg"));
     }
 }

@@ -99,7 +99,7 @@ public class ResNameCoderTests
         Assert.True(f.Init());
         ResContent? got = null;
         ResMgr.LoadRes("UI/Update", (_, c) => got = c, null, null, true, false, false);
-        Assert.True(f.RunUntil(() => got is not null));
+        Assert.True(f.RunUntilWithin(() => got is not null));
         Assert.NotNull(ResMgr.GetContent("ui/common"));
         var panel = Assert.IsType<SceneObject>(got!.GetMainAsset());
         Assert.Equal("panel", panel.name);

@@ -78,6 +78,15 @@ public class BuiltinResourceTests : IDisposable
         Assert.Null(Resources.Load(path));
     }
 
+    [Theory]
+    [InlineData("cfg/corecfg")]
+    [InlineData("CFG/CoreCfg")]
+    [InlineData("prefab/roletemp")]
+    public void Paths_match_whatever_their_letter_case(string path)
+    {
+        Assert.NotNull(Resources.Load(path));
+    }
+
     [Fact]
     public void A_bad_file_gives_none_and_an_error_naming_it()
     {
@@ -105,12 +114,12 @@ public class BuiltinResourceTests : IDisposable
     {
         var ui = Shader.Find("UI/Default")!;
         Assert.Same(ui, Shader.Find("UI/Default"));
-        Assert.Null(Shader.Find("qv/Character/ShadowMode"));
+        Assert.Null(Shader.Find("Custom/ContentShader"));
         var m = ui.CreateMaterial();
         Assert.Same(ui, m.shader);
-        m.shader = Shader.Registered("qv/Character/ShadowMode");
-        Assert.Equal("qv/Character/ShadowMode", m.shaderName);
-        Assert.Same(m.shader, Shader.Find("qv/Character/ShadowMode"));
+        m.shader = Shader.Registered("Custom/ContentShader");
+        Assert.Equal("Custom/ContentShader", m.shaderName);
+        Assert.Same(m.shader, Shader.Find("Custom/ContentShader"));
     }
 
     [Theory]

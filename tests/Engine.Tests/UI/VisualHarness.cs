@@ -15,7 +15,7 @@ public static class VisualHarness
 
     public static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
 
-    public static void AssertMatches(WindowFixture window, string name, Action<Transform> build, int frames = 3)
+    public static void AssertMatches(WindowFixture window, string name, Action<Transform> build, int frames = 3, string? referenceFolder = null)
     {
         var host = window.Host;
         World.Current = host.World;
@@ -27,7 +27,7 @@ public static class VisualHarness
             Directory.CreateDirectory(OutputFolder);
             var actual = Path.Combine(OutputFolder, name + ".actual.png");
             host.Run(frames, actual);
-            var reference = Path.Combine(ReferenceFolder, name + ".png");
+            var reference = Path.Combine(referenceFolder ?? ReferenceFolder, name + ".png");
             if (!File.Exists(reference))
                 Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
             var diff = Path.Combine(OutputFolder, name + ".diff.png");

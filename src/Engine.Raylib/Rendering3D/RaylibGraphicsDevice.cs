@@ -1,0 +1,350 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering3D;
+
+/// <summary>
+/// Draws cameras, full-screen passes and read-backs with raylib, at once. Engine matrices (row-vector,
+/// left-handed camera space, GL clip space) go to GLSL transposed; render targets keep GL's bottom-left origin,
+/// which is the engine's screen convention, so nothing flips; front faces wind clockwise, so GL culls the others.
+/// </summary>
+internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+    const uint GlDepthBufferBit = 0x100;
+
+    readonly ShaderLibrary shaders = new();
+    readonly GpuMeshes meshes = new();
+    readonly TextureCache textures = new();
+    readonly DrawListRenderer frameRenderer;
+    int cameraDraws;
+
+    /// <param name="frameRenderer">Draws the draw list, for reading back the frame drawn so far.</param>
+    public RaylibGraphicsDevice(DrawListRenderer frameRenderer) => this.frameRenderer = frameRenderer;
+
+    [DllImport("libGL.so.1")]
+    static extern void glClear(uint mask);
+
+    public void DrawCamera(CameraDraw draw)
+    {
+        textures.BeginFrame();
+        if (++cameraDraws % 600 == 0) RenderTargets.Collect();
+        var target = RenderTargets.Get(draw.Target);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(target);
+        var r = draw.PixelRect;
+        int x = (int)MathF.Round(r.x), y = (int)MathF.Round(r.y), w = Math.Max(1, (int)MathF.Round(r.width)), h = Math.Max(1, (int)MathF.Round(r.height));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(draw);
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(draw.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(draw.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        foreach (var item in draw.Items) DrawItem(draw, item);
+        foreach (var p in draw.Projectors) DrawProjector(draw, p);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        RL.BeginBlendMode(BlendMode.Alpha);
+        RL.EndBlendMode();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        RL.EndTextureMode();
+    }
+
+    void Clear(CameraDraw draw)
+    {
+        switch (draw.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = (Color32)draw.Background;
+                Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+                DrawSky(draw.Skybox, draw);
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                glClear(GlDepthBufferBit);
+                break;
+        }
+    }
+
+    void DrawSky(Engine.Material? skybox, CameraDraw draw)
+    {
+        var p = shaders.Sky;
+        var tex = skybox?.mainTexture;
+        p.Set("_HasTexture", tex is null ? 0 : 1);
+        p.Set("_SkyTint", skybox is not null && skybox.Colors.TryGetValue("_SkyTint", out var sky) ? sky : new Color(0.45f, 0.62f, 0.85f, 1f));
+        p.Set("_GroundColor", skybox is not null && skybox.Colors.TryGetValue("_GroundColor", out var ground) ? ground : new Color(0.33f, 0.3f, 0.28f, 1f));
+        // The target's 2D projection maps the whole target onto the viewport set above.
+        Quad(p, tex is null ? Rlgl.GetTextureIdDefault() : TextureId(tex), 0, 0, draw.Target.width, draw.Target.height, draw.Target.height);
+    }
+
+    void DrawItem(CameraDraw draw, in Engine.DrawItem item)
+    {
+        if (!meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return;
+        var m = item.Material;
+        var p = shaders.ForMesh(m.shaderName);
+        var transparent = item.Queue >= Engine.Shader.AlphaTestQueue;
+        Rlgl.DrawRenderBatchActive();
+        if (transparent)
+        {
+            Rlgl.EnableColorBlend();
+            RL.BeginBlendMode(m.shaderName.Contains("Additive", StringComparison.Ordinal) ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
+        // Particles and sprites face the camera either way round.
+        if (p.Kind == ProgramKind.Particle || item.Texture is not null) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+
+        var mainTex = m.mainTexture ?? item.Texture;
+        SetSurface(p, m, draw, mainTex);
+        p.Material.Maps[0].Texture = new Raylib_cs.Texture2D { Id = mainTex is null ? Rlgl.GetTextureIdDefault() : TextureId(mainTex), Width = 1, Height = 1, Mipmaps = 1 };
+        p.Material.Maps[1].Texture = default;
+        RL.DrawMesh(gpu, p.Material, Matrix4x4.Transpose(item.World));
+        if (transparent) RL.EndBlendMode();
+    }
+
+    void SetSurface(ShaderProgram p, Engine.Material m, CameraDraw draw, Texture? mainTex)
+    {
+        var env = draw.Environment;
+        p.SetMatrix("_View", draw.View);
+        p.Set("_Lit", p.Kind == ProgramKind.Lit ? 1 : 0);
+        p.Set("_HasTexture", mainTex is null ? 0 : 1);
+        foreach (var name in WhiteColors) p.Set(name, Color.white);
+        p.Set("_HitColor", Color.clear);
+        p.Set("_Alpha", 1f);
+        p.Set("_Amount", 0f);
+        p.Set("_FogMode", env.FogMode);
+        p.Set("_FogColor", env.FogColor);
+        p.Set("_FogParams", new Vector3(env.FogDensity, env.FogStart, env.FogEnd));
+        p.Set("_Ambient", env.Ambient);
+        p.Set("_LightColor", env.LightColor);
+        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
+        p.Set("_LightDir", light);
+        p.Set("_MainTex_ST", MainTextureTransform(m));
+        p.SetProperties(m);
+    }
+
+    static readonly string[] WhiteColors = ["_Color", "_MainColor", "_TintColor", "_Color1"];
+
+    /// <summary>Scale and offset of "_MainTex"; shaders named "Tile" pick cell "_Index" of a "_SizeX" by "_SizeY" sheet.</summary>
+    static Vector4 MainTextureTransform(Engine.Material m)
+    {
+        var scale = m.GetTextureScale("_MainTex");
+        var offset = m.GetTextureOffset("_MainTex");
+        if (m.shaderName.Contains("Tile", StringComparison.Ordinal))
+        {
+            var sx = Math.Max(1, m.GetInt("_SizeX"));
+            var sy = Math.Max(1, m.GetInt("_SizeY"));
+            var index = Math.Max(0, m.GetInt("_Index")) % (sx * sy);
+            scale *= new Vector2(1f / sx, 1f / sy);
+            offset += new Vector2((float)(index % sx) / sx, (float)(sy - 1 - index / sx) / sy);
+        }
+        return new Vector4(scale, offset.X, offset.Y);
+    }
+
+    void DrawProjector(CameraDraw draw, ProjectorDraw projector)
+    {
+        var p = shaders.Projector;
+        var shadow = projector.Material.GetTexture("_ShadowTex");
+        if (shadow is null) return;
+        var falloff = projector.Material.GetTexture("_FalloffTex");
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.BeginBlendMode(BlendMode.Multiplied);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        p.SetMatrix("_Projector", projector.ViewProjection);
+        p.SetMatrix("_View", draw.View);
+        p.Set("_HasFalloff", falloff is null ? 0 : 1);
+        p.Material.Maps[0].Texture = new Raylib_cs.Texture2D { Id = TextureId(shadow), Width = 1, Height = 1, Mipmaps = 1 };
+        p.Material.Maps[1].Texture = new Raylib_cs.Texture2D { Id = falloff is null ? 0 : TextureId(falloff), Width = 1, Height = 1, Mipmaps = 1 };
+        foreach (var item in projector.Receivers)
+            if (meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) RL.DrawMesh(gpu, p.Material, Matrix4x4.Transpose(item.World));
+        RL.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Blit(Texture source, RenderTexture destination, Engine.Material? material, int pass, ReadOnlySpan<Vector2> tapOffsets)
+    {
+        var p = tapOffsets.Length > 0 ? shaders.MultiTap : shaders.ForQuad(material?.shaderName ?? Graphics.CopyShader);
+        var target = RenderTargets.Get(destination);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(target);
+        RL.BeginShaderMode(p.Shader);
+        p.Set("_MainTex_TexelSize", new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
+        p.Set("_Time", Time.time);
+        p.Set("_Color", Color.white);
+        if (tapOffsets.Length > 0)
+        {
+            p.SetArray("_Taps", tapOffsets[..Math.Min(4, tapOffsets.Length)]);
+            p.Set("_TapCount", Math.Min(4, tapOffsets.Length));
+        }
+        if (material is not null) BindQuadProperties(p, material);
+        Rlgl.DisableColorBlend();
+        QuadImmediate(TextureId(source), 0, 0, destination.width, destination.height, destination.height);
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+    }
+
+    void BindQuadProperties(ShaderProgram p, Engine.Material material)
+    {
+        p.SetProperties(material);
+        if (p.Kind == ProgramKind.BlurFinal)
+        {
+            var src = material.GetTexture("_SrcTex");
+            var mask = material.GetTexture("_MaskTex");
+            p.Set("_HasMask", mask is null ? 0 : 1);
+            SetSampler(p, "texture1", src);
+            SetSampler(p, "texture2", mask);
+        }
+    }
+
+    void SetSampler(ShaderProgram p, string uniform, Texture? t)
+    {
+        var loc = p.Location(uniform);
+        if (loc < 0) return;
+        RL.SetShaderValueTexture(p.Shader, loc, new Raylib_cs.Texture2D { Id = t is null ? Rlgl.GetTextureIdDefault() : TextureId(t), Width = 1, Height = 1, Mipmaps = 1 });
+    }
+
+    public void DrawScreenQuad(RenderTexture? target, Engine.Material material, int pass)
+    {
+        var destination = target ?? throw new ArgumentNullException(nameof(target));
+        var p = shaders.ForQuad(material.shaderName);
+        var gpu = RenderTargets.Get(destination);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(gpu);
+        RL.BeginShaderMode(p.Shader);
+        p.Set("_Color", Color.white);
+        p.Set("_Time", Time.time);
+        BindQuadProperties(p, material);
+        var tex = material.mainTexture;
+        QuadImmediate(tex is null ? Rlgl.GetTextureIdDefault() : TextureId(tex), 0, 0, destination.width, destination.height, destination.height);
+        RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>A quad over pixels (x, y, w, h) of a target (y up), texture v up; drawn through the batch under the target's 2D projection.</summary>
+    static void QuadImmediate(uint texture, float x, float y, float w, float h, int targetHeight)
+    {
+        var top = targetHeight - (y + h);
+        var bottom = targetHeight - y;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x, top);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x, bottom);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x + w, bottom);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x + w, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void Quad(ShaderProgram p, uint texture, float x, float y, float w, float h, int targetHeight)
+    {
+        // Inside a camera's pass the 3D matrices are not set yet: the target's own 2D projection is current.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginShaderMode(p.Shader);
+        QuadImmediate(texture, x, y, w, h, targetHeight);
+        RL.EndShaderMode();
+    }
+
+    public bool ReadPixels(RenderTexture? source, Rect rect, Texture2D destination, int destX, int destY)
+    {
+        RenderTexture2D gpu;
+        int width, height;
+        var temporary = false;
+        if (source is null)
+        {
+            width = World.Current.ScreenWidth;
+            height = World.Current.ScreenHeight;
+            gpu = DrawFrame(DrawList.Current, width, height);
+            temporary = true;
+        }
+        else
+        {
+            gpu = RenderTargets.Get(source);
+            width = source.width;
+            height = source.height;
+        }
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var data = (byte*)Rlgl.ReadTexturePixels(gpu.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+            if (data == null) return false;
+            try
+            {
+                var pixels = destination.GetRawTextureData();
+                int x0 = (int)rect.x, y0 = (int)rect.y, w = (int)rect.width, h = (int)rect.height;
+                for (var row = 0; row < h; row++)
+                {
+                    var sy = y0 + row;
+                    if (sy < 0 || sy >= height) continue;
+                    for (var col = 0; col < w; col++)
+                    {
+                        var sx = x0 + col;
+                        if (sx < 0 || sx >= width) continue;
+                        var s = (sy * width + sx) * 4;
+                        var d = ((destY + row) * destination.width + destX + col) * 4;
+                        pixels[d] = data[s]; pixels[d + 1] = data[s + 1]; pixels[d + 2] = data[s + 2]; pixels[d + 3] = data[s + 3];
+                    }
+                }
+                return true;
+            }
+            finally
+            {
+                RL.MemFree(data);
+            }
+        }
+        finally
+        {
+            if (temporary) RL.UnloadRenderTexture(gpu);
+        }
+    }
+
+    /// <summary>The frame so far (clear colour, then the draw list) in a new render texture, as the window would show it.</summary>
+    RenderTexture2D DrawFrame(DrawList list, int width, int height)
+    {
+        var rt = RL.LoadRenderTexture(width, height);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(rt);
+        var c = (Color32)list.ClearColor;
+        RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        frameRenderer.Draw(list, height);
+        RL.EndTextureMode();
+        return rt;
+    }
+
+    public void Release(RenderTexture texture) => RenderTargets.Release(texture);
+
+    uint TextureId(Texture t) => t is RenderTexture rt ? RenderTargets.TextureId(rt) : textures.Get(t);
+
+    public void Dispose()
+    {
+        shaders.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        RenderTargets.Clear();
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Vertices with normals, two sets of texture coordinates, colours and one or more triangle lists (sub-meshes),
+/// plus blend shapes. Front faces wind clockwise as seen from their front. Every change bumps
+/// <see cref="version"/>, so backends upload again only when something changed.
+/// </summary>
+public sealed class Mesh : EngineObject
+{
+    Vector3[] vertexData = [];
+    Vector3[] normalData = [];
+    Vector2[] uvData = [];
+    Vector2[] uv2Data = [];
+    Color32[] colorData = [];
+    List<int[]> subMeshes = [[]];
+    Bounds boundsValue;
+    readonly List<BlendShape> blendShapes = [];
+
+    sealed record BlendShape(string Name, Vector3[] DeltaVertices, Vector3[]? DeltaNormals);
+
+    public Mesh(string name = "") : base(name) { }
+
+    /// <summary>Bumped by every change.</summary>
+    public int version { get; private set; }
+
+    public int vertexCount => vertexData.Length;
+
+    /// <summary>Positions; setting them with a different count drops per-vertex data of the old count.</summary>
+    public Vector3[] vertices
+    {
+        get => (Vector3[])vertexData.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != vertexData.Length)
+            {
+                if (normalData.Length != 0) normalData = [];
+                if (uvData.Length != 0) uvData = [];
+                if (uv2Data.Length != 0) uv2Data = [];
+                if (colorData.Length != 0) colorData = [];
+            }
+            vertexData = (Vector3[])value.Clone();
+            Changed();
+        }
+    }
+
+    public Vector3[] normals { get => (Vector3[])normalData.Clone(); set => normalData = PerVertex(value, nameof(normals)); }
+
+    public Vector2[] uv { get => (Vector2[])uvData.Clone(); set => uvData = PerVertex(value, nameof(uv)); }
+
+    public Vector2[] uv2 { get => (Vector2[])uv2Data.Clone(); set => uv2Data = PerVertex(value, nameof(uv2)); }
+
+    public Color32[] colors32 { get => (Color32[])colorData.Clone(); set => colorData = PerVertex(value, nameof(colors32)); }
+
+    public Color[] colors
+    {
+        get => colorData.Select(c => (Color)c).ToArray();
+        set => colorData = PerVertex(value?.Select(c => (Color32)c).ToArray()!, nameof(colors));
+    }
+
+    /// <summary>The triangles of every sub-mesh, one after the other.</summary>
+    public int[] triangles
+    {
+        get => subMeshes.SelectMany(s => s).ToArray();
+        set
+        {
+            subMeshes = [Checked(value)];
+            Changed();
+        }
+    }
+
+    public int subMeshCount
+    {
+        get => subMeshes.Count;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "A mesh has at least one sub-mesh");
+            while (subMeshes.Count < value) subMeshes.Add([]);
+            if (subMeshes.Count > value) subMeshes.RemoveRange(value, subMeshes.Count - value);
+            Changed();
+        }
+    }
+
+    public int[] GetTriangles(int submesh) => (int[])subMeshes[CheckedSubMesh(submesh)].Clone();
+
+    public void SetTriangles(int[] triangleIndices, int submesh)
+    {
+        CheckedSubMesh(submesh);
+        subMeshes[submesh] = Checked(triangleIndices);
+        Changed();
+    }
+
+    public void SetVertices(IReadOnlyList<Vector3> v) => vertices = v.ToArray();
+    public void SetNormals(IReadOnlyList<Vector3> n) => normals = n.ToArray();
+    public void SetUVs(int channel, IReadOnlyList<Vector2> coordinates)
+    {
+        switch (channel)
+        {
+            case 0: uv = coordinates.ToArray(); break;
+            case 1: uv2 = coordinates.ToArray(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(channel), channel, "Texture coordinate sets 0 and 1 are kept");
+        }
+    }
+
+    /// <summary>Local-space box around the vertices, as of the last <see cref="RecalculateBounds"/> or set.</summary>
+    public Bounds bounds { get => boundsValue; set { boundsValue = value; version++; } }
+
+    public void RecalculateBounds() => boundsValue = BoundsOf(vertexData);
+
+    /// <summary>Smooth normals: each vertex gets the normalised sum of the normals of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var sum = new Vector3[vertexData.Length];
+        foreach (var tris in subMeshes)
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var (a, b, c) = (tris[i], tris[i + 1], tris[i + 2]);
+                var n = FaceNormal(vertexData[a], vertexData[b], vertexData[c]);
+                sum[a] += n; sum[b] += n; sum[c] += n;
+            }
+        for (var i = 0; i < sum.Length; i++) sum[i] = sum[i].LengthSquared() > 0 ? Vector3.Normalize(sum[i]) : Vector3.UnitY;
+        normalData = sum;
+        Changed();
+    }
+
+    /// <summary>The outward normal of a front face (clockwise seen from the front).</summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a);
+
+    public void Clear()
+    {
+        vertexData = []; normalData = []; uvData = []; uv2Data = []; colorData = [];
+        subMeshes = [[]];
+        blendShapes.Clear();
+        boundsValue = default;
+        Changed();
+    }
+
+    /// <summary>Kept for scripts that mark meshes they rebuild often; uploads always follow changes.</summary>
+    public void MarkDynamic() { }
+
+    /// <summary>Kept for content that uploads by hand: the backend uploads a changed mesh before drawing it, and the data stays readable.</summary>
+    public void UploadMeshData(bool markNoLongerReadable) { }
+
+    public int blendShapeCount => blendShapes.Count;
+
+    /// <summary>Adds a blend shape of one frame at full weight: per-vertex offsets of positions (and normals).</summary>
+    public void AddBlendShapeFrame(string shapeName, float frameWeight, Vector3[] deltaVertices, Vector3[]? deltaNormals = null, Vector3[]? deltaTangents = null)
+    {
+        if (string.IsNullOrEmpty(shapeName)) throw new ArgumentException("A blend shape has a name", nameof(shapeName));
+        if (blendShapes.Any(s => s.Name == shapeName)) throw new ArgumentException($"The blend shape '{shapeName}' exists already", nameof(shapeName));
+        if (deltaVertices.Length != vertexData.Length) throw new ArgumentException($"{deltaVertices.Length} offsets for {vertexData.Length} vertices", nameof(deltaVertices));
+        if (deltaNormals is not null && deltaNormals.Length != vertexData.Length) throw new ArgumentException($"{deltaNormals.Length} normal offsets for {vertexData.Length} vertices", nameof(deltaNormals));
+        blendShapes.Add(new BlendShape(shapeName, (Vector3[])deltaVertices.Clone(), (Vector3[]?)deltaNormals?.Clone()));
+        Changed();
+    }
+
+    public string GetBlendShapeName(int index) => blendShapes[index].Name;
+
+    public int GetBlendShapeIndex(string shapeName) => blendShapes.FindIndex(s => s.Name == shapeName);
+
+    /// <summary>For backends and the skinned renderer: the data without copies.</summary>
+    public ReadOnlySpan<Vector3> VertexData => vertexData;
+    public ReadOnlySpan<Vector3> NormalData => normalData;
+    public ReadOnlySpan<Vector2> UVData => uvData;
+    public ReadOnlySpan<Vector2> UV2Data => uv2Data;
+    public ReadOnlySpan<Color32> ColorData => colorData;
+    public ReadOnlySpan<int> SubMeshData(int submesh) => subMeshes[CheckedSubMesh(submesh)];
+
+    /// <summary>
+    /// Writes base positions and normals plus the weighted offsets of every blend shape into
+    /// <paramref name="target"/> (weights 0..100 as scripts give them, one per shape).
+    /// </summary>
+    public void MorphInto(Mesh target, ReadOnlySpan<float> weights)
+    {
+        var v = target.vertexData.Length == vertexData.Length ? target.vertexData : new Vector3[vertexData.Length];
+        var n = target.normalData.Length == normalData.Length ? target.normalData : new Vector3[normalData.Length];
+        vertexData.CopyTo(v, 0);
+        normalData.CopyTo(n, 0);
+        for (var s = 0; s < blendShapes.Count && s < weights.Length; s++)
+        {
+            var w = weights[s] / 100f;
+            if (w == 0) continue;
+            var shape = blendShapes[s];
+            for (var i = 0; i < v.Length; i++) v[i] += shape.DeltaVertices[i] * w;
+            if (shape.DeltaNormals is { } dn && n.Length == v.Length)
+                for (var i = 0; i < n.Length; i++) n[i] += dn[i] * w;
+        }
+        for (var i = 0; i < n.Length; i++) if (n[i].LengthSquared() > 0) n[i] = Vector3.Normalize(n[i]);
+        target.vertexData = v;
+        target.normalData = n;
+        target.uvData = uvData;
+        target.uv2Data = uv2Data;
+        target.colorData = colorData;
+        target.subMeshes = subMeshes;
+        target.boundsValue = BoundsOf(v);
+        target.Changed();
+    }
+
+    /// <summary>A deep copy (named like the source).</summary>
+    public Mesh Copy()
+    {
+        var m = new Mesh(name)
+        {
+            vertexData = (Vector3[])vertexData.Clone(),
+            normalData = (Vector3[])normalData.Clone(),
+            uvData = (Vector2[])uvData.Clone(),
+            uv2Data = (Vector2[])uv2Data.Clone(),
+            colorData = (Color32[])colorData.Clone(),
+            subMeshes = subMeshes.Select(s => (int[])s.Clone()).ToList(),
+            boundsValue = boundsValue,
+        };
+        m.blendShapes.AddRange(blendShapes);
+        return m;
+    }
+
+    public static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return default;
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+
+    void Changed() => version++;
+
+    T[] PerVertex<T>(T[] value, string what)
+    {
+        ArgumentNullException.ThrowIfNull(value, what);
+        if (value.Length != 0 && value.Length != vertexData.Length)
+            throw new ArgumentException($"{value.Length} {what} for {vertexData.Length} vertices; set the vertices first", what);
+        Changed();
+        return (T[])value.Clone();
+    }
+
+    int[] Checked(int[] tris)
+    {
+        ArgumentNullException.ThrowIfNull(tris);
+        if (tris.Length % 3 != 0) throw new ArgumentException($"{tris.Length} indices do not make whole triangles", nameof(tris));
+        foreach (var i in tris)
+            if ((uint)i >= (uint)vertexData.Length) throw new ArgumentOutOfRangeException(nameof(tris), i, $"Index outside the {vertexData.Length} vertices");
+        return (int[])tris.Clone();
+    }
+
+    int CheckedSubMesh(int submesh) =>
+        (uint)submesh < (uint)subMeshes.Count ? submesh : throw new ArgumentOutOfRangeException(nameof(submesh), submesh, $"The mesh has {subMeshes.Count} sub-meshes");
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// The 3D step of a world's frame: cameras render by depth into their targets (the screen's cameras into one
+/// picture the size of the screen, which goes first into the draw list, below every canvas), each through the
+/// full-screen passes on its object; then renderers hear whether they became visible or invisible.
+/// </summary>
+internal sealed class RenderSystem
+{
+    /// <summary>Draw-list queue of the cameras' picture: under everything the canvases draw.</summary>
+    public const int SceneQueue = -1_000_000;
+
+    static readonly ConditionalWeakTable<World, RenderSystem> perWorld = new();
+
+    readonly World world;
+    internal readonly List<Camera> cameras = new();
+    internal readonly HashSet<Renderer> renderers = new();
+    internal readonly List<Light> lights = new();
+    internal readonly List<Projector> projectors = new();
+    readonly List<Camera> ordered = new();
+    readonly List<Renderer> changed = new();
+    readonly List<int> itemLayers = new();
+    readonly CameraDraw draw = new();
+    readonly List<ImageEffect> effects = new();
+    RenderTexture? screenTarget;
+    int cameraCounter;
+
+    RenderSystem(World world)
+    {
+        this.world = world;
+        world.Render += Frame;
+    }
+
+    public static RenderSystem For(World world) => perWorld.GetValue(world, w => new RenderSystem(w));
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.isActiveAndEnabled && c.CompareTag(Camera.MainCameraTag)) return c;
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Camera> ActiveCameras => cameras;
+
+    public void AddCamera(Camera c)
+    {
+        c.order = cameraCounter++;
+        cameras.Add(c);
+    }
+
+    /// <summary>The picture the screen's cameras draw into, sized to the screen.</summary>
+    public RenderTexture ScreenTarget
+    {
+        get
+        {
+            if (screenTarget is null || screenTarget.IsDestroyed)
+                screenTarget = new RenderTexture(world.ScreenWidth, world.ScreenHeight, 24, name: "Screen");
+            else if (screenTarget.width != world.ScreenWidth || screenTarget.height != world.ScreenHeight)
+            {
+                screenTarget.Release();
+                screenTarget.SetSize(world.ScreenWidth, world.ScreenHeight);
+            }
+            return screenTarget;
+        }
+    }
+
+    void Frame()
+    {
+        foreach (var r in renderers) r.seenThisFrame = false;
+        ordered.Clear();
+        foreach (var c in cameras)
+            if (c.isActiveAndEnabled && !c.IsDestroyed) ordered.Add(c);
+        ordered.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        var onScreen = false;
+        foreach (var c in ordered)
+        {
+            RenderCamera(c);
+            onScreen |= c.targetTexture is null;
+        }
+        // Handlers may enable or disable renderers, so the changes are gathered first.
+        changed.Clear();
+        foreach (var r in renderers)
+            if (r.seenThisFrame != r.isVisible) changed.Add(r);
+        foreach (var r in changed)
+        {
+            r.isVisible = r.seenThisFrame;
+            r.SendMessage(r.isVisible ? "OnBecameVisible" : "OnBecameInvisible");
+        }
+        if (onScreen) Composite();
+        RenderTexturePool.Instance.EndFrame();
+    }
+
+    void Composite()
+    {
+        var target = ScreenTarget;
+        float w = target.width, h = target.height;
+        var white = new Color32(255, 255, 255, 255);
+        Span<DrawVertex> quad =
+        [
+            new(new Vector3(0, 0, 0), new Vector2(0, 0), white), new(new Vector3(0, h, 0), new Vector2(0, 1), white),
+            new(new Vector3(w, h, 0), new Vector2(1, 1), white), new(new Vector3(w, 0, 0), new Vector2(1, 0), white),
+        ];
+        var list = DrawList.Current;
+        var queue = list.CurrentQueue;
+        list.CurrentQueue = SceneQueue;
+        list.AddTriangles(target, null, null, quad, [0, 1, 2, 0, 2, 3]);
+        list.CurrentQueue = queue;
+    }
+
+    /// <summary>Draws one camera now, with its full-screen passes and its after-render notice.</summary>
+    public void RenderCamera(Camera camera)
+    {
+        var target = camera.targetTexture ?? ScreenTarget;
+        effects.Clear();
+        foreach (var e in camera.GetComponents<ImageEffect>())
+            if (e.isActiveAndEnabled) effects.Add(e);
+        var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(target.width, target.height, 24) : target;
+
+        Fill(camera, drawTarget, effects.Count > 0 ? new Rect(0, 0, target.width, target.height) : camera.pixelRect);
+        GraphicsDevice.Current.DrawCamera(draw);
+        drawTarget.MarkCreated();
+        drawTarget.MarkDrawn();
+
+        if (effects.Count > 0) RunEffects(drawTarget, target, effects.ToArray());
+
+        var previous = RenderTexture.active;
+        RenderTexture.active = target;
+        try
+        {
+            camera.SendMessage("OnPostRender");
+        }
+        finally
+        {
+            RenderTexture.active = previous;
+        }
+    }
+
+    static void RunEffects(RenderTexture first, RenderTexture target, ImageEffect[] chain)
+    {
+        var source = first;
+        for (var i = 0; i < chain.Length; i++)
+        {
+            var destination = i == chain.Length - 1 ? target : RenderTexture.GetTemporary(target.width, target.height, 0);
+            try
+            {
+                chain[i].OnRenderImage(source, destination);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            destination.MarkDrawn();
+            RenderTexture.ReleaseTemporary(source);
+            source = destination;
+        }
+    }
+
+    void Fill(Camera camera, RenderTexture target, Rect pixelRect)
+    {
+        draw.Target = target;
+        draw.PixelRect = pixelRect;
+        draw.ClearFlags = camera.clearFlags;
+        draw.Background = camera.backgroundColor;
+        draw.Skybox = RenderSettings.skybox;
+        draw.View = camera.worldToCameraMatrix;
+        draw.Projection = camera.projectionMatrix;
+        draw.CameraPosition = camera.transform.position;
+        draw.Environment = Environment();
+        draw.Items.Clear();
+        draw.Projectors.Clear();
+        itemLayers.Clear();
+
+        var frustum = new Frustum(draw.View * draw.Projection);
+        var forward = camera.transform.forward;
+        foreach (var r in renderers)
+        {
+            if (!r.isActiveAndEnabled || r.IsDestroyed) continue;
+            var layer = r.gameObject.layer;
+            if ((camera.cullingMask & (1 << (layer & 31))) == 0) continue;
+            var mesh = r.GetDrawMesh(camera);
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var world = r.DrawMatrix;
+            var box = r.WorldBounds(mesh.bounds);
+            if (!frustum.Intersects(box)) continue;
+            r.seenThisFrame = true;
+            var distance = Vector3.Dot(box.center - draw.CameraPosition, forward);
+            var mats = r.MaterialsForDrawing;
+            for (var i = 0; i < mats.Count; i++)
+            {
+                var m = r.Resolve(mats[i]);
+                draw.Items.Add(new DrawItem(mesh, Math.Min(i, mesh.subMeshCount - 1), m, world, m.renderQueue, r.sortingOrder, distance, r.DrawTexture));
+                itemLayers.Add(layer);
+            }
+        }
+        AddProjectors(frustum);
+        CameraDraw.SortItems(draw.Items);
+    }
+
+    void AddProjectors(Frustum cameraFrustum)
+    {
+        foreach (var p in projectors)
+        {
+            if (!p.isActiveAndEnabled || p.material is not { } m || !m.IsAlive()) continue;
+            var vp = p.viewProjection;
+            var reach = new Frustum(vp);
+            var receivers = new List<DrawItem>();
+            for (var i = 0; i < draw.Items.Count; i++)
+            {
+                var item = draw.Items[i];
+                if ((p.ignoreLayers & (1 << (itemLayers[i] & 31))) != 0 || item.Queue >= Shader.AlphaTestQueue) continue;
+                var box = Mesh.BoundsOf([Vector3.Transform(item.Mesh.bounds.min, item.World), Vector3.Transform(item.Mesh.bounds.max, item.World)]);
+                if (reach.Intersects(box) && cameraFrustum.Intersects(box)) receivers.Add(item);
+            }
+            if (receivers.Count > 0) draw.Projectors.Add(new ProjectorDraw(vp, m, receivers));
+        }
+    }
+
+    FogAndLight Environment()
+    {
+        foreach (var l in lights)
+            if (l.type == LightType.Directional && l.isActiveAndEnabled)
+                return RenderSettings.Snapshot(l.transform.forward, l.color * l.intensity);
+        return RenderSettings.Snapshot(RenderSettings.defaultLightDirection, Color.white);
+    }
+}

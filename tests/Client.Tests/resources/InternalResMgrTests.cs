@@ -1,0 +1,176 @@
+using System.IO.Compression;
+using System.Text;
+using Engine;
+using VUDizori;
+
+namespace Client.Tests.Resources;
+
+public sealed class InternalResMgrTests : IDisposable
+{
+    const string Archive = "internal.zip";
+    const string Pack = "scripts/scripts.bc";
+
+    readonly ResFixture f = new();
+
+    string Root => Path.Combine(f.BuiltIn, "..", "GameRoot");
+    string Marker => Path.Combine(Root, Pack);
+
+    public void Dispose()
+    {
+        InternalResMgr.EntryProbe = null;
+        f.Dispose();
+    }
+
+    /// <summary>An archive in the package: the pack, a folder entry, files in sub-folders, and any extra entries.</summary>
+    void ShipArchive(int files = 4, params string[] extra)
+    {
+        using var zip = new ZipArchive(File.Create(Path.Combine(f.Streaming, Archive)), ZipArchiveMode.Create);
+        zip.CreateEntry("config/");
+        for (var i = 0; i < files; i++) Put(zip, $"config/t{i}.txt", new string('x', 5000) + i);
+        foreach (var e in extra) Put(zip, e, "bad");
+        Put(zip, Pack, "pack v2");
+    }
+
+    static void Put(ZipArchive zip, string name, string text)
+    {
+        using var s = zip.CreateEntry(name).Open();
+        s.Write(Encoding.UTF8.GetBytes(text));
+    }
+
+    (List<bool> answers, InternalResMgr mgr) Check()
+    {
+        var answers = new List<bool>();
+        var mgr = InternalResMgr.Instance;
+        mgr.Check(Marker, Root, Archive, answers.Add);
+        return (answers, mgr);
+    }
+
+    void AssertInstalled()
+    {
+        Assert.Equal("pack v2", File.ReadAllText(Marker));
+        Assert.True(Directory.Exists(Path.Combine(Root, "config")));
+        Assert.EndsWith("3", File.ReadAllText(Path.Combine(Root, "config/t3.txt")));
+        Assert.False(File.Exists(Path.Combine(Root, Archive)), "the archive copy is deleted");
+        Assert.False(File.Exists(Path.Combine(Root, InternalResMgr.UnfinishedMarker)));
+        Assert.Empty(Directory.EnumerateDirectories(Root, ".unzip-*"));
+    }
+
+    [Fact]
+    public void AFreshStartUnpacksTheArchiveAndReportsStageZero()
+    {
+        ShipArchive();
+        var stages = new List<(int, float, string)>();
+        ResLoadProgress.ClearSink();
+        LoadProgress.SetListener(new Listener(stages));
+        try
+        {
+            var (answers, mgr) = Check();
+            Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+            f.Host.RunFrames(5);
+            Assert.Equal([true], answers);
+            AssertInstalled();
+            Assert.False(mgr.IsAlive());
+            Assert.Null(SceneObject.Find(InternalResMgr.HostName));
+            Assert.All(stages, s => Assert.Equal((0, InternalResMgr.ProgressText), (s.Item1, s.Item3)));
+            Assert.All(stages, s => Assert.InRange(s.Item2, 0f, 1f));
+        }
+        finally
+        {
+            ResLoadProgress.ClearSink();
+        }
+    }
+
+    sealed class Listener(List<(int, float, string)> log) : ILoadProgressListener
+    {
+        public void OnProgress(int stage, float progress, string text) => log.Add((stage, progress, text));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.LinuxEditor, false)]
+    [InlineData(RuntimePlatform.LinuxPlayer, true)]
+    public void TheEditorAndAnEarlierUnpackingAnswerTrueAtOnce(RuntimePlatform platform, bool packPresent)
+    {
+        Application.platform = platform;
+        if (packPresent)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Marker)!);
+            File.WriteAllText(Marker, "pack v1");
+        }
+        var (answers, _) = Check();
+        Assert.Equal([true], answers);
+        Assert.False(File.Exists(Path.Combine(Root, Archive)));
+    }
+
+    [Fact]
+    public void NoArchiveInThePackageAnswersFalse()
+    {
+        var (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        f.Host.RunFrames(2);
+        Assert.Equal([false], answers);
+        Assert.Contains(f.Errors, e => e.Contains("no internal archive"));
+    }
+
+    [Theory]
+    [InlineData("../evil.txt")]
+    [InlineData("config/../../evil.txt")]
+    [InlineData("/tmp/evil-rooted.txt")]
+    public void AnEntryOutsideTheTargetIsRefusedAndNothingIsInstalled(string entry)
+    {
+        ShipArchive(2, entry);
+        var (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        Assert.Equal([false], answers);
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(Root, "..", "evil.txt"))));
+        if (Path.IsPathRooted(entry)) Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(Marker));
+        Assert.False(File.Exists(Path.Combine(Root, Archive)));
+    }
+
+    [Fact]
+    public void AnUnpackingCutShortAtHalfIsRedoneAtTheNextStart()
+    {
+        ShipArchive(10);
+        using var reached = new ManualResetEventSlim();
+        using var resume = new ManualResetEventSlim();
+        InternalResMgr.EntryProbe = p =>
+        {
+            if (p < 0.5f || reached.IsSet) return;
+            reached.Set();
+            resume.Wait(TimeSpan.FromSeconds(10));
+        };
+        var (answers, mgr) = Check();
+        Assert.True(reached.Wait(TimeSpan.FromSeconds(10)), "the worker reached half");
+        // the app goes away here: the worker is told to stop and the host dies with the process
+        mgr.Dispose();
+        SceneObject.DestroyImmediate(mgr.gameObject);
+        resume.Set();
+        Assert.True(SpinWait.SpinUntil(() => mgr.State == UnpackState.Finish, TimeSpan.FromSeconds(10)));
+        InternalResMgr.EntryProbe = null;
+        f.Host.RunFrames(3);
+        Assert.Empty(answers);
+        Assert.True(File.Exists(Path.Combine(Root, InternalResMgr.UnfinishedMarker)));
+
+        // a start killed while files were moving in: the pack is there but the marker says the unpacking did not finish
+        Directory.CreateDirectory(Path.GetDirectoryName(Marker)!);
+        File.WriteAllText(Marker, "pack half");
+        Directory.CreateDirectory(Path.Combine(Root, ".unzip-" + Guid.NewGuid().ToString("N"), "config"));
+        var (again, _) = Check();
+        Assert.True(f.RunUntilWithin(() => again.Count > 0));
+        Assert.Equal([true], again);
+        AssertInstalled();
+    }
+
+    [Fact]
+    public void ZipHelperReportsEntrySharesBeforeEachEntryAndByteProgress()
+    {
+        ShipArchive(3);
+        var archive = Path.Combine(f.Streaming, Archive);
+        var shares = new List<float>();
+        Assert.True(ZipHelper.UnzipWithProgress(archive, Path.Combine(Root, "a"), shares.Add));
+        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f, 1f], shares);
+        Assert.True(ZipHelper.Unzip(archive, Path.Combine(Root, "b")));
+        Assert.Equal(1f, ZipHelper.Progress);
+        Assert.False(ZipHelper.Unzip(Path.Combine(Root, "none.zip"), Path.Combine(Root, "c")));
+    }
+}

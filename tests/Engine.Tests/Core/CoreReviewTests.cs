@@ -1,0 +1,96 @@
+using System.Collections;
+
+namespace Engine.Tests.Core;
+
+public class CoreReviewTests : IDisposable
+{
+    readonly HeadlessHost host = new(frameSeconds: 0.1f);
+
+    public void Dispose() => host.Dispose();
+
+    sealed class Runner : Behaviour;
+
+    [Fact]
+    public void AWaitConditionThatThrowsEndsItsRoutineAndTheFrameGoesOn()
+    {
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var otherResumed = false;
+        var broken = runner.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition"))));
+        runner.StartRoutine(Other());
+        var errors = new List<string>();
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            host.Step();
+            host.Step();
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
+
+        Assert.True(broken.IsFinished);
+        Assert.True(otherResumed);
+        Assert.Contains(errors, e => e.Contains("bad condition"));
+
+        void OnLog(string text, string stack, LogType type) => errors.Add(text);
+
+        IEnumerator Other()
+        {
+            yield return null;
+            otherResumed = true;
+        }
+    }
+
+    static IEnumerator Wait(object wait)
+    {
+        yield return wait;
+    }
+
+    public static TheoryData<string, YieldInstruction> SharedWaits => new()
+    {
+        { "scaled", new WaitForSeconds(0.5f) },
+        { "real", new WaitForSecondsRealtime(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedWaits))]
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(string kind, YieldInstruction wait)
+    {
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var resumed = new List<(string who, int frame)>();
+        runner.StartRoutine(Body("a"));
+        host.RunFrames(3);
+        runner.StartRoutine(Body("b"));
+        host.RunFrames(10);
+
+        Assert.Equal([("a", 5), ("b", 8)], resumed);
+
+        IEnumerator Body(string who)
+        {
+            yield return wait;
+            resumed.Add((who, Time.frameCount));
+        }
+    }
+
+    [Fact]
+    public void LogListenersHearWorkerThreadMessagesOnTheMainThread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        var heard = new List<(string text, int thread)>();
+        Debug.logMessageReceived += OnLog;
+        try
+        {
+            Assert.True(Task.Run(() => Debug.LogError("from a worker")).Wait(TimeSpan.FromSeconds(10)));
+            host.Step();
+        }
+        finally
+        {
+            Debug.logMessageReceived -= OnLog;
+        }
+
+        Assert.Equal([("from a worker", main)], heard);
+
+        void OnLog(string text, string stack, LogType type) => heard.Add((text, Environment.CurrentManagedThreadId));
+    }
+}
