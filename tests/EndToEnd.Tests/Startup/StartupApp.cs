@@ -149,6 +149,7 @@ public sealed partial class StartupApp : IDisposable
         AssetThread.Release();
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();
+        VersionUpdater.ReleaseCurrent();
         LaunchLoadingView.Release();
         LoadingView.Release();
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
