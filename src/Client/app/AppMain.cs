@@ -47,7 +47,7 @@ public sealed class AppMain : Behaviour
         ("FileLoader", FileLoader.ClosePack),
     ];
 
-    public static AppMain? Instance;
+    public static AppMain? Instance { get; private set; }
 
     /// <summary>Seconds on the real-time clock at the last loss of focus; 0 until the first loss.</summary>
     public float lastBlurTime;

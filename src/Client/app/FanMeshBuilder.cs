@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Client.App;
 
@@ -10,6 +11,23 @@ public static class FanMeshBuilder
 {
     const float Cos1 = 0.9998477f;
     const float Sin1 = 0.017452408f;
+    public const string ObjectName = "sector";
+    public const string DefaultShader = "Diffuse";
+
+    /// <summary>An object "sector" showing the fan with a new material of the shader ("Diffuse" when none is given).</summary>
+    public static SceneObject CreateFan(int angle, float radius, Shader? shader = null) => Create(BuildFanMesh(angle, radius), shader);
+
+    /// <summary>An object "sector" showing the strip with a new material of the shader ("Diffuse" when none is given).</summary>
+    public static SceneObject CreateStrip(float width, float length, Shader? shader = null) => Create(BuildStripMesh(width, length), shader);
+
+    static SceneObject Create(Mesh mesh, Shader? shader)
+    {
+        var o = new SceneObject(ObjectName);
+        o.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var material = shader is not null ? new Material(shader) : new Material(DefaultShader);
+        o.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return o;
+    }
 
     /// <summary>The rotation by <paramref name="angle"/> degrees about the vertical axis; only the 3×3 part is meaningful.</summary>
     public static Matrix4x4 RotationY(float angle)
@@ -30,7 +48,7 @@ public static class FanMeshBuilder
         m.M31 * v.X + m.M32 * v.Y + m.M33 * v.Z);
 
     /// <summary>The apex and angle + 1 rim points one degree apart, centred on +Z; angle triangles.</summary>
-    public static MeshData BuildFanMesh(int angle, float radius)
+    public static Mesh BuildFanMesh(int angle, float radius)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(angle);
         var n = angle + 2;
@@ -43,7 +61,7 @@ public static class FanMeshBuilder
         }
         var triangles = new int[Math.Max(angle, 0) * 3];
         for (var i = 0; i < angle; i++) (triangles[3 * i], triangles[3 * i + 1], triangles[3 * i + 2]) = (0, i + 1, i + 2);
-        return new MeshData(vertices, FanUv(n), triangles);
+        return new Mesh("fan") { vertices = vertices, uv = FanUv(n), triangles = triangles };
     }
 
     /// <summary>Down the right edge of the texture, then along its bottom edge.</summary>
@@ -62,8 +80,10 @@ public static class FanMeshBuilder
     }
 
     /// <summary>A band <paramref name="width"/> wide centred on x = 0, from z = 0 to z = <paramref name="length"/>.</summary>
-    public static MeshData BuildStripMesh(float width, float length) => new(
-        [new(-width / 2, 0, 0), new(width / 2, 0, 0), new(width / 2, 0, length), new(-width / 2, 0, length)],
-        [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
-        [0, 2, 1, 3, 2, 0]);
+    public static Mesh BuildStripMesh(float width, float length) => new("strip")
+    {
+        vertices = [new(-width / 2, 0, 0), new(width / 2, 0, 0), new(width / 2, 0, length), new(-width / 2, 0, length)],
+        uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        triangles = [0, 2, 1, 3, 2, 0],
+    };
 }

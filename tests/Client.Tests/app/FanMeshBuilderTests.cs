@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.App;
+using Engine;
 
 namespace Client.Tests.App;
 
@@ -12,7 +13,7 @@ public class FanMeshBuilderTests
     {
         var m = FanMeshBuilder.BuildFanMesh(90, 2);
         Assert.Equal(92, m.vertices.Length);
-        Assert.Equal(90, m.TriangleCount);
+        Assert.Equal(90, m.triangles.Length / 3);
         Assert.Equal(Vector3.Zero, m.vertices[0]);
         Near(new Vector3(-1.4142f, 0, 1.4142f), m.vertices[1]);
         Near(new Vector3(0, 0, 2), m.vertices[46]);
@@ -37,7 +38,7 @@ public class FanMeshBuilderTests
         var m = FanMeshBuilder.BuildFanMesh(angle, 1);
         Assert.Equal(vertices, m.vertices.Length);
         Assert.Equal(vertices, m.uv.Length);
-        Assert.Equal(triangles, m.TriangleCount);
+        Assert.Equal(triangles, m.triangles.Length / 3);
         Assert.All(m.uv, uv => Assert.True(float.IsFinite(uv.X) && float.IsFinite(uv.Y)));
         if (angle == 1) Assert.Equal([new(0, 1), new(1, 1), new(0, 0)], m.uv);
     }
@@ -57,6 +58,19 @@ public class FanMeshBuilderTests
         Assert.Equal([new(-1, 0, 0), new(1, 0, 0), new(1, 0, 5), new(-1, 0, 5)], m.vertices);
         Assert.Equal([new(0, 0), new(1, 0), new(1, 1), new(0, 1)], m.uv);
         Assert.Equal([0, 2, 1, 3, 2, 0], m.triangles);
+    }
+
+    [Fact]
+    public void FanAndStripObjectsAreNamedSectorAndDrawTheirMeshWithTheShader()
+    {
+        using var host = new HeadlessHost();
+        var fan = FanMeshBuilder.CreateFan(60, 3);
+        Assert.Equal(FanMeshBuilder.ObjectName, fan.name);
+        Assert.Equal(62, fan.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
+        Assert.Equal("Diffuse", fan.GetComponent<MeshRenderer>()!.sharedMaterial!.shaderName);
+        var strip = FanMeshBuilder.CreateStrip(1, 2, Shader.Find("Unlit/Color"));
+        Assert.Equal(FanMeshBuilder.ObjectName, strip.name);
+        Assert.Equal("Unlit/Color", strip.GetComponent<MeshRenderer>()!.sharedMaterial!.shaderName);
     }
 
     [Fact]
