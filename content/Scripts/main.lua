@@ -48,6 +48,7 @@ function Main()
   canvas.renderMode = RenderMode.ScreenSpaceOverlay
   canvas.sortingOrder = 10
   root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  root:AddComponent("GraphicRaycaster")
   SceneObject.DontDestroyOnLoad(root)
 
   local bg, bgRect = node("Background", root)

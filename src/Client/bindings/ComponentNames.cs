@@ -13,6 +13,7 @@ public static class ComponentNames
         ["RectTransform"] = typeof(RectTransform),
         ["Canvas"] = typeof(Canvas),
         ["CanvasScaler"] = typeof(CanvasScaler),
+        ["GraphicRaycaster"] = typeof(Engine.UI.EventSystems.GraphicRaycaster),
         ["Image"] = typeof(Image),
         ["Text"] = typeof(Text),
         ["Button"] = typeof(Button),

@@ -118,6 +118,16 @@ public sealed partial class StartupApp : IDisposable
         Step();
     }
 
+    /// <summary>Clicks the middle of a scene object's rectangle through the event system.</summary>
+    public void Click(string objectName)
+    {
+        var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        input.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Step();
+    }
+
     /// <summary>Quits the app: the engine's quit notices, then every object destroyed.</summary>
     public void Quit()
     {

@@ -37,6 +37,9 @@ public class StartupRoadTests
         Assert.Null(SceneObject.Find("Debug"));
         Assert.Null(AppMain.Instance!.gameObject.GetComponent<Client.Core.Runtime.TraceFrame>());
         app.RunUntil(() => !LoadingView.IsShown(), 5);
+        app.Click("PlayButton");
+        Assert.Equal(1L, app.Lua.GetGlobal("SampleState.clicks"));
+        Assert.Contains(app.ClientLog, l => l.Message == "PlayButton clicked 1");
 
         // Focus changes reach the script handler Main registered: 931, then the state, then the time away.
         app.World.SetFocused(false);
