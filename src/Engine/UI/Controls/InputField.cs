@@ -386,17 +386,17 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         {
             case KeyCode.Backspace:
                 if (SelectionLength > 0) DeleteSelection();
-                else if (!readOnlyValue && focus > 0) Replace(focus - 1, 1, "");
+                else if (!readOnlyValue && focus > 0) Replace(Step(focus, -1), focus - Step(focus, -1), "");
                 break;
             case KeyCode.Delete:
                 if (SelectionLength > 0) DeleteSelection();
-                else if (!readOnlyValue && focus < textValue.Length) Replace(focus, 1, "");
+                else if (!readOnlyValue && focus < textValue.Length) Replace(focus, Step(focus, 1) - focus, "");
                 break;
             case KeyCode.LeftArrow:
-                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart : focus - 1, shift);
+                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart : Step(focus, -1), shift);
                 break;
             case KeyCode.RightArrow:
-                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart + SelectionLength : focus + 1, shift);
+                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart + SelectionLength : Step(focus, 1), shift);
                 break;
             case KeyCode.Home:
                 MoveCaret(0, shift);
@@ -436,6 +436,14 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         // A password never leaves the field.
         if (inputTypeValue == InputType.Password || SelectionLength == 0) return;
         Clipboard.Provider.SetText(textValue.Substring(SelectionStart, SelectionLength));
+    }
+
+    /// <summary>The index one character before or after <paramref name="at"/>; a surrogate pair counts as one.</summary>
+    int Step(int at, int direction)
+    {
+        var to = Math.Clamp(at + direction, 0, textValue.Length);
+        if (to > 0 && to < textValue.Length && char.IsSurrogatePair(textValue[to - 1], textValue[to])) to += direction;
+        return to;
     }
 
     void MoveCaret(int to, bool extend)
