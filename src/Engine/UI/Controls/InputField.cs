@@ -177,7 +177,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         var kept = new StringBuilder(input.Length);
         foreach (var ch in input)
         {
-            if (characterLimitValue > 0 && kept.Length >= characterLimitValue) break;
+            if (characterLimitValue > 0 && kept.Length + (char.IsHighSurrogate(ch) ? 2 : 1) > characterLimitValue) break;
             if (characterValidationValue == CharacterValidation.None) kept.Append(ch);
             else if (CharacterValidator.Validate(characterValidationValue, kept.ToString(), kept.Length, ch) is var c and not '\0') kept.Append(c);
         }
@@ -465,7 +465,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         if (readOnlyValue || char.IsControl(ch)) return;
         var start = SelectionStart;
         var rest = textValue.Remove(start, SelectionLength);
-        if (characterLimitValue > 0 && rest.Length >= characterLimitValue) return;
+        // the limit takes a surrogate pair whole or not at all
+        if (characterLimitValue > 0 && rest.Length + (char.IsHighSurrogate(ch) ? 2 : 1) > characterLimitValue) return;
+        if (char.IsLowSurrogate(ch) && (start == 0 || !char.IsHighSurrogate(rest[start - 1]))) return;
         var c = onValidateInput is { } validate ? validate(rest, start, ch)
             : CharacterValidator.Validate(characterValidationValue, rest, start, ch);
         if (c == '\0') return;

@@ -30,4 +30,22 @@ public sealed class InputFieldReviewTests
         Assert.Equal(expected, field.text);
         Assert.Equal(caret, field.caretPosition);
     }
+
+    [Theory]
+    [InlineData("ab" + Smile, "ab")]
+    [InlineData("a" + Smile, "a" + Smile)]
+    [InlineData(Smile + Smile, Smile)]
+    public void The_character_limit_never_keeps_half_a_pair(string typed, string expected)
+    {
+        using var s = new ControlScene();
+        var field = s.InputField("field", 50, 100);
+        field.characterLimit = 3;
+        s.Step();
+        s.Click(60, 115);
+        s.input.Type(typed);
+        s.Step();
+        Assert.Equal(expected, field.text);
+        field.text = typed;
+        Assert.Equal(expected, field.text);
+    }
 }
