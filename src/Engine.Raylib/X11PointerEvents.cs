@@ -52,6 +52,7 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     readonly nint display;
     readonly nuint root;
     readonly int opcode;
+    readonly bool[] down = new bool[4];
 
     X11PointerEvents(nint display, nuint root, int opcode)
     {
@@ -95,7 +96,8 @@ internal sealed unsafe class X11PointerEvents : IDisposable
 
     /// <summary>
     /// The button changes since the last call that happened while the pointer was over the window's client area,
-    /// whose top-left corner is at (<paramref name="left"/>, <paramref name="top"/>) on the screen.
+    /// whose top-left corner is at (<paramref name="left"/>, <paramref name="top"/>) on the screen, and the
+    /// releases of presses taken there, wherever they happen.
     /// </summary>
     public void Drain(List<ButtonChange> into, int left, int top, int width, int height)
     {
@@ -112,8 +114,12 @@ internal sealed unsafe class X11PointerEvents : IDisposable
                 if (button is < 1 or > 3) continue;
                 if (XQueryPointer(display, root, out _, out _, out var rootX, out var rootY, out _, out _, out _) == 0) continue;
                 var (x, y) = (rootX - left, rootY - top);
-                if (x < 0 || y < 0 || x >= width || y >= height) continue;
-                into.Add(new ButtonChange(button, e.evtype == XIRawButtonPress, x, y));
+                var pressed = e.evtype == XIRawButtonPress;
+                // a press taken inside ends wherever its release happens, or the button would stay down
+                var outside = x < 0 || y < 0 || x >= width || y >= height;
+                if (outside && (pressed || !down[button])) continue;
+                down[button] = pressed;
+                into.Add(new ButtonChange(button, pressed, x, y));
             }
             finally
             {

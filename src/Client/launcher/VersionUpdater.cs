@@ -238,16 +238,25 @@ public sealed class VersionUpdater
                 showRetryWarning(ConnectionFailed + " -10003");
                 return;
             }
-            var start = text.IndexOf("info", StringComparison.Ordinal);
-            var end = text.LastIndexOf('}');
-            if (start < 0 || end < start + 6) throw new FormatException("the answer holds no \"info\" object");
-            if (parseVersionInfo(text[(start + 6)..end])) checkVersion();
+            if (parseVersionInfo(InfoText(json, text))) checkVersion();
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or JsonMappingException)
         {
             Debug.LogError("The version answer could not be read: " + e.Message);
             showRetryWarning(ConnectionFailed);
         }
+    }
+
+    // The member "info" of the answer read as JSON, wherever it stands; an answer the reader cannot take apart
+    // falls back to the text between the first "info" and the last "}".
+    static string InfoText(string json, string cleaned)
+    {
+        if (JsonCodec.DataFromText(json) is { Type: "object" } answer && answer["info"] is { Type: "object" } info)
+            return JsonCodec.DataToText(info, false);
+        var start = cleaned.IndexOf("info", StringComparison.Ordinal);
+        var end = cleaned.LastIndexOf('}');
+        if (start < 0 || end < start + 6) throw new FormatException("the answer holds no \"info\" object");
+        return cleaned[(start + 6)..end];
     }
 
     // Escaped line ends go, then every backslash, which turns escaped slashes of URLs back into plain ones.

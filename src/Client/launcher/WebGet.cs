@@ -33,7 +33,9 @@ public static class WebGet
             var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             return response.IsSuccessStatusCode ? (true, body) : (false, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        // A scheme other than http(s) fails as NotSupportedException; it too must reach the caller.
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException
+            or NotSupportedException)
         {
             return (false, e.Message);
         }

@@ -146,6 +146,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             else if (!RL.IsSoundPlaying(v.Alias)) (done ??= new()).Add(id);
         }
         if (done is not null) foreach (var id in done) Stop(id);
+        // Destroyed clips (unloaded bundles among them) give their decoded sound and streams back.
+        List<AudioClip>? gone = null;
+        foreach (var clip in sounds.Keys.Concat(voices.Values.Select(v => v.Clip)))
+            if (clip.IsDestroyed) (gone ??= new()).Add(clip);
+        if (gone is not null) foreach (var clip in gone.Distinct()) Release(clip);
     }
 
     public void Release(AudioClip clip)

@@ -72,8 +72,8 @@ public static class BundleFile
                 var h = index.AsSpan(pos + 16, HashSize).ToArray();
                 pos += 16 + HashSize;
                 if (!Enum.IsDefined(kind)) throw new AssetFileException(path, $"asset '{name}'", $"unknown kind {(int)kind}");
-                if (offset < 0 || length < 0 || offset + length > dataLength)
-                    throw new AssetFileException(path, $"asset '{name}'", $"bytes {offset}..{offset + length} lie past the end of the data ({dataLength} bytes): truncated");
+                if (offset < 0 || length < 0 || offset > dataLength || length > dataLength - offset)
+                    throw new AssetFileException(path, $"asset '{name}'", $"{length} bytes at {offset} lie past the end of the data ({dataLength} bytes): truncated");
                 entries[i] = new BundleEntry(name, kind, offset, length, h);
             }
             return new Index(bundleName, entries, dataStart);

@@ -173,15 +173,21 @@ public sealed class FontFace
     void ReadFormat12(byte[] data, int sub)
     {
         var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(sub + 12));
+        // groups are sorted and disjoint; skipping any that are not keeps a damaged map from looping for ever
+        var next = 0L;
         for (var i = 0; i < groups; i++)
         {
             var g0 = sub + 16 + i * 12;
-            var start = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0));
-            var end = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0 + 4));
-            var glyph = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0 + 8));
-            if (end < start || end > 0x10FFFF) continue;
+            long start = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0));
+            long end = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0 + 4));
+            long glyph = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(g0 + 8));
+            if (start < next || end < start || end > 0x10FFFF) continue;
+            next = end + 1;
             for (var c = start; c <= end; c++)
-                if (glyph + c - start != 0) cmap[c] = glyph + c - start;
+            {
+                var g = glyph + c - start;
+                if (g != 0 && g < GlyphCountOrMax()) cmap[(int)c] = (int)g;
+            }
         }
     }
 

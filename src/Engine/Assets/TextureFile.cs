@@ -12,7 +12,7 @@ public static class TextureFile
 {
     static ReadOnlySpan<byte> Magic => "TFTX"u8;
     const int HeaderSize = 16;
-    const int MaxSide = 8192;
+    const int MaxSide = ImageDecoding.MaxSide;
 
     public static bool IsTextureFile(ReadOnlySpan<byte> data) => data.Length >= 4 && data[..4].SequenceEqual(Magic);
 

@@ -177,7 +177,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         var kept = new StringBuilder(input.Length);
         foreach (var ch in input)
         {
-            if (characterLimitValue > 0 && kept.Length >= characterLimitValue) break;
+            if (characterLimitValue > 0 && kept.Length + (char.IsHighSurrogate(ch) ? 2 : 1) > characterLimitValue) break;
             if (characterValidationValue == CharacterValidation.None) kept.Append(ch);
             else if (CharacterValidator.Validate(characterValidationValue, kept.ToString(), kept.Length, ch) is var c and not '\0') kept.Append(c);
         }
@@ -386,17 +386,17 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         {
             case KeyCode.Backspace:
                 if (SelectionLength > 0) DeleteSelection();
-                else if (!readOnlyValue && focus > 0) Replace(focus - 1, 1, "");
+                else if (!readOnlyValue && focus > 0) Replace(Step(focus, -1), focus - Step(focus, -1), "");
                 break;
             case KeyCode.Delete:
                 if (SelectionLength > 0) DeleteSelection();
-                else if (!readOnlyValue && focus < textValue.Length) Replace(focus, 1, "");
+                else if (!readOnlyValue && focus < textValue.Length) Replace(focus, Step(focus, 1) - focus, "");
                 break;
             case KeyCode.LeftArrow:
-                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart : focus - 1, shift);
+                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart : Step(focus, -1), shift);
                 break;
             case KeyCode.RightArrow:
-                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart + SelectionLength : focus + 1, shift);
+                MoveCaret(!shift && SelectionLength > 0 ? SelectionStart + SelectionLength : Step(focus, 1), shift);
                 break;
             case KeyCode.Home:
                 MoveCaret(0, shift);
@@ -438,6 +438,14 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         Clipboard.Provider.SetText(textValue.Substring(SelectionStart, SelectionLength));
     }
 
+    /// <summary>The index one character before or after <paramref name="at"/>; a surrogate pair counts as one.</summary>
+    int Step(int at, int direction)
+    {
+        var to = Math.Clamp(at + direction, 0, textValue.Length);
+        if (to > 0 && to < textValue.Length && char.IsSurrogatePair(textValue[to - 1], textValue[to])) to += direction;
+        return to;
+    }
+
     void MoveCaret(int to, bool extend)
     {
         focus = Math.Clamp(to, 0, textValue.Length);
@@ -457,7 +465,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler
         if (readOnlyValue || char.IsControl(ch)) return;
         var start = SelectionStart;
         var rest = textValue.Remove(start, SelectionLength);
-        if (characterLimitValue > 0 && rest.Length >= characterLimitValue) return;
+        // the limit takes a surrogate pair whole or not at all
+        if (characterLimitValue > 0 && rest.Length + (char.IsHighSurrogate(ch) ? 2 : 1) > characterLimitValue) return;
+        if (char.IsLowSurrogate(ch) && (start == 0 || !char.IsHighSurrogate(rest[start - 1]))) return;
         var c = onValidateInput is { } validate ? validate(rest, start, ch)
             : CharacterValidator.Validate(characterValidationValue, rest, start, ch);
         if (c == '\0') return;
