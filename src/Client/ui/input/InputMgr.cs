@@ -144,7 +144,8 @@ public sealed class InputMgr : Behaviour
         var n = Input.touchCount;
         if (n == 1) SingleTouch(Input.GetTouch(0));
         else if (n >= 2) MultiTouch(n);
-        else if (mulTouchLen >= 1)
+        // Fingers lifted together leave a multi-touch frame with none active: its end is still owed.
+        else if (mulTouchLen >= 1 || touchPoints is not null)
         {
             mulTouchLen = 0;
             // A later pinch measures its first frame from nothing, not from this one's last points.
