@@ -81,6 +81,8 @@ public sealed class InputMgr : Behaviour
         if (instance.IsAlive()) SceneObject.Destroy(instance!.gameObject);
         initialized = false;
         instance = null;
+        // A restarted app has an event system of its own.
+        eventSystem = null;
     }
 
     public static void AddTouchBeginListener(TouchDelegate listener) => Instance.touchBegin += listener;
