@@ -72,7 +72,7 @@ public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPo
 
     protected override void Update()
     {
-        if (Time.frameCount % TestEveryFrames != 0 || onLongPress is not { } longPress || !isPressed || longPressFired) return;
+        if (!isPressed || longPressFired || onLongPress is not { } longPress || Time.frameCount % TestEveryFrames != 0) return;
         if (Time.time - pressTime <= durationThreshold) return;
         longPressFired = true;
         longPress(pressData!);
