@@ -50,9 +50,6 @@ public sealed class InputMgr : Behaviour
     /// <summary>The key code of the last keyboard event with one.</summary>
     public int CurrentKey => currentKey;
 
-    /// <summary>The last scale value given to the scale listeners.</summary>
-    public float ScaleDelta => scaleDelta;
-
     /// <summary>The manager, made (with its object) when there is none alive.</summary>
     public static InputMgr Instance
     {
@@ -168,6 +165,12 @@ public sealed class InputMgr : Behaviour
                 touchBegin?.Invoke(mouseX, mouseY);
                 break;
             case TouchPhase.Ended:
+                // A tap that began and ended inside this frame still begins first.
+                if (BeganThisFrame(touch.fingerId))
+                {
+                    touchBeginTime = CommonUtil.NowMillis();
+                    touchBegin?.Invoke(mouseX, mouseY);
+                }
                 touchEnd?.Invoke(mouseX, mouseY);
                 if (CommonUtil.NowMillis() - touchBeginTime < ClickMs) click?.Invoke(mouseX, mouseY);
                 break;
@@ -178,6 +181,14 @@ public sealed class InputMgr : Behaviour
                 touchHold?.Invoke(mouseX, mouseY);
                 break;
         }
+    }
+
+    static bool BeganThisFrame(int fingerId)
+    {
+        var events = Input.frameEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind == InputEventKind.TouchBegin && events[i].FingerId == fingerId) return true;
+        return false;
     }
 
     void MultiTouch(int n)

@@ -51,6 +51,14 @@ public sealed class InputMgrTests : IDisposable
     }
 
     [Fact]
+    public void APhoneTapInsideOneFrameBeginsEndsAndClicks()
+    {
+        Phone();
+        scene.Frame(i => i.FingerDown(0, new Vector2(10, 20)).FingerUp(0));
+        Assert.Equal("begin(10,20) end(10,20) click(10,20)", scene.TakeLog());
+    }
+
+    [Fact]
     public void AQuickMouseClickGivesTheClickBeforeTheEnd()
     {
         ListenToTouches();
