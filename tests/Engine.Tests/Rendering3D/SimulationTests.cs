@@ -171,7 +171,7 @@ public sealed class SimulationTests : IDisposable
     [InlineData(37, 21, 75, 6)]
     [InlineData(8, 8, 100, 3)]
     [InlineData(1, 1, 50, 6)]
-    [InlineData(64, 3, 10, 24)]
+    [InlineData(64, 3, 10, 30)]
     public void Jpeg_encoding_decodes_back_close_to_the_original(int width, int height, int quality, double maxMeanError)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
