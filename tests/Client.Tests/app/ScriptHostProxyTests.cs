@@ -93,7 +93,9 @@ public sealed class ScriptHostProxyTests : IDisposable
         var error = Assert.Single(errors);
         Assert.Contains("error loading module 'broken' from file 'broken.lua'", error);
         Assert.Contains("stack traceback:", error);
-        Assert.Contains(ScriptHostProxy.luaClient!.StartError, error);
+        var startError = ScriptHostProxy.luaClient!.StartError;
+        Assert.NotNull(startError);
+        Assert.Contains(startError, error);
     }
 
     [Fact]

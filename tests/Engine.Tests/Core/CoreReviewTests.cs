@@ -1,4 +1,5 @@
 using System.Collections;
+using Tests.Shared;
 
 namespace Engine.Tests.Core;
 
@@ -47,15 +48,15 @@ public class CoreReviewTests : IDisposable
         yield return wait;
     }
 
-    public static TheoryData<string, YieldInstruction> SharedWaits => new()
+    public static TheoryData<YieldInstruction> SharedWaits => new()
     {
-        { "scaled", new WaitForSeconds(0.5f) },
-        { "real", new WaitForSecondsRealtime(0.5f) },
+        new WaitForSeconds(0.5f),
+        new WaitForSecondsRealtime(0.5f),
     };
 
     [Theory]
     [MemberData(nameof(SharedWaits))]
-    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(string kind, YieldInstruction wait)
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(YieldInstruction wait)
     {
         var runner = new SceneObject("r").AddComponent<Runner>();
         var resumed = new List<(string who, int frame)>();
@@ -81,7 +82,7 @@ public class CoreReviewTests : IDisposable
         Debug.logMessageReceived += OnLog;
         try
         {
-            Assert.True(Task.Run(() => Debug.LogError("from a worker")).Wait(TimeSpan.FromSeconds(10)));
+            Assert.True(Blocking.Wait(Task.Run(() => Debug.LogError("from a worker")), TimeSpan.FromSeconds(10)));
             host.Step();
         }
         finally
