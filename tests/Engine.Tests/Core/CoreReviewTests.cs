@@ -18,23 +18,13 @@ public class CoreReviewTests : IDisposable
         var otherResumed = false;
         var broken = runner.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition"))));
         runner.StartRoutine(Other());
-        var errors = new List<string>();
-        Debug.logMessageReceived += OnLog;
-        try
-        {
-            host.Step();
-            host.Step();
-        }
-        finally
-        {
-            Debug.logMessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        host.Step();
+        host.Step();
 
         Assert.True(broken.IsFinished);
         Assert.True(otherResumed);
-        Assert.Contains(errors, e => e.Contains("bad condition"));
-
-        void OnLog(string text, string stack, LogType type) => errors.Add(text);
+        Assert.Contains(log.Messages, e => e.Contains("bad condition"));
 
         IEnumerator Other()
         {
@@ -78,20 +68,10 @@ public class CoreReviewTests : IDisposable
     public void LogListenersHearWorkerThreadMessagesOnTheMainThread()
     {
         var main = Environment.CurrentManagedThreadId;
-        var heard = new List<(string text, int thread)>();
-        Debug.logMessageReceived += OnLog;
-        try
-        {
-            Assert.True(Blocking.Wait(Task.Run(() => Debug.LogError("from a worker")), TimeSpan.FromSeconds(10)));
-            host.Step();
-        }
-        finally
-        {
-            Debug.logMessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        Assert.True(Blocking.Wait(Task.Run(() => Debug.LogError("from a worker")), TimeSpan.FromSeconds(10)));
+        host.Step();
 
-        Assert.Equal([("from a worker", main)], heard);
-
-        void OnLog(string text, string stack, LogType type) => heard.Add((text, Environment.CurrentManagedThreadId));
+        Assert.Equal([("from a worker", main)], log.Entries.Select(e => (e.Message, e.ThreadId)));
     }
 }
