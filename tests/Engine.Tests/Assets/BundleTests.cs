@@ -1,6 +1,9 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Security.Cryptography;
 using System.Text;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -78,7 +81,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Every_asset_kind_reads_back_from_a_bundle()
+    public void EveryAssetKindReadsBackFromABundle()
     {
         var (commonFile, updateFile) = WriteFixture();
         var common = AssetBundle.LoadFromFile(commonFile)!;
@@ -124,7 +127,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Unload_keeps_or_destroys_what_was_read_and_frees_the_file()
+    public void UnloadKeepsOrDestroysWhatWasReadAndFreesTheFile()
     {
         var (commonFile, _) = WriteFixture();
         var common = AssetBundle.LoadFromFile(commonFile)!;
@@ -140,7 +143,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Async_open_completes_in_a_routine_on_the_main_thread()
+    public void AsyncOpenCompletesInARoutineOnTheMainThread()
     {
         var (commonFile, _) = WriteFixture();
         AssetBundle? opened = null;
@@ -170,7 +173,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Manifest_gives_direct_and_indirect_dependencies()
+    public void ManifestGivesDirectAndIndirectDependencies()
     {
         var m = AssetBundleManifest.Create([("a", "h1", ["b"]), ("b", "h2", ["c", "a"]), ("c", "h3", []), ("d", "h4", ["c"])]);
         Assert.Equal(["b", "c"], m.GetAllDependencies("a"));
@@ -195,7 +198,7 @@ public class BundleTests : IDisposable
     [InlineData(Fault.WrongAssetKind, "asset 'broken'")]
     [InlineData(Fault.GarbageFont, "asset 'broken'")]
     [InlineData(Fault.GarbageTexture, "asset 'broken'")]
-    public void Bad_bundles_give_nothing_and_an_error_naming_file_and_item(Fault fault, string item)
+    public void BadBundlesGiveNothingAndAnErrorNamingFileAndItem(Fault fault, string item)
     {
         var (commonFile, _) = WriteFixture();
         var bytes = File.ReadAllBytes(commonFile);
@@ -252,5 +255,43 @@ public class BundleTests : IDisposable
         var error = Assert.Single(log.Errors);
         Assert.Contains(target, error);
         Assert.Contains(item, error);
+    }
+
+    /// <summary>A bundle of one entry whose index claims the given offset and length; the index hash is right.</summary>
+    static byte[] BundleWithEntry(long offset, long length)
+    {
+        using var index = new MemoryStream();
+        var w = new BinaryWriter(index);
+        void Str(string s) { var b = Encoding.UTF8.GetBytes(s); w.Write(b.Length); w.Write(b); }
+        Str("hostile");
+        w.Write(1);
+        Str("blob");
+        w.Write((byte)AssetKind.Bytes);
+        w.Write(offset);
+        w.Write(length);
+        w.Write(new byte[BundleFile.HashSize]);
+        w.Flush();
+        var indexBytes = index.ToArray();
+        var file = new byte[BundleFile.HeaderSize + indexBytes.Length + 8];
+        "TFAB"u8.CopyTo(file);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), 1);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), indexBytes.Length);
+        SHA256.HashData(indexBytes).AsSpan(0, BundleFile.HashSize).CopyTo(file.AsSpan(12));
+        indexBytes.CopyTo(file, BundleFile.HeaderSize);
+        return file;
+    }
+
+    [Theory]
+    [InlineData(1L, long.MaxValue)]
+    [InlineData(long.MaxValue, 1L)]
+    [InlineData(long.MaxValue - 2, 4L)]
+    public void AnEntryWhoseRangeWrapsAroundIsRefusedWhenTheBundleOpens(long offset, long length)
+    {
+        var path = Path.Combine(dir, "hostile.bundle");
+        File.WriteAllBytes(path, BundleWithEntry(offset, length));
+
+        Assert.Throws<AssetFileException>(() => BundleFile.ReadIndex(path));
+        Assert.Null(AssetBundle.LoadFromFile(path));
+        Assert.Contains(log.Errors, e => e.Contains("past the end"));
     }
 }

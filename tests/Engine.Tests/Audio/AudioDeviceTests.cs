@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
+using Tests.Shared;
 
 namespace Engine.Tests.Audio;
 
@@ -25,22 +26,16 @@ public sealed class AudioDeviceTests
     [Fact]
     public void OpeningFallsBackToSilenceWithAWarningWhenNoDeviceOpens()
     {
-        var warnings = new List<string>();
-        void Log(string text, string stack, LogType type)
-        {
-            if (type == LogType.Warning) warnings.Add(text);
-        }
-        Debug.logMessageReceived += Log;
+        using var log = new LogCapture();
         try
         {
             var opened = RaylibAudioBackend.OpenOrSilence();
             Assert.Equal(opened, AudioDevice.Backend.IsDevice);
             Assert.True(RaylibAudioBackend.OpenOrSilence() == opened, "a second open keeps what the first one chose");
-            Assert.Equal(opened ? [] : ["No audio device could be opened; sound stays silent", "No audio device could be opened; sound stays silent"], warnings);
+            Assert.Equal(opened ? [] : ["No audio device could be opened; sound stays silent", "No audio device could be opened; sound stays silent"], log.Of(LogType.Warning));
         }
         finally
         {
-            Debug.logMessageReceived -= Log;
             AudioDevice.Use(new SilentAudioBackend());
         }
     }
@@ -74,5 +69,22 @@ public sealed class AudioDeviceTests
         Assert.True(device.IsPlaying(loop), "the 0.75 s looping stream stopped");
         device.Stop(loop);
         Assert.False(device.IsPlaying(loop));
+    }
+
+    [AudioDeviceFact]
+    public void ADestroyedClipStopsItsVoicesAndFreesItsSound()
+    {
+        using var host = new HeadlessHost();
+        using var device = RaylibAudioBackend.TryOpen();
+        Assert.NotNull(device);
+        var shot = AudioClip.Load("beep", WavFixture.Tone(2f));
+        var looped = AudioClip.LoadFile(WavFixture.OggPath());
+        var a = device.Play(shot, 0.1f, false);
+        var b = device.Play(looped, 0.1f, true);
+        SceneObject.Destroy(shot);
+        SceneObject.Destroy(looped);
+        device.Update();
+        Assert.False(device.IsPlaying(a));
+        Assert.False(device.IsPlaying(b));
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Engine.Tests.UI;
 
@@ -29,7 +30,7 @@ public sealed class TextureTests
     [Theory]
     [InlineData(".png")]
     [InlineData(".jpg")]
-    public void Image_files_load_with_the_bottom_row_first(string extension)
+    public void ImageFilesLoadWithTheBottomRowFirst(string extension)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var path = TempFile(extension);
@@ -58,7 +59,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Bad_image_bytes_and_missing_files_fail_clearly()
+    public void BadImageBytesAndMissingFilesFailClearly()
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(new byte[] { 1, 2, 3, 4 }, "junk"));
@@ -69,7 +70,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Sprites_are_rectangles_of_their_texture_with_pivot_and_border()
+    public void SpritesAreRectanglesOfTheirTextureWithPivotAndBorder()
     {
         var t = new Texture2D(64, 32);
         var s = Sprite.Create(t, new Rect(16, 0, 32, 16), new Vector2(0.5f, 1), 50, new Vector4(4, 2, 4, 2), "icon");
@@ -83,7 +84,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Glyph_page_reports_only_the_rows_it_wrote()
+    public void GlyphPageReportsOnlyTheRowsItWrote()
     {
         var atlas = new GlyphAtlas(64);
         atlas.Page.TakeDirtyRows(out _, out _);
@@ -99,5 +100,36 @@ public sealed class TextureTests
         for (var i = 0; i < 40; i++) atlas.Add(20, 20, new byte[400]);
         Assert.True(cleared > 0);
         Assert.Equal(cleared, atlas.generation);
+    }
+
+    static byte[] Pixels(int w, int h) => Enumerable.Repeat((byte)200, w * h * 4).ToArray();
+
+    /// <summary>A sound 8x8 picture whose header claims another size: a few bytes that would ask for gigabytes.</summary>
+    static byte[] Claiming(string kind, int width, int height)
+    {
+        if (kind == "png")
+        {
+            var png = PngEncoder.Encode(8, 8, Pixels(8, 8));
+            BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+            BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+            return png;
+        }
+        var jpg = JpegEncoder.Encode(8, 8, Pixels(8, 8));
+        var sof = jpg.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
+        BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 5), (ushort)height);
+        BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 7), (ushort)width);
+        return jpg;
+    }
+
+    [Theory]
+    [InlineData("png", 40000, 40000)]
+    [InlineData("png", 16, 100000)]
+    [InlineData("jpg", 60000, 60000)]
+    public void APictureClaimingAHugeSizeIsRefusedBeforeItIsDecoded(string kind, int width, int height)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(Claiming(kind, width, height), "bomb"));
+        Assert.Contains($"{width}x{height}", e.Message);
+        Assert.Equal((8, 8), (Texture2D.FromBytes(Claiming(kind, 8, 8)).width, 8));
     }
 }

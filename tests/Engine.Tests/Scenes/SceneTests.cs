@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tests.Shared;
 
 namespace Engine.Tests.Scenes;
 
@@ -59,20 +60,11 @@ public class SceneTests : IDisposable
     [Fact]
     public void UnknownSceneIsAnErrorNotACrash()
     {
-        var errors = new List<string>();
-        Debug.LogCallback l = (t, _, type) => { if (type == LogType.Error) errors.Add(t); };
-        Debug.logMessageReceived += l;
-        try
-        {
-            var op = SceneManager.LoadSceneAsync("Nowhere");
-            Assert.True(op.isDone);
-            host.Step();
-            Assert.Contains(errors, e => e.Contains("Nowhere"));
-        }
-        finally
-        {
-            Debug.logMessageReceived -= l;
-        }
+        using var log = new LogCapture();
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        Assert.True(op.isDone);
+        host.Step();
+        Assert.Contains(log.Of(LogType.Error), e => e.Contains("Nowhere"));
     }
 
     sealed class Holder : Behaviour
@@ -156,5 +148,49 @@ public class SceneTests : IDisposable
         Assert.Same(b.transform, a.transform.Find("b"));
         SceneObject.Destroy(b);
         Assert.Null(SceneObject.Find("b"));
+    }
+
+    [Fact]
+    public void InstantiatingTheComponentOfANestedObjectReturnsTheCopysComponent()
+    {
+        var list = new SceneObject("list");
+        var item = new SceneObject("item");
+        item.transform.SetParent(list.transform);
+        var rec = item.AddComponent<Recorder>();
+
+        var copy = SceneObject.Instantiate(rec, list.transform);
+
+        Assert.NotSame(rec, copy);
+        Assert.Equal("item(Clone)", copy.gameObject.name);
+        Assert.Same(copy.gameObject.GetComponent<Recorder>(), copy);
+    }
+
+    [Theory]
+    [InlineData("/root", "root")]
+    [InlineData("/root/child", "child")]
+    [InlineData("root/child", "child")]
+    public void FindWithALeadingSlashLooksUpRootObjects(string path, string expected)
+    {
+        var root = new SceneObject("root");
+        new SceneObject("child").transform.SetParent(root.transform);
+
+        Assert.Equal(expected, SceneObject.Find(path)?.name);
+    }
+
+    public sealed class Grid : Behaviour
+    {
+        public int[,] cells = new int[2, 3];
+    }
+
+    [Fact]
+    public void InstantiateCopiesAComponentWithAGridField()
+    {
+        var grid = new SceneObject("grid").AddComponent<Grid>();
+        grid.cells[1, 2] = 7;
+
+        var copy = SceneObject.Instantiate(grid);
+
+        Assert.Equal(7, copy.cells[1, 2]);
+        Assert.NotSame(grid.cells, copy.cells);
     }
 }

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.Assets;
 
-public class FontReviewTests
+/// <summary>The font face reader on small hand-made font files: a sound character map, and hostile groups that must not break it.</summary>
+public sealed class FontFaceTests
 {
     /// <summary>
     /// The smallest font file the face reader takes: head, hhea, maxp, hmtx (two metrics, three glyphs) and a cmap holding one
@@ -51,7 +52,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void A_sound_character_map_is_read()
+    public void ASoundCharacterMapIsRead()
     {
         var face = FontFace.Load("tiny", FontWithGroups((0x41, 0x42, 1)));
         Assert.True(face.HasGlyph('A'));
@@ -59,7 +60,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void Glyph_numbers_beyond_the_face_leave_the_character_unmapped()
+    public void GlyphNumbersBeyondTheFaceLeaveTheCharacterUnmapped()
     {
         var face = FontFace.Load("hostile", FontWithGroups((0x41, 0x41, 0xFFFFFFFF), (0x43, 0x43, 1)));
         Assert.False(face.HasGlyph('A'));
@@ -68,7 +69,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void Groups_outside_the_code_space_or_out_of_order_are_skipped()
+    public void GroupsOutsideTheCodeSpaceOrOutOfOrderAreSkipped()
     {
         var face = FontFace.Load("hostile", FontWithGroups((0x41, 0x41, 1), (0xFFFF0000, 0x10, 1), (0x30, 0x41, 1), (0x50, 0x50, 1)));
         Assert.False(face.HasGlyph(-1));
