@@ -1,6 +1,6 @@
-using Client.UI;
 using Engine;
 using Engine.UI;
+using Engine.UI.Controls;
 
 namespace Client.Bindings;
 
@@ -17,6 +17,9 @@ public static class ComponentNames
         ["Image"] = typeof(Image),
         ["Text"] = typeof(Text),
         ["Button"] = typeof(Button),
+        ["LayoutElement"] = typeof(LayoutElement),
+        ["GridLayoutGroup"] = typeof(GridLayoutGroup),
+        ["KDGridLayoutGroup"] = typeof(KDUI.KDGridLayoutGroup),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

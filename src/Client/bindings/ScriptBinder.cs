@@ -1,4 +1,3 @@
-using Client.UI;
 using Engine;
 using Engine.UI;
 using Scripting;
@@ -35,13 +34,26 @@ public static class ScriptBinder
         ScriptBinding.Enum<TextAnchor>(null),
         new(null, CanvasWrap.Register),
         new(null, CanvasScalerWrap.Register),
+        new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
         new(null, TextWrap.Register),
 
-        // The first screen's controls.
         new(null, ButtonWrap.Register),
-        new(null, ClickEventWrap.Register),
+        new(null, ControlEventWrap.Register),
+
+        // The widget library.
+        new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDToggleWrap.Register),
+        new("KDUI", KDUI_SliderOverrideWrap.Register),
+        new("KDUI", KDUI_KDBoxCollider2DWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDLayoutElementWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDBaseGridWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDHorizontalGridWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDVerticalGridWrap.Register),
+        new("KDUI", KDUI_KDGridLayoutGroupWrap.RegisterScriptClass),
+        new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
+        new("KDUI.Raycast", KDUI_Raycast_KDCanDragAndClickWrap.Register),
     ];
 
     /// <summary>Registers every binding once, each inside its module; logs the time it took.</summary>
