@@ -18,6 +18,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly int ownerThread = Environment.CurrentManagedThreadId;
     internal readonly ObjectTable Objects = new();
     readonly Dictionary<Type, LuaClass> classes = new();
+
+    /// <summary>Every class registered so far, for checks over all bindings.</summary>
+    public IReadOnlyCollection<LuaClass> Classes => classes.Values;
     readonly Dictionary<Type, LuaClass> classForType = new();
     readonly Dictionary<Type, string> typeNames = new();
     readonly Dictionary<int, WeakReference<LuaFunction>> functions = new();

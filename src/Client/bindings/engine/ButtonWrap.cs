@@ -11,7 +11,9 @@ public static class ButtonWrap
     {
         L.BeginClass(typeof(Button), typeof(UIBehaviour), L.DefaultPolicy)
             .Property<Button, ControlEvent>("onClick", b => b.onClick, null)
-            .Property<Button, bool>("interactable", b => b.interactable, (b, v) => b.interactable = v);
+            .Property<Button, bool>("interactable", b => b.interactable, (b, v) => b.interactable = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }
