@@ -43,15 +43,15 @@ public class UIPool : ResPool
         if (obj.GetComponent<PoolObj>()?.GetRecode() is not UIRecode snapshot) return;
         obj.SetActive(snapshot.active);
         t.localScale = snapshot.scale;
+        // Anchors and pivot before size and position: the offsets follow from those four, and setting them
+        // under a pivot changed while the object was out would move it.
         if (t is RectTransform rt)
         {
-            rt.anchoredPosition3D = snapshot.position;
-            rt.offsetMin = snapshot.offsetMin;
-            rt.offsetMax = snapshot.offsetMax;
             rt.anchorMin = snapshot.anchorMin;
             rt.anchorMax = snapshot.anchorMax;
-            rt.sizeDelta = snapshot.sizeDelta;
             rt.pivot = snapshot.pivot;
+            rt.sizeDelta = snapshot.sizeDelta;
+            rt.anchoredPosition3D = snapshot.position;
         }
         else t.position = snapshot.position;
     }
