@@ -29,8 +29,9 @@ public sealed class PoolFixture : IDisposable
     {
         var root = build();
         var bytes = TemplateFile.WriteTemplate(root);
+        var assetName = root.name;
         SceneObject.DestroyImmediate(root);
-        File.WriteAllBytes(Path.Combine(Res.ResPath, ResNameCoder.Encode(name)), BundleFile.Write(name, [("main", AssetKind.Template, bytes)]));
+        File.WriteAllBytes(Path.Combine(Res.ResPath, ResNameCoder.Encode(name)), BundleFile.Write(name, [(assetName, AssetKind.Template, bytes)]));
         Res.List(name);
     }
 
