@@ -9,7 +9,6 @@ public static class KDPoolCSToLuaWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginModule(null);
         L.BeginClass(typeof(KDPoolCSToLua), typeof(object), BindingPolicy.TypeMatchedOverloads)
             .Function("CreateAssetPool", CreateAssetPool, Returns.Nothing)
             .Function("UnAssetLoad", UnAssetLoad, Returns.Nothing)
@@ -21,7 +20,6 @@ public static class KDPoolCSToLuaWrap
             .Constructor(New)
             .ToStringMethod();
         L.EndClass();
-        L.EndModule();
     }
 
     static int CreateAssetPool(LuaStack L)

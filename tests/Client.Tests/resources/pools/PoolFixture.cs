@@ -1,4 +1,5 @@
 using Engine;
+using Tests.Shared;
 using VUDizori;
 
 namespace Client.Tests.Resources.Pools;
@@ -11,18 +12,14 @@ public sealed class PoolFixture : IDisposable
 {
     readonly RuntimePlatform platform = Application.platform;
 
-    public PoolFixture()
-    {
-        Res = new ResFixture();
-        Debug.logMessageReceived += OnLog;
-    }
+    readonly LogCapture log = new();
+
+    public PoolFixture() => Res = new ResFixture();
 
     public ResFixture Res { get; }
     public HeadlessHost Host => Res.Host;
-    public List<(string Text, LogType Type)> Log { get; } = new();
-
-    public IEnumerable<string> Warnings => Log.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
-    public IEnumerable<string> Errors => Log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+    public IReadOnlyList<string> Warnings => log.Of(LogType.Warning);
+    public IReadOnlyList<string> Errors => log.Errors;
 
     /// <summary>A bundle whose main asset is the template <paramref name="build"/> makes (the object is gone afterwards).</summary>
     public void TemplateBundle(string name, Func<SceneObject> build)
@@ -56,14 +53,9 @@ public sealed class PoolFixture : IDisposable
         return root;
     }
 
-    void OnLog(string text, string stack, LogType type)
-    {
-        lock (Log) Log.Add((text, type));
-    }
-
     public void Dispose()
     {
-        Debug.logMessageReceived -= OnLog;
+        log.Dispose();
         PoolLoader.Release();
         Application.platform = platform;
         Res.Dispose();
