@@ -31,15 +31,17 @@ public sealed class PoolLoadMgr
     public static void LoadInstance(string resName, Action<string, bool, SceneObject?>? onLoadInstance, bool createOnly,
         ReleaseMode mode, ResKind kind, int userInterval, int initCount, bool isBuildIn)
     {
+        if (instance is null) return;
         CheckKind(kind, resName);
-        instance?.RequestInstance(PoolMgr.Lower(resName), onLoadInstance, createOnly, mode, kind, userInterval, initCount, isBuildIn);
+        instance.RequestInstance(PoolMgr.Lower(resName), onLoadInstance, createOnly, mode, kind, userInterval, initCount, isBuildIn);
     }
 
     public static void LoadAsset(string resName, string assetName, Action<string, bool, EngineObject?>? onLoadAsset, bool createOnly,
         ReleaseMode mode, ResKind kind, int userInterval, int initCount, bool isBuildIn)
     {
+        if (instance is null) return;
         CheckKind(kind, resName);
-        instance?.RequestAsset(PoolMgr.Lower(resName), assetName, onLoadAsset, createOnly, mode, kind, userInterval, initCount, isBuildIn);
+        instance.RequestAsset(PoolMgr.Lower(resName), assetName, onLoadAsset, createOnly, mode, kind, userInterval, initCount, isBuildIn);
     }
 
     /// <summary>Withdraws a waiting request; the name must already be lower case.</summary>
