@@ -140,6 +140,7 @@ public class PoolMgrTests
         PoolLoader.Destroy(obj);
         PoolLoader.DestroyPool("model/card");
         PoolLoader.Load("model/card", (_, _, _) => Assert.Fail("called after release"), false, ReleaseMode.Global, ResKind.Model, 1, 0);
+        PoolLoader.CreateAssetPool("audio/x", "x", (_, _, _) => Assert.Fail("called after release"), false, ReleaseMode.None, (ResKind)6, 1, 0);
         f.Host.RunFrames(30);
         Assert.True(obj.IsAlive());
         Assert.Null(obj.transform.parent);
