@@ -60,7 +60,7 @@ public class Text : MaskableGraphic, ILayoutElement, IGlyphPageUser
     /// signs moved): layout neither shapes nor reorders it.</summary>
     public void SetDisplayText(string? value)
     {
-        text = value;
+        text = value ?? "";
         if (displayFormValue) return;
         displayFormValue = true;
         SetVerticesDirty();
@@ -104,16 +104,10 @@ public class Text : MaskableGraphic, ILayoutElement, IGlyphPageUser
         lineSpacing = lineSpacingValue,
         displayForm = displayFormValue,
         color = color,
-        scaleFactor = ScreenScale(),
+        scaleFactor = TextGenerator.ScaleOf(transform),
         rect = rect,
     };
 
-    float ScreenScale()
-    {
-        var s = transform.lossyScale;
-        var f = Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
-        return f > 0 && float.IsFinite(f) ? f : 1f;
-    }
 
     /// <summary>Builds the mesh again when the glyph page was cleared since the last build.</summary>
     void IGlyphPageUser.CheckGlyphPage()

@@ -179,6 +179,14 @@ public sealed class TextGenerator
         }
     }
 
+    /// <summary>Screen pixels per local unit of a text's transform (1 when its scale is degenerate).</summary>
+    public static float ScaleOf(Transform transform)
+    {
+        var s = transform.lossyScale;
+        var f = Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
+        return f > 0 && float.IsFinite(f) ? f : 1f;
+    }
+
     static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;
 
     bool HasDevanagari()
