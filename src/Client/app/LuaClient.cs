@@ -39,7 +39,9 @@ public sealed class LuaClient : Behaviour
         var rt = Runtime = new LuaRuntime();
         rt.ScriptLoader = ReadScript;
         NativeModules.Open(rt);
-        rt.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register, KDGameLaucherWrap.Register);
+        rt.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register, KDGameLaucherWrap.Register,
+            Client.Bindings.UI.KDUI_KDTextMeshProWrap.RegisterScriptClass,
+            Client.Bindings.UI.KDUI_KDHindiGlyphWrap.RegisterScriptClass);
         gameObject.AddComponent<LuaStateDriver>().Client = this;
         if (!rt.RunModule(MainModule, Application.isMobilePlatform))
         {

@@ -6,7 +6,7 @@ using Scripting;
 
 namespace Client.Bindings;
 
-/// <summary>The engine's UI classes a first screen needs: Canvas, CanvasScaler, Image, Text and Button.</summary>
+/// <summary>The engine's UI classes a first screen needs: Canvas, CanvasScaler, Image, Text, MeshText and Button.</summary>
 public static class UIBindings
 {
     public static void Register(LuaRuntime L)
@@ -14,6 +14,8 @@ public static class UIBindings
         L.BeginModule(null);
         L.RegisterEnum(typeof(RenderMode), L.DefaultPolicy);
         L.RegisterEnum(typeof(TextAnchor), L.DefaultPolicy);
+        L.RegisterEnum(typeof(MeshTextStyles), L.DefaultPolicy);
+        L.RegisterEnum(typeof(MeshTextAlignment), L.DefaultPolicy);
         L.BeginClass(typeof(Canvas), typeof(Behaviour), L.DefaultPolicy)
             .Property<Canvas, RenderMode>("renderMode", c => c.renderMode, (c, v) => c.renderMode = v)
             .Property<Canvas, int>("sortingOrder", c => c.sortingOrder, (c, v) => c.sortingOrder = v);
@@ -36,6 +38,19 @@ public static class UIBindings
             .Property<Text, string>("text", t => t.text, (t, v) => t.text = v)
             .Property<Text, int>("fontSize", t => t.fontSize, (t, v) => t.fontSize = v)
             .Property<Text, TextAnchor>("alignment", t => t.alignment, (t, v) => t.alignment = v);
+        L.EndClass();
+        L.BeginClass(typeof(MeshText), typeof(Graphic), L.DefaultPolicy)
+            .Property<MeshText, string>("text", t => t.text, (t, v) => t.text = v)
+            .Property<MeshText, float>("fontSize", t => t.fontSize, (t, v) => t.fontSize = v)
+            .Property<MeshText, MeshTextStyles>("fontStyle", t => t.fontStyle, (t, v) => t.fontStyle = v)
+            .Property<MeshText, MeshTextAlignment>("alignment", t => t.alignment, (t, v) => t.alignment = v)
+            .Property<MeshText, bool>("isRightToLeftText", t => t.isRightToLeftText, (t, v) => t.isRightToLeftText = v);
+        L.EndClass();
+        L.BeginClass(typeof(FontAsset), typeof(object), L.DefaultPolicy)
+            .ToStringMethod()
+            .Equality();
+        L.EndClass();
+        L.BeginClass(typeof(UIBehaviour), typeof(Behaviour), L.DefaultPolicy);
         L.EndClass();
         L.BeginClass(typeof(Button), typeof(Behaviour), L.DefaultPolicy)
             .Property<Button, ClickEvent>("onClick", b => b.onClick, null);
