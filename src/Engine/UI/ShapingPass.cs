@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Replaces runs of complex scripts (the Indic blocks) by the glyphs a shaper makes of them, and private-use code
-/// points that stand for a cluster (<see cref="ClusterGlyphs"/>) by that cluster's glyphs. Text already in
+/// points that stand for a cluster (<see cref="ClusterGlyphs"/>) by that cluster's glyphs, unless the font of the
+/// cluster's script has a glyph of its own for the code. Text already in
 /// display form keeps its characters as they are, apart from those private-use code points.
 /// </summary>
 internal static class ShapingPass
@@ -32,7 +33,7 @@ internal static class ShapingPass
                 i = end;
                 continue;
             }
-            if (c.codepoint is >= 0xE000 and <= 0xF8FF && ClusterGlyphs.TryGet(c.codepoint, out var cluster, out var context) && font.FaceFor(c.codepoint) is null)
+            if (c.codepoint is >= 0xE000 and <= 0xF8FF && ClusterGlyphs.TryGet(c.codepoint, out var cluster, out var context))
                 AddCluster(shaper, c, cluster, context, font);
             else result.Add(c);
             i++;
@@ -82,6 +83,12 @@ internal static class ShapingPass
         if (face is null)
         {
             result.Add(c);
+            return;
+        }
+        // A font of the script that has the code itself draws it; another font's private-use glyph is unrelated.
+        if (face.HasGlyph(c.codepoint))
+        {
+            result.Add(WithGlyph(c, face, new ShapedGlyph(face.GlyphIndex(c.codepoint), 0, face.Advance(c.codepoint), 0, 0)));
             return;
         }
         if (!clusters.TryGetValue((face, c.codepoint), out var glyphs))
