@@ -14,7 +14,14 @@ public static class UIBindings
         L.BeginModule(null);
         L.RegisterEnum(typeof(RenderMode), L.DefaultPolicy);
         L.RegisterEnum(typeof(TextAnchor), L.DefaultPolicy);
-        L.RegisterEnum(typeof(MeshTextStyles), L.DefaultPolicy);
+        // Style flags combine: IntToEnum(5) is bold and underline.
+        L.RegisterEnum(typeof(MeshTextStyles), L.DefaultPolicy)
+            .Function("IntToEnum", s =>
+            {
+                s.CheckCount(1);
+                s.PushEnum((MeshTextStyles)(s.Get<int>(1) & 0x3FF));
+                return 1;
+            });
         L.RegisterEnum(typeof(MeshTextAlignment), L.DefaultPolicy);
         L.BeginClass(typeof(Canvas), typeof(Behaviour), L.DefaultPolicy)
             .Property<Canvas, RenderMode>("renderMode", c => c.renderMode, (c, v) => c.renderMode = v)
