@@ -34,20 +34,12 @@ public sealed class LuaClient : Behaviour
 
     int framesAfterMain = -1;
 
-    /// <summary>What the scripts can reach, registered in this order.</summary>
-    public static Action<LuaRuntime>[] Bindings =>
-    [
-        EngineBindings.Register, UIBindings.Register, AppBindings.Register, KDGameLaucherWrap.Register,
-        Client.Bindings.UI.KDUI_KDTextMeshProWrap.RegisterScriptClass,
-        Client.Bindings.UI.KDUI_KDHindiGlyphWrap.RegisterScriptClass,
-    ];
-
     protected override void Awake()
     {
         var rt = Runtime = new LuaRuntime();
         rt.ScriptLoader = ReadScript;
         NativeModules.Open(rt);
-        rt.BindTypes(Bindings);
+        ScriptBinder.Bind(rt);
         gameObject.AddComponent<LuaStateDriver>().Client = this;
         if (!rt.RunModule(MainModule, Application.isMobilePlatform))
         {

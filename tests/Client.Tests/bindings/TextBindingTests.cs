@@ -1,4 +1,4 @@
-using Client.App;
+using Client.Bindings;
 using Engine;
 using Engine.UI;
 using KDUI;
@@ -12,7 +12,7 @@ public sealed class TextBindingTests : IDisposable
     readonly HeadlessHost host = new(1 / 30f, 640, 480);
     readonly LuaRuntime lua = new();
 
-    public TextBindingTests() => lua.BindTypes(LuaClient.Bindings);
+    public TextBindingTests() => ScriptBinder.Bind(lua);
 
     public void Dispose()
     {

@@ -3,14 +3,13 @@ using Engine.UI;
 using KDUI;
 using Scripting;
 
-namespace Client.Bindings.UI;
+namespace Client.Bindings;
 
 /// <summary>Exposes <see cref="KDHindiGlyph"/> to the scripts as "KDUI.KDHindiGlyph".</summary>
 public static class KDUI_KDHindiGlyphWrap
 {
     public static void RegisterScriptClass(LuaRuntime L)
     {
-        L.BeginModule("KDUI");
         L.BeginClass(typeof(KDHindiGlyph), typeof(Behaviour), BindingPolicy.CountMatchedOverloads)
             .Function("change", change, Returns.Nothing)
             .Function("changeMeshProText", changeMeshProText, Returns.Nothing)
@@ -19,7 +18,6 @@ public static class KDUI_KDHindiGlyphWrap
             .Property("hindiText", get_hindiText, set_hindiText)
             .Property("hindiTextMeshPro", get_hindiTextMeshPro, set_hindiTextMeshPro);
         L.EndClass();
-        L.EndModule();
     }
 
     static int change(LuaStack L)

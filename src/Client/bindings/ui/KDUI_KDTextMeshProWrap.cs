@@ -3,14 +3,13 @@ using Engine.UI;
 using KDUI;
 using Scripting;
 
-namespace Client.Bindings.UI;
+namespace Client.Bindings;
 
 /// <summary>Exposes <see cref="KDTextMeshPro"/> to the scripts as "KDUI.KDTextMeshPro".</summary>
 public static class KDUI_KDTextMeshProWrap
 {
     public static void RegisterScriptClass(LuaRuntime L)
     {
-        L.BeginModule("KDUI");
         L.BeginClass(typeof(KDTextMeshPro), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloads)
             .Function("getTextComponent", getTextComponent)
             .Function("Dispose", Dispose, Returns.Nothing)
@@ -27,7 +26,6 @@ public static class KDUI_KDTextMeshProWrap
             .Property("preferredHeight", get_preferredHeight, null)
             .Property("color", get_color, set_color);
         L.EndClass();
-        L.EndModule();
     }
 
     static int getTextComponent(LuaStack L)
