@@ -14,6 +14,7 @@ public sealed unsafe class HarfBuzzShaper : ITextShaper
 {
     readonly ConditionalWeakTable<FontFace, HbFont> fonts = new();
     readonly OutlineRasterizer rasterizer = new();
+    readonly HbBuffer buffer = new();
     static readonly IntPtr drawFuncs = CreateDrawFuncs();
 
     public void Shape(FontFace face, string text, List<ShapedGlyph> output)
@@ -22,7 +23,7 @@ public sealed unsafe class HarfBuzzShaper : ITextShaper
         ArgumentNullException.ThrowIfNull(output);
         if (text.Length == 0) return;
         var font = FontOf(face);
-        using var buffer = new HbBuffer();
+        buffer.ClearContents();
         buffer.AddUtf16(text);
         buffer.GuessSegmentProperties();
         buffer.Direction = Direction.LeftToRight;

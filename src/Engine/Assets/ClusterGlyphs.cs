@@ -17,7 +17,11 @@ public static class ClusterGlyphs
         if (context.Length > 0 && !cluster.StartsWith(context, StringComparison.Ordinal) && !cluster.EndsWith(context, StringComparison.Ordinal))
             throw new ArgumentException($"the context of U+{codepoint:X4} must begin or end its cluster", nameof(context));
         map[codepoint] = (cluster, context);
+        version++;
     }
+
+    /// <summary>Moves on with every registration, so shaped clusters cached from an older map are dropped.</summary>
+    public static int version { get; private set; }
 
     public static bool TryGet(int codepoint, out string cluster, out string context)
     {

@@ -15,6 +15,7 @@ internal static class ShapingPass
     static readonly List<StyledChar> result = new();
     static readonly StringBuilder run = new();
     static readonly Dictionary<(FontFace face, int codepoint), ShapedGlyph[]> clusters = new();
+    static int clusterVersion = -1;
 
     /// <summary>False when no shaper is installed: the characters are left as they are.</summary>
     public static bool Apply(ITextShaper? shaper, List<StyledChar> chars, Font font, bool displayForm)
@@ -90,6 +91,11 @@ internal static class ShapingPass
         {
             result.Add(WithGlyph(c, face, new ShapedGlyph(face.GlyphIndex(c.codepoint), 0, face.Advance(c.codepoint), 0, 0)));
             return;
+        }
+        if (clusterVersion != ClusterGlyphs.version)
+        {
+            clusters.Clear();
+            clusterVersion = ClusterGlyphs.version;
         }
         if (!clusters.TryGetValue((face, c.codepoint), out var glyphs))
         {

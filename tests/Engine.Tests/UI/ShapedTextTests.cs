@@ -70,6 +70,8 @@ public sealed class ShapedTextTests
         Assert.Equal(2, prepared.characterCountVisible);
         Assert.Equal(Width(ki, 0), Width(prepared, 0), 1);
         Assert.Throws<ArgumentException>(() => ClusterGlyphs.Register(0xF8F3, "\u0915\u093F", "\u0916"));
+        ClusterGlyphs.Register(0xF8F0, "\u0916");
+        Assert.Equal(Width(Lay("\u0916"), 0), Width(Lay("\uF8F0", displayForm: true), 0), 1);
     }
 
     [Theory]
