@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Shapes runs with HarfBuzz over the same font files layout reads, and draws glyphs by id from their outlines
-/// (HarfBuzz hands out the outline; <see cref="OutlineRasterizer"/> fills it).
+/// (HarfBuzz hands out the outline; <see cref="OutlineRasterizer"/> fills it). Main thread only, as all text layout.
 /// </summary>
 public sealed unsafe class HarfBuzzShaper : ITextShaper
 {
@@ -86,21 +86,33 @@ public sealed unsafe class HarfBuzzShaper : ITextShaper
         return funcs;
     }
 
-    static OutlineRasterizer Target(IntPtr data) => (OutlineRasterizer)GCHandle.FromIntPtr(data).Target!;
+    // An exception must not leave a callback that native code called: it would end the process. A failed outline
+    // is drawn as far as it got.
+    static void On(IntPtr data, Action<OutlineRasterizer> step)
+    {
+        try
+        {
+            if (GCHandle.FromIntPtr(data).Target is OutlineRasterizer target) step(target);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("HarfBuzzShaper: a glyph outline step failed: " + e.Message);
+        }
+    }
 
     [UnmanagedCallersOnly]
-    static void MoveTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => Target(data).MoveTo(x, y);
+    static void MoveTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => On(data, r => r.MoveTo(x, y));
 
     [UnmanagedCallersOnly]
-    static void LineTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => Target(data).LineTo(x, y);
+    static void LineTo(IntPtr funcs, IntPtr data, IntPtr state, float x, float y, IntPtr user) => On(data, r => r.LineTo(x, y));
 
     [UnmanagedCallersOnly]
-    static void QuadraticTo(IntPtr funcs, IntPtr data, IntPtr state, float cx, float cy, float x, float y, IntPtr user) => Target(data).QuadraticTo(cx, cy, x, y);
+    static void QuadraticTo(IntPtr funcs, IntPtr data, IntPtr state, float cx, float cy, float x, float y, IntPtr user) => On(data, r => r.QuadraticTo(cx, cy, x, y));
 
     [UnmanagedCallersOnly]
     static void CubicTo(IntPtr funcs, IntPtr data, IntPtr state, float c1x, float c1y, float c2x, float c2y, float x, float y, IntPtr user) =>
-        Target(data).CubicTo(c1x, c1y, c2x, c2y, x, y);
+        On(data, r => r.CubicTo(c1x, c1y, c2x, c2y, x, y));
 
     [UnmanagedCallersOnly]
-    static void ClosePath(IntPtr funcs, IntPtr data, IntPtr state, IntPtr user) => Target(data).Close();
+    static void ClosePath(IntPtr funcs, IntPtr data, IntPtr state, IntPtr user) => On(data, r => r.Close());
 }
