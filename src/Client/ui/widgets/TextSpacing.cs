@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace KDUI;
@@ -15,12 +16,12 @@ public class TextSpacing : BaseMeshEffect
         vh.GetUIVertexStream(stream);
         var count = stream.Count;
         if (count < 7) return;
+        var vertices = CollectionsMarshal.AsSpan(stream);
         for (var i = 6; i < count; i++)
         {
             var quad = i / 6;
-            var v = stream[i];
+            ref var v = ref vertices[i];
             v.position.X += _textSpacing * quad;
-            stream[i] = v;
             var corner = i % 6;
             if (corner <= 2) vh.SetUIVertex(v, quad * 4 + corner);
             else if (corner == 4) vh.SetUIVertex(v, quad * 4 + 3);
