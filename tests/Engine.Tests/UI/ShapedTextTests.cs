@@ -32,6 +32,7 @@ public sealed class ShapedTextTests
     [InlineData("\u0928\u092E\u0938\u094D\u0924\u0947")]   // namaste: the sta conjunct
     [InlineData("\u0915\u094D\u0937")]                     // ksha
     [InlineData("\u0939\u093F\u0928\u094D\u0926\u0940")]   // hindi: half na
+    [InlineData("\u0915\u0930\u094D\u092E")]                 // karma: the reph over ma
     public void DevanagariClustersDrawAsFewerGlyphsThanLetters(string text)
     {
         using var host = new HeadlessHost();
