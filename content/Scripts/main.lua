@@ -64,6 +64,7 @@ function Main()
   SampleState.banner = b.text
   local _, bannerRect = label("Banner", root, b.text, 30, b.color)
   place(bannerRect, 70, 1000, 50)
+  require("text_widgets").Show(root)
 
   local btn, btnRect = node("PlayButton", root)
   place(btnRect, -90, 320, 90)
@@ -82,6 +83,8 @@ function Main()
   LuaCallMgr.RegisterHandle(function(code, ...)
     SampleState.events[#SampleState.events + 1] = { code, ... }
   end)
+
+  SampleState.cards = require("cards").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose", {})

@@ -63,7 +63,7 @@ function Widgets.build(root)
   end)
 
   -- Chips: each as wide as its layout element says, stacked without gaps by the row grid.
-  local chips, chipsRect = node("Chips", root, 0, -215, 0, 50)
+  local chips, chipsRect = node("Chips", root, 470, 250, 0, 50)
   local chipColors = { { 0.9, 0.2, 0.2 }, { 0.2, 0.6, 0.9 }, { 0.2, 0.75, 0.35 }, { 0.95, 0.8, 0.2 }, { 0.6, 0.35, 0.8 } }
   for i, c in ipairs(chipColors) do
     local chip, chipRect = node("Chip" .. i, chips, 0, 0, 0, 50)
@@ -72,7 +72,7 @@ function Widgets.build(root)
     chipRect.pivot = Vector2.New(0, 0.5)
     chip:AddComponent("LayoutElement")
     local hints = KDUI.KDLayoutElement.Create(chip)
-    hints.preferredWidth = 50 + 20 * i
+    hints.preferredWidth = 30 + 10 * i
     chipRect.sizeDelta = Vector2.New(hints.preferredWidth, 50)
     chip:AddComponent("Image").color = Color.New(c[1], c[2], c[3], 1)
   end
@@ -81,7 +81,7 @@ function Widgets.build(root)
   Widgets.chipsWidth = chipsRect.sizeDelta.x
 
   -- Cells: a 3-column grid whose rows fold to nothing and unfold to the size they had at the first bind.
-  local cells = node("Cells", root, -460, -60, 330, 220)
+  local cells = node("Cells", root, -470, 150, 330, 220)
   cells:AddComponent("GridLayoutGroup")
   for i = 1, 6 do
     local cell = node("Cell" .. i, cells, 0, 0, 100, 100)
@@ -93,7 +93,7 @@ function Widgets.build(root)
   grid:setSpacing(10, 10)
   grid:setChildAlignment(1)
   Widgets.cells = grid
-  button("FoldButton", root, "Fold", -460, -215, Color.New(0.35, 0.5, 0.3, 1), function()
+  button("FoldButton", root, "Fold", -470, 0, Color.New(0.35, 0.5, 0.3, 1), function()
     Widgets.folded = not Widgets.folded
     if Widgets.folded then grid:setMin(OutBack) else grid:setMax(OutBack) end
   end)

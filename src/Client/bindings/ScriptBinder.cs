@@ -16,6 +16,7 @@ public static class ScriptBinder
         // The system's global classes, in the order of the facade table.
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
+        new(null, KDPoolCSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
@@ -38,11 +39,17 @@ public static class ScriptBinder
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
         new(null, TextWrap.Register),
+        new(null, MeshTextStylesWrap.Register),
+        ScriptBinding.Enum<MeshTextAlignment>(null),
+        new(null, MeshTextWrap.Register),
+        new(null, FontAssetWrap.Register),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
 
         // The widget library.
+        new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDToggleWrap.Register),
         new("KDUI", KDUI_SliderOverrideWrap.Register),
