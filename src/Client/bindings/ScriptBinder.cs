@@ -38,10 +38,19 @@ public static class ScriptBinder
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
         new(null, TextWrap.Register),
+        new(null, MeshTextStylesWrap.Register),
+        ScriptBinding.Enum<MeshTextAlignment>(null),
+        new(null, UIBehaviourWrap.Register),
+        new(null, MeshTextWrap.Register),
+        new(null, FontAssetWrap.Register),
 
         // The first screen's controls.
         new(null, ButtonWrap.Register),
         new(null, ClickEventWrap.Register),
+
+        // The widget library.
+        new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
     ];
 
     /// <summary>Registers every binding once, each inside its module; logs the time it took.</summary>
