@@ -5,7 +5,7 @@ using Engine.UI;
 namespace KDUI;
 
 /// <summary>The scripts' handle on the object's 2D box collider: enabled state, offset and size.</summary>
-public sealed class KDBoxCollider2D : UIBehaviour
+public class KDBoxCollider2D : UIBehaviour
 {
     BoxCollider2D? collider;
 
@@ -17,7 +17,7 @@ public sealed class KDBoxCollider2D : UIBehaviour
         return adapter;
     }
 
-    public void BindComponents() => collider = gameObject.GetComponent<BoxCollider2D>();
+    public virtual void BindComponents() => collider = gameObject.GetComponent<BoxCollider2D>();
 
     /// <summary>The collider's own enabled state, not the adapter's.</summary>
     /// <exception cref="InvalidOperationException">The object has no 2D box collider.</exception>

@@ -8,7 +8,7 @@ namespace KDUI;
 /// The scripts' handle on an engine button: its image's colour and draw mode, and an enabled look that switches the
 /// button together with the object's pointer listener. It has no click callback of its own.
 /// </summary>
-public sealed class KDButton : UIBehaviour
+public class KDButton : UIBehaviour
 {
     Button? button;
     Image? image;
@@ -23,7 +23,7 @@ public sealed class KDButton : UIBehaviour
         return adapter;
     }
 
-    public void BindComponents()
+    public virtual void BindComponents()
     {
         button = gameObject.GetComponent<Button>();
         image = gameObject.GetComponent<Image>();

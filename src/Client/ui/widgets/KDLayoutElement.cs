@@ -4,7 +4,7 @@ using Engine.UI;
 namespace KDUI;
 
 /// <summary>The scripts' view of the object's layout hints; it forwards to the engine's layout element and never adds one.</summary>
-public sealed class KDLayoutElement : UIBehaviour
+public class KDLayoutElement : UIBehaviour
 {
     LayoutElement? layoutElement;
 
@@ -16,7 +16,7 @@ public sealed class KDLayoutElement : UIBehaviour
         return widget;
     }
 
-    public void Init() => layoutElement = gameObject.GetComponent<LayoutElement>();
+    public virtual void Init() => layoutElement = gameObject.GetComponent<LayoutElement>();
 
     LayoutElement? Bound => layoutElement.IsAlive() ? layoutElement : null;
 

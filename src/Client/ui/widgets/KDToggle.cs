@@ -6,7 +6,7 @@ using Toggle = Engine.UI.Controls.Toggle;
 namespace KDUI;
 
 /// <summary>The scripts' handle on an engine toggle: its state, label colour, selection and value-changed callbacks.</summary>
-public sealed class KDToggle : UIBehaviour
+public class KDToggle : UIBehaviour
 {
     Toggle? toggle;
     Text? label;
@@ -20,7 +20,7 @@ public sealed class KDToggle : UIBehaviour
         return adapter;
     }
 
-    public void BindComponents()
+    public virtual void BindComponents()
     {
         toggle = gameObject.GetComponent<Toggle>();
         label = gameObject.GetComponentInChildren<Text>();

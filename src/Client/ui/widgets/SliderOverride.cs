@@ -9,7 +9,7 @@ namespace KDUI;
 /// The scripts' handle on an engine slider: value, a range override that every binding reapplies, named child
 /// nodes, value-changed callbacks and one callback for the end of a drag.
 /// </summary>
-public sealed class SliderOverride : UIBehaviour, IEndDragHandler
+public class SliderOverride : UIBehaviour, IEndDragHandler
 {
     Slider? slider;
     float maxOverride = -1;
@@ -25,7 +25,7 @@ public sealed class SliderOverride : UIBehaviour, IEndDragHandler
     }
 
     /// <summary>Binds the slider, then applies the maximum and the minimum override (-1 is none).</summary>
-    public void BindComponents()
+    public virtual void BindComponents()
     {
         slider = gameObject.GetComponent<Slider>();
         if (!slider.IsAlive()) return;
