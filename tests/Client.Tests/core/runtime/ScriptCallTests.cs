@@ -2,6 +2,7 @@ using Client.Core.IO;
 using Client.Core.Runtime;
 using Client.ScriptApi;
 using KDEvent;
+using KDSDK;
 using Scripting;
 
 namespace Client.Tests.Core.Runtime;
@@ -58,7 +59,7 @@ public class ScriptCallTests : IDisposable
     {
         lua.DoString("seen = {} function handler(...) seen = {...} end");
         LuaCallMgr.RegisterHandle(lua.GetFunction("handler"));
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new SDKLuaCall());
         ScriptCall.Call(931, true, 2.5);
         var r = lua.DoString("return seen[1], seen[2], seen[3], #seen");
         Assert.Equal(new object?[] { 931L, true, 2.5, 3L }, r);
@@ -67,7 +68,7 @@ public class ScriptCallTests : IDisposable
     [Fact]
     public void NetMessagesReachListenersAtTheNextDrain()
     {
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new SDKLuaCall());
         var buffer = new ByteBuffer();
         TriggerEventArgs? got = null;
         NetEventHub.Instance.AddListener("net.login", e => got = e);
