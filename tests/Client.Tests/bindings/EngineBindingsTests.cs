@@ -16,7 +16,7 @@ public sealed class EngineBindingsTests : IDisposable
 
     public EngineBindingsTests()
     {
-        lua.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register);
+        ScriptBinder.Bind(lua);
         Debug.logMessageReceived += Record;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
