@@ -16,7 +16,7 @@ public sealed class ScriptBinderTests
     public void EveryWrapIsOnTheListExactlyOnce()
     {
         Assert.NotEmpty(wraps);
-        var listed = ScriptBinder.Bindings.Where(b => b.EnumType is null).Select(b => b.Wrap!).ToList();
+        var listed = ScriptBinder.Bindings.Select(b => b.Wrap).OfType<Type>().ToList();
         Assert.Equal(wraps.OrderBy(t => t.FullName), listed.Distinct().OrderBy(t => t.FullName));
         Assert.Equal(listed.Count, listed.Distinct().Count());
         var enums = ScriptBinder.Bindings.Select(b => b.EnumType).OfType<Type>().ToList();
