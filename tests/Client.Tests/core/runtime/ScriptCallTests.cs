@@ -7,6 +7,7 @@ using Scripting;
 
 namespace Client.Tests.Core.Runtime;
 
+[Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public class ScriptCallTests : IDisposable
 {
     readonly FrameClock clock = new();
