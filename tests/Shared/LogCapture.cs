@@ -17,8 +17,13 @@ public sealed class LogCapture : IDisposable
 
     void OnLog(string message, string stack, LogType type)
     {
-        lock (entries) entries.Add(new LogEntry(message, stack, type, Environment.CurrentManagedThreadId));
+        var entry = new LogEntry(message, stack, type, Environment.CurrentManagedThreadId);
+        lock (entries) entries.Add(entry);
+        Heard?.Invoke(entry);
     }
+
+    /// <summary>Raised for every line as it is heard, for a test that notes something else at that moment.</summary>
+    public event Action<LogEntry>? Heard;
 
     public IReadOnlyList<LogEntry> Entries
     {
