@@ -7,6 +7,7 @@ using Engine;
 using Engine.Tweening;
 using Ext.Monitor.UI;
 using KDEvent;
+using KDInput;
 using KDSDK;
 using KDTimer;
 using KDUI;

@@ -4,6 +4,7 @@ using Client.UI;
 using Engine;
 using Engine.UI;
 using KDEvent;
+using KDInput;
 using KDJson;
 using KDTimer;
 using Scripting;
@@ -65,6 +66,9 @@ public static class ScriptBinder
         ScriptBinding.Callback<TimerCompleteHandler>("KDTimer", "CompleteHandler"),
         ScriptBinding.Callback<TimerTickHandler>("KDTimer", "EveryHandler"),
         ScriptBinding.Callback<FrameStepHandler>("KDTimer", "FixFrameHandle"),
+        ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
+        ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
+        ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 

@@ -104,15 +104,19 @@ public sealed class ScriptBinderTests
                 KDTimer.EveryHandler(function(id, left) got.left = left end),
                 KDNet.HttpResult(function(ok, code, text) got.http = text end),
                 KDEvent.TriggerEventHandler(function(e) got.event = e.EventName end),
-                System.Action(function() got.action = true end)
+                System.Action(function() got.action = true end),
+                KDInput.OnTouchHandle(function(x, y) got.touch = x + y end),
+                KDInput.OnKeyHandle(function(key) got.key = key end)
             """);
         ((KDTimer.TimerCompleteHandler)r[0]!)(7);
         ((KDTimer.TimerTickHandler)r[1]!)(7, 3);
         ((Client.Download.HttpResultCallback)r[2]!)(true, 100003, "body");
         ((KDEvent.TriggerHandler)r[3]!)(new KDEvent.TriggerEventArgs("seen", null));
         ((Action)r[4]!)();
-        Assert.Equal(new object?[] { 7L, 3L, "body", "seen", true },
-            lua.DoString("return got.done, got.left, got.http, got.event, got.action"));
+        ((KDInput.TouchDelegate)r[5]!)(1.5f, 2f);
+        ((KDInput.KeyDelegate)r[6]!)(27);
+        Assert.Equal(new object?[] { 7L, 3L, "body", "seen", true, 3.5, 27L },
+            lua.DoString("return got.done, got.left, got.http, got.event, got.action, got.touch, got.key"));
         var e = Assert.Throws<LuaScriptException>(() => lua.DoString("KDTimer.FixFrameHandle(5)"));
         Assert.Contains("function expected, got number", e.Message);
     }
