@@ -121,11 +121,17 @@ public sealed class ScriptBinderTests
         Assert.Contains("function expected, got number", e.Message);
     }
 
+    /// <summary>A Wrap is named after the class the scripts see: <c>KDUI_KDImageWrap</c> binds <c>KDUI.KDImage</c>.</summary>
     [Fact]
-    public void TheWholeListRegistersIntoOneStateWithoutAClash()
+    public void TheWholeListRegistersIntoOneStateEachWrapUnderTheNameItCarries()
     {
         using var lua = new LuaRuntime();
         ScriptBinder.Bind(lua);
-        Assert.Equal("table", lua.DoString("return type(LoadingExtend)")[0]);
+        foreach (var wrap in wraps)
+        {
+            var path = wrap.Name[..^"Wrap".Length].Split('_');
+            var lookup = "local t = _G for _, n in ipairs({" + string.Join(", ", path.Select(n => "'" + n + "'")) + "}) do t = type(t) == 'table' and rawget(t, n) or nil end return type(t)";
+            Assert.True("table".Equals(lua.DoString(lookup)[0]), wrap.Name + " registers no class " + string.Join('.', path));
+        }
     }
 }
