@@ -48,6 +48,11 @@ public static class ScriptBinder
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
         new(null, TextWrap.Register),
+        new(null, MeshTextStylesWrap.Register),
+        ScriptBinding.Enum<MeshTextAlignment>(null),
+        new(null, UIBehaviourWrap.Register),
+        new(null, MeshTextWrap.Register),
+        new(null, FontAssetWrap.Register),
 
         // The first screen's controls.
         new(null, ButtonWrap.Register),
@@ -60,6 +65,8 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
+        new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),
         ScriptBinding.Callback<TriggerHandler>("KDEvent", "TriggerEventHandler"),
         new("KDJson", KDJson_JsonDataWrap.Register),

@@ -69,6 +69,7 @@ public class BuildTests : IDisposable
         Assert.True(Engine.Resources.Load<SceneObject>("prefab/roleTemp")!.IsTemplate());
         Assert.True(Engine.Resources.Load<Font>("font/wqy-microhei")!.HasCharacter('中'));
         Assert.True(Engine.Resources.Load<Font>("font/NotoSansDevanagari-Regular")!.HasCharacter('क'));
+        Assert.True(Engine.Resources.Load<Font>("font/NotoNaskhArabic-Regular")!.HasCharacter(0xFBA6));
     }
 
     [Fact]
