@@ -80,6 +80,8 @@ function Main()
   place(statusRect, -200, 1000, 40)
   require("messages").attach(status)
 
+  SampleState.cards = require("cards").Show(root)
+
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")
   SampleState.mainRan = true

@@ -27,6 +27,7 @@ public static class ScriptBinder
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
+        new(null, KDPoolCSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
