@@ -64,6 +64,8 @@ public static class ScriptBinder
         ScriptBinding.List<JsonData?>("System.Collections.Generic", "List_JsonData"),
         ScriptBinding.List<Vector3>("System.Collections.Generic", "List_Vector3"),
         ScriptBinding.GenericCallback<Action>(),
+        ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
+        ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),

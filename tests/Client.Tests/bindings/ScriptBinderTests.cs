@@ -117,6 +117,9 @@ public sealed class ScriptBinderTests
         ((KDInput.KeyDelegate)r[6]!)(27);
         Assert.Equal(new object?[] { 7L, 3L, "body", "seen", true, 3.5, 27L },
             lua.DoString("return got.done, got.left, got.http, got.event, got.action, got.touch, got.key"));
+        var pooled = (Action<string, bool, Engine.SceneObject?>)lua.DoString("return System.Action_string_bool_SceneObject(function(n, ok) got.pool = n end)")[0]!;
+        pooled("chair", true, null);
+        Assert.Equal("chair", lua.GetGlobal("got.pool"));
         var e = Assert.Throws<LuaScriptException>(() => lua.DoString("KDTimer.FixFrameHandle(5)"));
         Assert.Contains("function expected, got number", e.Message);
     }
