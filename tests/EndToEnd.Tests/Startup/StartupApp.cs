@@ -83,9 +83,9 @@ public sealed partial class StartupApp : IDisposable
     public void Step()
     {
         host.Step();
-        if (!listening && Stage >= AppStage.CheckingFiles && LogFront.Sink is not null)
+        if (!listening && Stage >= AppStage.CheckingFiles && LogMgr.Sink is not null)
         {
-            LogFront.AddLogListener(Collect);
+            LogMgr.AddLogCallback(Collect);
             listening = true;
         }
     }
@@ -169,7 +169,7 @@ public sealed partial class StartupApp : IDisposable
         Quit();
         AppMain.ReleaseStepDone -= ReleaseSteps.Add;
         engineLog.Dispose();
-        if (listening) LogFront.RemoveLogListener(Collect);
+        if (listening) LogMgr.RemoveLogCallback(Collect);
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);

@@ -6,6 +6,7 @@ using KDUI;
 namespace Client.Tests.UI.Input;
 
 /// <summary>The click listener driven through the real event system, with Lua functions as its callbacks.</summary>
+[Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public sealed class EventListenerTests : IDisposable
 {
     readonly InputScene scene = new();

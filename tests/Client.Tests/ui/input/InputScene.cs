@@ -78,7 +78,7 @@ public sealed class InputScene : IDisposable
     /// <summary>Sends the scripts' app events to a Lua function that logs "event(id,name of the argument's object)".</summary>
     public void ListenToAppEvents()
     {
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new KDSDK.SDKLuaCall());
         lua.DoString("""
             function onAppEvent(id, arg)
               log[#log + 1] = string.format('%s(%d,%s)', math.type(id), id, arg.gameObject.name)
