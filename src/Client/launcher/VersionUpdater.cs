@@ -46,6 +46,7 @@ public sealed class VersionUpdater
     string reqUrl = "";
     string reqArgs = "";
     float _sec;
+    readonly HashSet<string> uncheckedDigests = [];
 
     VersionUpdater() { }
 
@@ -384,16 +385,19 @@ public sealed class VersionUpdater
         totalSizeMB = bytes * 9.536743e-7f;
     }
 
-    // Packages become local files and unpacked code: each must name a file under the storage root and come
-    // with the length and digest it is checked against before it is unpacked.
-    static void CheckPackage(UpdateInfo item, string root)
+    // Packages become local files and unpacked code: each must name a file under the storage root. A size and a
+    // digest are checked when the list gives them; servers that send neither, or a digest of another form, still
+    // update (the list's digest carries no agreed format), with the digest left unchecked and said so once.
+    void CheckPackage(UpdateInfo item, string root)
     {
         if (ConfinedPath.Combine(root, item.package.Replace('\\', '/')) is null)
             throw new InvalidDataException($"the package name \"{item.package}\" does not stay under the storage folder");
-        if (item.size <= 0)
-            throw new InvalidDataException($"the package {item.package} has no size");
-        if (item.fileCRC.Length == 0)
-            throw new InvalidDataException($"the package {item.package} has no digest");
+        if (item.size < 0)
+            throw new InvalidDataException($"the package {item.package} has a negative size");
+        if (item.fileCRC.Length == 0 || FileHasher.IsDigest(item.fileCRC)) return;
+        if (uncheckedDigests.Add(item.package))
+            Debug.LogWarning($"The package {item.package} has a digest \"{item.fileCRC}\" that is no Base64 SHA-1; it is downloaded without a digest check");
+        item.fileCRC = "";
     }
 
     void downloadNextPatch()
