@@ -274,14 +274,29 @@ public sealed class VersionUpdater
             srvResVer = VersionUtil.parseVersion(cfg.resourceVersion ?? "");
             checkVersionNum = int.TryParse(cfg.check_version_num, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
             listener?.setShVer(checkVersionNum);
-            KDHttpLoader.Initialize(context?.getStoragePath() ?? "", cfg.download_url ?? "");
+            prepareDownloads(cfg);
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or JsonMappingException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is FormatException or OverflowException or JsonMappingException or ArgumentException)
         {
             Debug.LogError("The version info could not be read: " + e.Message);
             showRetryWarning(ConnectionFailed + " -10000");
             return false;
+        }
+    }
+
+    // The answer was read: a storage folder that cannot be prepared is no fault of the answer. It is logged, and the
+    // road goes on; only a download would need the folder, and a download that fails shows its own warning.
+    void prepareDownloads(KDVersionCfg cfg)
+    {
+        var root = context?.getStoragePath() ?? "";
+        try
+        {
+            KDHttpLoader.Initialize(root, cfg.download_url ?? "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The update folder {root} cannot be prepared: {e.Message}");
         }
     }
 
