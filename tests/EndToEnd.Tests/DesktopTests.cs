@@ -54,6 +54,18 @@ public class DesktopTests
         Assert.Contains("usage:", output);
     }
 
+    [Theory]
+    [InlineData("/proc/no-such/shot.png")]
+    [InlineData("/dev/null/shot.png")]
+    [InlineData("/tmp")]
+    public void AnUnwritableScreenshotPathIsAClearError(string shot)
+    {
+        var (code, output) = Run("--frames", "5", "--screenshot", shot);
+        Assert.Equal(1, code);
+        Assert.Contains($"'{shot}'", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
     [Fact]
     public void HeadlessRunsAndQuits()
     {
