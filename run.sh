@@ -36,7 +36,11 @@ changed_since() {
 # The build step, skipped when no source, project or package setting changed since the last good build. The stamp
 # is taken before the build starts, so a file saved during the build counts as a change next time.
 build_if_stale() {
-  local stamp=$out/stamps/build
+  local stamp=$out/stamps/build output
+  for output in src/Desktop/bin/Release/net10.0/TableClient.dll tools/DevServer/bin/Release/net10.0/DevServer.dll \
+    tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll; do
+    [ -f "$output" ] || rm -f "$stamp"
+  done
   changed_since "$stamp" src tools Directory.Build.props Directory.Packages.props || return 0
   touch "$stamp.new"
   for project in src/Desktop/Desktop.csproj tools/DevServer/DevServer.csproj tools/ContentBuilder/ContentBuilder.csproj; do

@@ -458,6 +458,8 @@ public sealed class VersionUpdater
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
             return;
         }
+        // The downloader reports progress once a frame: a package that ends between two reports still fills its share.
+        onPatchProgress(item.size, item.size, 1f);
         curResVer = item.dstVer;
         listener.onPatched(VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(curResVer));
         patchedCount++;
