@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -41,7 +42,7 @@ public class AssetFuzzTests : IDisposable
         Assert.Null(bundle.LoadAsset<Sprite>(first));
         Assert.Contains(log.Errors, e => e.Contains($"asset '{first}'") && e.Contains("reference cycle"));
         // The failed read leaves nothing half-made behind: asking again fails the same way.
-        log.Errors.Clear();
+        log.Clear();
         Assert.Null(bundle.LoadAsset<Sprite>(first));
         Assert.Contains(log.Errors, e => e.Contains("reference cycle"));
     }
