@@ -28,7 +28,15 @@ public static class DesktopApp
         }
 
         Application.ConfigureFolders(cmd.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "Data"), null, cmd.DataDir);
-        Directory.CreateDirectory(Application.persistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The app still starts: what needs the folder fails on its own road and shows that road's warning.
+            Console.Error.WriteLine($"The data folder '{Application.persistentDataPath}' cannot be made: {e.Message}; nothing can be saved this run");
+        }
 
         if (cmd.Headless)
         {

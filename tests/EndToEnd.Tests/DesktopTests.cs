@@ -67,6 +67,15 @@ public class DesktopTests
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMadeIsSaidOnceAndTheAppStillRuns()
+    {
+        var (code, output) = Run("--headless", "--frames", "5", "--data-dir", "/proc/no-such-folder");
+        Assert.True(code == 0, output);
+        Assert.Contains("The data folder '/proc/no-such-folder' cannot be made", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
     public void HeadlessRunsAndQuits()
     {
         var dir = Directory.CreateTempSubdirectory("desktop-");
