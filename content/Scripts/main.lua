@@ -81,6 +81,8 @@ function Main()
     SampleState.events[#SampleState.events + 1] = { code, ... }
   end)
 
+  SampleState.cards = require("cards").Show(root)
+
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose", {})
   SampleState.mainRan = true

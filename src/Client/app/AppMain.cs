@@ -38,7 +38,7 @@ public sealed class AppMain : Behaviour
         ("ConfMgr", ConfMgr.Release),
         ("ServerClock", ServerClock.Release),
         ("GameWidgetMgr", GameWidgetMgr.Release),
-        ("AssetBundleMgr", AssetBundleMgr.Release),
+        ("PoolLoader", PoolLoader.Release),
         ("LoadingView", LoadingView.Release),
         ("SDK", () => { KDSDKCSToLua.Release(); KDYVReVoiceCSToLua.Release(); }),
         ("Timers", () => { TimerMgr.Release(); KDEventTrigger.Release(); }),
@@ -117,7 +117,7 @@ public sealed class AppMain : Behaviour
         }
         FileLoader.OpenPack(PackPath);
         Stage = AppStage.LoadingManifest;
-        AssetBundleMgr.LoadManifest(AppPath.ResPath, AppSetting.ResMainfest, onResourcesReady);
+        PoolLoader.Initialize(AppPath.ResPath, AppSetting.ResMainfest, onResourcesReady);
     }
 
     void onResourcesReady(bool ok)

@@ -17,6 +17,7 @@ public static class ScriptBinder
         // The system's global classes, in the order of the facade table.
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
+        new(null, KDPoolCSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
