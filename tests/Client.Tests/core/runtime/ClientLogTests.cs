@@ -118,7 +118,8 @@ public class ClientLogTests : IDisposable
         await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder, Port = port });
         Assert.True(await Eventually(() => server.LogUploads.Count > 0, 15));
         Assert.Single(server.LogUploads.SelectMany(u => u.Lines), l => l.StartsWith("while down\n"));
-        Assert.Empty(LogUploader.GetPending()!);
+        // Lines leave the queue once the server has answered the post, a moment after it recorded them.
+        Assert.True(await Eventually(() => LogUploader.GetPending()!.Count == 0));
     }
 
     [Fact]
