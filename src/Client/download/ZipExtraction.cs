@@ -15,7 +15,8 @@ static class ZipExtraction
     const int ChunkSize = 2048;
     const string StagingPrefix = ".unzip-";
 
-    public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure)
+    /// <param name="onBytes">Gets the length of each chunk written, on the calling thread.</param>
+    public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null)
     {
         if (!File.Exists(zipPath)) return false;
         LaunchDirUtil.EnsureDir(outDir);
@@ -45,7 +46,10 @@ static class ZipExtraction
                     using var output = new FileStream(staged, FileMode.Create, FileAccess.Write, FileShare.None);
                     int read;
                     while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+                    {
                         output.Write(buffer, 0, read);
+                        onBytes?.Invoke(read);
+                    }
                 }
                 written.Add((staged, final, folder));
             }
