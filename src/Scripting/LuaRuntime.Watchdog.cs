@@ -7,7 +7,7 @@ using static Scripting.Native.LuaApi;
 namespace Scripting;
 
 /// <summary>The watchdog: a call from C# into Lua that runs past <see cref="CallTimeLimit"/> is stopped with a Lua
-/// error naming the limit. A count hook, inherited by every coroutine, measures the time between two of its runs;
+/// error naming the limit. A count hook, inherited by every coroutine created after the limit was set, measures the time between two of its runs;
 /// a gap longer than <see cref="MaxCountedGap"/> counts only that much, so a binding that blocks (a file read, a
 /// wait on the network) does not use up the script's time. On expiry the hook switches the running thread to a
 /// Lua hook that raises at every instruction, so a script that catches the error with pcall is stopped too.</summary>
@@ -37,8 +37,11 @@ public sealed unsafe partial class LuaRuntime
         set
         {
             if (value is { } v && v <= TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(value), "the limit must be positive");
+            CheckThread();
             callTimeLimit = value;
             limitTicks = value is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : 0;
+            // Without a limit no hook runs, so Lua runs at full speed; coroutines take the hook from their creator.
+            if (!closed) SetCountHook(L);
         }
     }
 
@@ -59,7 +62,12 @@ public sealed unsafe partial class LuaRuntime
         Pop(L, 1);
         raiserRef = luaL_ref(L, RegistryIndex);
         if (raisingHook == IntPtr.Zero) throw new InvalidOperationException("the Lua debug library set no hook");
-        lua_sethook(L, (IntPtr)countHook, MaskCount, HookPeriod);
+    }
+
+    void SetCountHook(IntPtr l)
+    {
+        if (limitTicks == 0) lua_sethook(l, IntPtr.Zero, 0, 0);
+        else lua_sethook(l, (IntPtr)countHook, MaskCount, HookPeriod);
     }
 
     void ReleaseWatchdog()
@@ -82,7 +90,7 @@ public sealed unsafe partial class LuaRuntime
         if (expired)
         {
             expired = false;
-            if (!closed) lua_sethook(L, (IntPtr)countHook, MaskCount, HookPeriod);
+            if (!closed) SetCountHook(L);
         }
     }
 
@@ -139,7 +147,7 @@ public sealed unsafe partial class LuaRuntime
             s.Push(WatchdogMessage);
             return 1;
         }
-        lua_sethook(s.L, (IntPtr)countHook, MaskCount, HookPeriod);
+        SetCountHook(s.L);
         lua_pushnil(s.L);
         return 1;
     }

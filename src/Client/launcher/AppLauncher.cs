@@ -76,6 +76,8 @@ public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
             return;
         }
         LaunchConfig.initilize();
+        // An install a crash interrupted is finished (and its versions recorded) before anything reads the files.
+        InstallJournal.Recover(LaunchSetting.Instance.RootPath, LaunchConfig.Instance.setVersion);
         LaunchPlatformSetting.initilize();
         LaunchLoadingView.Create(LaunchLoadingView.ObjectName, LaunchSetting.Instance.AppTag, LaunchPlatformSetting.Channel);
         ready = true;

@@ -414,6 +414,7 @@ public sealed class VersionUpdater
         var url = JoinUrl(versionCfg?.resourceUrl ?? "", item.package);
         try
         {
+            InstallJournal.Expect(context?.getStoragePath() ?? "", VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(item.dstVer));
             KDHttpLoader.DownloadLarge(url, item.package, item.package, (info, result) => onPatchDownloaded(item, info, result),
                 onPatchProgress, null, null, item.size, item.fileCRC);
         }
@@ -441,6 +442,8 @@ public sealed class VersionUpdater
         }
         curResVer = item.dstVer;
         listener.onPatched(VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(curResVer));
+        // Recorded: a restart from here on no longer finishes this install.
+        InstallJournal.Commit(context?.getStoragePath() ?? "");
         patchedCount++;
         progressBase = progressStep * patchedCount;
         downloadNextPatch();
