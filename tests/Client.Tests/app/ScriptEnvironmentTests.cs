@@ -142,3 +142,47 @@ public sealed class ScriptEnvironmentTests : IDisposable
         Assert.Equal(42L, rt.DoString("return require('game.util').answer")[0]);
     }
 }
+
+/// <summary>A script that never returns from a frame's call is stopped, and the frames go on.</summary>
+public sealed class ScriptWatchdogFrameTests
+{
+    sealed class CallsLuaEachFrame : Engine.Behaviour
+    {
+        public LuaFunction? OnFrame;
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            OnFrame!.Call(Frames);
+        }
+    }
+
+    [Fact]
+    public void EndlessLoopInAFrameIsStoppedAndTheNextFrameRuns()
+    {
+        using var host = new Engine.HeadlessHost();
+        using var rt = new LuaRuntime();
+        ScriptEnvironment.Apply(rt, new ScriptFolders([], [], TimeSpan.FromMilliseconds(200)));
+        var errors = new List<string>();
+        void Listen(string text, string trace, Engine.LogType type)
+        {
+            if (type is Engine.LogType.Error or Engine.LogType.Exception) lock (errors) errors.Add(text + "\n" + trace);
+        }
+        Engine.Debug.logMessageReceived += Listen;
+        try
+        {
+            var driver = new Engine.SceneObject("driver").AddComponent<CallsLuaEachFrame>();
+            driver.OnFrame = (LuaFunction)rt.DoString("seen = 0 return function(n) seen = n if n == 3 then while true do end end end")[0]!;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            host.RunUntil(() => driver.Frames >= 6, 20);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+            Assert.Equal(6L, rt.DoString("return seen")[0]);
+        }
+        finally
+        {
+            Engine.Debug.logMessageReceived -= Listen;
+        }
+        Assert.Contains(errors, e => e.Contains("limit of 0.2 s") && e.Contains("stack traceback"));
+    }
+}
