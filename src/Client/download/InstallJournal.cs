@@ -184,8 +184,7 @@ public static partial class InstallJournal
     /// <summary>Staging folders and empty temporary files (of redirect loops, cut answers) left by crashed runs.</summary>
     static void Sweep(string root)
     {
-        foreach (var dir in Directory.EnumerateDirectories(root, StagingPrefix + "*"))
-            if (StagingName().IsMatch(Path.GetFileName(dir))) DeleteFolder(dir);
+        RemoveStaleStaging(root);
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
         foreach (var tmp in Directory.EnumerateFiles(root, "*" + ResumableDownloader.TempSuffix, options))
         {
@@ -193,6 +192,13 @@ public static partial class InstallJournal
             DeleteFile(tmp);
             DeleteFile(tmp + ResumableDownloader.ValidatorSuffix);
         }
+    }
+
+    /// <summary>Removes the staging folders crashed extractions left in the folder.</summary>
+    public static void RemoveStaleStaging(string root)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(root, StagingPrefix + "*"))
+            if (StagingName().IsMatch(Path.GetFileName(dir))) DeleteFolder(dir);
     }
 
     [GeneratedRegex("^\\.unzip-[0-9a-f]{32}$")]
