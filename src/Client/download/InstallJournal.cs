@@ -59,6 +59,21 @@ public static partial class InstallJournal
         }
     }
 
+    /// <summary>The expected install did not happen (its download failed): the note goes, unless files were moved
+    /// already, in which case the next start finishes them.</summary>
+    public static void Abandon(string folder)
+    {
+        if (folder.Length == 0 || File.Exists(Path.Combine(folder, JournalName))) return;
+        try
+        {
+            DeleteFile(Path.Combine(folder, PendingName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not clear the expected install in {folder}: {e.Message}");
+        }
+    }
+
     internal static bool IsHeld(string folder) => File.Exists(Path.Combine(folder, PendingName));
 
     /// <summary>Writes the journal of a move from <paramref name="staging"/> into <paramref name="root"/>.</summary>

@@ -420,6 +420,7 @@ public sealed class VersionUpdater
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or IOException or UnauthorizedAccessException)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {url} could not be started: {e.Message}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
         }
@@ -436,6 +437,7 @@ public sealed class VersionUpdater
         if (listener is null) return;
         if (result != LaunchDownloadResult.eOK)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {item.package} failed: {NetErrorTexts.downloadErrorText(result)} {info.ErrorText}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
             return;
