@@ -168,7 +168,7 @@ function io.open(filename, mode)
 end
 
 function io.lines(filename, ...)
-  if filename == nil then return io_lines() end
+  if filename == nil then return io_lines(nil, ...) end
   return io_lines(path("io.lines", filename, false), ...)
 end
 

@@ -93,6 +93,8 @@ static class ZipExtraction
             for (var cut = rel.LastIndexOf('/'); cut > 0; cut = rel.LastIndexOf('/', cut - 1)) folders.Add(rel[..cut]);
             if (!folder)
             {
+                if (Directory.Exists(final))
+                    throw new InvalidDataException($"The zip entry \"{rel}\" is a file where {root} has a folder");
                 if (entry.Length < 0) throw new InvalidDataException($"The zip entry \"{rel}\" has a negative size");
                 total += entry.Length;
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");

@@ -56,6 +56,7 @@ public sealed class InstallTests : IDisposable
         { "file and folder of one name", a => { Entry(a, "res/f1.txt", "one"); Entry(a, "res/f1.txt/inner", "two"); } },
         { "path leaving the folder", a => { Entry(a, "res/f1.txt", "one"); Entry(a, "../escape.txt", "two"); } },
         { "name the install keeps", a => { Entry(a, "res/f1.txt", "one"); Entry(a, InstallJournal.JournalName, "two"); } },
+        { "file where the folder has a folder", a => { Entry(a, "res/f1.txt", "one"); Entry(a, "res", "two"); } },
     };
 
     [Theory]
