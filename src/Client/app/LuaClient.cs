@@ -40,7 +40,7 @@ public sealed class LuaClient : Behaviour
         rt.ScriptLoader = ReadScript;
         ScriptEnvironment.Apply(rt, AppFolders());
         NativeModules.Open(rt);
-        rt.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register, KDGameLaucherWrap.Register);
+        ScriptBinder.Bind(rt);
         gameObject.AddComponent<LuaStateDriver>().Client = this;
         if (!rt.RunModule(MainModule, Application.isMobilePlatform))
         {

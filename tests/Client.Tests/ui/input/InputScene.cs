@@ -29,7 +29,7 @@ public sealed class InputScene : IDisposable
     {
         host = new HeadlessHost(frameSeconds, 400, 300);
         KDInput.InputMgr.Release();
-        lua.BindTypes(EngineBindings.Register);
+        ScriptBinder.Bind(lua);
         lua.DoString("""
             log = {}
             function rec(name) return function() log[#log + 1] = name end end

@@ -1,8 +1,8 @@
 using Client.Core.IO;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using KDEvent;
 
-namespace Client.Core.Runtime;
+namespace Client.ScriptApi;
 
 /// <summary>Calls the scripts' registered handler with the values; network messages go to the network event hub.</summary>
 public sealed class LuaCallTarget : IScriptCallTarget

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using VUDizori;
 
-namespace Client.Tests.Resources;
+namespace Client.Tests.Core.Runtime;
 
 public class AssetThreadTests
 {

@@ -1,23 +1,22 @@
 using Engine;
+using KDAppLancher;
 using KDSDK;
 using KDUI;
 using Scripting;
 
-namespace KDAppLancher;
+namespace Client.Bindings;
 
 /// <summary>Exposes <see cref="KDGameLaucher"/> to the scripts as the global class "KDGameLaucher".</summary>
 public static class KDGameLaucherWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginModule(null);
         L.BeginClass(typeof(KDGameLaucher), typeof(object), L.DefaultPolicy)
             .Function("Run", Run, Returns.Nothing)
             .Function("Restart", Restart, Returns.Nothing)
             .Constructor(New)
             .ToStringMethod();
         L.EndClass();
-        L.EndModule();
     }
 
     static int Run(LuaStack L)

@@ -1,11 +1,12 @@
 using Client.App;
+using Client.Bindings;
 using Engine;
 using KDAppLancher;
 using KDSDK;
 using KDUI;
 using Scripting;
 
-namespace Client.Tests.Launcher;
+namespace Client.Tests.Bindings;
 
 /// <summary>The scripts' "KDGameLaucher" class on a real Lua runtime.</summary>
 public sealed class KDGameLaucherWrapTests : IDisposable
