@@ -1,6 +1,7 @@
 using Client.App;
 using Client.Tests.Download;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.App;
 
@@ -164,25 +165,15 @@ public sealed class ScriptWatchdogFrameTests
         using var host = new Engine.HeadlessHost();
         using var rt = new LuaRuntime();
         ScriptEnvironment.Apply(rt, new ScriptFolders([], [], TimeSpan.FromMilliseconds(200)));
-        var errors = new List<string>();
-        void Listen(string text, string trace, Engine.LogType type)
-        {
-            if (type is Engine.LogType.Error or Engine.LogType.Exception) lock (errors) errors.Add(text + "\n" + trace);
-        }
-        Engine.Debug.logMessageReceived += Listen;
-        try
-        {
-            var driver = new Engine.SceneObject("driver").AddComponent<CallsLuaEachFrame>();
-            driver.OnFrame = (LuaFunction)rt.DoString("seen = 0 return function(n) seen = n if n == 3 then while true do end end end")[0]!;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            host.RunUntil(() => driver.Frames >= 6, 20);
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
-            Assert.Equal(6L, rt.DoString("return seen")[0]);
-        }
-        finally
-        {
-            Engine.Debug.logMessageReceived -= Listen;
-        }
-        Assert.Contains(errors, e => e.Contains("limit of 0.2 s") && e.Contains("stack traceback"));
+        using var log = new LogCapture();
+        var driver = new Engine.SceneObject("driver").AddComponent<CallsLuaEachFrame>();
+        driver.OnFrame = (LuaFunction)rt.DoString("seen = 0 return function(n) seen = n if n == 3 then while true do end end end")[0]!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        host.RunUntil(() => driver.Frames >= 6, 20);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.Equal(6L, rt.DoString("return seen")[0]);
+        Assert.Contains(log.Errors, e => e.Contains("limit of 0.2 s") && e.Contains("stack traceback"));
     }
 }

@@ -1,6 +1,7 @@
 using Client.Download;
 using DevServer;
 using Engine;
+using Tests.Shared;
 
 namespace Client.Tests.Download;
 
@@ -71,25 +72,15 @@ public sealed class HostileServerTests(DevServerFixture fixture) : IClassFixture
         fixture.AddRandomFile("pkg/endless.zip", 226, 1);
         fixture.Server.Faults.Add(new FaultRule { PathPrefix = "/pkg/endless.zip", EndlessBody = true });
         var target = Path.Combine(local.Path, "endless.zip");
-        var warnings = new List<string>();
-        void Listen(string text, string trace, LogType type)
-        {
-            if (type == LogType.Warning && text.Contains("endless.zip")) lock (warnings) warnings.Add(text);
-        }
-        Debug.logMessageReceived += Listen;
-        try
-        {
-            var (result, downloader, calls) = DownloadRun.Fetch(fixture.Url("pkg/endless.zip"), target, fragment, fileSize: 226);
-            Assert.Equal(DownloadResult.eFileLengthError, result);
-            Assert.Equal(1, calls);
-            Assert.False(File.Exists(downloader.TempPath));
-            Assert.False(File.Exists(target));
-        }
-        finally
-        {
-            Debug.logMessageReceived -= Listen;
-        }
-        Assert.Single(warnings);
+        using var log = new LogCapture();
+
+        var (result, downloader, calls) = DownloadRun.Fetch(fixture.Url("pkg/endless.zip"), target, fragment, fileSize: 226);
+
+        Assert.Equal(DownloadResult.eFileLengthError, result);
+        Assert.Equal(1, calls);
+        Assert.False(File.Exists(downloader.TempPath));
+        Assert.False(File.Exists(target));
+        Assert.Single(log.Of(LogType.Warning), m => m.Contains("endless.zip"));
     }
 
     [Fact]

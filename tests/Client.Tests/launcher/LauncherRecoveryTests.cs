@@ -24,7 +24,8 @@ public class LauncherRecoveryTests
         run.RunUntil(() => run.HandedOver);
 
         Assert.Equal("-- new b", File.ReadAllText(Path.Combine(root, "scripts", "b.lua")));
-        Assert.Equal("1.0.1", AppLauncher.Instance!.getCurResVersion());
+        ILaunchInfo info = AppLauncher.Instance!;
+        Assert.Equal("1.0.1", info.getCurResVersion());
         Assert.Empty(Directory.GetFileSystemEntries(root, ".*"));
         Assert.False(File.Exists(Path.Combine(root, "left.zip.tmp")));
     }
