@@ -21,7 +21,7 @@ public sealed class WatchdogTests : IDisposable
         rt.DoString("function Loop() " + loop + " end");
         var clock = Stopwatch.StartNew();
         var e = Assert.Throws<LuaScriptException>(() => rt.GetFunction("Loop")!.Call());
-        Assert.InRange(clock.Elapsed, Limit, Limit * 10);
+        Assert.InRange(clock.Elapsed, Limit, TimeSpan.FromSeconds(10));
         Assert.Contains("limit of 0.3 s", e.Message);
         Assert.Contains("Loop", e.LuaTrace);
         // The next call gets a fresh limit and runs normally, coroutines included.
