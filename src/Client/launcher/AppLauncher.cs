@@ -77,6 +77,8 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
             return;
         }
         LaunchConfig.initilize();
+        // An install a crash interrupted is finished (and its versions recorded) before anything reads the files.
+        InstallJournal.Recover(LaunchSetting.Instance.RootPath, LaunchConfig.Instance.setVersion);
         LaunchPlatformSetting.initilize();
         LaunchLoadingView.Create(LaunchLoadingView.ObjectName, LaunchSetting.Instance.AppTag, LaunchPlatformSetting.Channel);
         ready = true;

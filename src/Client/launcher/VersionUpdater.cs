@@ -433,11 +433,13 @@ public sealed class VersionUpdater
         var url = JoinUrl(versionCfg?.resourceUrl ?? "", item.package);
         try
         {
+            InstallJournal.Expect(context?.getStoragePath() ?? "", VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(item.dstVer));
             KDHttpLoader.DownloadLarge(url, item.package, item.package, (info, result) => onPatchDownloaded(item, info, result),
                 onPatchProgress, null, null, item.size, item.fileCRC);
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or IOException or UnauthorizedAccessException)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {url} could not be started: {e.Message}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
         }
@@ -454,6 +456,7 @@ public sealed class VersionUpdater
         if (listener is null) return;
         if (result != LaunchDownloadResult.eOK)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {item.package} failed: {NetErrorTexts.downloadErrorText(result)} {info.ErrorText}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
             return;
@@ -462,6 +465,8 @@ public sealed class VersionUpdater
         onPatchProgress(item.size, item.size, 1f);
         curResVer = item.dstVer;
         listener.onPatched(VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(curResVer));
+        // Recorded: a restart from here on no longer finishes this install.
+        InstallJournal.Commit(context?.getStoragePath() ?? "");
         patchedCount++;
         progressBase = progressStep * patchedCount;
         downloadNextPatch();
