@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Client.Download;
+using Client.ScriptApi;
 using Engine;
 using KDNet;
 using KDUI;
@@ -75,7 +76,7 @@ public sealed partial class KDUICSToLua
                     webSprites.Add(key, web);
                     sprite = web.Take();
                 }
-                else Debug.LogError(NotSavedError + filePath);
+                else LogMgr.LogError(NotSavedError + filePath);
             }
         }
         if (sprite is null)

@@ -1,4 +1,6 @@
 using System.Text;
+using Client.Core.Runtime;
+using Client.ScriptApi;
 using Client.Tests.Download;
 using Client.Tests.Resources.Pools;
 using Engine;
@@ -18,6 +20,9 @@ public sealed class UIFacadeFixture : IDisposable
     {
         Pool = new PoolFixture();
         Directory.CreateDirectory(DownloadRoot);
+        ClientLog.Reset();
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        LogMgr.SetLogSink(ClientLog.Instance);
     }
 
     public PoolFixture Pool { get; }
@@ -73,6 +78,8 @@ public sealed class UIFacadeFixture : IDisposable
     public void Dispose()
     {
         KDUICSToLua.Shutdown();
+        LogMgr.SetLogSink(null);
+        ClientLog.Reset();
         Pump.Do(KDNet.KDHttpLoader.Dispose);
         Pool.Host.Step();
         Pool.Dispose();
