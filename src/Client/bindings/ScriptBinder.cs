@@ -71,6 +71,7 @@ public static class ScriptBinder
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDImageWrap.RegisterScriptClass),
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),
         ScriptBinding.Callback<TriggerHandler>("KDEvent", "TriggerEventHandler"),
         new("KDJson", KDJson_JsonDataWrap.Register),

@@ -59,6 +59,8 @@ public sealed partial class KDUICSToLua : IResHook, ITextLocalizer, IUIResProvid
         if (Instance is not null) return;
         var ui = new KDUICSToLua { rootPath = downloadRoot, iconFolder = iconFolder ?? "" };
         KDHttpLoader.Initialize(downloadRoot, baseUrl);
+        // icons are read back from where the download host saved them: its first initialisation chose the root
+        if (Client.Download.DownloadManager.Instance.RootDir is { Length: > 0 } hostRoot) ui.rootPath = hostRoot;
         UIResUtil.Init(ui, ui, altasConfFile, ui);
         ui.sweepTimerId = TimerMgr.SetEveryMinute(ui.OnMinute, ui.sweepMinutes);
         Instance = ui;

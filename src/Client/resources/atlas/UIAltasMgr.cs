@@ -152,6 +152,16 @@ public sealed class UIAltasMgr
 
     public static Sprite? GetDefaultSprite() => instance?.defaultSprite;
 
+    // The names the widget library calls these by.
+    public static void RequestSprite(string? id, Action<string, Sprite?> callback) => LoadSprite(id, callback);
+
+    public static void RequestWebSprite(string url, Action<string, Sprite?> callback, bool flag) => LoadWebSprite(url, callback, flag);
+
+    public static Sprite? DefaultSprite() => GetDefaultSprite();
+
+    /// <summary>Whether the configuration has an entry for the id.</summary>
+    internal static bool HasId(string? id) => instance is { } mgr && mgr.config.ContainsKey(Lower(id));
+
     public static void ClearAll()
     {
         var mgr = instance;
