@@ -28,7 +28,7 @@ server=$out/server
 rm -rf "$server"
 mkdir -p "$server/res"
 cp content/server/version.json content/server/list.json "$server/"
-cp -r content/server/icon "$server/"
+cp -r content/server/version "$server/"
 for package in content/server/packages/*/; do
   name=$(basename "$package")
   zip_file=$server/res/$name.zip

@@ -4,7 +4,8 @@
 local Panel = { shown = false, ids = { "ace", "king", "queen", "coin", "star" } }
 
 local PANEL = "ui/atlaspanel"
-local ICON = "icon/player.png" -- relative to the download host's base address: the update server
+-- Relative to the download host's base address, the update address: the update server serves it under that path.
+local ICON = "/icon/player.png"
 local UI_KIND, LEVEL = 2, 2
 
 -- Steps the alpha up on a timer when the scripts have one; without it the panel simply appears.
@@ -32,7 +33,7 @@ function Panel.Show(root)
     end
     KDUICSToLua.SetChild(root, panel)
     local rt = panel.transform
-    rt.anchoredPosition = Vector2.New(0, 280)
+    rt.anchoredPosition = Vector2.New(0, 296)
     for i, id in ipairs(Panel.ids) do
       KDUI.KDImage.Create(rt:Find("Slot" .. i).gameObject):setImageByName(id)
     end
