@@ -12,6 +12,19 @@ public sealed class SpriteFrameAsset : EngineObject
 
     public Texture2D? texSource;
     public List<SpriteAssetInfor> listSpriteAssetInfor = [];
+
+    /// <summary>The frames of a sprite sheet as bundles carry it (an atlas asset): one frame per sprite, in order.</summary>
+    public static SpriteFrameAsset FromAtlas(SpriteAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        var frames = new SpriteFrameAsset(atlas.name) { texSource = atlas.texture };
+        for (var i = 0; i < atlas.spriteCount; i++)
+        {
+            var s = atlas.sprites[i];
+            frames.listSpriteAssetInfor.Add(new SpriteAssetInfor { ID = i, name = s.name, pivot = s.pivot, rect = s.rect, sprite = s });
+        }
+        return frames;
+    }
 }
 
 /// <summary>One frame of a <see cref="SpriteFrameAsset"/>.</summary>
