@@ -11,6 +11,8 @@ namespace KDUI;
 /// </summary>
 public interface IComponentAdapterProvider
 {
+    IHyperTextAdapter? GetHyperText(SceneObject? obj);
+
     IAltasMap? GetAltasMap(SceneObject? obj);
 
     IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj);
