@@ -23,6 +23,9 @@ public static class ComponentNames
         ["LayoutElement"] = typeof(LayoutElement),
         ["GridLayoutGroup"] = typeof(GridLayoutGroup),
         ["KDGridLayoutGroup"] = typeof(KDUI.KDGridLayoutGroup),
+        ["InputField"] = typeof(InputField),
+        ["Dropdown"] = typeof(Dropdown),
+        ["KDFrame"] = typeof(KDUI.KDFrame),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

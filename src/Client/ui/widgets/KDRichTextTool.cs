@@ -29,7 +29,7 @@ public class KDRichTextTool : UIBehaviour
     IHyperTextAdapter Adapter =>
         adapter ?? throw new InvalidOperationException($"KDRichTextTool on {name} is not bound to a text: call init first");
 
-    public string text { get => Adapter.GetText(); set => Adapter.SetText(value); }
+    public string? text { get => Adapter.GetText(); set => Adapter.SetText(value); }
 
     public float getPreferredHeight() => Adapter.GetPreferredHeight();
 
