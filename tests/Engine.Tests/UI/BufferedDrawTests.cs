@@ -1,0 +1,40 @@
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+/// <summary>The window keeps the UI's vertices on the GPU and sends again only what changed.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BufferedDrawTests(WindowFixture window)
+{
+    [WindowFact]
+    public void QuietFrameSendsNothingAndOneColourSendsLittle()
+    {
+        var host = window.Host;
+        World.Current = host.World;
+        var root = new SceneObject("buffered");
+        try
+        {
+            var canvas = UIBuild.Canvas(root.transform).transform;
+            var images = new List<Image>();
+            for (var i = 0; i < 600; i++) images.Add(UIBuild.Image(canvas, "cell", i % 30 * 16, i / 30 * 16, 14, 14, Color.white));
+            host.Run(2);
+            Assert.True(host.DrawsFromBuffers);
+
+            host.Run(1);
+            Assert.Equal(0, host.LastDrawUploadBytes);
+
+            images[300].color = new Color(1f, 0f, 0f);
+            host.Run(1);
+            var sent = host.LastDrawUploadBytes;
+            // One image of six hundred: far less than the whole list goes out again.
+            Assert.InRange(sent, 1, 600 * 4 * 24 / 8);
+
+            host.Run(1);
+            Assert.Equal(0, host.LastDrawUploadBytes);
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
+}
