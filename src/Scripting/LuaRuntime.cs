@@ -450,6 +450,17 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         return r;
     }
 
+    /// <summary>Empties the instance lookup caches when a registration changes a class after scripts have used it.</summary>
+    internal void FlushMemberCaches()
+    {
+        lua_rawgeti(L, RegistryIndex, helpersRef);
+        var cached = RawGetField(L, -1, "cached"u8) == TypeBoolean && lua_toboolean(L, -1) != 0;
+        Pop(L, 2);
+        if (!cached) return;
+        PushHelper("flush");
+        CheckCall(PCall(L, 0, 0, 0));
+    }
+
     internal void PushHelper(string name)
     {
         lua_rawgeti(L, RegistryIndex, helpersRef);

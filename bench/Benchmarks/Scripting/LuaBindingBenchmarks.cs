@@ -32,7 +32,7 @@ public class LuaBindingBenchmarks
     static readonly KeraLua.LuaFunction rawSetText = RawSetText, rawIndex = RawIndex, rawMake = RawMake, rawGc = RawGc;
     int rawMethodRef, rawOwnRef, rawBaseRef, rawMakeRef;
 
-    const string MethodLoop = "return function(n) local o = leaf for i = 1, n do o:SetText('abc') end end";
+    const string MethodLoop = "return function(n) local o = methodLeaf or leaf for i = 1, n do o:SetText('abc') end end";
     const string OwnLoop = "return function(n) local o, s = leaf, 0 for i = 1, n do s = o.Own end return s end";
     const string BaseLoop = "return function(n) local o, s = leaf, 0 for i = 1, n do s = o.Value end return s end";
     const string MakeLoop = "return function(n) local make = Make for i = 1, n do make() end collectgarbage() end";
@@ -52,17 +52,16 @@ public class LuaBindingBenchmarks
         {
             case "Own": raw.PushInteger(leaf.Own); return 1;
             case "Value": raw.PushInteger(leaf.Value); return 1;
-            case "SetText": raw.PushCFunction(rawSetText); return 1;
             default: raw.PushNil(); return 1;
         }
     }
 
-    static void RawPush(object o)
+    static void RawPush(object o, string meta = "Leaf")
     {
         var slot = rawFree.Count > 0 ? rawFree.Pop() : rawObjects.Count;
         if (slot == rawObjects.Count) rawObjects.Add(o); else rawObjects[slot] = o;
         Marshal.WriteInt32(raw.NewUserData(sizeof(int)), slot);
-        raw.GetMetaTable("Leaf");
+        raw.GetMetaTable(meta);
         raw.SetMetaTable(-2);
     }
 
@@ -105,6 +104,13 @@ public class LuaBindingBenchmarks
         bindingMake = Loop<Action<int>>(MakeLoop);
 
         raw = new Lua();
+        // The object of the method loop finds its methods in a plain table; the others go through a C __index.
+        raw.NewMetaTable("LeafMethods");
+        raw.NewTable();
+        raw.PushCFunction(rawSetText);
+        raw.SetField(-2, "SetText");
+        raw.SetField(-2, "__index");
+        raw.Pop(1);
         raw.NewMetaTable("Leaf");
         raw.PushCFunction(rawIndex);
         raw.SetField(-2, "__index");
@@ -114,6 +120,8 @@ public class LuaBindingBenchmarks
         raw.Register("Make", rawMake);
         RawPush(new Leaf());
         raw.SetGlobal("leaf");
+        RawPush(new Leaf(), "LeafMethods");
+        raw.SetGlobal("methodLeaf");
         rawMethodRef = RawLoop(MethodLoop);
         rawOwnRef = RawLoop(OwnLoop);
         rawBaseRef = RawLoop(BaseLoop);
