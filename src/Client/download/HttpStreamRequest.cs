@@ -135,7 +135,7 @@ public sealed class HttpStreamRequest
         var drained = new SemaphoreSlim(0);
         response.Drained += () => drained.Release();
         var total = response.ContentLength;
-        var buffer = new byte[size];
+        var buffer = response.RentFragment(size);
         var filled = 0;
         long received = 0;
         try
@@ -150,7 +150,7 @@ public sealed class HttpStreamRequest
                 if (filled == size)
                 {
                     response.AddFragment(buffer);
-                    buffer = new byte[size];
+                    buffer = response.RentFragment(size);
                     filled = 0;
                     PostHandOver(response);
                     timer.CancelAfter(Timeout.InfiniteTimeSpan);

@@ -300,6 +300,7 @@ public class ResumableDownloader : HttpDownloadBase
                 tempStream.Write(fragment);
                 bytesReceived += fragment.Length;
             }
+            response.ReturnFragments(fragments);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
