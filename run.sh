@@ -12,6 +12,10 @@ for project in src/Desktop/Desktop.csproj tools/DevServer/DevServer.csproj tools
   dotnet build "$project" -c Release -v quiet -nologo >/dev/null || dotnet build "$project" -c Release -v quiet -nologo
 done
 
+# The app starts from a prepared build: compiled ahead of time (src/Desktop/Properties/PublishProfiles/Prepared.pubxml).
+dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo >/dev/null ||
+  dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo
+
 out=$root/out
 content=$out/content
 data=$out/data
@@ -70,4 +74,4 @@ $has_content_dir || app_args+=(--content-dir "$content")
 [ "$data" = "$out/data" ] && app_args+=(--data-dir "$data")
 
 # RUN_WRAPPER (for example "/usr/bin/time -f %M") goes in front of the app's command; the benchmark uses it.
-${RUN_WRAPPER:-} dotnet src/Desktop/bin/Release/net10.0/TableClient.dll "${app_args[@]}" "$@"
+${RUN_WRAPPER:-} dotnet "$out/app/TableClient.dll" "${app_args[@]}" "$@"
