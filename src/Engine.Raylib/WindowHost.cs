@@ -16,6 +16,7 @@ public sealed class WindowHost : Host
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
         RaylibBackend.InstallServices();
+        NativeHeap.KeepLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
