@@ -6,7 +6,7 @@ packages=(
   xvfb xauth xdotool                      # window tests and the headless display
   libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2
   lua-socket lua-lpeg                      # native Lua modules the scripts require
-  fonts-wqy-microhei fonts-noto-core fonts-dejavu-core   # Chinese, Devanagari and Latin text
+  fonts-wqy-microhei fonts-noto-core fonts-dejavu-core   # Chinese, Devanagari, Arabic-script and Latin text
   nginx-light zip unzip curl               # peers and tools the download tests use
 )
 

@@ -62,6 +62,7 @@ function Main()
   SampleState.banner = b.text
   local _, bannerRect = label("Banner", root, b.text, 30, b.color)
   place(bannerRect, 70, 1000, 50)
+  require("text_widgets").Show(root)
 
   local btn, btnRect = node("PlayButton", root)
   place(btnRect, -90, 320, 90)

@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>Wires the command line, the folders, the host and the first scene.</summary>
 public static class DesktopApp
 {
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         CommandLine cmd;
         try

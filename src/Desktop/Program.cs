@@ -1,3 +1,3 @@
 using Desktop;
 
-return DesktopApp.Main(args);
+return DesktopApp.Run(args);

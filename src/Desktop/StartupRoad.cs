@@ -12,6 +12,9 @@ public static class StartupRoad
     public const string LatinFont = "font/DejaVuSans";
     public const string ChineseFont = "font/wqy-microhei";
 
+    /// <summary>Fallbacks after the Chinese font: Devanagari, and Arabic-script presentation forms the Latin font lacks.</summary>
+    public static readonly string[] ScriptFonts = ["font/NotoSansDevanagari-Regular", "font/NotoNaskhArabic-Regular"];
+
     public static void Start()
     {
         UseBuiltInFonts();
@@ -31,7 +34,13 @@ public static class StartupRoad
             return;
         }
         latin.fallbackFonts.Add(chinese);
+        foreach (var path in ScriptFonts)
+        {
+            if (Resources.Load<Font>(path) is { } script) latin.fallbackFonts.Add(script);
+            else Debug.LogWarning($"built-in font {path} missing: its script draws as missing glyphs");
+        }
         Text.defaultFont = latin;
+        KDUI.HindiCorrector.InstallGlyphMap();
     }
 
     static void ReportFirstFrame()

@@ -7,5 +7,6 @@ public static class RaylibBackend
     {
         ImageDecoding.Decoder ??= new RaylibImageDecoder();
         GlyphRasterizing.Rasterizer ??= new RaylibGlyphRasterizer();
+        TextShaping.Shaper ??= new HarfBuzzShaper();
     }
 }

@@ -36,7 +36,7 @@ public class ButtonClickTests
     }
 
     [WindowFact]
-    public void A_click_on_the_button_runs_its_handler_and_a_click_beside_it_does_not()
+    public void AClickOnTheButtonRunsItsHandlerAndAClickBesideItDoesNot()
     {
         var title = "button-" + Guid.NewGuid().ToString("N")[..8];
         using var host = new WindowHost(title, 320, 240);

@@ -55,7 +55,7 @@ public class ControlsWindowTests
     }
 
     [WindowFact]
-    public void Typing_into_an_input_field_and_picking_a_dropdown_option_with_the_real_mouse_and_keyboard()
+    public void TypingIntoAnInputFieldAndPickingADropdownOptionWithTheRealMouseAndKeyboard()
     {
         var title = "controls-" + Guid.NewGuid().ToString("N")[..8];
         using var host = new WindowHost(title, 320, 240);

@@ -26,7 +26,7 @@ public class WindowInputReviewTests
     }
 
     [WindowFact]
-    public void A_press_in_the_window_released_outside_it_still_ends()
+    public void APressInTheWindowReleasedOutsideItStillEnds()
     {
         var title = "release-" + Guid.NewGuid().ToString("N")[..8];
         using var host = new WindowHost(title, 320, 240);

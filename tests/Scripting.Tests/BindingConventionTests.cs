@@ -1,4 +1,5 @@
 using Scripting.Tests.Fixtures;
+using Tests.Shared;
 
 namespace Scripting.Tests;
 
@@ -106,7 +107,7 @@ public class BindingConventionTests
         ("return w:TypedSame(w) == w", true));
 
     [Theory, MemberData(nameof(CommonConversions))]
-    public void Conversions_match_the_table_under_every_policy(string policy, string code, object? expected) =>
+    public void ConversionsMatchTheTableUnderEveryPolicy(string policy, string code, object? expected) =>
         Assert.Equal(expected, Run(policy, code));
 
     public static IEnumerable<object?[]> CommonErrors() => Everywhere(
@@ -138,7 +139,7 @@ public class BindingConventionTests
         ("w:Destroy() w.TypedCount = {}", "attempt to index TypedCount on a nil value"));
 
     [Theory, MemberData(nameof(CommonErrors))]
-    public void Errors_carry_the_exact_texts_under_every_policy(string policy, string code, string expected) =>
+    public void ErrorsCarryTheExactTextsUnderEveryPolicy(string policy, string code, string expected) =>
         Assert.Equal(expected, Fail(policy, code));
 
     [Theory]
@@ -149,7 +150,7 @@ public class BindingConventionTests
     [InlineData(Typed, "Test.Widget.New()", "invalid arguments to ctor method: Test.Widget.New")]
     [InlineData(Counted, "Test.Record.New(1)", "invalid arguments to ctor method: Test.Record.New")]
     [InlineData(Traced, "Test.Record.New(1)", "invalid arguments to ctor method: Test.Record.New")]
-    public void Call_shape_errors_name_the_class_and_carry_a_trace_where_the_policy_says(string policy, string code, string expected)
+    public void CallShapeErrorsNameTheClassAndCarryATraceWhereThePolicySays(string policy, string code, string expected)
     {
         var message = Fail(policy, code)!;
         if (policy == Traced)
@@ -166,7 +167,7 @@ public class BindingConventionTests
     [InlineData(Typed, "return w:Kind('5')", "string:5")]
     [InlineData(Counted, "return w:Kind(5)", "int:5")]
     [InlineData(Traced, "return w:Kind('7')", "int:7")]
-    public void Overloads_are_chosen_by_count_or_by_types(string policy, string code, string expected) =>
+    public void OverloadsAreChosenByCountOrByTypes(string policy, string code, string expected) =>
         Assert.Equal(expected, Run(policy, code));
 
     [Theory]
@@ -182,7 +183,7 @@ public class BindingConventionTests
     [InlineData(Traced, "w.Mode = 1", "Test.Mode expected, got number")]
     [InlineData(Traced, "w:Next(nil)", "Object reference not set to an instance of an object.")]
     [InlineData(Traced, "w:Apply(Test.NotifyHandler(function() end), 1)", "Test.Widget.Transform expected, got Test.NotifyHandler")]
-    public void Policy_specific_errors(string policy, string code, string expected) => Assert.Equal(expected, Fail(policy, code));
+    public void PolicySpecificErrors(string policy, string code, string expected) => Assert.Equal(expected, Fail(policy, code));
 
     [Theory]
     [InlineData(Typed, "return w:Any(3)", 3.0)]
@@ -198,10 +199,10 @@ public class BindingConventionTests
     [InlineData(Traced, "return tostring(Test.Mode.Auto)", "Auto")]
     [InlineData(Counted, "w:Destroy() w.Count = 5 return w.Count", 5L)]
     [InlineData(Traced, "w:Destroy() return w.Count", 0L)]
-    public void Policy_specific_conversions(string policy, string code, object expected) => Assert.Equal(expected, Run(policy, code));
+    public void PolicySpecificConversions(string policy, string code, object expected) => Assert.Equal(expected, Run(policy, code));
 
     [Theory, MemberData(nameof(PolicyNames))]
-    public void Static_properties_read_write_and_refuse_assignment_without_setter(string policy)
+    public void StaticPropertiesReadWriteAndRefuseAssignmentWithoutSetter(string policy)
     {
         using var rt = Open(policy, out _);
         lock (typeof(Widget))
@@ -218,7 +219,7 @@ public class BindingConventionTests
     public static IEnumerable<object[]> PolicyNames() => Policies.Select(p => new object[] { p });
 
     [Theory, MemberData(nameof(PolicyNames))]
-    public void Callbacks_reach_lua_with_and_without_results(string policy)
+    public void CallbacksReachLuaWithAndWithoutResults(string policy)
     {
         using var rt = Open(policy, out var w);
         Assert.Equal("a1", rt.Eval("w.OnNotify = function(t, n) got = t .. n end w:Fire('a', 1) return got"));
@@ -246,7 +247,7 @@ public class BindingConventionTests
     }
 
     [Fact]
-    public void A_callback_error_outside_a_binding_reaches_csharp_with_its_trace()
+    public void ACallbackErrorOutsideABindingReachesCsharpWithItsTrace()
     {
         using var rt = Open(Counted, out var w);
         rt.DoString("w.OnNotify = function(t) error('bad ' .. t) end", "@script.lua");
@@ -257,7 +258,7 @@ public class BindingConventionTests
     }
 
     [Fact]
-    public void The_last_binding_error_is_kept_with_its_trace()
+    public void TheLastBindingErrorIsKeptWithItsTrace()
     {
         using var rt = Open(Counted, out _);
         Assert.Equal("widget failed on purpose", rt.ErrorOf("w:Fail()"));
@@ -266,20 +267,16 @@ public class BindingConventionTests
     }
 
     [Fact]
-    public void Registration_keeps_entries_in_binding_order_and_logs_its_time()
+    public void RegistrationKeepsEntriesInBindingOrderAndLogsItsTime()
     {
-        var lines = new List<string>();
-        Engine.Debug.LogCallback hook = (text, _, _) => { lock (lines) lines.Add(text); };
-        Engine.Debug.logMessageReceived += hook;
-        try
+        using (var log = new LogCapture())
         {
             using var rt = new LuaRuntime();
             LuaClass? widget = null;
             rt.BindTypes(r => WidgetBinding.Register(r, BindingPolicy.CountMatchedOverloads), r => widget = null);
-            lock (lines) Assert.Contains(lines, l => l.StartsWith("Register lua type cost time: "));
+            Assert.Contains(log.Messages, l => l.StartsWith("Register lua type cost time: "));
             Assert.Null(widget);
         }
-        finally { Engine.Debug.logMessageReceived -= hook; }
 
         using var rt2 = new LuaRuntime();
         rt2.BeginModule("M");

@@ -1,5 +1,6 @@
 using System.Text;
 using Scripting.Tests.Fixtures;
+using Tests.Shared;
 
 namespace Scripting.Tests;
 
@@ -17,7 +18,7 @@ public class ModuleLoaderTests
     }
 
     [Fact]
-    public void Require_maps_dots_to_folders_keeps_case_and_names_the_chunk()
+    public void RequireMapsDotsToFoldersKeepsCaseAndNamesTheChunk()
     {
         var asked = new List<string>();
         using var rt = WithFiles(new() { ["ui/Login.lua"] = "return { source = debug.getinfo(1, 'S').source, arg = ... }" }, asked);
@@ -27,7 +28,7 @@ public class ModuleLoaderTests
     }
 
     [Fact]
-    public void A_missing_module_fails_with_lua_not_found_message()
+    public void AMissingModuleFailsWithLuaNotFoundMessage()
     {
         using var rt = WithFiles(new());
         var e = rt.ErrorOf("require('x.y')");
@@ -36,14 +37,14 @@ public class ModuleLoaderTests
     }
 
     [Fact]
-    public void A_module_that_does_not_compile_raises_a_script_error()
+    public void AModuleThatDoesNotCompileRaisesAScriptError()
     {
         using var rt = WithFiles(new() { ["bad.lua"] = "return +" });
         Assert.StartsWith("error loading module 'bad' from file 'bad.lua':\n\tbad:1:", rt.ErrorOf("require('bad')"));
     }
 
     [Fact]
-    public void Binary_chunks_are_refused_unless_allowed()
+    public void BinaryChunksAreRefusedUnlessAllowed()
     {
         using var maker = new LuaRuntime();
         var hex = (string)maker.Eval("return (string.dump(function() return 42 end):gsub('.', function(c) return ('%02x'):format(c:byte()) end))")!;
@@ -55,7 +56,7 @@ public class ModuleLoaderTests
     }
 
     [Fact]
-    public void Direct_loads_run_the_module_lower_case_the_file_on_request_and_log_a_missing_one()
+    public void DirectLoadsRunTheModuleLowerCaseTheFileOnRequestAndLogAMissingOne()
     {
         var asked = new List<string>();
         using var rt = WithFiles(new() { ["hall/room.lua"] = "ran = (ran or 0) + 1 return 'room'", ["Main.lua"] = "main = debug.getinfo(1, 'S').source" }, asked);
@@ -65,12 +66,9 @@ public class ModuleLoaderTests
         Assert.True(rt.RunModule("Main"));
         Assert.Equal("@Main", rt.Eval("return main"));
 
-        var logged = new List<string>();
-        Engine.Debug.LogCallback hook = (text, _, _) => logged.Add(text);
-        Engine.Debug.logMessageReceived += hook;
-        try { Assert.False(rt.RunModule("gone.main")); }
-        finally { Engine.Debug.logMessageReceived -= hook; }
-        Assert.Contains("require gone.main error can't find gone/main.lua", logged);
+        var log = new LogCapture();
+        using (log) Assert.False(rt.RunModule("gone.main"));
+        Assert.Contains("require gone.main error can't find gone/main.lua", log.Messages);
         Assert.Equal(["hall/room.lua", "Main.lua", "gone/main.lua"], asked);
     }
 }

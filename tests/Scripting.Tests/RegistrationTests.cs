@@ -9,7 +9,7 @@ public class RegistrationTests
     public delegate void GetImageHandler(string? url);
 
     [Fact]
-    public void Nested_modules_hold_classes_and_callback_makers_under_their_full_names()
+    public void NestedModulesHoldClassesAndCallbackMakersUnderTheirFullNames()
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
         rt.BeginModule("KDCommon");
@@ -25,7 +25,7 @@ public class RegistrationTests
     }
 
     [Fact]
-    public void A_class_registered_before_its_base_reaches_the_base_members_once_the_base_is_bound()
+    public void AClassRegisteredBeforeItsBaseReachesTheBaseMembersOnceTheBaseIsBound()
     {
         using var rt = new LuaRuntime();
         rt.BeginModule("UI");
@@ -45,7 +45,7 @@ public class RegistrationTests
     }
 
     [Fact]
-    public void The_state_refuses_to_close_under_a_running_binding()
+    public void TheStateRefusesToCloseUnderARunningBinding()
     {
         using var rt = new LuaRuntime();
         rt.ModuleFunction("closeMe", s => { s.Runtime.Close(); return 0; }, Returns.Nothing);

@@ -7,7 +7,7 @@ public class RobustnessTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_hundred_thousand_binding_errors_are_caught_by_pcall_without_leaking_handles(bool raiseFromLua)
+    public void AHundredThousandBindingErrorsAreCaughtByPcallWithoutLeakingHandles(bool raiseFromLua)
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloadsWithTrace, raiseFromLua);
         rt.SetGlobal("w", new Widget("w"));
@@ -50,7 +50,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Handles_are_freed_when_lua_collects_them_and_one_handle_serves_one_object()
+    public void HandlesAreFreedWhenLuaCollectsThemAndOneHandleServesOneObject()
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
         var w = new Widget("w");
@@ -64,7 +64,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Delegates_held_after_the_state_closed_fail_clearly()
+    public void DelegatesHeldAfterTheStateClosedFailClearly()
     {
         var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
         var w = new Widget("w");
@@ -88,7 +88,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void References_are_released_on_dispose_and_after_collection()
+    public void ReferencesAreReleasedOnDisposeAndAfterCollection()
     {
         using var rt = new LuaRuntime();
         rt.DoString("f = function(x) return x end");
@@ -111,7 +111,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Tables_are_read_and_written_in_place_and_refuse_keys_lua_would_raise_on()
+    public void TablesAreReadAndWrittenInPlaceAndRefuseKeysLuaWouldRaiseOn()
     {
         using var rt = new LuaRuntime();
         var t = (LuaTable)rt.Eval("t = { 10, 20, k = 'v' } return t")!;
@@ -133,7 +133,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Lua_state_is_refused_from_another_thread()
+    public void LuaStateIsRefusedFromAnotherThread()
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
         var f = rt.DoString("return function() end")[0] as LuaFunction;
@@ -145,7 +145,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Bindings_work_inside_coroutines_and_errors_there_stay_catchable()
+    public void BindingsWorkInsideCoroutinesAndErrorsThereStayCatchable()
     {
         using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
         rt.SetGlobal("w", new Widget("w"));
@@ -155,7 +155,7 @@ public class RobustnessTests
     }
 
     [Fact]
-    public void Script_errors_from_csharp_calls_carry_message_and_traceback()
+    public void ScriptErrorsFromCsharpCallsCarryMessageAndTraceback()
     {
         using var rt = new LuaRuntime();
         var e = Assert.Throws<LuaScriptException>(() => rt.DoString("local function inner() error('boom') end inner()", "@main.lua"));

@@ -10,6 +10,7 @@ public sealed class FontsStep : IBuildStep
         ("dejavu/DejaVuSans-Bold.ttf", "fonts-dejavu-core"),
         ("wqy/wqy-microhei.ttc", "fonts-wqy-microhei"),
         ("noto/NotoSansDevanagari-Regular.ttf", "fonts-noto-core"),
+        ("noto/NotoNaskhArabic-Regular.ttf", "fonts-noto-core"),
     ];
 
     public void Run(BuildContext ctx)

@@ -7,6 +7,7 @@ using Engine;
 using Engine.Tweening;
 using Ext.Monitor.UI;
 using KDEvent;
+using KDInput;
 using KDTimer;
 using KDUI;
 using VUDizori;

@@ -39,7 +39,7 @@ public sealed class LuaClient : Behaviour
         var rt = Runtime = new LuaRuntime();
         rt.ScriptLoader = ReadScript;
         NativeModules.Open(rt);
-        rt.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register, KDGameLaucherWrap.Register);
+        ScriptBinder.Bind(rt);
         gameObject.AddComponent<LuaStateDriver>().Client = this;
         if (!rt.RunModule(MainModule, Application.isMobilePlatform))
         {

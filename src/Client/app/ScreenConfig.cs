@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Core.Runtime;
 using Engine;
 using VUDizori;
@@ -22,6 +23,7 @@ public static class ScreenConfig
         Screen.orientation = ScreenOrientation.LandscapeLeft;
         SCREEN_WIDTH = REAL_SCREEN_WIDTH = Screen.width;
         SCREEN_HEIGHT = REAL_SCREEN_HEIGHT = Screen.height;
+        SceneUtil.RenderingSize = () => new Vector2(REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT);
         DebugTool.Log("SCREEN_WIDTH - " + SCREEN_WIDTH + " SCREEN_HEIGHT - " + SCREEN_HEIGHT);
     }
 

@@ -17,6 +17,9 @@ public static class ComponentNames
         ["Image"] = typeof(Image),
         ["Text"] = typeof(Text),
         ["Button"] = typeof(Button),
+        ["MeshText"] = typeof(MeshText),
+        ["TextSpacing"] = typeof(KDUI.TextSpacing),
+        ["KDHindiGlyph"] = typeof(KDUI.KDHindiGlyph),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

@@ -220,6 +220,9 @@ public static partial class CommonUtil
     public static double ToUnixSeconds(DateTime localTime) =>
         (DateTime.SpecifyKind(localTime, DateTimeKind.Local).ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
 
+    /// <summary>Milliseconds since 1970 on the widgets' press-timing clock (it never goes back).</summary>
+    public static double NowMillis() => KDUI.UIResUtil.NowMs();
+
     /// <summary>"N天前" for a span of at least a day, else "N小时前" with the span's hours part.</summary>
     public static string RelativeTimeText(DateTime now, double unixSeconds)
     {

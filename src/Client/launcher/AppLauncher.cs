@@ -15,7 +15,7 @@ namespace KDAppLancher;
 /// and hot update (serving it as <see cref="ILaunchInfo"/> and <see cref="IPatchListener"/>) and hands over to the
 /// app main object on its own scene object "_App".
 /// </summary>
-public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
+public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
 {
     public const string HostName = "_App";
     public const string FillerTips = "Loading resources, please wait!";
@@ -103,20 +103,6 @@ public sealed class AppLauncher : Behaviour, ILaunchInfo, IPatchListener
     }
 
     public int getShVer() => shVer;
-
-    public string getAppTag() => LaunchSetting.Instance.AppTag;
-    public string getChannelId() => LaunchPlatformSetting.Channel;
-    public string getDeviceID() => LaunchPlatformSetting.DeviceId;
-    public string getStoragePath() => LaunchSetting.Instance.RootPath;
-    public string? getCurVersionUrl() => LaunchConfig.Instance.updateUrl;
-    public string? getCurClientVersion() => LaunchConfig.Instance.clientVersion;
-    public string? getCurResVersion() => LaunchConfig.Instance.resVersion;
-    public string? getInsideVersionUr() => LaunchConfig.Instance.insideUpdateUrl;
-    public string? getInsideClientVersion() => LaunchConfig.Instance.insideClientVersion;
-    public string? getInsideResVersion() => LaunchConfig.Instance.insideResVersion;
-    public string getInstallFile() => LaunchSetting.Instance.InstallFlagFile;
-    public bool IsNeedUpdate() => LaunchConfig.Instance.needUpdate;
-    public string getContactUrl() => LaunchConfig.Instance.contactUrl;
 
     public void onPatchedProgresss(float progress, string tips)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.App;
 using Engine;
 
 namespace VUDizori;
@@ -8,6 +7,10 @@ namespace VUDizori;
 public static class SceneUtil
 {
     public const string UiRootName = "BloodRoot";
+
+    /// <summary>The rendering resolution the UI scale is measured against; the app's screen configuration points it
+    /// at its own when it starts.</summary>
+    public static Func<Vector2> RenderingSize { get; set; } = () => new Vector2(1280, 720);
 
     /// <summary>UI rectangle size ÷ rendering size, 1 in z.</summary>
     public static Vector3 UiScale { get; private set; } = Vector3.One;
@@ -21,6 +24,7 @@ public static class SceneUtil
             return;
         }
         var size = root.rect.size;
-        UiScale = new Vector3(size.X / ScreenConfig.REAL_SCREEN_WIDTH, size.Y / ScreenConfig.REAL_SCREEN_HEIGHT, 1);
+        var rendering = RenderingSize();
+        UiScale = new Vector3(size.X / rendering.X, size.Y / rendering.Y, 1);
     }
 }

@@ -14,6 +14,7 @@ public sealed class Font : EngineObject
     public const int DefaultSize = 16;
 
     readonly Dictionary<(int cp, int size, bool bold), Glyph> glyphs = new();
+    readonly Dictionary<(FontFace face, int id, int size, bool bold), Glyph> shapedGlyphs = new();
     int atlasGeneration;
 
     /// <summary>Tried in order for code points this font lacks.</summary>
@@ -84,11 +85,7 @@ public sealed class Font : EngineObject
     /// <summary>The glyph at an em size in whole pixels, made and cached on first use.</summary>
     public Glyph GetGlyph(int codepoint, int size, bool bold)
     {
-        if (atlasGeneration != GlyphAtlas.Shared.generation)
-        {
-            glyphs.Clear();
-            atlasGeneration = GlyphAtlas.Shared.generation;
-        }
+        CheckGeneration();
         if (glyphs.TryGetValue((codepoint, size, bold), out var g)) return g;
         g = MakeGlyph(codepoint, size, bold);
         glyphs[(codepoint, size, bold)] = g;
@@ -122,18 +119,57 @@ public sealed class Font : EngineObject
             Debug.LogWarning($"Glyph U+{codepoint:X4} of '{f.Name}' at {size} px is larger than the glyph page; it is not drawn");
             return new Glyph(advance, Vector4.Zero, null, Vector4.Zero, true);
         }
-        var uv = atlas.Add(width, bmp.Height, alpha);
-        // A full page was cleared to make room: cached glyphs of the old page are gone.
-        if (atlasGeneration != atlas.generation)
-        {
-            glyphs.Clear();
-            atlasGeneration = atlas.generation;
-        }
-        var box = new Vector4(bmp.BearingX, bmp.BearingY - bmp.Height, bmp.BearingX + width, bmp.BearingY);
-        return new Glyph(advance, box, atlas.Page, uv, true);
+        return Pack(bmp, width, alpha, advance);
     }
 
-    /// <summary>The first face along this font and its fallbacks that covers the code point.</summary>
+    void CheckGeneration()
+    {
+        // A full page was cleared to make room: cached glyphs of the old page are gone.
+        if (atlasGeneration == GlyphAtlas.Shared.generation) return;
+        glyphs.Clear();
+        shapedGlyphs.Clear();
+        atlasGeneration = GlyphAtlas.Shared.generation;
+    }
+
+    Glyph Pack(GlyphBitmap bmp, int width, byte[] alpha, float advance)
+    {
+        var uv = GlyphAtlas.Shared.Add(width, bmp.Height, alpha);
+        CheckGeneration();
+        var box = new Vector4(bmp.BearingX, bmp.BearingY - bmp.Height, bmp.BearingX + width, bmp.BearingY);
+        return new Glyph(advance, box, GlyphAtlas.Shared.Page, uv, true);
+    }
+
+    /// <summary>
+    /// Glyph <paramref name="glyphId"/> of a face of this font's chain, as a shaper chose it, at an em size in whole
+    /// pixels. Its advance is the extra width of synthesised bold only: the shaped run gives the rest.
+    /// </summary>
+    public Glyph GetShapedGlyph(FontFace source, int glyphId, int size, bool bold)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        CheckGeneration();
+        if (shapedGlyphs.TryGetValue((source, glyphId, size, bold), out var g)) return g;
+        g = MakeShapedGlyph(source, glyphId, size, bold);
+        shapedGlyphs[(source, glyphId, size, bold)] = g;
+        return g;
+    }
+
+    Glyph MakeShapedGlyph(FontFace source, int glyphId, int size, bool bold)
+    {
+        var extra = bold ? Math.Max(1, size / 16) : 0;
+        var shaper = TextShaping.Shaper;
+        var scale = (float)size / source.UnitsPerEm;
+        if (shaper is null || GlyphRasterizing.Rasterizer is null)
+            return new Glyph(extra, new Vector4(0, source.Descent * scale, 0, source.Ascent * scale), null, Vector4.Zero, true);
+        var bmp = shaper.RasterizeGlyph(source, glyphId, size);
+        if (bmp.Width <= 0 || bmp.Height <= 0) return new Glyph(extra, Vector4.Zero, null, Vector4.Zero, true);
+        var (width, alpha) = bold ? Embolden(bmp, extra) : (bmp.Width, bmp.Alpha);
+        if (width + 2 > GlyphAtlas.Shared.Size || bmp.Height + 2 > GlyphAtlas.Shared.Size) return new Glyph(extra, Vector4.Zero, null, Vector4.Zero, true);
+        return Pack(bmp, width, alpha, extra);
+    }
+
+    /// <summary>The first face along this font and its fallbacks that covers the code point; none when no face does.</summary>
+    public FontFace? FaceFor(int codepoint) => Resolve(codepoint, new HashSet<Font>());
+
     FontFace? Resolve(int codepoint, HashSet<Font> visited)
     {
         if (!visited.Add(this)) return null;

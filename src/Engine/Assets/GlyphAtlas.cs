@@ -29,6 +29,25 @@ public sealed class GlyphAtlas
 
     public Texture2D Page => page ??= Texture2D.Filled(size, size, new Color32(255, 255, 255, 0), "glyphs");
 
+    Vector4 solid;
+    int solidGeneration = -1;
+
+    /// <summary>A fully covered texel of the page (as a texture rectangle of zero size), for lines drawn with text.</summary>
+    public Vector4 SolidUv
+    {
+        get
+        {
+            if (solidGeneration == generation) return solid;
+            Span<byte> block = stackalloc byte[9];
+            block.Fill(255);
+            var uv = Add(3, 3, block);
+            float cx = uv.X + 1.5f / size, cy = uv.Y + 1.5f / size;
+            solid = new Vector4(cx, cy, cx, cy);
+            solidGeneration = generation;
+            return solid;
+        }
+    }
+
     /// <summary>Copies a coverage image in; gives its texture rectangle (min x, min y, max x, max y).</summary>
     public Vector4 Add(int width, int height, ReadOnlySpan<byte> alphaTopDown)
     {

@@ -11,6 +11,12 @@ internal struct StyledChar
     public bool bold;
     public bool italic;
     public Color32? color;
+
+    /// <summary>Set when a shaper chose the glyph: its face and id, advance and offset in font units.</summary>
+    public FontFace? face;
+    public int glyphId;
+    public float shapedAdvance;
+    public float offsetX, offsetY;
 }
 
 /// <summary>

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// and rich text. Its mesh is one quad per character in text order (see <see cref="TextGenerator"/>); it
 /// reports its preferred size to layout.
 /// </summary>
-public class Text : MaskableGraphic, ILayoutElement
+public class Text : MaskableGraphic, ILayoutElement, IGlyphPageUser
 {
     [SerializeField] Font? fontValue;
     [SerializeField] string textValue = "";
@@ -36,17 +36,34 @@ public class Text : MaskableGraphic, ILayoutElement
         }
     }
 
+    /// <summary>Writing the text also marks it as plain text, which layout shapes (see <see cref="SetDisplayText"/>).</summary>
     public virtual string text
     {
         get => textValue;
         set
         {
             value ??= "";
-            if (textValue == value) return;
+            if (textValue == value && !displayFormValue) return;
             textValue = value;
+            displayFormValue = false;
             SetVerticesDirty();
             SetLayoutDirty();
         }
+    }
+
+    bool displayFormValue;
+
+    /// <summary>True when the text was written in display form: layout draws it as it stands.</summary>
+    public bool isDisplayForm => displayFormValue;
+
+    /// <summary>Writes text that is already in display form (glyph codes, presentation forms in display order,
+    /// signs moved): layout neither shapes nor reorders it.</summary>
+    public void SetDisplayText(string? value)
+    {
+        text = value ?? "";
+        if (displayFormValue) return;
+        displayFormValue = true;
+        SetVerticesDirty();
     }
 
     public int fontSize { get => fontSizeValue; set => SetLayout(ref fontSizeValue, Math.Clamp(value, 0, 1000)); }
@@ -85,20 +102,15 @@ public class Text : MaskableGraphic, ILayoutElement
         horizontalOverflow = horizontalOverflowValue,
         verticalOverflow = verticalOverflowValue,
         lineSpacing = lineSpacingValue,
+        displayForm = displayFormValue,
         color = color,
-        scaleFactor = ScreenScale(),
+        scaleFactor = TextGenerator.ScaleOf(transform),
         rect = rect,
     };
 
-    float ScreenScale()
-    {
-        var s = transform.lossyScale;
-        var f = Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
-        return f > 0 && float.IsFinite(f) ? f : 1f;
-    }
 
     /// <summary>Builds the mesh again when the glyph page was cleared since the last build.</summary>
-    internal void CheckGlyphPage()
+    void IGlyphPageUser.CheckGlyphPage()
     {
         if (glyphGeneration != GlyphAtlas.Shared.generation) SetVerticesDirty();
     }
@@ -116,17 +128,7 @@ public class Text : MaskableGraphic, ILayoutElement
         var gen = cachedTextGenerator;
         gen.Populate(textValue, GetGenerationSettings(GetPixelAdjustedRect()));
         glyphGeneration = GlyphAtlas.Shared.generation;
-        var v = gen.verts;
-        for (var q = 0; q + 3 < v.Count; q += 4)
-        {
-            var start = vh.currentVertCount;
-            vh.AddVert(v[q]);
-            vh.AddVert(v[q + 1]);
-            vh.AddVert(v[q + 2]);
-            vh.AddVert(v[q + 3]);
-            vh.AddTriangle(start, start + 1, start + 2);
-            vh.AddTriangle(start + 2, start + 3, start);
-        }
+        gen.FillMesh(vh);
     }
 
     public virtual void CalculateLayoutInputHorizontal() { }

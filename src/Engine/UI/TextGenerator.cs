@@ -20,6 +20,13 @@ public struct TextGenerationSettings
 
     /// <summary>The rectangle the text is placed in, in local units.</summary>
     public Rect rect;
+
+    /// <summary>The text is already in display form (glyph codes, presentation forms, signs in place): it is
+    /// neither shaped nor reordered.</summary>
+    public bool displayForm;
+
+    /// <summary>Lower-case letters are drawn as capitals at four fifths of the size.</summary>
+    public bool smallCaps;
 }
 
 /// <summary>A laid-out line: its first character (index into the text's characters without tags), height and top.</summary>
@@ -50,6 +57,7 @@ public sealed class TextGenerator
     readonly List<StyledChar> chars = new();
     readonly List<float> advances = new();
     readonly List<Glyph> glyphs = new();
+    readonly List<Vector2> offsets = new();
     readonly List<(int start, int end)> lineRanges = new();
 
     public List<UIVertex> verts { get; } = new();
@@ -102,7 +110,8 @@ public sealed class TextGenerator
         var spacing = s.lineSpacing == 0 ? 1f : s.lineSpacing;
         RichText.Parse(text, s.richText, baseSize, s.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic,
             s.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic, chars);
-        if (HasDevanagari()) Devanagari.Reorder(chars);
+        if (s.smallCaps) SmallCaps();
+        if (!ShapingPass.Apply(TextShaping.Shaper, chars, font, s.displayForm) && !s.displayForm && HasDevanagari()) Devanagari.Reorder(chars);
 
         var generation = GlyphAtlas.Shared.generation;
         Measure(font, scale);
@@ -164,10 +173,18 @@ public sealed class TextGenerator
             {
                 var c = chars[i];
                 characters.Add(new UICharInfo { cursorPos = new Vector2(x, y), charWidth = advances[i] });
-                AddQuad(glyphs[i], c, x, y, scale, baseColor);
+                AddQuad(glyphs[i], c, x + offsets[i].X, y + offsets[i].Y, scale, baseColor);
                 x += advances[i];
             }
         }
+    }
+
+    /// <summary>Screen pixels per local unit of a text's transform (1 when its scale is degenerate).</summary>
+    public static float ScaleOf(Transform transform)
+    {
+        var s = transform.lossyScale;
+        var f = Math.Max(Math.Abs(s.X), Math.Abs(s.Y));
+        return f > 0 && float.IsFinite(f) ? f : 1f;
     }
 
     static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;
@@ -179,16 +196,52 @@ public sealed class TextGenerator
         return false;
     }
 
+    void SmallCaps()
+    {
+        for (var i = 0; i < chars.Count; i++)
+        {
+            var c = chars[i];
+            if (c.codepoint > 0xFFFF || !char.IsLower((char)c.codepoint)) continue;
+            c.codepoint = char.ToUpperInvariant((char)c.codepoint);
+            c.size = Math.Max(1, (int)MathF.Round(c.size * 0.8f));
+            chars[i] = c;
+        }
+    }
+
+    /// <summary>Copies the quads of the last layout into a mesh, two triangles each.</summary>
+    public void FillMesh(VertexHelper vh)
+    {
+        for (var q = 0; q + 3 < verts.Count; q += 4)
+        {
+            var start = vh.currentVertCount;
+            vh.AddVert(verts[q]);
+            vh.AddVert(verts[q + 1]);
+            vh.AddVert(verts[q + 2]);
+            vh.AddVert(verts[q + 3]);
+            vh.AddTriangle(start, start + 1, start + 2);
+            vh.AddTriangle(start + 2, start + 3, start);
+        }
+    }
+
     void Measure(Font font, float scale)
     {
         advances.Clear();
         glyphs.Clear();
+        offsets.Clear();
         foreach (var c in chars)
         {
             var px = Math.Max(1, (int)MathF.Round(c.size * scale));
             Glyph g;
             float advance;
-            if (c.codepoint == '\t')
+            var offset = Vector2.Zero;
+            if (c.face is { } face)
+            {
+                var units = (float)px / face.UnitsPerEm / scale;
+                g = font.GetShapedGlyph(face, c.glyphId, px, c.bold);
+                advance = c.shapedAdvance * units + g.Advance / scale;
+                offset = new Vector2(c.offsetX * units, c.offsetY * units);
+            }
+            else if (c.codepoint == '\t')
             {
                 g = font.GetGlyph(' ', px, c.bold);
                 advance = g.Advance * 4 / scale;
@@ -205,6 +258,7 @@ public sealed class TextGenerator
             }
             glyphs.Add(g);
             advances.Add(advance);
+            offsets.Add(offset);
         }
     }
 
@@ -294,4 +348,10 @@ public sealed class TextGenerator
         vert.color = color;
         return vert;
     }
+}
+
+/// <summary>A graphic whose mesh points into the glyph page: it builds again when the page was cleared.</summary>
+internal interface IGlyphPageUser
+{
+    void CheckGlyphPage();
 }

@@ -152,7 +152,7 @@ internal sealed class UISystem
     static void Emit(Graphic g, Rect? clip, float alpha, DrawList list)
     {
         if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
-        if (g is Text text) text.CheckGlyphPage();
+        if (g is IGlyphPageUser text) text.CheckGlyphPage();
         g.EnsureMesh();
         if (g.meshIndexCount == 0 || g.color.a <= 0) return;
         var m = g.transform.localToWorldMatrix;

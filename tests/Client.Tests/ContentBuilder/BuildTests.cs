@@ -27,7 +27,7 @@ public class BuildTests : IDisposable
     AssetBundle Open(string file) => AssetBundle.LoadFromFile(Path.Combine(content.Out, "StreamingAssets", file))!;
 
     [Fact]
-    public void Built_content_loads_back_every_kind_with_dependencies_from_the_manifest()
+    public void BuiltContentLoadsBackEveryKindWithDependenciesFromTheManifest()
     {
         content.Build();
         Application.ConfigureFolders(content.Out);
@@ -69,10 +69,11 @@ public class BuildTests : IDisposable
         Assert.True(Engine.Resources.Load<SceneObject>("prefab/roleTemp")!.IsTemplate());
         Assert.True(Engine.Resources.Load<Font>("font/wqy-microhei")!.HasCharacter('中'));
         Assert.True(Engine.Resources.Load<Font>("font/NotoSansDevanagari-Regular")!.HasCharacter('क'));
+        Assert.True(Engine.Resources.Load<Font>("font/NotoNaskhArabic-Regular")!.HasCharacter(0xFBA6));
     }
 
     [Fact]
-    public void Changing_one_script_rebuilds_only_the_pack_and_the_archive_that_carries_it()
+    public void ChangingOneScriptRebuildsOnlyThePackAndTheArchiveThatCarriesIt()
     {
         var first = content.Build();
         Assert.Empty(first.UpToDate);
@@ -91,7 +92,7 @@ public class BuildTests : IDisposable
     }
 
     [Fact]
-    public void The_bundle_naming_step_is_replaceable()
+    public void TheBundleNamingStepIsReplaceable()
     {
         content.Build(new UpperNamer());
         var files = Directory.GetFiles(Path.Combine(content.Out, "StreamingAssets")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
@@ -125,7 +126,7 @@ public class BuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadContent))]
-    public void Bad_content_fails_the_build_naming_the_file_and_the_item(string why, string file, string text, string expected)
+    public void BadContentFailsTheBuildNamingTheFileAndTheItem(string why, string file, string text, string expected)
     {
         content.Put(file, text);
         var e = Assert.ThrowsAny<Exception>(() => content.Build());
@@ -135,7 +136,7 @@ public class BuildTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_font_names_the_Debian_package()
+    public void AMissingFontNamesTheDebianPackage()
     {
         var e = Assert.Throws<FileNotFoundException>(() =>
             BuildCommand.Build(new BuildOptions(content.Content, content.Out) { FontRoot = Path.Combine(content.Root, "nofonts") }));

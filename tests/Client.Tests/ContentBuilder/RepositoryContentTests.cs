@@ -27,7 +27,7 @@ public class RepositoryContentTests : IDisposable
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 
     [Fact]
-    public void Building_the_content_twice_gives_the_same_bytes()
+    public void BuildingTheContentTwiceGivesTheSameBytes()
     {
         var a = Path.Combine(root, "a");
         var b = Path.Combine(root, "b");
@@ -41,7 +41,7 @@ public class RepositoryContentTests : IDisposable
     }
 
     [Fact]
-    public void The_generated_art_and_templates_are_what_the_art_verb_writes()
+    public void TheGeneratedArtAndTemplatesAreWhatTheArtVerbWrites()
     {
         var fresh = Path.Combine(root, "art");
         foreach (var file in ArtCommand.Write(fresh))
@@ -52,7 +52,7 @@ public class RepositoryContentTests : IDisposable
     [Theory]
     [InlineData("games/default/update", "Loading/Slider/Fill Area/Fill")]
     [InlineData("platform/ui/update", "Loading/Slider/Fill Area/Fill1")]
-    public void The_loading_screen_template_has_its_parts_where_the_panels_look(string path, string fill)
+    public void TheLoadingScreenTemplateHasItsPartsWhereThePanelsLook(string path, string fill)
     {
         var output = Path.Combine(root, "out");
         BuildCommand.Build(new BuildOptions(ContentFolder, output));

@@ -4,6 +4,7 @@ using Client.Core.IO;
 using Client.Tests.Core.IO;
 using Engine;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.App;
 
@@ -15,18 +16,12 @@ public sealed class ScriptHostProxyTests : IDisposable
     readonly HeadlessHost host = new();
     readonly RuntimePlatform oldPlatform = Application.platform;
     readonly string oldScriptPath = AppPath.ScriptPath;
-    readonly List<string> errors = [];
+    readonly LogCapture log = new();
 
     public ScriptHostProxyTests()
     {
         AppPath.ScriptPath = folder["scripts"];
         Directory.CreateDirectory(AppPath.ScriptPath);
-        Debug.logMessageReceived += Record;
-    }
-
-    void Record(string message, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception) errors.Add(message);
     }
 
     void Loose(string rel, string text) => folder.Write("scripts/" + rel, text);
@@ -47,7 +42,7 @@ public sealed class ScriptHostProxyTests : IDisposable
         Assert.True(ScriptHostProxy.luaClient!.MainReturned);
         var proxy = SceneObject.Find(ScriptHostProxy.ObjectName)!;
         Assert.NotNull(proxy.GetComponent<LuaStateDriver>());
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -77,9 +72,9 @@ public sealed class ScriptHostProxyTests : IDisposable
     public void WithoutAMainFileTheErrorIsLoggedAndNothingRuns()
     {
         ScriptHostProxy.Release();
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
         ScriptHostProxy.Launch();
-        Assert.Contains("require main error can't find main.lua", errors);
+        Assert.Contains("require main error can't find main.lua", log.Errors);
         Assert.False(ScriptHostProxy.luaClient!.MainReturned);
         Assert.NotNull(ScriptHostProxy.luaClient.StartError);
     }
@@ -90,10 +85,12 @@ public sealed class ScriptHostProxyTests : IDisposable
         Loose("main.lua", "function Main() require('broken') end");
         Loose("broken.lua", "return {");
         ScriptHostProxy.Launch();
-        var error = Assert.Single(errors);
+        var error = Assert.Single(log.Errors);
         Assert.Contains("error loading module 'broken' from file 'broken.lua'", error);
         Assert.Contains("stack traceback:", error);
-        Assert.Contains(ScriptHostProxy.luaClient!.StartError, error);
+        var startError = ScriptHostProxy.luaClient!.StartError;
+        Assert.NotNull(startError);
+        Assert.Contains(startError, error);
     }
 
     [Fact]
@@ -115,7 +112,7 @@ public sealed class ScriptHostProxyTests : IDisposable
     {
         ScriptHostProxy.Release();
         FileLoader.ClosePack();
-        Debug.logMessageReceived -= Record;
+        log.Dispose();
         host.Dispose();
         Application.platform = oldPlatform;
         FileLoader.ResetSource();

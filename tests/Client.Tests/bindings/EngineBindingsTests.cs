@@ -1,9 +1,10 @@
 using System.Numerics;
 using Client.Bindings;
 using Client.UI;
-using Engine;
 using Engine.UI;
+using Engine;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings;
 
@@ -12,15 +13,9 @@ public sealed class EngineBindingsTests : IDisposable
 {
     readonly HeadlessHost host = new(1 / 30f, 1280, 720);
     readonly LuaRuntime lua = new();
-    readonly List<(string, LogType)> log = [];
+    readonly LogCapture log = new();
 
-    public EngineBindingsTests()
-    {
-        lua.BindTypes(EngineBindings.Register, UIBindings.Register, AppBindings.Register);
-        Debug.logMessageReceived += Record;
-    }
-
-    void Record(string message, string stack, LogType type) => log.Add((message, type));
+    public EngineBindingsTests() => ScriptBinder.Bind(lua);
 
     [Fact]
     public void AScriptBuildsAScreenWithATitleAndAButtonThatCallsBack()
@@ -56,7 +51,7 @@ public sealed class EngineBindingsTests : IDisposable
 
         SceneObject.Find("Button")!.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(1L, lua.GetGlobal("clicks"));
-        Assert.Contains(("clicked 1 true", LogType.Log), log);
+        Assert.Contains("clicked 1 true", log.Of(LogType.Log));
     }
 
     [Fact]
@@ -78,7 +73,7 @@ public sealed class EngineBindingsTests : IDisposable
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Record;
+        log.Dispose();
         lua.Dispose();
         host.Dispose();
     }

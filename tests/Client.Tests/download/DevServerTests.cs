@@ -17,7 +17,7 @@ public sealed class DevServerTests(DevServerFixture server) : IClassFixture<DevS
     }
 
     [Fact]
-    public async Task Byte_ranges_follow_the_validators()
+    public async Task ByteRangesFollowTheValidators()
     {
         var bytes = server.AddRandomFile("range.bin", 1000, seed: 12);
         var whole = await Get("range.bin");
@@ -46,7 +46,7 @@ public sealed class DevServerTests(DevServerFixture server) : IClassFixture<DevS
     }
 
     [Fact]
-    public async Task The_back_end_answers_from_its_folder_with_its_own_address_filled_in()
+    public async Task TheBackEndAnswersFromItsFolderWithItsOwnAddressFilledIn()
     {
         File.WriteAllText(Path.Combine(server.Root, "version.json"), """{"info":{"resourceUrl":"{server}/res/"}}""");
         File.WriteAllText(Path.Combine(server.Root, "list.json"), """{"lst":[]}""");
@@ -62,7 +62,7 @@ public sealed class DevServerTests(DevServerFixture server) : IClassFixture<DevS
     }
 
     [Fact]
-    public async Task The_executable_prints_its_address_and_takes_fault_switches_over_http()
+    public async Task TheExecutablePrintsItsAddressAndTakesFaultSwitchesOverHttp()
     {
         var dll = typeof(DevServerHost).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -45,7 +45,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void A_zip_package_is_checked_and_unpacked_into_the_root_and_the_download_removed()
+    public void AZipPackageIsCheckedAndUnpackedIntoTheRootAndTheDownloadRemoved()
     {
         var package = AddPackage("res/p1.zip", ("scripts/main.lua", "print(1)"), ("数据/表.txt", "t"));
         var progress = new List<(int Phase, float Fraction)>();
@@ -70,7 +70,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_package_of_the_wrong_digest_or_length_is_refused_deleted_and_never_unpacked(string what, long sizeDelta, string? hash, DownloadResult expected)
+    public void APackageOfTheWrongDigestOrLengthIsRefusedDeletedAndNeverUnpacked(string what, long sizeDelta, string? hash, DownloadResult expected)
     {
         var package = AddPackage($"bad-{what}.zip", ("evil.lua", "os.exit()"));
 
@@ -82,7 +82,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void A_plain_file_is_stored_under_its_name_and_a_given_digest_is_still_checked()
+    public void APlainFileIsStoredUnderItsNameAndAGivenDigestIsStillChecked()
     {
         var bytes = server.AddRandomFile("icons/a.png", 2000, seed: 11);
         var digest = Convert.ToBase64String(SHA1.HashData(bytes));
@@ -101,7 +101,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void Names_that_leave_the_root_are_refused_before_anything_is_sent()
+    public void NamesThatLeaveTheRootAreRefusedBeforeAnythingIsSent()
     {
         frames.Do(() => KDNet.KDHttpLoader.Initialize(local.Path, server.Server.Url + "/"));
         Assert.Throws<ArgumentException>(() => frames.Do(() =>
@@ -109,7 +109,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void A_stopped_checker_answers_its_waiting_packages_and_a_new_loader_checks_again()
+    public void AStoppedCheckerAnswersItsWaitingPackagesAndANewLoaderChecksAgain()
     {
         var package = AddPackage("again.zip", ("again.txt", "1"));
         frames.Do(() => KDNet.KDHttpLoader.Initialize(local.Path, server.Server.Url + "/"));
@@ -128,7 +128,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void The_first_initialize_holds_until_the_loader_is_disposed()
+    public void TheFirstInitializeHoldsUntilTheLoaderIsDisposed()
     {
         var other = local.Combine("other");
         frames.Do(() =>
@@ -154,7 +154,7 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
     }
 
     [Fact]
-    public void The_launcher_twin_reports_with_the_launcher_types()
+    public void TheLauncherTwinReportsWithTheLauncherTypes()
     {
         var package = AddPackage("launch.zip", ("l.txt", "launcher"));
         LaunchDownloadResult? result = null;

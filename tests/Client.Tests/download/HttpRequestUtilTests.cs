@@ -46,7 +46,7 @@ public sealed class HttpRequestUtilTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Answers_are_trimmed_unescaped_and_judged(string wire, bool launcher, bool success, string text)
+    public void AnswersAreTrimmedUnescapedAndJudged(string wire, bool launcher, bool success, string text)
     {
         File.WriteAllText(Path.Combine(root.Path, "a.txt"), wire);
         var url = server.Url + "/say/a.txt";
@@ -61,7 +61,7 @@ public sealed class HttpRequestUtilTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Failures_are_always_answered_with_their_codes()
+    public void FailuresAreAlwaysAnsweredWithTheirCodes()
     {
         var missing = Ask((_, done) => HttpRequestUtil.HttpReq(server.Url + "/say/none.txt", (ok, c, t) => done(ok, c, t)));
         Assert.Equal((false, 100003), (missing.Ok, missing.Code));
@@ -82,7 +82,7 @@ public sealed class HttpRequestUtilTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_json_object_is_posted_as_form_fields_in_key_order()
+    public void AJsonObjectIsPostedAsFormFieldsInKeyOrder()
     {
         File.WriteAllText(Path.Combine(root.Path, "ok.txt"), "ok");
         var url = server.Url + "/say/ok.txt";

@@ -10,7 +10,7 @@ public sealed class NginxDownloadTests : IDisposable
     public void Dispose() => local.Dispose();
 
     [NginxFact]
-    public void Fresh_and_resumed_downloads_from_nginx_are_byte_identical()
+    public void FreshAndResumedDownloadsFromNginxAreByteIdentical()
     {
         using var nginx = NginxPeer.Start();
         var source = new byte[24 * 1024 * 1024 + 321];

@@ -43,7 +43,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
     }
 
     [Fact]
-    public void Nothing_to_do_when_current_or_disabled()
+    public void NothingToDoWhenCurrentOrDisabled()
     {
         var p = Patch("1.0.0", "1.0.1", "p1.zip", "a.txt", "a");
         string[] expected = ["CheckBegin", "ManifestReady", "Complete"];
@@ -54,7 +54,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
     }
 
     [Fact]
-    public void A_patch_chain_is_applied_one_step_at_a_time()
+    public void APatchChainIsAppliedOneStepAtATime()
     {
         var manifest = new
         {
@@ -79,7 +79,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
     }
 
     [Fact]
-    public void A_chain_over_the_limit_takes_the_full_package_into_the_given_folder()
+    public void AChainOverTheLimitTakesTheFullPackageIntoTheGivenFolder()
     {
         var full = server.AddRandomFile("full/game-1.2.apk", 700_000, seed: 9);
         var folder = local.Combine("downloads");
@@ -100,7 +100,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
     }
 
     [Fact]
-    public void A_bad_step_ends_the_run_with_its_code_after_the_steps_already_done()
+    public void ABadStepEndsTheRunWithItsCodeAfterTheStepsAlreadyDone()
     {
         var manifest = new
         {
@@ -129,7 +129,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
 
     [Theory]
     [MemberData(nameof(BadManifests))]
-    public void A_bad_manifest_ends_the_run_with_an_error(string what, string text)
+    public void ABadManifestEndsTheRunWithAnError(string what, string text)
     {
         File.WriteAllText(Path.Combine(server.Root, "manifest.json"), text);
         var listener = new RecordingListener(null);
@@ -140,7 +140,7 @@ public sealed class ResPatchDownloaderTests(DevServerFixture server) : IClassFix
     }
 
     [Fact]
-    public void A_missing_manifest_is_a_download_error()
+    public void AMissingManifestIsADownloadError()
     {
         var listener = new RecordingListener(null);
         frames.Do(() => ResPatchDownloader.StartPatch(local.Path, server.Server.Url + "/", "patches", "1.0.0", "cache", "none.json", listener));

@@ -10,7 +10,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     public void Dispose() => local.Dispose();
 
     [Fact]
-    public void Fresh_download_replaces_the_local_file_and_leaves_no_temporary_files()
+    public void FreshDownloadReplacesTheLocalFileAndLeavesNoTemporaryFiles()
     {
         var source = server.AddRandomFile("fresh.bin", 3 * DownloadRun.Fragment + 12345, seed: 1);
         var target = local.Combine("fresh.bin");
@@ -30,7 +30,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void Resume_after_the_connection_is_cut_at_twenty_random_offsets_gives_the_same_file()
+    public void ResumeAfterTheConnectionIsCutAtTwentyRandomOffsetsGivesTheSameFile()
     {
         const int length = 6 * 1024 * 1024 + 777;
         var source = server.AddRandomFile("cut.bin", length, seed: 2);
@@ -73,7 +73,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
 
     [Theory]
     [MemberData(nameof(CutOffsets))]
-    public void A_download_cut_at_a_random_offset_resumes_to_the_same_file(int offset)
+    public void ADownloadCutAtARandomOffsetResumesToTheSameFile(int offset)
     {
         var source = server.AddRandomFile($"cut-{offset}.bin", CutFileLength, seed: offset);
         var path = $"/cut-{offset}.bin";
@@ -104,7 +104,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Refused_or_failed_requests_end_with_their_result(
+    public void RefusedOrFailedRequestsEndWithTheirResult(
         string name, string file, int have, FaultRule? fault, DownloadResult expected, string errorStart, bool tempKept)
     {
         var source = file == "missing.bin" ? new byte[4000] : server.AddRandomFile(file, 1_000_000, seed: file.GetHashCode());
@@ -137,7 +137,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_file_that_changed_on_the_server_is_fetched_anew_instead_of_mixed()
+    public void AFileThatChangedOnTheServerIsFetchedAnewInsteadOfMixed()
     {
         var path = Path.Combine(server.Root, "changed.bin");
         server.AddRandomFile("changed.bin", 2_000_000, seed: 3);
@@ -157,7 +157,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void Retry_sends_the_same_download_again_until_its_limit()
+    public void RetrySendsTheSameDownloadAgainUntilItsLimit()
     {
         var source = server.AddRandomFile("retry.bin", 1_500_000, seed: 14);
         var target = local.Combine("retry.bin");
@@ -180,7 +180,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_complete_temporary_file_is_taken_without_a_request()
+    public void ACompleteTemporaryFileIsTakenWithoutARequest()
     {
         var source = server.AddRandomFile("exists.bin", 5000, seed: 5);
         var target = local.Combine("exists.bin");
@@ -195,7 +195,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_wrong_length_is_refused_and_the_temporary_file_deleted()
+    public void AWrongLengthIsRefusedAndTheTemporaryFileDeleted()
     {
         server.AddRandomFile("length.bin", 5000, seed: 6);
         var target = local.Combine("length.bin");
@@ -208,7 +208,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void Whole_body_mode_empties_a_stale_temporary_file_and_reports_no_size()
+    public void WholeBodyModeEmptiesAStaleTemporaryFileAndReportsNoSize()
     {
         var source = server.AddRandomFile("small.json.bin", 3000, seed: 7);
         var target = local.Combine("small.bin");
@@ -226,7 +226,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_full_disk_or_an_unwritable_folder_is_an_error_result()
+    public void AFullDiskOrAnUnwritableFolderIsAnErrorResult()
     {
         server.AddRandomFile("disk.bin", 1_000_000, seed: 8);
         var full = local.Combine("disk.bin");
@@ -242,7 +242,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_server_that_takes_no_connection_times_out_connecting()
+    public void AServerThatTakesNoConnectionTimesOutConnecting()
     {
         // A listener that never accepts, its backlog filled: the kernel drops further connection attempts.
         using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
@@ -272,7 +272,7 @@ public sealed class ResumableDownloaderTests(DevServerFixture server) : IClassFi
     }
 
     [Fact]
-    public void A_closed_port_is_unreachable()
+    public void AClosedPortIsUnreachable()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();

@@ -12,7 +12,7 @@ public sealed class VersionNumberUtilTests
     [InlineData("1.02.003", 1002003L, "1.2.3")]
     [InlineData("1.0.0", 1000000L, "1.0.0")]
     [InlineData("999", 999L, "999")]
-    public void Versions_read_and_write_in_groups_of_a_thousand(string text, long number, string formatted)
+    public void VersionsReadAndWriteInGroupsOfAThousand(string text, long number, string formatted)
     {
         Assert.Equal(number, VersionNumberUtil.parseVersion(text));
         Assert.Equal(formatted, VersionNumberUtil.formatVersion(number));
@@ -21,6 +21,6 @@ public sealed class VersionNumberUtilTests
     [Theory]
     [InlineData("1..2")]
     [InlineData("1.a")]
-    public void A_part_that_is_no_number_fails(string text) =>
+    public void APartThatIsNoNumberFails(string text) =>
         Assert.Throws<FormatException>(() => VersionNumberUtil.parseVersion(text));
 }

@@ -10,7 +10,7 @@ public sealed class ZipBuilderTests : IDisposable
     public void Dispose() => root.Dispose();
 
     [Fact]
-    public void Folders_zip_with_names_from_their_own_folder_and_read_back_with_unzip()
+    public void FoldersZipWithNamesFromTheirOwnFolderAndReadBackWithUnzip()
     {
         var y = root.Combine("x", "y");
         Directory.CreateDirectory(Path.Combine(y, "a"));
@@ -33,7 +33,7 @@ public sealed class ZipBuilderTests : IDisposable
     }
 
     [Fact]
-    public void UnzipTo_goes_on_past_an_empty_entry_and_refuses_a_way_out()
+    public void UnzipToGoesOnPastAnEmptyEntryAndRefusesAWayOut()
     {
         var zip = root.Combine("empty.zip");
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
@@ -54,7 +54,7 @@ public sealed class ZipBuilderTests : IDisposable
     }
 
     [Fact]
-    public void One_file_zips_under_its_given_name_and_a_missing_one_is_named_in_the_error()
+    public void OneFileZipsUnderItsGivenNameAndAMissingOneIsNamedInTheError()
     {
         var src = root.Combine("one.txt");
         File.WriteAllText(src, "one");

@@ -25,7 +25,7 @@ public sealed class ZipUnpackerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Archives))]
-    public void Archives_of_other_tools_unpack_or_are_refused_whole(string maker, string[] names, bool expected)
+    public void ArchivesOfOtherToolsUnpackOrAreRefusedWhole(string maker, string[] names, bool expected)
     {
         var absolute = root.Combine("abs-src");
         names = names.Select(n => n.Replace("{abs}", absolute)).ToArray();
@@ -51,7 +51,7 @@ public sealed class ZipUnpackerTests : IDisposable
     }
 
     [Fact]
-    public void Progress_runs_from_one_share_to_one_before_each_entry()
+    public void ProgressRunsFromOneShareToOneBeforeEachEntry()
     {
         var zip = MakeWithPython(["a/", "a/1.txt", "b.txt", "c.txt"]);
         var fractions = new List<float>();
@@ -60,7 +60,7 @@ public sealed class ZipUnpackerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_where_a_folder_belongs_is_replaced_by_the_folder()
+    public void AFileWhereAFolderBelongsIsReplacedByTheFolder()
     {
         Directory.CreateDirectory(Out);
         File.WriteAllText(Path.Combine(Out, "data"), "in the way");
@@ -70,7 +70,7 @@ public sealed class ZipUnpackerTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_or_missing_archive_gives_false_and_changes_nothing()
+    public void ADamagedOrMissingArchiveGivesFalseAndChangesNothing()
     {
         var zip = MakeWithPython(["a.txt", "b.txt"]);
         var bytes = File.ReadAllBytes(zip);

@@ -90,12 +90,13 @@ public class LauncherPartsTests
         using var run = new LauncherRun(server.VersionUrl);
         run.RunUntil(() => run.HandedOver);
         var launcher = AppLauncher.Instance!;
-        Assert.Equal("1.0.1", launcher.getCurResVersion());
-        var script = Path.Combine(launcher.getStoragePath(), "scripts", "main.lua");
+        ILaunchInfo info = launcher;
+        Assert.Equal("1.0.1", info.getCurResVersion());
+        var script = Path.Combine(info.getStoragePath(), "scripts", "main.lua");
         Assert.True(File.Exists(script));
         launcher.onClearAppCache();
-        Assert.Equal(("1.0.0", "1.0.0"), (launcher.getCurClientVersion(), launcher.getCurResVersion()));
-        Assert.Equal(server.VersionUrl, launcher.getCurVersionUrl());
+        Assert.Equal(("1.0.0", "1.0.0"), (info.getCurClientVersion(), info.getCurResVersion()));
+        Assert.Equal(server.VersionUrl, info.getCurVersionUrl());
         Assert.False(File.Exists(script));
     }
 

@@ -1,7 +1,8 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
 using KDAppLancher;
+using Tests.Shared;
 
 namespace Client.Tests.Launcher;
 
@@ -21,7 +22,7 @@ public class LauncherReviewTests
         {
             using var client = await cut.AcceptTcpClientAsync();
             var stream = client.GetStream();
-            await stream.ReadAsync(new byte[4096]);
+            await stream.ReadAtLeastAsync(new byte[4096], 1, throwOnEndOfStream: false);
             await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n0123456789"));
         });
         var answers = new List<(string, bool, int)>();
@@ -31,6 +32,6 @@ public class LauncherReviewTests
         run.RunUntil(() => answers.Count == 2, 20);
 
         Assert.Equal([("cut", false, 4), ("ftp", false, 4)], answers.OrderBy(a => a.Item1));
-        Assert.True(serving.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(Blocking.Wait(serving, TimeSpan.FromSeconds(5)));
     }
 }

@@ -71,7 +71,7 @@ public class LauncherRunTests
         Assert.False(run.WarningShown);
         run.RunUntil(() => run.HandedOver);
         Assert.Single(server.Server.Requests);
-        Assert.Equal(["1.0.0", "1.0.0"], [KDAppLancher.Setting.LaunchConfig.Instance.clientVersion, KDAppLancher.Setting.LaunchConfig.Instance.resVersion]);
+        Assert.Equal(("1.0.0", "1.0.0"), (KDAppLancher.Setting.LaunchConfig.Instance.clientVersion, KDAppLancher.Setting.LaunchConfig.Instance.resVersion));
     }
 
     [Fact]

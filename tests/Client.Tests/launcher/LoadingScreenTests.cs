@@ -1,3 +1,4 @@
+using Client.Bindings;
 using Engine;
 using KDAppLancher.Loading;
 using KDEvent;

@@ -10,7 +10,7 @@ namespace Client.Tests.Launcher;
 /// Plays the launcher towards the updater: answers from the real launch settings and configuration (so versions
 /// recorded through <see cref="onPatched"/> land in the user configuration file) and records every call.
 /// </summary>
-public sealed class RecordingLauncher : ILaunchInfo, IPatchListener
+public sealed class RecordingLauncher : ILaunchSettingsInfo, IPatchListener
 {
     public RecordingLauncher()
     {
@@ -33,20 +33,6 @@ public sealed class RecordingLauncher : ILaunchInfo, IPatchListener
 
     /// <summary>Runs at each <see cref="onPatched"/>, before the versions are recorded.</summary>
     public Action<string, string>? BeforeRecord { get; set; }
-
-    public string getAppTag() => LaunchSetting.Instance.AppTag;
-    public string getChannelId() => LaunchPlatformSetting.Channel;
-    public string getDeviceID() => LaunchPlatformSetting.DeviceId;
-    public string getStoragePath() => LaunchSetting.Instance.RootPath;
-    public string? getCurVersionUrl() => LaunchConfig.Instance.updateUrl;
-    public string? getCurClientVersion() => LaunchConfig.Instance.clientVersion;
-    public string? getCurResVersion() => LaunchConfig.Instance.resVersion;
-    public string? getInsideVersionUr() => LaunchConfig.Instance.insideUpdateUrl;
-    public string? getInsideClientVersion() => LaunchConfig.Instance.insideClientVersion;
-    public string? getInsideResVersion() => LaunchConfig.Instance.insideResVersion;
-    public string getInstallFile() => LaunchSetting.Instance.InstallFlagFile;
-    public bool IsNeedUpdate() => LaunchConfig.Instance.needUpdate;
-    public string getContactUrl() => LaunchConfig.Instance.contactUrl;
 
     public void onPatchedProgresss(float progress, string tips)
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Tests.Shared;
 using VUDizori;
 
 namespace Client.Tests.Resources;
@@ -15,23 +16,16 @@ public class ResCacheTests
         using var f = new ResFixture(frameSeconds: 0.5f);
         Application.platform = platform;
         var passes = new List<double>();
-        Debug.LogCallback onLog = (text, _, _) => { if (text == ResCache.RecycleLog) passes.Add(f.Clock.NowMs); };
-        Debug.logMessageReceived += onLog;
-        try
-        {
-            f.Host.Step();
-            var start = f.Clock.NowMs;
-            ResCache.Create();
-            Assert.Equal(minutes, ResCache.Instance.RecycleMinutes);
-            Assert.True(f.RunUntil(() => passes.Count == 2, maxFrames: minutes * 2 * 120 + 10));
-            var period = minutes * 60_000.0;
-            Assert.InRange(passes[0] - start, period, period + 1000);
-            Assert.InRange(passes[1] - start, 2 * period, 2 * period + 1000);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= onLog;
-        }
+        using var log = new LogCapture();
+        log.Heard += e => { if (e.Message == ResCache.RecycleLog) passes.Add(f.Clock.NowMs); };
+        f.Host.Step();
+        var start = f.Clock.NowMs;
+        ResCache.Create();
+        Assert.Equal(minutes, ResCache.Instance.RecycleMinutes);
+        Assert.True(f.RunUntil(() => passes.Count == 2, maxFrames: minutes * 2 * 120 + 10));
+        var period = minutes * 60_000.0;
+        Assert.InRange(passes[0] - start, period, period + 1000);
+        Assert.InRange(passes[1] - start, 2 * period, 2 * period + 1000);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text;
 using Client.Core.IO;
 using Client.Tests.Core.Runtime;
 using Engine;
+using Tests.Shared;
 using VUDizori;
 
 namespace Client.Tests.Resources;
@@ -16,7 +17,7 @@ public sealed class ResFixture : IDisposable
 
     readonly string root = Directory.CreateTempSubdirectory("res-test-").FullName;
     readonly List<(string file, string hash, IEnumerable<string> deps)> manifest = new();
-    readonly List<string> errors = new();
+    readonly LogCapture log = new();
     readonly string[] dataPaths = [Application.dataPath, Application.streamingAssetsPath];
 
     public ResFixture(float frameSeconds = 1f / 60f)
@@ -26,7 +27,6 @@ public sealed class ResFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(BuiltIn, "StreamingAssets"));
         Application.ConfigureFolders(BuiltIn);
         FileLoader.ResetSource();
-        Debug.logMessageReceived += OnLog;
     }
 
     public FrameClock Clock { get; }
@@ -34,7 +34,7 @@ public sealed class ResFixture : IDisposable
     public string ResPath => Path.Combine(root, "res");
     public string BuiltIn => Path.Combine(root, "builtin");
     public string Streaming => Path.Combine(BuiltIn, "StreamingAssets");
-    public IReadOnlyList<string> Errors => errors;
+    public IReadOnlyList<string> Errors => log.Errors;
 
     /// <summary>Writes a bundle of one text asset "main" holding the resource name, in the hot-update folder or the built-in one.</summary>
     public string Bundle(string name, string[]? deps = null, bool builtIn = false, string asset = "main")
@@ -84,14 +84,9 @@ public sealed class ResFixture : IDisposable
         return true;
     }
 
-    void OnLog(string text, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception) lock (errors) errors.Add(text);
-    }
-
     public void Dispose()
     {
-        Debug.logMessageReceived -= OnLog;
+        log.Dispose();
         ResMgr.Shutdown();
         ResCache.Shutdown();
         ResLoadQueue.Shutdown();

@@ -4,11 +4,12 @@ using Client.App;
 using Client.Core.Config;
 using Client.ScriptApi;
 using Desktop;
-using Engine;
 using Engine.UI;
-using KDAppLancher;
+using Engine;
 using KDAppLancher.Loading;
+using KDAppLancher;
 using Scripting;
+using Tests.Shared;
 using VUDizori;
 
 namespace EndToEnd.Tests.Startup;
@@ -46,7 +47,7 @@ public sealed partial class StartupApp : IDisposable
         }
         host = new HeadlessHost(FrameSeconds, 1280, 720);
         SceneManager.sceneLoaded += (scene, _) => Scenes.Add(scene.name);
-        Debug.logMessageReceived += Record;
+        engineLog = new LogCapture();
         AppMain.ReleaseStepDone += ReleaseSteps.Add;
         StartupRoad.Start();
     }
@@ -138,13 +139,10 @@ public sealed partial class StartupApp : IDisposable
 
     void Collect(string message, string stack, LogType type) => ClientLog.Add((message, stack, type));
 
-    void Record(string message, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception or LogType.Warning) Problems.Add(message);
-    }
+    readonly LogCapture engineLog;
 
     /// <summary>Warnings and errors of the engine log, for the failure messages of the tests.</summary>
-    public List<string> Problems { get; } = [];
+    public IReadOnlyList<string> Problems => engineLog.Problems;
 
     /// <summary>What a new process would find: no settings, no loading screens, no update check running.</summary>
     static void ResetSingletons()
@@ -170,7 +168,7 @@ public sealed partial class StartupApp : IDisposable
     {
         Quit();
         AppMain.ReleaseStepDone -= ReleaseSteps.Add;
-        Debug.logMessageReceived -= Record;
+        engineLog.Dispose();
         if (listening) LogFront.RemoveLogListener(Collect);
         ResetSingletons();
         Text.defaultFont = oldFont;

@@ -1,27 +1,22 @@
 using System.Numerics;
 using Engine;
+using Tests.Shared;
 
 namespace Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
     static readonly List<string> heard = new();
-    readonly List<string> logs = new();
+    readonly LogCapture log = new();
     readonly HeadlessHost host = new(0.02f);
 
-    public AnimatorTests()
-    {
-        heard.Clear();
-        Debug.logMessageReceived += Log;
-    }
+    public AnimatorTests() => heard.Clear();
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Log;
+        log.Dispose();
         host.Dispose();
     }
-
-    void Log(string text, string stack, LogType type) => logs.Add($"{type}: {text}");
 
     /// <summary>Idle, Run, Sit, Dead and Wave, driven the way the app's figures are.</summary>
     static AnimatorController Figure()
@@ -98,7 +93,7 @@ public sealed class AnimatorTests : IDisposable
             seen.Add(State(a));
         }
         Assert.Equal(expected, string.Join(",", seen));
-        Assert.Empty(logs);
+        Assert.Empty(log.Messages);
     }
 
     [Fact]
@@ -111,10 +106,10 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(3, a.GetInteger("level"));
         a.SetFloat("nothing", 1);
         a.SetBool("speed", true);
-        Assert.Equal(2, logs.Count(l => l.StartsWith("Warning")));
+        Assert.Equal(2, log.Of(LogType.Warning).Count);
         a.logWarnings = false;
         a.SetTrigger("jumpEnd");
-        Assert.Equal(2, logs.Count);
+        Assert.Equal(2, log.Messages.Count);
     }
 
     [Fact]
@@ -176,7 +171,7 @@ public sealed class AnimatorTests : IDisposable
         a.Update(0f);
         host.RunFrames(6);
         Assert.Equal(["0:Hit:0", "0:bare", "2:Hit:1", "2:bare", "4:end"], heard);
-        Assert.Empty(logs);
+        Assert.Empty(log.Messages);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -46,7 +47,7 @@ public class AssetsReviewTests : IDisposable
     [InlineData(1L, long.MaxValue)]
     [InlineData(long.MaxValue, 1L)]
     [InlineData(long.MaxValue - 2, 4L)]
-    public void An_entry_whose_range_wraps_around_is_refused_when_the_bundle_opens(long offset, long length)
+    public void AnEntryWhoseRangeWrapsAroundIsRefusedWhenTheBundleOpens(long offset, long length)
     {
         var path = Path.Combine(dir, "hostile.bundle");
         File.WriteAllBytes(path, BundleWithEntry(offset, length));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -47,7 +48,7 @@ public class BuiltinResourceTests : IDisposable
     }
 
     [Fact]
-    public void Every_kind_loads_by_path_without_extension_once()
+    public void EveryKindLoadsByPathWithoutExtensionOnce()
     {
         var white = Resources.Load<Texture2D>("texture/white")!;
         Assert.Equal((4, 2), (white.width, white.height));
@@ -72,7 +73,7 @@ public class BuiltinResourceTests : IDisposable
     [InlineData("prefab/none")]
     [InlineData("../outside")]
     [InlineData("/etc/passwd")]
-    public void Missing_or_unsafe_paths_give_none(string path)
+    public void MissingOrUnsafePathsGiveNone(string path)
     {
         Assert.Null(Resources.Load<SceneObject>(path));
         Assert.Null(Resources.Load(path));
@@ -82,13 +83,13 @@ public class BuiltinResourceTests : IDisposable
     [InlineData("cfg/corecfg")]
     [InlineData("CFG/CoreCfg")]
     [InlineData("prefab/roletemp")]
-    public void Paths_match_whatever_their_letter_case(string path)
+    public void PathsMatchWhateverTheirLetterCase(string path)
     {
         Assert.NotNull(Resources.Load(path));
     }
 
     [Fact]
-    public void A_bad_file_gives_none_and_an_error_naming_it()
+    public void ABadFileGivesNoneAndAnErrorNamingIt()
     {
         Put("prefab/bad.tpl", Encoding.UTF8.GetBytes("""{"format":"template","version":1,"objects":[{"id":1,"name":"x","components":[{"id":2,"type":"Engine.Transform","fields":{"bogus":1}}]}]}"""));
         Assert.Null(Resources.Load<SceneObject>("prefab/bad"));
@@ -98,7 +99,7 @@ public class BuiltinResourceTests : IDisposable
     }
 
     [Fact]
-    public void A_texture_encoded_to_png_decodes_to_the_same_pixels()
+    public void ATextureEncodedToPngDecodesToTheSamePixels()
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var t = Texture2D.Filled(3, 2, new Color32(10, 20, 30, 255));
@@ -110,7 +111,7 @@ public class BuiltinResourceTests : IDisposable
     }
 
     [Fact]
-    public void Shaders_are_found_by_name_and_materials_name_them()
+    public void ShadersAreFoundByNameAndMaterialsNameThem()
     {
         var ui = Shader.Find("UI/Default")!;
         Assert.Same(ui, Shader.Find("UI/Default"));
@@ -125,7 +126,7 @@ public class BuiltinResourceTests : IDisposable
     [Theory]
     [InlineData(8, 8)]
     [InlineData(37, 21)]
-    public void A_texture_encoded_to_jpeg_decodes_close_to_its_pixels(int w, int h)
+    public void ATextureEncodedToJpegDecodesCloseToItsPixels(int w, int h)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var t = new Texture2D(w, h);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -78,7 +79,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Every_asset_kind_reads_back_from_a_bundle()
+    public void EveryAssetKindReadsBackFromABundle()
     {
         var (commonFile, updateFile) = WriteFixture();
         var common = AssetBundle.LoadFromFile(commonFile)!;
@@ -124,7 +125,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Unload_keeps_or_destroys_what_was_read_and_frees_the_file()
+    public void UnloadKeepsOrDestroysWhatWasReadAndFreesTheFile()
     {
         var (commonFile, _) = WriteFixture();
         var common = AssetBundle.LoadFromFile(commonFile)!;
@@ -140,7 +141,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Async_open_completes_in_a_routine_on_the_main_thread()
+    public void AsyncOpenCompletesInARoutineOnTheMainThread()
     {
         var (commonFile, _) = WriteFixture();
         AssetBundle? opened = null;
@@ -170,7 +171,7 @@ public class BundleTests : IDisposable
     }
 
     [Fact]
-    public void Manifest_gives_direct_and_indirect_dependencies()
+    public void ManifestGivesDirectAndIndirectDependencies()
     {
         var m = AssetBundleManifest.Create([("a", "h1", ["b"]), ("b", "h2", ["c", "a"]), ("c", "h3", []), ("d", "h4", ["c"])]);
         Assert.Equal(["b", "c"], m.GetAllDependencies("a"));
@@ -195,7 +196,7 @@ public class BundleTests : IDisposable
     [InlineData(Fault.WrongAssetKind, "asset 'broken'")]
     [InlineData(Fault.GarbageFont, "asset 'broken'")]
     [InlineData(Fault.GarbageTexture, "asset 'broken'")]
-    public void Bad_bundles_give_nothing_and_an_error_naming_file_and_item(Fault fault, string item)
+    public void BadBundlesGiveNothingAndAnErrorNamingFileAndItem(Fault fault, string item)
     {
         var (commonFile, _) = WriteFixture();
         var bytes = File.ReadAllBytes(commonFile);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Assets;
 
@@ -55,7 +56,7 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void Template_round_trips_and_instances_refer_to_their_own_parts()
+    public void TemplateRoundTripsAndInstancesReferToTheirOwnParts()
     {
         var original = BuildTree();
         var file = TemplateFile.WriteTemplate(original);
@@ -92,7 +93,7 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void Templates_and_their_components_are_assets_to_other_templates()
+    public void TemplatesAndTheirComponentsAreAssetsToOtherTemplates()
     {
         var item = new SceneObject("item", typeof(RectTransform));
         item.AddComponent<Image>();
@@ -112,7 +113,7 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void Template_objects_never_wake_and_copies_do()
+    public void TemplateObjectsNeverWakeAndCopiesDo()
     {
         ComponentTypes.Register(typeof(Scenes.Recorder));
         var root = new SceneObject("r");
@@ -147,7 +148,7 @@ public class TemplateFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void Bad_template_names_the_file_and_item_and_leaves_nothing_behind(string why, string json, string item)
+    public void BadTemplateNamesTheFileAndItemAndLeavesNothingBehind(string why, string json, string item)
     {
         var before = SceneManager.GetActiveScene().rootCount;
         var e = Assert.Throws<AssetFileException>(() => TemplateFile.ReadTemplate(Encoding.UTF8.GetBytes(json), "ui/bad.tpl", new Assets(icon)));
@@ -159,33 +160,24 @@ public class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_asset_leaves_the_reference_empty_with_a_warning_naming_file_and_field()
+    public void AMissingAssetLeavesTheReferenceEmptyWithAWarningNamingFileAndField()
     {
-        var warnings = new List<string>();
-        void Listen(string text, string stack, LogType type)
-        {
-            if (type == LogType.Warning) warnings.Add(text);
-        }
-        Debug.logMessageReceived += Listen;
-        try
+        var log = new LogCapture();
+        using (log)
         {
             var json = Head + """{"id":1,"name":"a","components":[{"id":2,"type":"Engine.Transform"},{"id":3,"type":"Engine.UI.Image","fields":{"spriteValue":{"asset":"gone"},"fillAmountValue":0.5}}]}]}""";
             var image = TemplateFile.ReadTemplate(Encoding.UTF8.GetBytes(json), "ui/a.tpl", new Assets()).GetComponent<Image>()!;
             Assert.Null(image.sprite);
             Assert.Equal(0.5f, image.fillAmount);
         }
-        finally
-        {
-            Debug.logMessageReceived -= Listen;
-        }
-        var warning = Assert.Single(warnings);
+        var warning = Assert.Single(log.Of(LogType.Warning));
         Assert.Contains("ui/a.tpl", warning);
         Assert.Contains("spriteValue", warning);
         Assert.Contains("'gone'", warning);
     }
 
     [Fact]
-    public void Scene_file_loads_its_roots_by_name_and_a_bad_one_is_not_registered()
+    public void SceneFileLoadsItsRootsByNameAndABadOneIsNotRegistered()
     {
         var a = new SceneObject("Static");
         new SceneObject("child").transform.SetParent(a.transform, false);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Engine;
 using Engine.Raylib;
+using Engine;
+using Tests.Shared;
 
 namespace Engine.Tests.Audio;
 
@@ -25,22 +26,16 @@ public sealed class AudioDeviceTests
     [Fact]
     public void OpeningFallsBackToSilenceWithAWarningWhenNoDeviceOpens()
     {
-        var warnings = new List<string>();
-        void Log(string text, string stack, LogType type)
-        {
-            if (type == LogType.Warning) warnings.Add(text);
-        }
-        Debug.logMessageReceived += Log;
+        using var log = new LogCapture();
         try
         {
             var opened = RaylibAudioBackend.OpenOrSilence();
             Assert.Equal(opened, AudioDevice.Backend.IsDevice);
             Assert.True(RaylibAudioBackend.OpenOrSilence() == opened, "a second open keeps what the first one chose");
-            Assert.Equal(opened ? [] : ["No audio device could be opened; sound stays silent", "No audio device could be opened; sound stays silent"], warnings);
+            Assert.Equal(opened ? [] : ["No audio device could be opened; sound stays silent", "No audio device could be opened; sound stays silent"], log.Of(LogType.Warning));
         }
         finally
         {
-            Debug.logMessageReceived -= Log;
             AudioDevice.Use(new SilentAudioBackend());
         }
     }

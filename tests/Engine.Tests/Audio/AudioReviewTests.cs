@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 public sealed class AudioReviewTests
 {
     [AudioDeviceFact]
-    public void A_destroyed_clip_stops_its_voices_and_frees_its_sound()
+    public void ADestroyedClipStopsItsVoicesAndFreesItsSound()
     {
         using var host = new HeadlessHost();
         using var device = RaylibAudioBackend.TryOpen();

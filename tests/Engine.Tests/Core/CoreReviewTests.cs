@@ -1,4 +1,5 @@
 using System.Collections;
+using Tests.Shared;
 
 namespace Engine.Tests.Core;
 
@@ -17,23 +18,13 @@ public class CoreReviewTests : IDisposable
         var otherResumed = false;
         var broken = runner.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition"))));
         runner.StartRoutine(Other());
-        var errors = new List<string>();
-        Debug.logMessageReceived += OnLog;
-        try
-        {
-            host.Step();
-            host.Step();
-        }
-        finally
-        {
-            Debug.logMessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        host.Step();
+        host.Step();
 
         Assert.True(broken.IsFinished);
         Assert.True(otherResumed);
-        Assert.Contains(errors, e => e.Contains("bad condition"));
-
-        void OnLog(string text, string stack, LogType type) => errors.Add(text);
+        Assert.Contains(log.Messages, e => e.Contains("bad condition"));
 
         IEnumerator Other()
         {
@@ -47,15 +38,15 @@ public class CoreReviewTests : IDisposable
         yield return wait;
     }
 
-    public static TheoryData<string, YieldInstruction> SharedWaits => new()
+    public static TheoryData<YieldInstruction> SharedWaits => new()
     {
-        { "scaled", new WaitForSeconds(0.5f) },
-        { "real", new WaitForSecondsRealtime(0.5f) },
+        new WaitForSeconds(0.5f),
+        new WaitForSecondsRealtime(0.5f),
     };
 
     [Theory]
     [MemberData(nameof(SharedWaits))]
-    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(string kind, YieldInstruction wait)
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(YieldInstruction wait)
     {
         var runner = new SceneObject("r").AddComponent<Runner>();
         var resumed = new List<(string who, int frame)>();
@@ -77,20 +68,10 @@ public class CoreReviewTests : IDisposable
     public void LogListenersHearWorkerThreadMessagesOnTheMainThread()
     {
         var main = Environment.CurrentManagedThreadId;
-        var heard = new List<(string text, int thread)>();
-        Debug.logMessageReceived += OnLog;
-        try
-        {
-            Assert.True(Task.Run(() => Debug.LogError("from a worker")).Wait(TimeSpan.FromSeconds(10)));
-            host.Step();
-        }
-        finally
-        {
-            Debug.logMessageReceived -= OnLog;
-        }
+        using var log = new LogCapture();
+        Assert.True(Blocking.Wait(Task.Run(() => Debug.LogError("from a worker")), TimeSpan.FromSeconds(10)));
+        host.Step();
 
-        Assert.Equal([("from a worker", main)], heard);
-
-        void OnLog(string text, string stack, LogType type) => heard.Add((text, Environment.CurrentManagedThreadId));
+        Assert.Equal([("from a worker", main)], log.Entries.Select(e => (e.Message, e.ThreadId)));
     }
 }

@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Engine.Tests.Core;
 
 public class MainThreadQueueTests : IDisposable
@@ -20,7 +22,7 @@ public class MainThreadQueueTests : IDisposable
                 context.Post(_ => ran.Add((Environment.CurrentManagedThreadId, v)), null);
             }
         })).ToArray();
-        Task.WaitAll(workers, TimeSpan.FromSeconds(10));
+        Assert.True(Blocking.WaitAll(workers, TimeSpan.FromSeconds(10)));
         Assert.Empty(ran);
         host.Step();
         Assert.Equal(400, ran.Count);
@@ -39,9 +41,9 @@ public class MainThreadQueueTests : IDisposable
         host.World.MainThread.Install();
         var context = SynchronizationContext.Current!;
         var sent = Task.Run(() => context.Send(_ => { }, null));
-        Assert.False(sent.Wait(50));
+        Assert.False(Blocking.Wait(sent, 50));
         host.Step();
-        Assert.True(sent.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(Blocking.Wait(sent, TimeSpan.FromSeconds(5)));
 
         var main = Environment.CurrentManagedThreadId;
         var resumedOn = -1;

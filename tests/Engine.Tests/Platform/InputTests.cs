@@ -8,7 +8,7 @@ public sealed class InputTests
     static string Touches() => string.Join(" ", Input.touches.Select(t => $"{t.fingerId}:{t.phase}@{t.position.X},{t.position.Y}"));
 
     [Fact]
-    public void The_left_mouse_button_acts_as_finger_zero_frame_by_frame()
+    public void TheLeftMouseButtonActsAsFingerZeroFrameByFrame()
     {
         using var host = new HeadlessHost();
         var input = new ScriptedInput();
@@ -42,7 +42,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Scripted_fingers_keep_their_ids_and_phases_and_a_real_finger_zero_wins_over_the_mouse()
+    public void ScriptedFingersKeepTheirIdsAndPhasesAndARealFingerZeroWinsOverTheMouse()
     {
         using var host = new HeadlessHost();
         var input = new ScriptedInput();
@@ -69,7 +69,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void The_wheel_counts_notches_and_the_scroll_axis_gives_a_tenth_of_each()
+    public void TheWheelCountsNotchesAndTheScrollAxisGivesATenthOfEach()
     {
         using var host = new HeadlessHost();
         var input = new ScriptedInput();
@@ -84,7 +84,7 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Keys_keep_their_order_and_a_repeat_is_an_event_but_not_a_new_press()
+    public void KeysKeepTheirOrderAndARepeatIsAnEventButNotANewPress()
     {
         using var host = new HeadlessHost();
         var input = new ScriptedInput();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Rendering;
 public sealed class DrawListTests
 {
     [Fact]
-    public void Canvas_draws_images_in_hierarchy_order_in_screen_pixels()
+    public void CanvasDrawsImagesInHierarchyOrderInScreenPixels()
     {
         using var host = new HeadlessHost(width: 400, height: 300);
         var root = new SceneObject("root");
@@ -27,7 +27,7 @@ public sealed class DrawListTests
     static readonly DrawVertex[] Tri = [new(default, default, default), new(default, default, default), new(default, default, default)];
 
     [Fact]
-    public void Runs_with_the_same_texture_material_clip_and_queue_merge_into_one_command()
+    public void RunsWithTheSameTextureMaterialClipAndQueueMergeIntoOneCommand()
     {
         var list = new DrawList();
         var t = new Texture2D(1, 1);
@@ -45,7 +45,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void Overlay_canvases_draw_after_the_camera_queue_whatever_the_order_of_adding()
+    public void OverlayCanvasesDrawAfterTheCameraQueueWhateverTheOrderOfAdding()
     {
         using var host = new HeadlessHost(width: 100, height: 100);
         var root = new SceneObject("root");

@@ -27,7 +27,7 @@ public sealed class TextureReviewTests
     [InlineData("png", 40000, 40000)]
     [InlineData("png", 16, 100000)]
     [InlineData("jpg", 60000, 60000)]
-    public void A_picture_claiming_a_huge_size_is_refused_before_it_is_decoded(string kind, int width, int height)
+    public void APictureClaimingAHugeSizeIsRefusedBeforeItIsDecoded(string kind, int width, int height)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(Claiming(kind, width, height), "bomb"));

@@ -29,7 +29,7 @@ public sealed class TextureTests
     [Theory]
     [InlineData(".png")]
     [InlineData(".jpg")]
-    public void Image_files_load_with_the_bottom_row_first(string extension)
+    public void ImageFilesLoadWithTheBottomRowFirst(string extension)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var path = TempFile(extension);
@@ -58,7 +58,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Bad_image_bytes_and_missing_files_fail_clearly()
+    public void BadImageBytesAndMissingFilesFailClearly()
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(new byte[] { 1, 2, 3, 4 }, "junk"));
@@ -69,7 +69,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Sprites_are_rectangles_of_their_texture_with_pivot_and_border()
+    public void SpritesAreRectanglesOfTheirTextureWithPivotAndBorder()
     {
         var t = new Texture2D(64, 32);
         var s = Sprite.Create(t, new Rect(16, 0, 32, 16), new Vector2(0.5f, 1), 50, new Vector4(4, 2, 4, 2), "icon");
@@ -83,7 +83,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Glyph_page_reports_only_the_rows_it_wrote()
+    public void GlyphPageReportsOnlyTheRowsItWrote()
     {
         var atlas = new GlyphAtlas(64);
         atlas.Page.TakeDirtyRows(out _, out _);

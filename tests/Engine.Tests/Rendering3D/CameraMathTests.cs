@@ -38,7 +38,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Cases))]
-    public void A_screen_point_cast_as_a_ray_comes_back_to_the_same_pixel(bool orthographic, int width, int height, float x, float y)
+    public void AScreenPointCastAsARayComesBackToTheSamePixel(bool orthographic, int width, int height, float x, float y)
     {
         host.World.SetScreenSize(width, height);
         var c = MakeCamera(orthographic);
@@ -57,7 +57,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Screen_coordinates_start_at_the_bottom_left_and_forward_is_plus_z()
+    public void ScreenCoordinatesStartAtTheBottomLeftAndForwardIsPlusZ()
     {
         host.World.SetScreenSize(800, 600);
         var c = new SceneObject("cam").AddComponent<Camera>();
@@ -73,7 +73,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Main_camera_is_the_first_enabled_camera_tagged_main()
+    public void MainCameraIsTheFirstEnabledCameraTaggedMain()
     {
         Assert.Null(Camera.main);
         var other = new SceneObject("other").AddComponent<Camera>();
@@ -94,7 +94,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Renderers_hear_when_they_enter_and_leave_view_and_cameras_skip_other_layers()
+    public void RenderersHearWhenTheyEnterAndLeaveViewAndCamerasSkipOtherLayers()
     {
         var c = new SceneObject("cam").AddComponent<Camera>();
         c.cullingMask = 1 << 3;
@@ -122,7 +122,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Transparent_items_sort_by_sorting_order_then_back_to_front_after_opaque_ones()
+    public void TransparentItemsSortBySortingOrderThenBackToFrontAfterOpaqueOnes()
     {
         var mesh = Primitives.GetMesh(PrimitiveType.Quad);
         var opaque = new Material(Shader.DefaultLit);
@@ -153,7 +153,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Passes_run_in_component_order_from_camera_picture_to_target_and_skip_disabled_ones()
+    public void PassesRunInComponentOrderFromCameraPictureToTargetAndSkipDisabledOnes()
     {
         var c = new SceneObject("cam").AddComponent<Camera>();
         var rt = new RenderTexture(200, 100);
@@ -175,7 +175,7 @@ public sealed class CameraMathTests : IDisposable
     }
 
     [Fact]
-    public void Screen_cameras_put_their_picture_first_in_the_draw_list_under_the_canvases()
+    public void ScreenCamerasPutTheirPictureFirstInTheDrawListUnderTheCanvases()
     {
         var canvas = new SceneObject("canvas", typeof(RectTransform));
         canvas.AddComponent<Engine.UI.Canvas>();

@@ -12,7 +12,7 @@ public sealed class ReadbackTests(WindowFixture window)
     static bool Near(Color32 a, Color32 b) => Math.Abs(a.r - b.r) < 8 && Math.Abs(a.g - b.g) < 8 && Math.Abs(a.b - b.b) < 8;
 
     [WindowFact]
-    public void A_camera_rendered_on_demand_can_be_read_back_on_the_next_line_and_encoded()
+    public void ACameraRenderedOnDemandCanBeReadBackOnTheNextLineAndEncoded()
     {
         var host = window.Host;
         World.Current = host.World;
@@ -63,7 +63,7 @@ public sealed class ReadbackTests(WindowFixture window)
     [InlineData(CameraClearFlags.Depth, 0, 0, 255)]
     [InlineData(CameraClearFlags.Nothing, 255, 0, 0)]
     [InlineData(CameraClearFlags.SolidColor, 0, 0, 255)]
-    public void A_second_camera_keeps_or_clears_what_the_first_drew(CameraClearFlags secondClear, int r, int g, int b)
+    public void ASecondCameraKeepsOrClearsWhatTheFirstDrew(CameraClearFlags secondClear, int r, int g, int b)
     {
         var host = window.Host;
         World.Current = host.World;
@@ -116,7 +116,7 @@ public sealed class ReadbackTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void The_frame_read_at_the_end_of_a_frame_holds_the_cameras_and_the_canvases()
+    public void TheFrameReadAtTheEndOfAFrameHoldsTheCamerasAndTheCanvases()
     {
         var host = window.Host;
         World.Current = host.World;

@@ -9,7 +9,7 @@ namespace Engine.Tests.Rendering3D;
 public sealed class VisualTests3D(WindowFixture window)
 {
     [WindowFact]
-    public void Lit_table_of_136_tiles_from_two_cameras_with_different_culling_masks()
+    public void LitTableOf136TilesFromTwoCamerasWithDifferentCullingMasks()
     {
         Scene3D.AssertMatches(window, "table_two_cameras", root =>
         {
@@ -31,7 +31,7 @@ public sealed class VisualTests3D(WindowFixture window)
     }
 
     [WindowFact]
-    public void Orthographic_camera_into_a_render_texture_shown_by_raw_images()
+    public void OrthographicCameraIntoARenderTextureShownByRawImages()
     {
         Scene3D.AssertMatches(window, "ortho_render_texture", root =>
         {
@@ -76,7 +76,7 @@ public sealed class VisualTests3D(WindowFixture window)
     };
 
     [WindowTheory, MemberData(nameof(FullScreenShaders))]
-    public void Each_full_screen_shader_changes_the_picture_as_its_name_says(string shader)
+    public void EachFullScreenShaderChangesThePictureAsItsNameSays(string shader)
     {
         Scene3D.AssertMatches(window, "effect_" + shader.Split('/')[^1].ToLowerInvariant(), root =>
         {
@@ -91,7 +91,7 @@ public sealed class VisualTests3D(WindowFixture window)
     }
 
     [WindowFact]
-    public void Blur_down_samples_blurs_three_times_and_mixes_through_its_mask()
+    public void BlurDownSamplesBlursThreeTimesAndMixesThroughItsMask()
     {
         Scene3D.AssertMatches(window, "effect_blur", root =>
         {
@@ -105,7 +105,7 @@ public sealed class VisualTests3D(WindowFixture window)
     }
 
     [WindowFact]
-    public void Passes_chain_in_component_order_and_a_disabled_pass_is_skipped()
+    public void PassesChainInComponentOrderAndADisabledPassIsSkipped()
     {
         Scene3D.AssertMatches(window, "effect_chain", root =>
         {
@@ -121,7 +121,7 @@ public sealed class VisualTests3D(WindowFixture window)
     public static readonly TheoryData<FogMode> FogModes = new() { FogMode.Linear, FogMode.Exponential, FogMode.ExponentialSquared };
 
     [WindowTheory, MemberData(nameof(FogModes))]
-    public void Fog_thickens_with_distance_in_each_mode(FogMode mode)
+    public void FogThickensWithDistanceInEachMode(FogMode mode)
     {
         Scene3D.AssertMatches(window, "fog_" + mode.ToString().ToLowerInvariant(), root =>
         {
@@ -137,7 +137,7 @@ public sealed class VisualTests3D(WindowFixture window)
     }
 
     [WindowFact]
-    public void A_projector_casts_the_shadow_cameras_picture_on_the_ground_only()
+    public void AProjectorCastsTheShadowCamerasPictureOnTheGroundOnly()
     {
         Scene3D.AssertMatches(window, "projected_shadow", root =>
         {
@@ -181,7 +181,7 @@ public sealed class VisualTests3D(WindowFixture window)
     }
 
     [WindowFact]
-    public void Particles_draw_as_camera_facing_spots_in_their_colours()
+    public void ParticlesDrawAsCameraFacingSpotsInTheirColours()
     {
         try
         {

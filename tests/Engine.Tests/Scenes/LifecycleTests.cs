@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Engine.Tests.Scenes;
 
 public class LifecycleTests : IDisposable
@@ -198,22 +200,12 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void ExceptionsInUpdateAreLoggedAndOthersRun()
     {
-        var logged = new List<string>();
-        Debug.LogCallback listener = (text, _, type) => { if (type == LogType.Exception) logged.Add(text); };
-        Debug.logMessageReceived += listener;
-        try
-        {
-            var bad = new SceneObject("bad").AddComponent<Recorder>();
-            bad.OnUpdate = _ => throw new InvalidOperationException("boom");
-            new SceneObject("good").AddComponent<Recorder>();
-            host.Step();
-            Assert.Contains("good.Update", Take());
-            Assert.Single(logged);
-            Assert.Contains("boom", logged[0]);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= listener;
-        }
+        using var log = new LogCapture();
+        var bad = new SceneObject("bad").AddComponent<Recorder>();
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        new SceneObject("good").AddComponent<Recorder>();
+        host.Step();
+        Assert.Contains("good.Update", Take());
+        Assert.Contains("boom", Assert.Single(log.Of(LogType.Exception)));
     }
 }

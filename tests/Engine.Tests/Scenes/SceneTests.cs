@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tests.Shared;
 
 namespace Engine.Tests.Scenes;
 
@@ -59,20 +60,11 @@ public class SceneTests : IDisposable
     [Fact]
     public void UnknownSceneIsAnErrorNotACrash()
     {
-        var errors = new List<string>();
-        Debug.LogCallback l = (t, _, type) => { if (type == LogType.Error) errors.Add(t); };
-        Debug.logMessageReceived += l;
-        try
-        {
-            var op = SceneManager.LoadSceneAsync("Nowhere");
-            Assert.True(op.isDone);
-            host.Step();
-            Assert.Contains(errors, e => e.Contains("Nowhere"));
-        }
-        finally
-        {
-            Debug.logMessageReceived -= l;
-        }
+        using var log = new LogCapture();
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        Assert.True(op.isDone);
+        host.Step();
+        Assert.Contains(log.Of(LogType.Error), e => e.Contains("Nowhere"));
     }
 
     sealed class Holder : Behaviour

@@ -16,7 +16,7 @@ public class CapacityTests : TweenTestBase
         Assert.Equal(2, Tweens.ActiveSequenceCount);
         Assert.True(Tweens.TweenCapacity >= 9);
         Assert.Equal(2, Tweens.SequenceCapacity);
-        Assert.Equal(3, log.Count(l => l.type == LogType.Warning && l.text.Contains("capacity")));
+        Assert.Equal(3, log.Entries.Count(l => l.Type == LogType.Warning && l.Message.Contains("capacity")));
         host.Step();
         Assert.All(boxes, b => Assert.Equal(1, b.Value));
         Assert.Equal(0, Tweens.ActiveTweenCount);

@@ -74,7 +74,7 @@ public class EaseTests : TweenTestBase
         Assert.Equal(Ease.Unset, TweenCodes.ToEase(-4));
         Assert.Equal(LoopType.Restart, TweenCodes.ToLoopType(7));
         Assert.Equal(RotateMode.Fast, TweenCodes.ToRotateMode(-1));
-        Assert.Equal(4, log.Count(l => l.type == LogType.Warning && l.text.Contains("code")));
+        Assert.Equal(4, log.Entries.Count(l => l.Type == LogType.Warning && l.Message.Contains("code")));
 
         var box = new Box();
         box.To(10, 1).WithEase(26);

@@ -23,7 +23,7 @@ public class TargetTests : TweenTestBase
         Assert.Equal(0, calls);
         Assert.Equal(new Vector3(4, 0, 0), kept.localPosition);
         Assert.False(living.IsActive);
-        Assert.DoesNotContain(log, l => l.type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.DoesNotContain(log.Entries, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class TargetTests : TweenTestBase
         Assert.False(t.IsActive);
         Assert.False(u.IsActive);
         Assert.Equal(0, calls);
-        Assert.Empty(log);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public class TargetTests : TweenTestBase
         Assert.Equal(4, box.Value);
         Assert.Equal(4, other.Value);
         Assert.Equal(1, done);
-        Assert.Equal(4, log.Count(l => l.type == LogType.Exception && l.text.Contains("update broke")));
-        Assert.Single(log, l => l.type == LogType.Exception && l.text.Contains("completion broke"));
+        Assert.Equal(4, log.Entries.Count(l => l.Type == LogType.Exception && l.Message.Contains("update broke")));
+        Assert.Single(log.Entries, l => l.Type == LogType.Exception && l.Message.Contains("completion broke"));
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class TargetTests : TweenTestBase
         Assert.False(broken.IsActive);
         Assert.Equal(0, calls);
         Assert.Equal(4, box.Value);
-        Assert.Single(log, l => l.type == expected && l.text.Contains("setter broke"));
+        Assert.Single(log.Entries, l => l.Type == expected && l.Message.Contains("setter broke"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using Tests.Shared;
 
 namespace Engine.Tests.Tweening;
 
@@ -8,15 +9,9 @@ public abstract class TweenTestBase : IDisposable
 {
     protected const float Frame = 0.25f;
     protected readonly HeadlessHost host = new(Frame);
-    protected readonly List<(string text, LogType type)> log = new();
+    protected readonly LogCapture log = new();
 
-    protected TweenTestBase()
-    {
-        Tweens.Clear();
-        Debug.logMessageReceived += OnLog;
-    }
-
-    void OnLog(string text, string stack, LogType type) => log.Add((text, type));
+    protected TweenTestBase() => Tweens.Clear();
 
     protected void Frames(int n) => host.RunFrames(n);
 
@@ -45,7 +40,7 @@ public abstract class TweenTestBase : IDisposable
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= OnLog;
+        log.Dispose();
         Tweens.Clear();
         host.Dispose();
         GC.SuppressFinalize(this);

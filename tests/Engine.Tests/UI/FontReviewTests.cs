@@ -51,7 +51,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void A_sound_character_map_is_read()
+    public void ASoundCharacterMapIsRead()
     {
         var face = FontFace.Load("tiny", FontWithGroups((0x41, 0x42, 1)));
         Assert.True(face.HasGlyph('A'));
@@ -59,7 +59,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void Glyph_numbers_beyond_the_face_leave_the_character_unmapped()
+    public void GlyphNumbersBeyondTheFaceLeaveTheCharacterUnmapped()
     {
         var face = FontFace.Load("hostile", FontWithGroups((0x41, 0x41, 0xFFFFFFFF), (0x43, 0x43, 1)));
         Assert.False(face.HasGlyph('A'));
@@ -68,7 +68,7 @@ public class FontReviewTests
     }
 
     [Fact]
-    public void Groups_outside_the_code_space_or_out_of_order_are_skipped()
+    public void GroupsOutsideTheCodeSpaceOrOutOfOrderAreSkipped()
     {
         var face = FontFace.Load("hostile", FontWithGroups((0x41, 0x41, 1), (0xFFFF0000, 0x10, 1), (0x30, 0x41, 1), (0x50, 0x50, 1)));
         Assert.False(face.HasGlyph(-1));

@@ -65,7 +65,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void A_graphic_that_draws_nothing_still_takes_raycasts_in_draw_order()
+    public void AGraphicThatDrawsNothingStillTakesRaycastsInDrawOrder()
     {
         using var host = new HeadlessHost(width: 200, height: 200);
         var canvas = NewCanvas();
@@ -82,7 +82,7 @@ public sealed class GraphicTests
     static Transform NewCanvas() => UIBuild.Canvas(new SceneObject("root").transform).transform;
 
     [Fact]
-    public void Mesh_effects_rewrite_the_mesh_and_the_canvas_draws_exactly_the_result()
+    public void MeshEffectsRewriteTheMeshAndTheCanvasDrawsExactlyTheResult()
     {
         using var host = new HeadlessHost();
         var label = UIBuild.Add<Text>(NewCanvas(), "label", 0, 0, 300, 50);
@@ -109,7 +109,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Meshes_rebuild_once_per_change_and_not_on_quiet_frames()
+    public void MeshesRebuildOncePerChangeAndNotOnQuietFrames()
     {
         using var host = new HeadlessHost();
         var image = UIBuild.Add<Counting>(NewCanvas(), "img", 0, 0, 10, 10);
@@ -139,7 +139,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Update_registry_runs_layout_parents_first_then_graphics_once_each()
+    public void UpdateRegistryRunsLayoutParentsFirstThenGraphicsOnceEach()
     {
         using var host = new HeadlessHost();
         var parent = new SceneObject("parent");
@@ -164,7 +164,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Draw_order_sets_depth_and_canvas_order_for_raycasts()
+    public void DrawOrderSetsDepthAndCanvasOrderForRaycasts()
     {
         using var host = new HeadlessHost(width: 200, height: 200);
         var root = new SceneObject("root").transform;
@@ -183,7 +183,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Masks_filter_raycasts_outside_their_rectangle()
+    public void MasksFilterRaycastsOutsideTheirRectangle()
     {
         using var host = new HeadlessHost(width: 200, height: 200);
         var canvas = NewCanvas();
@@ -200,7 +200,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Instantiate_copies_the_state_of_ui_components()
+    public void InstantiateCopiesTheStateOfUiComponents()
     {
         using var host = new HeadlessHost();
         var canvas = NewCanvas();
@@ -229,7 +229,7 @@ public sealed class GraphicTests
     }
 
     [Fact]
-    public void Graphics_without_a_sprite_draw_their_colour_and_invisible_ones_are_skipped()
+    public void GraphicsWithoutASpriteDrawTheirColourAndInvisibleOnesAreSkipped()
     {
         using var host = new HeadlessHost();
         var image = UIBuild.Image(NewCanvas(), "img", 0, 0, 10, 10, new Color(0, 1, 0, 1));

@@ -68,7 +68,7 @@ public sealed class ImageMeshTests
     };
 
     [Theory, MemberData(nameof(FillPoints))]
-    public void Fill_covers_its_share_from_its_origin(Image.FillMethod method, int origin, bool clockwise, float amount, float x, float y, bool covered)
+    public void FillCoversItsShareFromItsOrigin(Image.FillMethod method, int origin, bool clockwise, float amount, float x, float y, bool covered)
     {
         using var host = new HeadlessHost(width: 200, height: 200);
         var image = MakeImage(host, Image.Type.Filled);
@@ -81,7 +81,7 @@ public sealed class ImageMeshTests
     }
 
     [Fact]
-    public void Sliced_corners_keep_their_size_and_centre_can_be_left_out()
+    public void SlicedCornersKeepTheirSizeAndCentreCanBeLeftOut()
     {
         using var host = new HeadlessHost(width: 400, height: 400);
         var canvas = UIBuild.Canvas(new SceneObject("root").transform).transform;
@@ -101,7 +101,7 @@ public sealed class ImageMeshTests
     }
 
     [Fact]
-    public void Native_size_and_preferred_size_follow_the_sprite_and_pixels_per_unit()
+    public void NativeSizeAndPreferredSizeFollowTheSpriteAndPixelsPerUnit()
     {
         using var host = new HeadlessHost();
         var image = MakeImage(host, Image.Type.Simple);
@@ -116,7 +116,7 @@ public sealed class ImageMeshTests
     }
 
     [Fact]
-    public void Tiled_image_repeats_the_sprite_and_cuts_the_last_tile()
+    public void TiledImageRepeatsTheSpriteAndCutsTheLastTile()
     {
         using var host = new HeadlessHost();
         var image = MakeImage(host, Image.Type.Tiled);

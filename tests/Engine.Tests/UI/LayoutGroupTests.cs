@@ -53,7 +53,7 @@ public sealed class LayoutGroupTests
     };
 
     [Theory, MemberData(nameof(RowCases))]
-    public void Horizontal_group_places_children_by_size_alignment_and_room(float width, bool control, bool expand, TextAnchor alignment, string expected)
+    public void HorizontalGroupPlacesChildrenBySizeAlignmentAndRoom(float width, bool control, bool expand, TextAnchor alignment, string expected)
     {
         var (host, group) = Setup(width, 40);
         using (host)
@@ -74,7 +74,7 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void Vertical_group_stacks_from_the_top_and_skips_inactive_and_ignoring_children()
+    public void VerticalGroupStacksFromTheTopAndSkipsInactiveAndIgnoringChildren()
     {
         var (host, group) = Setup(100, 200);
         using (host)
@@ -115,7 +115,7 @@ public sealed class LayoutGroupTests
     };
 
     [Theory, MemberData(nameof(GridCases))]
-    public void Grid_fills_cells_from_its_corner_along_its_axis(GridLayoutGroup.Constraint constraint, int count, GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis, string expected)
+    public void GridFillsCellsFromItsCornerAlongItsAxis(GridLayoutGroup.Constraint constraint, int count, GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis, string expected)
     {
         var (host, group) = Setup(130, 200);
         using (host)
@@ -143,7 +143,7 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void Content_fitter_sizes_a_text_and_a_group_to_their_preferred_size()
+    public void ContentFitterSizesATextAndAGroupToTheirPreferredSize()
     {
         var (host, group) = Setup(10, 10);
         using (host)
@@ -166,7 +166,7 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void Canvas_group_fades_its_subtree_and_can_let_raycasts_through()
+    public void CanvasGroupFadesItsSubtreeAndCanLetRaycastsThrough()
     {
         var (host, group) = Setup(100, 100);
         using (host)

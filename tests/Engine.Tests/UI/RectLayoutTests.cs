@@ -22,7 +22,7 @@ public sealed class RectLayoutTests
     };
 
     [Theory, MemberData(nameof(Placements))]
-    public void Rectangle_follows_anchors_pivot_size_and_position(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 size, Vector2 pos, Rect expected)
+    public void RectangleFollowsAnchorsPivotSizeAndPosition(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 size, Vector2 pos, Rect expected)
     {
         using var host = new HeadlessHost();
         var parent = (RectTransform)new SceneObject("parent", typeof(RectTransform)).transform;
@@ -53,7 +53,7 @@ public sealed class RectLayoutTests
     };
 
     [Theory, MemberData(nameof(ScalerCases))]
-    public void Scaler_sets_the_factor_and_the_canvas_spans_the_screen(CanvasScaler.ScaleMode mode, CanvasScaler.ScreenMatchMode match, float matchValue, int w, int h, float expected)
+    public void ScalerSetsTheFactorAndTheCanvasSpansTheScreen(CanvasScaler.ScaleMode mode, CanvasScaler.ScreenMatchMode match, float matchValue, int w, int h, float expected)
     {
         using var host = new HeadlessHost(width: w, height: h);
         var o = new SceneObject("canvas", typeof(RectTransform));
@@ -79,7 +79,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Nested_canvas_inside_a_scaled_canvas_places_children_in_screen_pixels()
+    public void NestedCanvasInsideAScaledCanvasPlacesChildrenInScreenPixels()
     {
         using var host = new HeadlessHost(width: 1600, height: 1200);
         var root = new SceneObject("canvas", typeof(RectTransform));
@@ -102,7 +102,7 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Screen_points_map_into_rotated_rectangles()
+    public void ScreenPointsMapIntoRotatedRectangles()
     {
         using var host = new HeadlessHost(width: 400, height: 300);
         var canvas = UIBuild.Canvas(new SceneObject("root").transform).transform;

@@ -44,7 +44,7 @@ public sealed class TextLayoutTests
     };
 
     [Theory, MemberData(nameof(QuadCounts))]
-    public void Each_character_makes_one_quad_in_text_order(string text, int quads)
+    public void EachCharacterMakesOneQuadInTextOrder(string text, int quads)
     {
         using var host = new HeadlessHost();
         var label = MakeText(text, 400);
@@ -54,7 +54,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Preferred_width_is_the_sum_of_advances_and_tags_take_no_room()
+    public void PreferredWidthIsTheSumOfAdvancesAndTagsTakeNoRoom()
     {
         using var host = new HeadlessHost();
         var label = MakeText("Hello world");
@@ -67,7 +67,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Wrapping_breaks_at_spaces_and_long_words_between_letters()
+    public void WrappingBreaksAtSpacesAndLongWordsBetweenLetters()
     {
         using var host = new HeadlessHost();
         var width = Advance("alpha beta") + 1;
@@ -87,7 +87,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Chinese_breaks_between_characters_but_not_before_closing_punctuation()
+    public void ChineseBreaksBetweenCharactersButNotBeforeClosingPunctuation()
     {
         using var host = new HeadlessHost();
         var one = Advance("中");
@@ -110,7 +110,7 @@ public sealed class TextLayoutTests
     };
 
     [Theory, MemberData(nameof(Anchors))]
-    public void Alignment_places_the_line_in_its_box(TextAnchor anchor, float horizontal, float vertical)
+    public void AlignmentPlacesTheLineInItsBox(TextAnchor anchor, float horizontal, float vertical)
     {
         using var host = new HeadlessHost();
         var label = MakeText("Hi", 200, 100);
@@ -124,7 +124,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Truncation_drops_lines_that_do_not_fit_and_overflow_keeps_them()
+    public void TruncationDropsLinesThatDoNotFitAndOverflowKeepsThem()
     {
         using var host = new HeadlessHost();
         var lineHeight = TestFonts.Chain.LineHeight(20);
@@ -138,7 +138,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Rich_text_colours_keep_the_label_alpha_and_size_changes_the_glyphs()
+    public void RichTextColoursKeepTheLabelAlphaAndSizeChangesTheGlyphs()
     {
         using var host = new HeadlessHost();
         var label = MakeText("<color=#e20003ff>a</color>b<size=40>b</size>", 400);
@@ -152,7 +152,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Devanagari_short_i_is_drawn_before_its_consonant_cluster()
+    public void DevanagariShortIIsDrawnBeforeItsConsonantCluster()
     {
         using var host = new HeadlessHost();
         // हिन्दी: ह ि न ् द ी — the sign moves before ह; in क्ति (क ् त ि) it moves before the whole cluster.
@@ -166,7 +166,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Glyphs_come_from_the_first_font_in_the_chain_that_has_them()
+    public void GlyphsComeFromTheFirstFontInTheChainThatHasThem()
     {
         using var host = new HeadlessHost();
         var font = TestFonts.Chain;
@@ -182,7 +182,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Font_files_that_are_not_fonts_fail_with_their_name()
+    public void FontFilesThatAreNotFontsFailWithTheirName()
     {
         var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes("broken", new byte[64]));
         Assert.Contains("broken", e.Message);

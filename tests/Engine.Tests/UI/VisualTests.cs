@@ -8,7 +8,7 @@ namespace Engine.Tests.UI;
 public sealed class VisualTests(WindowFixture window)
 {
     [WindowFact]
-    public void Sliced_panels_keep_their_corners_at_any_size()
+    public void SlicedPanelsKeepTheirCornersAtAnySize()
     {
         VisualHarness.AssertMatches(window, "sliced_panel", root =>
         {
@@ -53,7 +53,7 @@ public sealed class VisualTests(WindowFixture window)
     ];
 
     [WindowFact]
-    public void Every_fill_method_and_origin_fills_its_share()
+    public void EveryFillMethodAndOriginFillsItsShare()
     {
         VisualHarness.AssertMatches(window, "fill_methods", root =>
         {
@@ -75,7 +75,7 @@ public sealed class VisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Nested_masks_clip_to_the_overlap_of_their_rectangles()
+    public void NestedMasksClipToTheOverlapOfTheirRectangles()
     {
         VisualHarness.AssertMatches(window, "nested_masks", root =>
         {
@@ -99,7 +99,7 @@ public sealed class VisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Canvases_overlap_by_sorting_order_not_by_hierarchy()
+    public void CanvasesOverlapBySortingOrderNotByHierarchy()
     {
         VisualHarness.AssertMatches(window, "canvas_sorting", root =>
         {
@@ -134,7 +134,7 @@ public sealed class VisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Text_wraps_aligns_and_honours_rich_text()
+    public void TextWrapsAlignsAndHonoursRichText()
     {
         VisualHarness.AssertMatches(window, "text_layout", root =>
         {
@@ -152,7 +152,7 @@ public sealed class VisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Chinese_and_Devanagari_lines_draw_through_the_fallback_fonts()
+    public void ChineseAndDevanagariLinesDrawThroughTheFallbackFonts()
     {
         VisualHarness.AssertMatches(window, "text_scripts", root =>
         {

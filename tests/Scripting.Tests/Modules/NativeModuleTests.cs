@@ -1,10 +1,11 @@
-using System.Net;
 using System.Net.Sockets;
-using Google.Protobuf;
+using System.Net;
 using Google.Protobuf.Reflection;
+using Google.Protobuf;
+using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
 using Scripting.Modules;
 using Scripting.Tests.Fixtures;
-using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
+using Tests.Shared;
 using Type = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Scripting.Tests.Modules;
@@ -19,7 +20,7 @@ public class NativeModuleTests
     }
 
     [Fact]
-    public async Task Socket_core_talks_to_a_tcp_echo_server()
+    public async Task SocketCoreTalksToATcpEchoServer()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -54,7 +55,7 @@ public class NativeModuleTests
     }
 
     [Fact]
-    public void Mime_lpeg_and_struct_round_trip()
+    public void MimeLpegAndStructRoundTrip()
     {
         using var rt = Open();
         Assert.Equal("aGVsbG8=", rt.Eval("return (require('mime.core').b64('hello'))"));
@@ -106,7 +107,7 @@ public class NativeModuleTests
     }
 
     [Fact]
-    public void Pb_loads_descriptors_encodes_wire_bytes_and_decodes_tables()
+    public void PbLoadsDescriptorsEncodesWireBytesAndDecodesTables()
     {
         using var rt = Open();
         rt.SetGlobal("DESC", PersonDescriptors());
@@ -129,18 +130,15 @@ public class NativeModuleTests
     }
 
     [Fact]
-    public void A_native_module_that_cannot_load_fails_with_an_error_naming_it()
+    public void ANativeModuleThatCannotLoadFailsWithAnErrorNamingIt()
     {
         var empty = Directory.CreateTempSubdirectory("lua-modules-").FullName;
         try
         {
-            var logged = new List<string>();
-            Engine.Debug.LogCallback hook = (text, _, _) => { lock (logged) logged.Add(text); };
-            Engine.Debug.logMessageReceived += hook;
+            var log = new LogCapture();
             using var rt = new LuaRuntime();
-            try { NativeModules.Open(rt, [empty]); }
-            finally { Engine.Debug.logMessageReceived -= hook; }
-            lock (logged) Assert.Contains(logged, l => l.Contains("module 'lpeg' could not be loaded"));
+            using (log) NativeModules.Open(rt, [empty]);
+            Assert.Contains(log.Messages, l => l.Contains("module 'lpeg' could not be loaded"));
             Assert.Contains("module 'socket.core' could not be loaded: no file " + Path.Combine(empty, "socket/core.so"), rt.ErrorOf("require('socket.core')"));
             Assert.Equal("table", rt.Eval("return type(require('struct'))"));
         }

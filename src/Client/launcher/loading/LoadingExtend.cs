@@ -1,7 +1,8 @@
 namespace VUDizori;
 
-/// <summary>The scripts' hold on the app's loading screen.</summary>
-public static class LoadingExtend
+/// <summary>The scripts' hold on the app's loading screen. Every member is static; scripts may still make an
+/// instance, which has no state.</summary>
+public sealed class LoadingExtend
 {
     /// <summary>The stage the scripts report their own loading under.</summary>
     public const int ScriptStage = 4;

@@ -101,12 +101,12 @@ public class ConfMgrTests
 
         Assert.Null(ConfMgr.Get<ModelInfo>(99));
         Assert.Null(ConfMgr.Get<ModelConfig>("dragon"));
-        Assert.DoesNotContain(t.Box.Log, l => l.Type == LogType.Error);
+        Assert.DoesNotContain(t.Box.Log.Entries, l => l.Type == LogType.Error);
 
         // A record that does not fit its class is logged at every lookup and never cached.
         Assert.Null(ConfMgr.Get<ModelInfo>(13));
         Assert.Null(ConfMgr.Get<ModelInfo>(13));
-        Assert.Equal(2, t.Box.Log.Count(l => l.Text.StartsWith("数据模板[Client.Core.Config.ModelInfo]解析错误=>", StringComparison.Ordinal)));
+        Assert.Equal(2, t.Box.Log.Entries.Count(l => l.Message.StartsWith("数据模板[Client.Core.Config.ModelInfo]解析错误=>", StringComparison.Ordinal)));
         Assert.False(mgr.ContainsKey<ModelInfo>(13));
     }
 

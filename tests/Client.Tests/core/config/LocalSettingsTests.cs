@@ -80,7 +80,7 @@ public class LocalSettingsTests
         Assert.Equal(201, reread.Values.Count);
         Assert.Equal(longValue, reread.Get("long"));
         Assert.Equal("v199", reread.Get("k199"));
-        Assert.DoesNotContain(box.Log, l => l.Type == LogType.Error);
+        Assert.DoesNotContain(box.Log.Entries, l => l.Type == LogType.Error);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class LocalSettingsTests
         var path = box.Folder.Write("UserCfg/User//chat_.cfg", bytes);
         Assert.Empty(LocalSettings.Instance.GetFile("chat").Values);
         Assert.True(File.Exists(path));
-        Assert.DoesNotContain(box.Log, l => l.Type == LogType.Error);
+        Assert.DoesNotContain(box.Log.Entries, l => l.Type == LogType.Error);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class SettingsRunTests
         Assert.Equal(box.BasePath + "GameRoot/log/", AppPath.LogPath);
         Assert.Equal(box.BasePath + "GameRoot/log/clienttrace.txt", AppPath.ClientTrace);
         Assert.True(Directory.Exists(AppPath.LogPath));
-        Assert.DoesNotContain(box.Log, l => l.Type is LogType.Error or LogType.Exception);
+        Assert.DoesNotContain(box.Log.Entries, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

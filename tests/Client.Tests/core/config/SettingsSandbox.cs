@@ -1,8 +1,9 @@
 using Client.Core.Config;
 using Client.Tests.Core.IO;
 using Engine;
-using VUDizori;
 using LaunchPlatformSetting = KDAppLancher.Setting.PlatformSetting;
+using Tests.Shared;
+using VUDizori;
 
 namespace Client.Tests.Core.Config;
 
@@ -23,7 +24,6 @@ public sealed class SettingsSandbox : IDisposable
         Application.ConfigureFolders(DataPath, null, Folder["Persist"]);
         Directory.CreateDirectory(ResourcesPath);
         if (sampleContent) CopySampleResources();
-        Debug.logMessageReceived += Collect;
     }
 
     public TempFolder Folder { get; } = new();
@@ -38,10 +38,10 @@ public sealed class SettingsSandbox : IDisposable
     /// <summary>The user configuration folder of the sample core settings.</summary>
     public string UserCfg => BasePath + "GameRoot/Cfg/";
 
-    public List<(string Text, LogType Type)> Log { get; } = [];
+    public LogCapture Log { get; } = new();
 
     public bool Logged(string part, LogType? type = null) =>
-        Log.Any(l => l.Text.Contains(part, StringComparison.Ordinal) && (type is null || l.Type == type));
+        Log.Entries.Any(l => l.Message.Contains(part, StringComparison.Ordinal) && (type is null || l.Type == type));
 
     /// <summary>Writes a built-in resource file (path relative to Resources, extension included).</summary>
     public void WriteResource(string rel, string text) => Folder.Write("App/App_Data/Resources/" + rel, text);
@@ -72,8 +72,6 @@ public sealed class SettingsSandbox : IDisposable
         }
     }
 
-    void Collect(string text, string stack, LogType type) => Log.Add((text, type));
-
     /// <summary>A restart of the app: every settings singleton is dropped, the files stay.</summary>
     public static void ResetSingletons()
     {
@@ -94,7 +92,7 @@ public sealed class SettingsSandbox : IDisposable
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Collect;
+        Log.Dispose();
         ResetSingletons();
         Application.platform = oldPlatform;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Client.Core.IO;
 using Engine;
+using Tests.Shared;
 
 namespace Client.Tests.Core.IO;
 
@@ -10,7 +11,7 @@ public sealed class FileLoaderTests : IDisposable
 {
     readonly TempFolder folder = new();
     readonly string loose;
-    readonly List<string> errors = [];
+    readonly LogCapture log = new();
     readonly RuntimePlatform platform = Application.platform;
     readonly string streaming = Application.streamingAssetsPath;
 
@@ -21,23 +22,17 @@ public sealed class FileLoaderTests : IDisposable
         Application.streamingAssetsPath = folder["builtin"];
         Directory.CreateDirectory(Application.streamingAssetsPath);
         UsePlatform(RuntimePlatform.LinuxPlayer);
-        Debug.logMessageReceived += Capture;
     }
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Capture;
+        log.Dispose();
         FileLoader.ClosePack();
         AndroidAssetBridge.Install(null);
         Application.platform = platform;
         Application.streamingAssetsPath = streaming;
         FileLoader.ResetSource();
         folder.Dispose();
-    }
-
-    void Capture(string text, string stack, LogType type)
-    {
-        if (type == LogType.Error) errors.Add(text);
     }
 
     static void UsePlatform(RuntimePlatform p)
@@ -79,7 +74,7 @@ public sealed class FileLoaderTests : IDisposable
         Assert.True(FileLoader.Exists(Abs("lua/main.lua"), "lua/main.lua"));
         Assert.Equal(expected, Encoding.UTF8.GetString(FileLoader.ReadBytes(Abs("lua/main.lua"), "lua/main.lua")!));
         Assert.Equal(expected, FileLoader.ReadText(Abs("lua/main.lua"), "lua/main.lua"));
-        Assert.Empty(errors);
+        Assert.Empty(log.Of(LogType.Error));
     }
 
     /// <summary>The compressed form: 4-byte little-endian length of the rest, then a gzip stream.</summary>
@@ -102,7 +97,7 @@ public sealed class FileLoaderTests : IDisposable
         OpenPack(("t.lua", Encoding.UTF8.GetBytes("pack")));
         var read = FileLoader.ReadBytes(Abs("t.lua"), "t.lua");
         Assert.Equal(outcome == "decompressed" ? text : stored, read);
-        Assert.Empty(errors);
+        Assert.Empty(log.Of(LogType.Error));
     }
 
     [Fact]
@@ -123,8 +118,8 @@ public sealed class FileLoaderTests : IDisposable
         folder.Write("hot/bad.lua", bad);
         Assert.Null(FileLoader.ReadBytes(Abs("bad.lua"), "bad.lua"));
         Assert.Null(FileLoader.ReadText(Abs("bad.lua"), "bad.lua"));
-        Assert.Equal(2, errors.Count);
-        Assert.All(errors, e => Assert.StartsWith("absFile : bad.lua  Exception :", e));
+        Assert.Equal(2, log.Of(LogType.Error).Count);
+        Assert.All(log.Of(LogType.Error), e => Assert.StartsWith("absFile : bad.lua  Exception :", e));
     }
 
     [Fact]
@@ -133,9 +128,9 @@ public sealed class FileLoaderTests : IDisposable
         Assert.False(FileLoader.Exists(Abs("none.lua"), "none.lua"));
         Assert.Null(FileLoader.ReadBytes(Abs("none.lua"), "none.lua"));
         Assert.Equal("", FileLoader.ReadText(Abs("none.lua"), "none.lua"));
-        Assert.Empty(errors);
+        Assert.Empty(log.Of(LogType.Error));
         Assert.Null(FileLoader.GetFilePath(Abs("none.lua"), "none.lua"));
-        Assert.Equal(["文件不存在,请检查 absFile : none.lua"], errors);
+        Assert.Equal(["文件不存在,请检查 absFile : none.lua"], log.Of(LogType.Error));
     }
 
     [Fact]
@@ -176,7 +171,7 @@ public sealed class FileLoaderTests : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(damaged.AsSpan((int)BinaryPrimitives.ReadInt64LittleEndian(damaged.AsSpan(8))), 99);
         FileLoader.OpenPack(folder.Write("pack/damaged.bc", damaged));
         Assert.Null(FileLoader.Pack);
-        Assert.Contains(errors, e => e.StartsWith("script pack refused: "));
+        Assert.Contains(log.Of(LogType.Error), e => e.StartsWith("script pack refused: "));
     }
 
     [Fact]

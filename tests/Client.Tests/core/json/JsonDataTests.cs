@@ -31,7 +31,7 @@ public class JsonDataTests
     };
 
     [Theory, MemberData(nameof(ScalarCases))]
-    public void SetValue_names_the_kind_of_the_value(object value, string type, string text)
+    public void SetValueNamesTheKindOfTheValue(object value, string type, string text)
     {
         var node = new JsonData();
         node.SetValue(value);
@@ -48,14 +48,14 @@ public class JsonDataTests
     [InlineData(typeof(IDisposable), "other")]
     [InlineData(typeof(object), "object")]
     [InlineData(typeof(ulong), "object")]
-    public void KindOf_follows_the_type_rules(Type type, string kind)
+    public void KindOfFollowsTheTypeRules(Type type, string kind)
     {
         Assert.Equal(kind, KindNames.KindOf(type));
         Assert.Equal(kind, LaunchKindNames.KindOf(type));
     }
 
     [Fact]
-    public void A_new_node_is_empty()
+    public void ANewNodeIsEmpty()
     {
         var node = new JsonData();
         Assert.Equal(("", 0, null), (node.Type, node.Count, node.Content));
@@ -76,7 +76,7 @@ public class JsonDataTests
     };
 
     [Theory, MemberData(nameof(ConversionCases))]
-    public void Conversions_read_the_text_form(object content, object? toInt, object? toFloat, bool toBool, object toValue)
+    public void ConversionsReadTheTextForm(object content, object? toInt, object? toFloat, bool toBool, object toValue)
     {
         var node = new JsonData();
         node.SetValue(content);
@@ -93,7 +93,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Members_keep_the_position_of_their_first_assignment()
+    public void MembersKeepThePositionOfTheirFirstAssignment()
     {
         var (x, y, z) = (new JsonData(), new JsonData(), new JsonData());
         var node = new JsonData();
@@ -109,7 +109,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Keys_compare_by_value_and_type()
+    public void KeysCompareByValueAndType()
     {
         var (one, text) = (new JsonData(), new JsonData());
         var node = new JsonData();
@@ -124,7 +124,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Array_assignment_sets_count_and_elements()
+    public void ArrayAssignmentSetsCountAndElements()
     {
         var nodes = Enumerable.Range(0, 3).Select(i => Scalar(i)).ToList();
         var node = new JsonData();
@@ -148,7 +148,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Reader_arrays_carry_their_index_keys_too()
+    public void ReaderArraysCarryTheirIndexKeysToo()
     {
         var node = JsonCodec.DataFromText("[1,2]")!;
         node.SetType("object");
@@ -160,7 +160,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Read_trees_change_like_built_ones()
+    public void ReadTreesChangeLikeBuiltOnes()
     {
         var root = JsonCodec.DataFromText("{\"a\":1.50,\"b\":{\"c\":[1,{\"d\":2}]},\"e\":\"x\",\"a\":2.50}")!;
         var list = root.Get("b")!.Get("c")!;
@@ -177,7 +177,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Elements_missing_from_items_are_skipped()
+    public void ElementsMissingFromItemsAreSkipped()
     {
         var node = new JsonData();
         node.SetValue([Scalar(0), null, Scalar(2)]);
@@ -191,7 +191,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Indexer_writes_and_Put_leave_the_key_list_alone()
+    public void IndexerWritesAndPutLeaveTheKeyListAlone()
     {
         var node = new JsonData();
         node["a"] = Scalar(1);
@@ -205,7 +205,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Array_values_in_content_become_element_nodes()
+    public void ArrayValuesInContentBecomeElementNodes()
     {
         var node = new JsonData();
         node.SetValue(new object[] { 1, "x", true });
@@ -224,7 +224,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void SetType_changes_only_the_reading()
+    public void SetTypeChangesOnlyTheReading()
     {
         var node = Scalar("12");
         node.SetType("number");
@@ -233,7 +233,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void Setting_no_value_fails_after_clearing_the_content()
+    public void SettingNoValueFailsAfterClearingTheContent()
     {
         var node = Scalar("x");
         Assert.Throws<ArgumentNullException>(() => node.SetValue((object?)null));
@@ -244,7 +244,7 @@ public class JsonDataTests
     }
 
     [Fact]
-    public void The_launcher_node_is_a_twin()
+    public void TheLauncherNodeIsATwin()
     {
         var node = LaunchJsonCodec.DataFromText("{\"a\":[1]}")!;
         LaunchJsonData? child = node.Get("a");

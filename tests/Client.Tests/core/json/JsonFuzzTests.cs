@@ -112,7 +112,7 @@ public class JsonFuzzTests
     };
 
     [Fact]
-    public void Valid_documents_read_as_a_strict_parser_reads_them_and_survive_a_round_trip()
+    public void ValidDocumentsReadAsAStrictParserReadsThemAndSurviveARoundTrip()
     {
         var generator = new Generator(new Random(Seed));
         for (var n = 0; n < 3000; n++)
@@ -132,7 +132,7 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public void Untouched_trees_write_as_unpacked_trees_do()
+    public void UntouchedTreesWriteAsUnpackedTreesDo()
     {
         var random = new Random(Seed);
         var generator = new Generator(random);
@@ -162,7 +162,7 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public void Numbers_copied_from_the_text_are_written_as_their_values_would_be()
+    public void NumbersCopiedFromTheTextAreWrittenAsTheirValuesWouldBe()
     {
         var random = new Random(Seed);
         for (var n = 0; n < 20_000; n++)
@@ -193,7 +193,7 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public async Task Mutated_and_random_texts_never_raise_or_hang()
+    public async Task MutatedAndRandomTextsNeverRaiseOrHang()
     {
         await Task.Run(() =>
         {

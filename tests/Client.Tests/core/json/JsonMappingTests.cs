@@ -66,7 +66,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Records_are_filled_by_exact_field_name()
+    public void RecordsAreFilledByExactFieldName()
     {
         var r = JsonCodec.RecordFromText<Abc>("{\"a\":\"x\",\"b\":3,\"c\":\"TRUE\",\"d\":5,\"shared\":\"no\",\"Property\":9,\"A\":\"y\"}")!;
         Assert.Equal(("x", 3, true, 4), (r.a, r.b, r.c, r.Property));
@@ -85,7 +85,7 @@ public class JsonMappingTests
     };
 
     [Theory, MemberData(nameof(NumberCases))]
-    public void Number_fields_read_their_member_text(string members, string expected)
+    public void NumberFieldsReadTheirMemberText(string members, string expected)
     {
         var r = JsonCodec.RecordFromText<Numbers>("{" + members + "}")!;
         Assert.Equal(expected, string.Join("|", FormattableString.Invariant($"{r.i}|{r.l}|{r.f}|{r.d}|{r.u8}|{r.i16}")));
@@ -99,7 +99,7 @@ public class JsonMappingTests
     [InlineData("\"i\":3000000000", "i")]
     [InlineData("\"u8\":256", "u8")]
     [InlineData("\"d\":\"1,5\"", "d")]
-    public void A_number_member_that_does_not_fit_fails_naming_the_member(string members, string member)
+    public void ANumberMemberThatDoesNotFitFailsNamingTheMember(string members, string member)
     {
         var error = Assert.Throws<JsonMappingException>(() => JsonCodec.RecordFromText<Numbers>("{" + members + "}"));
         Assert.Contains($"member \"{member}\" of Numbers", error.Message);
@@ -107,7 +107,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Nested_records_lists_maps_and_arrays_are_filled()
+    public void NestedRecordsListsMapsAndArraysAreFilled()
     {
         const string text = """
             {"child":{"a":"in"},"list":[{"b":1},{"b":2}],"texts":{"p":1,"q":"2"},"ints":[4,5,6],
@@ -128,7 +128,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Mismatched_shapes_give_empty_or_default_values()
+    public void MismatchedShapesGiveEmptyOrDefaultValues()
     {
         var h = JsonCodec.RecordFromText<Holder>("{\"child\":null,\"list\":{\"b\":1},\"texts\":{},\"ints\":\"x\",\"spot\":[1]}")!;
         Assert.Equal(("default", -1), (h.child!.a, h.child.b));
@@ -143,14 +143,14 @@ public class JsonMappingTests
     [InlineData("{\"texts\":\"s\"}", "texts")]
     [InlineData("{\"list\":[{\"b\":\"x\"}]}", "list")]
     [InlineData("{\"list\":[{\"a\" 1}]}", "list")]
-    public void Collections_that_cannot_be_filled_fail_naming_the_member(string text, string member)
+    public void CollectionsThatCannotBeFilledFailNamingTheMember(string text, string member)
     {
         var error = Assert.Throws<JsonMappingException>(() => JsonCodec.RecordFromText<Holder>(text));
         Assert.StartsWith($"member \"{member}\" of Holder", error.Message);
     }
 
     [Fact]
-    public void Types_the_mapping_cannot_make_fail_clearly()
+    public void TypesTheMappingCannotMakeFailClearly()
     {
         Assert.Contains("member \"map\"", Assert.Throws<JsonMappingException>(() => JsonCodec.RecordFromText<IntKeys>("{\"map\":{\"1\":\"a\"}}")).Message);
         Assert.Contains("NeedsArgument", Assert.Throws<JsonMappingException>(() => JsonCodec.RecordFromText<HasNeedy>("{\"inner\":{}}")).Message);
@@ -166,14 +166,14 @@ public class JsonMappingTests
     };
 
     [Theory, MemberData(nameof(ValueCases))]
-    public void MapValue_maps_scalars_by_target_type(Type type, string text, object? expected)
+    public void MapValueMapsScalarsByTargetType(Type type, string text, object? expected)
     {
         Assert.Equal(expected, JsonCodec.MapValue(type, JsonCodec.DataFromText(text)));
         Assert.Equal(expected, LaunchJsonCodec.MapValue(type, LaunchJsonCodec.DataFromText(text)));
     }
 
     [Fact]
-    public void Top_level_lists_arrays_and_maps_map_too()
+    public void TopLevelListsArraysAndMapsMapToo()
     {
         Assert.Equal([1, 2], JsonCodec.RecordFromText<List<int>>("[1,2]")!);
         Assert.Equal(["a"], JsonCodec.RecordFromText<string[]>("[\"a\"]")!);
@@ -185,7 +185,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Deep_recursive_records_map_or_fail_without_crashing()
+    public void DeepRecursiveRecordsMapOrFailWithoutCrashing()
     {
         var text = string.Concat(Enumerable.Repeat("{\"children\":[", 200)) + "{\"name\":\"leaf\"}" + new string(']', 0)
             + string.Concat(Enumerable.Repeat("]}", 200));
@@ -198,7 +198,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Numbers_read_the_same_in_any_culture()
+    public void NumbersReadTheSameInAnyCulture()
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
@@ -214,7 +214,7 @@ public class JsonMappingTests
     }
 
     [Fact]
-    public void Launcher_mapping_is_a_twin()
+    public void LauncherMappingIsATwin()
     {
         var r = LaunchJsonCodec.RecordFromText<Abc>("{\"a\":\"l\"}")!;
         Assert.Equal("l", r.a);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using KDJson;
+using Tests.Shared;
 
 namespace KDJson.Tests;
 
@@ -51,7 +52,7 @@ public class JsonReaderTests
     };
 
     [Theory, MemberData(nameof(PlainCases))]
-    public void FromText_reads_the_first_value_leniently(string? text, string expected)
+    public void FromTextReadsTheFirstValueLeniently(string? text, string expected)
     {
         Assert.Equal(expected, Describe(JsonCodec.FromText(text)));
         Assert.Equal(expected, Describe(LaunchJsonCodec.FromText(text)));
@@ -70,7 +71,7 @@ public class JsonReaderTests
     };
 
     [Theory, MemberData(nameof(TreeCases))]
-    public void DataFromText_builds_nodes_that_write_back(string? text, string? written, string type)
+    public void DataFromTextBuildsNodesThatWriteBack(string? text, string? written, string type)
     {
         var node = JsonCodec.DataFromText(text);
         if (written is null)
@@ -88,7 +89,7 @@ public class JsonReaderTests
     [InlineData("[:]", "[~]", "[\"null\"]")]
     [InlineData("[1:2]", "[L1,~,L2]", "[1,\"null\",2]")]
     [InlineData("{\"a\":[::]}", "{a=[~,~]}", "{\"a\":[\"null\",\"null\"]}")]
-    public async Task A_stray_colon_in_an_array_is_taken_rather_than_read_for_ever(string text, string plain, string tree)
+    public async Task AStrayColonInAnArrayIsTakenRatherThanReadForEver(string text, string plain, string tree)
     {
         var read = await Task.Run(() => (Describe(JsonCodec.FromText(text)), JsonCodec.DataToText(JsonCodec.DataFromText(text)!, false)))
             .WaitAsync(TimeSpan.FromSeconds(10));
@@ -96,7 +97,7 @@ public class JsonReaderTests
     }
 
     [Fact]
-    public void Every_unicode_white_space_separates_and_nothing_else_does()
+    public void EveryUnicodeWhiteSpaceSeparatesAndNothingElseDoes()
     {
         for (var c = (char)0; c < char.MaxValue; c++)
         {
@@ -108,7 +109,7 @@ public class JsonReaderTests
     }
 
     [Fact]
-    public void Lone_surrogates_survive_reading_and_writing()
+    public void LoneSurrogatesSurviveReadingAndWriting()
     {
         Assert.Equal("\ud800x", JsonCodec.FromText("\"\\ud800x\""));
         Assert.Equal("\"\ud800\"", JsonCodec.ToText("\ud800", false));
@@ -122,7 +123,7 @@ public class JsonReaderTests
     [InlineData(40, 0)]
     [InlineData(40, 39)]
     [InlineData(700, 350)]
-    public void Repeated_names_count_once_in_objects_of_any_size(int members, int repeatOf)
+    public void RepeatedNamesCountOnceInObjectsOfAnySize(int members, int repeatOf)
     {
         // The names differ only at their second character, so they also share any short hash of their ends and middle.
         static string Name(int i) => "z" + (char)('a' + i % 26) + (char)('a' + i / 26) + "zz";
@@ -137,7 +138,7 @@ public class JsonReaderTests
     }
 
     [Fact]
-    public void Reader_nodes_have_the_kinds_and_keys_of_the_text()
+    public void ReaderNodesHaveTheKindsAndKeysOfTheText()
     {
         var root = JsonCodec.DataFromText("{\"s\":\"t\",\"i\":-3,\"d\":0.25,\"b\":false,\"n\":null,\"l\":[1,\"x\"]}")!;
         Assert.Equal(["s", "i", "d", "b", "n", "l"], root.GetKeys()!);
@@ -154,7 +155,7 @@ public class JsonReaderTests
     }
 
     [Fact]
-    public void A_dropped_element_leaves_a_missing_child_the_writer_refuses()
+    public void ADroppedElementLeavesAMissingChildTheWriterRefuses()
     {
         var node = JsonCodec.DataFromText("[{\"a\" 1}, 2]")!;
         Assert.Equal(4, node.Count);
@@ -166,7 +167,7 @@ public class JsonReaderTests
     [Theory]
     [InlineData("[", "]")]
     [InlineData("{\"a\":", "}")]
-    public void Deep_nesting_reads_and_writes_without_exhausting_the_stack(string open, string close)
+    public void DeepNestingReadsAndWritesWithoutExhaustingTheStack(string open, string close)
     {
         const int depth = 100_000;
         var text = new StringBuilder().Insert(0, open, depth).Append("1").Insert(open.Length * depth + 1, close, depth).ToString();
@@ -179,28 +180,17 @@ public class JsonReaderTests
     }
 
     [Fact]
-    public void Launcher_reader_logs_a_failure_with_its_stack_before_giving_none()
+    public void LauncherReaderLogsAFailureWithItsStackBeforeGivingNone()
     {
-        var seen = new List<(string Text, string Stack)>();
-        Engine.Debug.LogCallback listener = (text, stack, type) =>
-        {
-            // Other tests log reader failures at the same time; this test's own calls carry its name on the stack.
-            if (type == Engine.LogType.Error && stack.Contains(nameof(Launcher_reader_logs_a_failure_with_its_stack_before_giving_none)))
-                lock (seen) seen.Add((text, stack));
-        };
-        Engine.Debug.logMessageReceived += listener;
-        try
-        {
-            Assert.Null(JsonCodec.DataFromText("[1,"));
-            Assert.Empty(seen);
-            Assert.Null(LaunchJsonCodec.DataFromText("[1,"));
-            Assert.Null(LaunchJsonCodec.FromText("[1,"));
-        }
-        finally
-        {
-            Engine.Debug.logMessageReceived -= listener;
-        }
-        Assert.Equal(2, seen.Count);
-        Assert.All(seen, s => Assert.Contains("offset 3", s.Text));
+        using var log = new LogCapture();
+        // Other tests log reader failures at the same time; this test's own calls carry its name on the stack.
+        LogEntry[] Seen() => log.Entries.Where(e => e.Type == Engine.LogType.Error && e.StackTrace.Contains(nameof(LauncherReaderLogsAFailureWithItsStackBeforeGivingNone))).ToArray();
+        Assert.Null(JsonCodec.DataFromText("[1,"));
+        Assert.Empty(Seen());
+        Assert.Null(LaunchJsonCodec.DataFromText("[1,"));
+        Assert.Null(LaunchJsonCodec.FromText("[1,"));
+        var seen = Seen();
+        Assert.Equal(2, seen.Length);
+        Assert.All(seen, s => Assert.Contains("offset 3", s.Message));
     }
 }

@@ -49,7 +49,7 @@ public class JsonWriterTests
     };
 
     [Theory, MemberData(nameof(ValueCases))]
-    public void ToText_writes_compact_json(object? value, string expected)
+    public void ToTextWritesCompactJson(object? value, string expected)
     {
         Assert.Equal(expected, JsonCodec.ToText(value, false));
         Assert.Equal(expected, LaunchJsonCodec.ToText(value, false));
@@ -63,7 +63,7 @@ public class JsonWriterTests
     [InlineData("😀", "\"\\ud83d\\ude00\"", "\"😀\"")]
     [InlineData("中文\"", "\"\\u4e2d\\u6587\\\"\"", "\"中文\\\"\"")]
     [InlineData("a/b", "\"a/b\"", "\"a/b\"")]
-    public void Unicode_escaping_is_chosen_by_the_caller(string text, string escaped, string raw)
+    public void UnicodeEscapingIsChosenByTheCaller(string text, string escaped, string raw)
     {
         Assert.Equal(escaped, JsonCodec.ToText(text, true));
         Assert.Equal(raw, JsonCodec.ToText(text, false));
@@ -92,7 +92,7 @@ public class JsonWriterTests
     };
 
     [Theory, MemberData(nameof(NodeCases))]
-    public void DataToText_writes_by_kind(Action<JsonData> build, string expected)
+    public void DataToTextWritesByKind(Action<JsonData> build, string expected)
     {
         var node = new JsonData();
         build(node);
@@ -100,7 +100,7 @@ public class JsonWriterTests
     }
 
     [Fact]
-    public void Shared_children_are_written_each_time_and_cycles_are_refused()
+    public void SharedChildrenAreWrittenEachTimeAndCyclesAreRefused()
     {
         var leaf = Leaf("s");
         var node = new JsonData();
@@ -117,7 +117,7 @@ public class JsonWriterTests
     }
 
     [Fact]
-    public void Numbers_ignore_the_current_culture()
+    public void NumbersIgnoreTheCurrentCulture()
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");

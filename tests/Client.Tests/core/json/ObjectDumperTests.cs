@@ -43,7 +43,7 @@ public class ObjectDumperTests
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void Dump_lists_values_with_one_blank_per_level(object? value, string name, int level, string expected)
+    public void DumpListsValuesWithOneBlankPerLevel(object? value, string name, int level, string expected)
     {
         var writer = new StringWriter();
         ObjectDumper.Dump(value, name, level, writer);
@@ -51,7 +51,7 @@ public class ObjectDumperTests
     }
 
     [Fact]
-    public void Deep_values_fail_with_an_error_instead_of_overflowing_the_stack()
+    public void DeepValuesFailWithAnErrorInsteadOfOverflowingTheStack()
     {
         var root = new List<object>();
         var current = root;
@@ -73,7 +73,7 @@ public class ObjectDumperTests
     }
 
     [Fact]
-    public void Values_that_reach_themselves_end()
+    public void ValuesThatReachThemselvesEnd()
     {
         var loop = new Loop();
         loop.next = loop;

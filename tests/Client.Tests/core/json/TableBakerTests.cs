@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using ContentBuilder;
 using KDJson;
+using Tests.Shared;
 
 namespace KDJson.Tests;
 
@@ -34,7 +35,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void Array_tables_hold_each_records_key_and_compact_text()
+    public void ArrayTablesHoldEachRecordsKeyAndCompactText()
     {
         var path = Source("[ {\"Id\": 7, \"n\": \"é\"},\n {\"name\": \"x\", \"v\": [1, 2]} ]");
         Assert.True(ArrayTableBaker.Bake(path, false));
@@ -45,7 +46,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void The_key_member_can_be_named_for_tables_keyed_otherwise()
+    public void TheKeyMemberCanBeNamedForTablesKeyedOtherwise()
     {
         var path = Source("[{\"ID\":3,\"Model\":\"m\"}]");
         Assert.True(ArrayTableBaker.Bake(path, false, "ID"));
@@ -53,7 +54,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_array_gives_four_zero_bytes()
+    public void AnEmptyArrayGivesFourZeroBytes()
     {
         var path = Source("[]");
         Assert.True(ArrayTableBaker.Bake(path, false));
@@ -61,7 +62,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void Object_tables_hold_member_values_in_first_appearance_order()
+    public void ObjectTablesHoldMemberValuesInFirstAppearanceOrder()
     {
         var path = Source("{\"a\":{\"x\":1},\"b\":\"s\",\"a\":{\"x\":2},\"c\":null}");
         Assert.True(ObjectTableBaker.Bake(path, false));
@@ -74,7 +75,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void Output_replaces_an_older_file_or_the_source()
+    public void OutputReplacesAnOlderFileOrTheSource()
     {
         var path = Source("[{\"Id\":\"k\"}]");
         File.WriteAllText(path + "_bin", "old");
@@ -88,15 +89,10 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void Missing_or_unreadable_sources_write_nothing()
+    public void MissingOrUnreadableSourcesWriteNothing()
     {
-        var logged = new List<string>();
-        Engine.Debug.LogCallback listener = (text, stack, _) =>
-        {
-            if (stack.Contains(nameof(Missing_or_unreadable_sources_write_nothing))) lock (logged) logged.Add(text);
-        };
-        Engine.Debug.logMessageReceived += listener;
-        try
+        var log = new LogCapture();
+        using (log)
         {
             Assert.False(ArrayTableBaker.Bake(Path.Combine(folder, "none.json"), true));
             Assert.False(ObjectTableBaker.Bake("", false));
@@ -104,10 +100,7 @@ public sealed class TableBakerTests : IDisposable
             Assert.False(ObjectTableBaker.Bake(broken, true));
             Assert.Equal("{\"a\":", File.ReadAllText(broken));
         }
-        finally
-        {
-            Engine.Debug.logMessageReceived -= listener;
-        }
+        var logged = log.Entries.Where(e => e.StackTrace.Contains(nameof(MissingOrUnreadableSourcesWriteNothing))).Select(e => e.Message).ToList();
         Assert.Equal(2, logged.Count(t => t == "文件不存在"));
         Assert.Contains("解析失败，可能是错误的JSon文件", logged);
         Assert.Single(Directory.GetFiles(folder));
@@ -118,7 +111,7 @@ public sealed class TableBakerTests : IDisposable
     [InlineData("[1,", false)]
     [InlineData("[{\"a\" 1}]", false)]
     [InlineData("[1]", true)]
-    public void Roots_of_the_wrong_shape_fail_and_leave_the_source(string json, bool asObject)
+    public void RootsOfTheWrongShapeFailAndLeaveTheSource(string json, bool asObject)
     {
         var path = Source(json);
         Assert.Throws<InvalidDataException>(() => asObject ? ObjectTableBaker.Bake(path, true) : ArrayTableBaker.Bake(path, true));
@@ -127,7 +120,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_utf8_in_a_source_is_baked_as_replacement_characters()
+    public void InvalidUtf8InASourceIsBakedAsReplacementCharacters()
     {
         var path = Path.Combine(folder, "bad.json");
         File.WriteAllBytes(path, [.. "[{\"Id\":\""u8, 0xC3, 0x28, 0xFF, .. "\"}]"u8]);
@@ -136,7 +129,7 @@ public sealed class TableBakerTests : IDisposable
     }
 
     [Fact]
-    public void The_table_command_bakes_each_file_and_reports_failures()
+    public void TheTableCommandBakesEachFileAndReportsFailures()
     {
         var command = new TableCommand();
         var array = Source("[{\"ID\":1}]", "a.json");

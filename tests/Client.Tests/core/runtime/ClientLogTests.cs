@@ -4,6 +4,7 @@ using Client.Core.Runtime;
 using DevServer;
 using Engine;
 using KDTimer;
+using Tests.Shared;
 
 namespace Client.Tests.Core.Runtime;
 
@@ -11,19 +12,13 @@ public class ClientLogTests : IDisposable
 {
     readonly RuntimePlatform oldPlatform = Application.platform;
     readonly string folder = Directory.CreateTempSubdirectory("clientlog-").FullName;
-    readonly List<(string text, LogType type)> platformLog = new();
+    readonly LogCapture platformLog = new();
 
-    public ClientLogTests()
-    {
-        ClientLog.Reset();
-        Debug.logMessageReceived += Collect;
-    }
-
-    void Collect(string text, string stack, LogType type) => platformLog.Add((text, type));
+    public ClientLogTests() => ClientLog.Reset();
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Collect;
+        platformLog.Dispose();
         ClientLog.Reset();
         Application.platform = oldPlatform;
         WallClock.Use(null);
@@ -45,9 +40,9 @@ public class ClientLogTests : IDisposable
         Log.Log(["i"]);
         Log.LogWarning(["w"]);
         Log.LogError(["e"]);
-        Assert.Equal(info, platformLog.Contains(("i", LogType.Log)));
-        Assert.Equal(warning, platformLog.Contains(("w", LogType.Warning)));
-        Assert.Equal(error, platformLog.Contains(("e", LogType.Error)));
+        Assert.Equal(info, platformLog.Of(LogType.Log).Contains("i"));
+        Assert.Equal(warning, platformLog.Of(LogType.Warning).Contains("w"));
+        Assert.Equal(error, platformLog.Of(LogType.Error).Contains("e"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using KDEvent;
+using Tests.Shared;
 
 namespace Client.Tests.Core.Runtime;
 
@@ -80,25 +81,15 @@ public class EventBusTests : IDisposable
     {
         var hub = AppEventHub.Instance;
         var got = new List<string>();
-        var logged = new List<string>();
-        Debug.LogCallback listen = (t, _, type) => { if (type == LogType.Exception) logged.Add(t); };
-        Debug.logMessageReceived += listen;
-        try
-        {
-            hub.AddListener("e", _ => throw new InvalidOperationException("handler failed"));
-            hub.AddListener("e", _ => got.Add("after"));
-            hub.AddListener("other", _ => got.Add("other"));
-            hub.Dispatch("e", null);
-            hub.Dispatch("other", null);
-            clock.Host.Step();
-            Assert.Equal(["after", "other"], got);
-            Assert.Single(logged);
-            Assert.Contains("handler failed", logged[0]);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= listen;
-        }
+        using var log = new LogCapture();
+        hub.AddListener("e", _ => throw new InvalidOperationException("handler failed"));
+        hub.AddListener("e", _ => got.Add("after"));
+        hub.AddListener("other", _ => got.Add("other"));
+        hub.Dispatch("e", null);
+        hub.Dispatch("other", null);
+        clock.Host.Step();
+        Assert.Equal(["after", "other"], got);
+        Assert.Contains("handler failed", Assert.Single(log.Of(LogType.Exception)));
     }
 
     sealed class Listener : Behaviour

@@ -1,5 +1,6 @@
 using Engine;
 using KDTimer;
+using Tests.Shared;
 
 namespace Client.Tests.Core.Runtime;
 
@@ -108,24 +109,15 @@ public class TimerMgrTests : IDisposable
     [Fact]
     public void ThrowingHandlersAreLoggedAndTheOthersGoOn()
     {
-        var errors = new List<string>();
-        Debug.LogCallback listen = (t, _, type) => { if (type == LogType.Error) errors.Add(t); };
-        Debug.logMessageReceived += listen;
-        try
-        {
-            TimerMgr.SetCountDown(0.1, _ => throw new InvalidOperationException("bad done"));
-            TimerMgr.SetEverySecond((_, _) => throw new InvalidOperationException("bad tick"), 1);
-            var good = 0;
-            TimerMgr.SetCountDown(0.1, _ => good++);
-            Host.RunFrames(64 * 2);
-            Assert.Equal(1, good);
-            Assert.Contains("CheckComplete error=bad done", errors);
-            Assert.Contains("EveryHandleData Call error=bad tick", errors);
-        }
-        finally
-        {
-            Debug.logMessageReceived -= listen;
-        }
+        using var log = new LogCapture();
+        TimerMgr.SetCountDown(0.1, _ => throw new InvalidOperationException("bad done"));
+        TimerMgr.SetEverySecond((_, _) => throw new InvalidOperationException("bad tick"), 1);
+        var good = 0;
+        TimerMgr.SetCountDown(0.1, _ => good++);
+        Host.RunFrames(64 * 2);
+        Assert.Equal(1, good);
+        Assert.Contains("CheckComplete error=bad done", log.Of(LogType.Error));
+        Assert.Contains("EveryHandleData Call error=bad tick", log.Of(LogType.Error));
     }
 
     [Fact]

@@ -2,25 +2,19 @@ using System.Numerics;
 using Engine.Skeletal;
 using Engine.Tests.UI;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.Animation.Skeletal;
 
 public sealed class SkeletonGraphicTests : IDisposable
 {
     readonly HeadlessHost host = new(0.1f);
-    readonly List<string> errors = new();
-
-    public SkeletonGraphicTests() => Debug.logMessageReceived += OnLog;
+    readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= OnLog;
+        log.Dispose();
         host.Dispose();
-    }
-
-    void OnLog(string text, string stack, LogType type)
-    {
-        if (type is LogType.Error or LogType.Exception) errors.Add(text);
     }
 
     [Fact]
@@ -52,7 +46,7 @@ public sealed class SkeletonGraphicTests : IDisposable
         Assert.Same(before, graphic.AnimationState);
         graphic.Initialize(true);
         Assert.NotSame(before, graphic.AnimationState);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -78,7 +72,7 @@ public sealed class SkeletonGraphicTests : IDisposable
         Assert.Contains(116f, xs);
         Assert.Contains(120f, ys);
         Assert.Contains(168f, ys);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -90,7 +84,7 @@ public sealed class SkeletonGraphicTests : IDisposable
         Assert.False(graphic.IsValid);
         host.Step();
         Assert.Empty(graphic.Quads);
-        Assert.Equal(["Skeleton graphic 'hero': Skeleton 'hero': no bones"], errors);
+        Assert.Equal(["Skeleton graphic 'hero': Skeleton 'hero': no bones"], log.Errors);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class ButtonToggleTests
 
     [Theory]
     [MemberData(nameof(ClickCases))]
-    public void A_click_reaches_the_listeners_only_when_the_button_may_take_it(string _, string setup, int expected)
+    public void AClickReachesTheListenersOnlyWhenTheButtonMayTakeIt(string _, string setup, int expected)
     {
         using var s = new ControlScene();
         var panel = UIBuild.Rect(s.Root, "panel", 0, 0, 400, 300);
@@ -59,7 +59,7 @@ public sealed class ButtonToggleTests
     }
 
     [Fact]
-    public void The_tint_follows_hover_press_release_and_disabling_and_fades_over_its_duration()
+    public void TheTintFollowsHoverPressReleaseAndDisablingAndFadesOverItsDuration()
     {
         using var s = new ControlScene();
         var button = s.Button("button", 100, 100);
@@ -92,7 +92,7 @@ public sealed class ButtonToggleTests
     }
 
     [Fact]
-    public void A_toggle_flips_on_click_shows_its_check_mark_and_tells_only_real_changes()
+    public void AToggleFlipsOnClickShowsItsCheckMarkAndTellsOnlyRealChanges()
     {
         using var s = new ControlScene();
         var toggle = s.Toggle("toggle", 100, 100);
@@ -118,7 +118,7 @@ public sealed class ButtonToggleTests
     [InlineData(false, "a a", "a", "a:on")]
     [InlineData(true, "a a", "", "a:on a:off")]
     [InlineData(true, "a b c b", "b", "a:on a:off b:on b:off c:on c:off b:on")]
-    public void A_toggle_group_keeps_one_on_unless_it_allows_none(bool allowSwitchOff, string clicks, string on, string told)
+    public void AToggleGroupKeepsOneOnUnlessItAllowsNone(bool allowSwitchOff, string clicks, string on, string told)
     {
         using var s = new ControlScene();
         var group = new SceneObject("group").AddComponent<ToggleGroup>();
@@ -142,7 +142,7 @@ public sealed class ButtonToggleTests
     }
 
     [Fact]
-    public void Select_makes_the_control_the_event_systems_selection_and_a_press_elsewhere_clears_it()
+    public void SelectMakesTheControlTheEventSystemsSelectionAndAPressElsewhereClearsIt()
     {
         using var s = new ControlScene();
         var toggle = s.Toggle("toggle", 100, 100);

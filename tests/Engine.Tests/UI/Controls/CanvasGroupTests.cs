@@ -13,7 +13,7 @@ public sealed class CanvasGroupTests
     [InlineData("scrollbar")]
     [InlineData("input field")]
     [InlineData("dropdown")]
-    public void Controls_under_a_group_that_is_not_interactable_show_disabled_and_ignore_the_pointer(string kind)
+    public void ControlsUnderAGroupThatIsNotInteractableShowDisabledAndIgnoreThePointer(string kind)
     {
         using var s = new ControlScene();
         var panel = UIBuild.Rect(s.Root, "panel", 0, 0, 400, 300);

@@ -96,7 +96,7 @@ public sealed class ControlVisualTests(WindowFixture window)
     static PointerEventData Left => new(null) { button = PointerEventData.InputButton.Left };
 
     [WindowFact]
-    public void Buttons_toggles_sliders_scrollbars_and_a_scroll_view_in_their_states()
+    public void ButtonsTogglesSlidersScrollbarsAndAScrollViewInTheirStates()
     {
         VisualHarness.AssertMatches(window, "controls_states", root =>
         {
@@ -156,7 +156,7 @@ public sealed class ControlVisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void Input_fields_focused_with_a_caret_and_a_selection_empty_masked_and_disabled()
+    public void InputFieldsFocusedWithACaretAndASelectionEmptyMaskedAndDisabled()
     {
         VisualHarness.AssertMatches(window, "controls_input", root =>
         {
@@ -179,7 +179,7 @@ public sealed class ControlVisualTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void A_dropdown_with_its_list_open_over_a_button()
+    public void ADropdownWithItsListOpenOverAButton()
     {
         VisualHarness.AssertMatches(window, "controls_dropdown_open", root =>
         {

@@ -12,7 +12,7 @@ public sealed class DropdownTests
     [InlineData(3, 7, 2, new[] { 2 }, "c")]
     [InlineData(3, -1, 0, new[] { 0 }, "a")]
     [InlineData(0, 1, 0, new int[0], "")]
-    public void Setting_the_value_ignores_an_equal_index_or_an_empty_list_and_otherwise_clamps_refreshes_and_tells(
+    public void SettingTheValueIgnoresAnEqualIndexOrAnEmptyListAndOtherwiseClampsRefreshesAndTells(
         int count, int set, int expected, int[] told, string caption)
     {
         using var s = new ControlScene();
@@ -26,7 +26,7 @@ public sealed class DropdownTests
     }
 
     [Fact]
-    public void Clearing_the_options_keeps_the_index_for_the_new_ones_and_too_few_new_ones_bring_it_to_the_last()
+    public void ClearingTheOptionsKeepsTheIndexForTheNewOnesAndTooFewNewOnesBringItToTheLast()
     {
         using var s = new ControlScene();
         var dropdown = s.Dropdown("dropdown", 100, 200, "a", "b", "c");
@@ -54,7 +54,7 @@ public sealed class DropdownTests
 
     [Theory]
     [MemberData(nameof(ListCases))]
-    public void The_open_list_closes_on_a_choice_or_a_click_outside(string _, string script, int expected, int[] told, bool open)
+    public void TheOpenListClosesOnAChoiceOrAClickOutside(string _, string script, int expected, int[] told, bool open)
     {
         using var s = new ControlScene();
         var dropdown = s.Dropdown("dropdown", 100, 200, Enumerable.Range(0, 10).Select(i => $"option {i}").ToArray());
@@ -90,7 +90,7 @@ public sealed class DropdownTests
     }
 
     [Fact]
-    public void The_list_opens_upwards_when_there_is_no_room_below_and_shows_the_chosen_option()
+    public void TheListOpensUpwardsWhenThereIsNoRoomBelowAndShowsTheChosenOption()
     {
         using var s = new ControlScene();
         var dropdown = s.Dropdown("dropdown", 100, 40, Enumerable.Range(0, 10).Select(i => $"option {i}").ToArray());
@@ -110,7 +110,7 @@ public sealed class DropdownTests
     }
 
     [Fact]
-    public void A_copy_of_a_dropdown_keeps_its_options_and_chosen_index_and_shows_them_on_its_own_caption()
+    public void ACopyOfADropdownKeepsItsOptionsAndChosenIndexAndShowsThemOnItsOwnCaption()
     {
         using var s = new ControlScene();
         var dropdown = s.Dropdown("dropdown", 100, 200, "a", "b", "c");

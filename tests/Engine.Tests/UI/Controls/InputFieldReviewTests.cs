@@ -18,7 +18,7 @@ public sealed class InputFieldReviewTests
     [InlineData(new[] { KeyCode.LeftArrow, KeyCode.Backspace }, Smile, 0)]
     [InlineData(new[] { KeyCode.LeftArrow, KeyCode.Delete }, "a", 1)]
     [InlineData(new[] { KeyCode.Home, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.Backspace }, "a", 1)]
-    public void Keys_step_over_a_surrogate_pair_as_one_character(KeyCode[] keys, string expected, int caret)
+    public void KeysStepOverASurrogatePairAsOneCharacter(KeyCode[] keys, string expected, int caret)
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -35,7 +35,7 @@ public sealed class InputFieldReviewTests
     [InlineData("ab" + Smile, "ab")]
     [InlineData("a" + Smile, "a" + Smile)]
     [InlineData(Smile + Smile, Smile)]
-    public void The_character_limit_never_keeps_half_a_pair(string typed, string expected)
+    public void TheCharacterLimitNeverKeepsHalfAPair(string typed, string expected)
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);

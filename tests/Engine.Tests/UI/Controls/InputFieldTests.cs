@@ -55,7 +55,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(ContentType.Password, "s3cret pass", "s3cret pass", "***********")]
     [InlineData(ContentType.Pin, "12a34", "1234", "****")]
     [InlineData(ContentType.Custom, "a-b c", "a-b c", "a-b c")]
-    public void Typing_keeps_what_the_content_type_lets_in_and_shows_passwords_masked(ContentType type, string typed, string text, string shown)
+    public void TypingKeepsWhatTheContentTypeLetsInAndShowsPasswordsMasked(ContentType type, string typed, string text, string shown)
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -79,7 +79,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(ContentType.DecimalNumber, TouchScreenKeyboardType.NumbersAndPunctuation, InputType.Standard, CharacterValidation.Decimal)]
     [InlineData(ContentType.EmailAddress, TouchScreenKeyboardType.EmailAddress, InputType.Standard, CharacterValidation.EmailAddress)]
     [InlineData(ContentType.Pin, TouchScreenKeyboardType.NumberPad, InputType.Password, CharacterValidation.Integer)]
-    public void A_content_type_sets_the_keyboard_input_type_and_validation(ContentType type, TouchScreenKeyboardType keyboard, InputType input, CharacterValidation validation)
+    public void AContentTypeSetsTheKeyboardInputTypeAndValidation(ContentType type, TouchScreenKeyboardType keyboard, InputType input, CharacterValidation validation)
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -95,7 +95,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData(3, "type:abc LeftArrow type:x", "abc")]
     [InlineData(3, "type:abc Backspace type:de", "abd")]
     [InlineData(0, "type:abcdef", "abcdef")]
-    public void The_character_limit_stops_typing(int limit, string keys, string expected)
+    public void TheCharacterLimitStopsTyping(int limit, string keys, string expected)
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -105,7 +105,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_text_or_a_lower_limit_cuts_it_and_drops_what_the_validation_refuses()
+    public void SettingTheTextOrALowerLimitCutsItAndDropsWhatTheValidationRefuses()
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -124,7 +124,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("reject digits", "a1b2", "ab")]
     [InlineData("upper case", "ab1", "AB1")]
     [InlineData("index and text so far", "abc", "a1b2c")]
-    public void The_validation_callback_decides_each_character_instead_of_the_content_type(string rule, string typed, string expected)
+    public void TheValidationCallbackDecidesEachCharacterInsteadOfTheContentType(string rule, string typed, string expected)
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -171,7 +171,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("type:ab ctrl+A ctrl+C End ctrl+V ctrl+V", "ababab", 6)]
     [InlineData("type:abcd shift+LeftArrow shift+LeftArrow ctrl+X Home ctrl+V", "cdab", 2)]
     [InlineData("Backspace Delete LeftArrow type:a", "a", 1)]
-    public void Editing_keys_move_the_caret_select_delete_copy_and_paste(string keys, string expected, int caret)
+    public void EditingKeysMoveTheCaretSelectDeleteCopyAndPaste(string keys, string expected, int caret)
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -181,7 +181,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Keys_and_characters_of_one_frame_apply_in_the_order_they_came()
+    public void KeysAndCharactersOfOneFrameApplyInTheOrderTheyCame()
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -191,7 +191,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Pasting_goes_through_validation_limit_and_drops_line_breaks()
+    public void PastingGoesThroughValidationLimitAndDropsLineBreaks()
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -203,7 +203,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void A_password_is_never_copied_and_a_read_only_field_copies_but_never_changes()
+    public void APasswordIsNeverCopiedAndAReadOnlyFieldCopiesButNeverChanges()
     {
         using var s = new ControlScene();
         var field = Focused(s);
@@ -228,7 +228,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("click outside", "typed", false)]
     [InlineData("Return", "typed", false)]
     [InlineData("Escape", "start", true)]
-    public void An_edit_ends_on_return_escape_or_a_press_elsewhere_and_tells_the_text_once(string how, string expected, bool canceled)
+    public void AnEditEndsOnReturnEscapeOrAPressElsewhereAndTellsTheTextOnce(string how, string expected, bool canceled)
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -249,7 +249,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Select_focuses_and_selects_all_a_click_places_the_caret_and_a_field_that_is_not_interactable_takes_no_focus()
+    public void SelectFocusesAndSelectsAllAClickPlacesTheCaretAndAFieldThatIsNotInteractableTakesNoFocus()
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -276,7 +276,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_over_the_text_selects_from_the_press_to_the_pointer()
+    public void DraggingOverTheTextSelectsFromThePressToThePointer()
     {
         using var s = new ControlScene();
         var field = s.InputField("field", 50, 100);
@@ -289,7 +289,7 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
-    public void Text_wider_than_the_field_shows_the_part_around_the_caret()
+    public void TextWiderThanTheFieldShowsThePartAroundTheCaret()
     {
         using var s = new ControlScene();
         var field = Focused(s);

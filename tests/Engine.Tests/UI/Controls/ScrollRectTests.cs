@@ -31,7 +31,7 @@ public sealed class ScrollRectTests
     // Pushed 100 up, inside the range: every type follows the pointer.
     [InlineData(ScrollRect.MovementType.Elastic, 239f, 100f)]
     [InlineData(ScrollRect.MovementType.Clamped, 239f, 100f)]
-    public void While_dragging_the_content_follows_the_pointer_up_to_its_edges(ScrollRect.MovementType type, float toY, float expected)
+    public void WhileDraggingTheContentFollowsThePointerUpToItsEdges(ScrollRect.MovementType type, float toY, float expected)
     {
         using var s = new ControlScene();
         var view = View(s, type);
@@ -46,7 +46,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_drag_short_of_the_threshold_moves_nothing()
+    public void ADragShortOfTheThresholdMovesNothing()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Elastic);
@@ -55,7 +55,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Released_past_the_edge_an_elastic_view_springs_back_critically_damped()
+    public void ReleasedPastTheEdgeAnElasticViewSpringsBackCriticallyDamped()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Elastic, inertia: false);
@@ -85,7 +85,7 @@ public sealed class ScrollRectTests
     [InlineData(ScrollRect.MovementType.Clamped, new[] { 2f }, new[] { 0f })]
     [InlineData(ScrollRect.MovementType.Unrestricted, new[] { 2f, 1f }, new[] { -40f, -60f })]
     [InlineData(ScrollRect.MovementType.Elastic, new[] { -5f, 5f }, new[] { 100f, 0f })]
-    public void Each_wheel_notch_moves_the_content_twenty_units_and_a_clamped_view_stops_at_its_edges(
+    public void EachWheelNotchMovesTheContentTwentyUnitsAndAClampedViewStopsAtItsEdges(
         ScrollRect.MovementType type, float[] notches, float[] after)
     {
         using var s = new ControlScene();
@@ -102,7 +102,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_vertical_view_takes_a_larger_sideways_wheel_movement_as_vertical()
+    public void AVerticalViewTakesALargerSidewaysWheelMovementAsVertical()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Clamped);
@@ -113,7 +113,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Coasting_speed_keeps_the_deceleration_rate_per_second_and_stops_below_one_unit_a_second()
+    public void CoastingSpeedKeepsTheDecelerationRatePerSecondAndStopsBelowOneUnitASecond()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Elastic);
@@ -138,7 +138,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_fling_coasts_on_after_release_and_a_clamped_view_stops_it_at_the_edge()
+    public void AFlingCoastsOnAfterReleaseAndAClampedViewStopsItAtTheEdge()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Clamped);
@@ -160,7 +160,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Normalized_positions_run_from_zero_at_the_bottom_and_left_and_move_the_content()
+    public void NormalizedPositionsRunFromZeroAtTheBottomAndLeftAndMoveTheContent()
     {
         using var s = new ControlScene();
         var view = s.ScrollView("view", 50, 50, 200, 200, 500, 600);
@@ -177,7 +177,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Attached_scrollbars_show_the_view_and_move_it()
+    public void AttachedScrollbarsShowTheViewAndMoveIt()
     {
         using var s = new ControlScene();
         var view = s.ScrollView("view", 50, 50, 200, 200, 200, 600);
@@ -213,7 +213,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Another_component_can_pass_its_drags_on_to_the_view()
+    public void AnotherComponentCanPassItsDragsOnToTheView()
     {
         using var s = new ControlScene();
         var view = View(s, ScrollRect.MovementType.Clamped, inertia: false);

@@ -22,7 +22,7 @@ public sealed class SliderScrollbarTests
     [InlineData(0f, 10f, true, 3.6f, 4f)]
     [InlineData(10f, 0f, false, 12f, 10f)]
     [InlineData(-5f, -1f, false, 0f, -1f)]
-    public void A_slider_value_is_clamped_to_its_range_and_rounded_for_whole_numbers(float min, float max, bool whole, float set, float expected)
+    public void ASliderValueIsClampedToItsRangeAndRoundedForWholeNumbers(float min, float max, bool whole, float set, float expected)
     {
         using var s = new ControlScene();
         var slider = s.Slider("slider", 50, 100);
@@ -34,7 +34,7 @@ public sealed class SliderScrollbarTests
     }
 
     [Fact]
-    public void A_slider_tells_its_listeners_each_real_change_and_a_narrower_range_moves_the_value()
+    public void ASliderTellsItsListenersEachRealChangeAndANarrowerRangeMovesTheValue()
     {
         using var s = new ControlScene();
         var slider = s.Slider("slider", 50, 100);
@@ -65,7 +65,7 @@ public sealed class SliderScrollbarTests
 
     [Theory]
     [MemberData(nameof(PointerCases))]
-    public void Presses_and_drags_on_a_slider_move_its_value_and_a_real_drag_ends_with_an_end_of_drag(
+    public void PressesAndDragsOnASliderMoveItsValueAndARealDragEndsWithAnEndOfDrag(
         string _, float[] path, bool whole, float expected, int ends)
     {
         using var s = new ControlScene();
@@ -83,7 +83,7 @@ public sealed class SliderScrollbarTests
     }
 
     [Fact]
-    public void A_slider_that_is_not_interactable_ignores_the_pointer()
+    public void ASliderThatIsNotInteractableIgnoresThePointer()
     {
         using var s = new ControlScene();
         var slider = s.Slider("slider", 50, 100);
@@ -100,7 +100,7 @@ public sealed class SliderScrollbarTests
     [InlineData(3, 0.2f, 0f)]
     [InlineData(5, 0.6f, 0.5f)]
     [InlineData(1, 0.37f, 0.37f)]
-    public void A_scrollbar_value_keeps_to_its_steps(int steps, float set, float expected)
+    public void AScrollbarValueKeepsToItsSteps(int steps, float set, float expected)
     {
         using var s = new ControlScene();
         var bar = s.Scrollbar("bar", 50, 50, 200, 20, TrackDirection.LeftToRight);
@@ -121,7 +121,7 @@ public sealed class SliderScrollbarTests
 
     [Theory]
     [MemberData(nameof(BarCases))]
-    public void Dragging_and_pressing_a_scrollbar_tell_the_values_it_passes(string _, TrackDirection direction, int steps, float[] path, float[] told)
+    public void DraggingAndPressingAScrollbarTellTheValuesItPasses(string _, TrackDirection direction, int steps, float[] path, float[] told)
     {
         using var s = new ControlScene();
         var bar = s.Scrollbar("bar", 50, 50, 200, 20, direction);
@@ -135,7 +135,7 @@ public sealed class SliderScrollbarTests
     }
 
     [Fact]
-    public void A_vertical_scrollbar_places_its_handle_by_value_and_size()
+    public void AVerticalScrollbarPlacesItsHandleByValueAndSize()
     {
         using var s = new ControlScene();
         var bar = s.Scrollbar("bar", 10, 20, 20, 200, TrackDirection.BottomToTop);

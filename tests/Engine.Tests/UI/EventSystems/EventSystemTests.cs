@@ -1,6 +1,7 @@
 using System.Numerics;
-using Engine.UI;
 using Engine.UI.EventSystems;
+using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.UI.EventSystems;
 
@@ -20,7 +21,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Event_data_carries_positions_deltas_and_the_objects_involved()
+    public void EventDataCarriesPositionsDeltasAndTheObjectsInvolved()
     {
         using var s = new PointerScene();
         var slider = s.slider.GetComponent<Recorder>()!;
@@ -52,7 +53,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Pointer_over_ui_answers_for_the_mouse_and_each_finger_in_the_same_frame()
+    public void PointerOverUiAnswersForTheMouseAndEachFingerInTheSameFrame()
     {
         using var s = new PointerScene();
         var probe = new SceneObject("probe").AddComponent<OverProbe>();
@@ -76,7 +77,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Pressing_selects_the_pressed_selectable_and_pressing_elsewhere_deselects()
+    public void PressingSelectsThePressedSelectableAndPressingElsewhereDeselects()
     {
         using var s = new PointerScene();
         var log = new List<string>();
@@ -91,7 +92,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void Without_an_event_system_nothing_is_routed_and_a_new_one_works_at_once()
+    public void WithoutAnEventSystemNothingIsRoutedAndANewOneWorksAtOnce()
     {
         using var s = new PointerScene();
         s.eventSystem.gameObject.SetActive(false);
@@ -120,7 +121,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_world_raycaster_takes_what_no_overlay_graphic_covers_and_reports_its_camera()
+    public void AWorldRaycasterTakesWhatNoOverlayGraphicCoversAndReportsItsCamera()
     {
         using var s = new PointerScene();
         var cube = new SceneObject("cube");
@@ -142,25 +143,13 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_run()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         using var s = new PointerScene();
         s.button.gameObject.AddComponent<Thrower>();
-        var errors = new List<string>();
-        void Listen(string text, string stack, LogType type)
-        {
-            if (type == LogType.Exception) errors.Add(text);
-        }
-        Debug.logMessageReceived += Listen;
-        try
-        {
-            Assert.Contains("button:click", s.Run("click 40,40"));
-        }
-        finally
-        {
-            Debug.logMessageReceived -= Listen;
-        }
-        Assert.Contains(errors, e => e.Contains("click failed"));
+        using var log = new LogCapture();
+        Assert.Contains("button:click", s.Run("click 40,40"));
+        Assert.Contains(log.Of(LogType.Exception), e => e.Contains("click failed"));
     }
 
     sealed class Thrower : Behaviour, IPointerClickHandler
@@ -174,7 +163,7 @@ public sealed class EventSystemTests
     }
 
     [Fact]
-    public void An_object_destroyed_by_its_own_press_gets_nothing_more_and_the_rest_still_routes()
+    public void AnObjectDestroyedByItsOwnPressGetsNothingMoreAndTheRestStillRoutes()
     {
         using var s = new PointerScene();
         s.button.gameObject.AddComponent<DestroyOnDown>();

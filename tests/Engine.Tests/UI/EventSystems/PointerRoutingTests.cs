@@ -75,7 +75,7 @@ public sealed class PointerRoutingTests
         "slider:down slider:potential slider:down slider:potential | slider:up slider:click | slider:up slider:click")]
     [InlineData("cancelled finger", "", "f0 down 40,40 | f0 cancel", "button:down panel:potential | button:up")]
     [InlineData("cancelled drag", "", "f0 down 130,40 | f0 move 160,40 | f0 cancel", "slider:down slider:potential | slider:begin slider:drag | slider:up slider:end")]
-    public void Presses_clicks_drags_and_scrolls_reach_the_right_handler(string name, string setup, string script, string expected)
+    public void PressesClicksDragsAndScrollsReachTheRightHandler(string name, string setup, string script, string expected)
     {
         using var s = new PointerScene();
         Prepare(s, setup);
@@ -94,7 +94,7 @@ public sealed class PointerRoutingTests
         "panel:enter button:enter button:down | button:exit button:up | panel:exit")]
     [InlineData("a press follows the mouse's moves in order", "", "move 100,100; down 40,40; up 175,175",
         "panel:enter button:enter button:down button:exit panel:exit popup:enter button:up")]
-    public void Enter_and_exit_follow_the_pointer_across_overlapping_graphics(string name, string setup, string script, string expected)
+    public void EnterAndExitFollowThePointerAcrossOverlappingGraphics(string name, string setup, string script, string expected)
     {
         using var s = new PointerScene();
         Prepare(s, setup);

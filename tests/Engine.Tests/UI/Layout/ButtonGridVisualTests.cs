@@ -8,7 +8,7 @@ namespace Engine.Tests.UI.Layout;
 public sealed class ButtonGridVisualTests(WindowFixture window)
 {
     [WindowFact]
-    public void A_grid_of_buttons_lays_out_in_rows_centred_in_its_panel()
+    public void AGridOfButtonsLaysOutInRowsCentredInItsPanel()
     {
         VisualHarness.AssertMatches(window, "button_grid", root =>
         {

@@ -54,7 +54,7 @@ public sealed class LayoutCaseTests
     };
 
     [Theory, MemberData(nameof(ColumnCases))]
-    public void Vertical_group_places_by_alignment_control_and_expand(string name, TextAnchor alignment, bool controlW, bool controlH,
+    public void VerticalGroupPlacesByAlignmentControlAndExpand(string name, TextAnchor alignment, bool controlW, bool controlH,
         bool expandW, bool expandH, float secondFlexible, string expected)
     {
         var (host, group) = Setup(100, 200);
@@ -93,7 +93,7 @@ public sealed class LayoutCaseTests
     };
 
     [Theory, MemberData(nameof(GridCases))]
-    public void Grid_aligns_its_block_of_cells_and_reports_its_size(string name, GridLayoutGroup.Constraint constraint, int count,
+    public void GridAlignsItsBlockOfCellsAndReportsItsSize(string name, GridLayoutGroup.Constraint constraint, int count,
         TextAnchor alignment, int pad, string expected, float preferredW, float preferredH)
     {
         var (host, group) = Setup(200, 200);
@@ -117,7 +117,7 @@ public sealed class LayoutCaseTests
     }
 
     [Fact]
-    public void A_grid_with_a_content_fitter_grows_with_its_children()
+    public void AGridWithAContentFitterGrowsWithItsChildren()
     {
         var (host, group) = Setup(10, 10);
         using (host)
@@ -139,7 +139,7 @@ public sealed class LayoutCaseTests
     }
 
     [Fact]
-    public void Layout_elements_texts_and_images_report_sizes_by_priority()
+    public void LayoutElementsTextsAndImagesReportSizesByPriority()
     {
         var (host, group) = Setup(400, 100);
         using (host)
@@ -174,7 +174,7 @@ public sealed class LayoutCaseTests
     }
 
     [Fact]
-    public void Nested_groups_size_rows_inside_a_column_that_fits_its_content()
+    public void NestedGroupsSizeRowsInsideAColumnThatFitsItsContent()
     {
         var (host, column) = Setup(300, 10);
         using (host)

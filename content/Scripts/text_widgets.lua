@@ -1,0 +1,47 @@
+-- Text widgets on the first screen: Urdu and Hindi lines prepared by SetText, a title with letter spacing and a
+-- text-mesh label in bold underline.
+
+local TextWidgets = {}
+
+local function node(name, parent, x, y, w, h)
+  local o = SceneObject.New(name)
+  local rt = o:AddComponent("RectTransform")
+  rt:SetParent(parent.transform, false)
+  rt.anchorMin = Vector2.New(0.5, 0.5)
+  rt.anchorMax = Vector2.New(0.5, 0.5)
+  rt.sizeDelta = Vector2.New(w, h)
+  rt.anchoredPosition = Vector2.New(x, y)
+  return o
+end
+
+local function meshLabel(name, parent, x, y, text, language)
+  local o = node(name, parent, x, y, 300, 50)
+  local mesh = o:AddComponent("MeshText")
+  mesh.fontSize = 30
+  mesh.raycastTarget = false
+  local widget = KDUI.KDTextMeshPro.Create(o)
+  widget.alignment = MeshTextAlignment.Center
+  widget:SetText(text, language)
+  return widget
+end
+
+function TextWidgets.Show(root)
+  local title = node("SpacedTitle", root, 0, -190, 900, 50)
+  local t = title:AddComponent("Text")
+  t.text = "LANGUAGES"
+  t.fontSize = 34
+  t.alignment = TextAnchor.MiddleCenter
+  t.color = Color.New(1, 0.93, 0.6, 1)
+  t.raycastTarget = false
+  title:AddComponent("TextSpacing")
+
+  TextWidgets.urdu = meshLabel("UrduLabel", root, -420, -260, "خوش آمدید", "urdu")
+  TextWidgets.hindi = meshLabel("HindiLabel", root, -100, -260, "नमस्ते मित्र", "in")
+  TextWidgets.plain = meshLabel("HindiShaped", root, 200, -260, "नमस्ते मित्र", nil)
+  local bold = meshLabel("BoldLabel", root, 480, -260, "Bold underline", nil)
+  bold.fontStyle = MeshTextStyles.IntToEnum(5)
+  TextWidgets.bold = bold
+  Debug.Log("text widgets shown", TextWidgets.urdu.text)
+end
+
+return TextWidgets

@@ -1,0 +1,99 @@
+using Engine;
+using Engine.UI;
+
+namespace KDUI;
+
+/// <summary>
+/// The scripts' label over the object's ordinary text component: null-safe properties (fixed defaults without a
+/// component) and <see cref="SetText"/>, which prepares Urdu and Hindi text before writing it.
+/// </summary>
+public class KDText : UIBehaviour
+{
+    public Text? textComponent;
+
+    /// <summary>The object's widget, added when it has none, bound anew to the object's text component.</summary>
+    public static KDText Create(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var widget = obj.GetComponent<KDText>() ?? obj.AddComponent<KDText>();
+        widget.BindComponents();
+        return widget;
+    }
+
+    public virtual void BindComponents() => textComponent = gameObject.GetComponent<Text>();
+
+    public Text? getTextComponent() => Live;
+
+    Text? Live => textComponent.IsAlive() ? textComponent : null;
+
+    /// <summary>Writes the text, shaped for "urdu" and corrected for "in"; fails when the widget has no text component.</summary>
+    public void SetText(string? text, string? language)
+    {
+        var target = Live ?? throw ScriptLanguages.Missing(nameof(KDText), this, "Text");
+        var prepared = ScriptLanguages.Prepare(text, language);
+        if (prepared is null) target.text = text ?? "";
+        else target.SetDisplayText(prepared);
+    }
+
+    public void Dispose() => textComponent = null;
+
+    protected override void OnDestroy() => textComponent = null;
+
+    public string text
+    {
+        get => Live?.text ?? "";
+        set { if (Live is { } t) t.text = value ?? ""; }
+    }
+
+    public int fontSize
+    {
+        get => Live?.fontSize ?? 0;
+        set { if (Live is { } t) t.fontSize = value; }
+    }
+
+    public FontStyle fontStyle
+    {
+        get => Live?.fontStyle ?? FontStyle.Normal;
+        set { if (Live is { } t) t.fontStyle = value; }
+    }
+
+    public bool supportRichText
+    {
+        get => Live?.supportRichText ?? false;
+        set { if (Live is { } t) t.supportRichText = value; }
+    }
+
+    public TextAnchor alignment
+    {
+        get => Live?.alignment ?? TextAnchor.MiddleCenter;
+        set { if (Live is { } t) t.alignment = value; }
+    }
+
+    public Font? font
+    {
+        get => Live?.font;
+        set { if (Live is { } t) t.font = value; }
+    }
+
+    public float preferredWidth => Live?.preferredWidth ?? 0;
+
+    public float preferredHeight => Live?.preferredHeight ?? 0;
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => Live?.horizontalOverflow ?? HorizontalWrapMode.Wrap;
+        set { if (Live is { } t) t.horizontalOverflow = value; }
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => Live?.verticalOverflow ?? VerticalWrapMode.Truncate;
+        set { if (Live is { } t) t.verticalOverflow = value; }
+    }
+
+    public Color color
+    {
+        get => Live?.color ?? Color.white;
+        set { if (Live is { } t) t.color = value; }
+    }
+}
