@@ -48,7 +48,8 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         }
         """;
 
-    static readonly string[] RlglEntries =
+    /// <summary>The rlgl functions the buffered path calls.</summary>
+    internal static readonly string[] RlglEntries =
     [
         "rlLoadVertexArray", "rlLoadVertexBuffer", "rlLoadVertexBufferElement", "rlUpdateVertexBuffer",
         "rlUpdateVertexBufferElements", "rlSetVertexAttribute", "rlEnableVertexAttribute", "rlEnableVertexArray",
@@ -83,14 +84,16 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     /// The buffered path, or null (with one log line) when the native library lacks an entry point it needs or
     /// its shader does not compile; the caller then draws the slow way. Needs an open window.
     /// </summary>
-    public static GpuDrawBuffers? TryCreate()
+    public static GpuDrawBuffers? TryCreate() => TryCreate(RlglEntries);
+
+    internal static GpuDrawBuffers? TryCreate(IReadOnlyList<string> rlglEntries)
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var lib))
         {
             Debug.Log("UI drawing: the native library could not be opened by name; drawing vertex by vertex");
             return null;
         }
-        var missing = RlglEntries.FirstOrDefault(name => !NativeLibrary.TryGetExport(lib, name, out _));
+        var missing = rlglEntries.FirstOrDefault(name => !NativeLibrary.TryGetExport(lib, name, out _));
         // The GL loader keeps each GL function in an exported pointer; rlgl's own element draw takes 16-bit indices.
         nint pointer = 0;
         if (missing is null && (!NativeLibrary.TryGetExport(lib, "glad_glDrawElements", out var slot) || (pointer = *(nint*)slot) == 0))

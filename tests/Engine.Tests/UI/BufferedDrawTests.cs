@@ -1,4 +1,6 @@
+using Engine.Raylib;
 using Engine.UI;
+using Tests.Shared;
 
 namespace Engine.Tests.UI;
 
@@ -36,5 +38,15 @@ public sealed class BufferedDrawTests(WindowFixture window)
         {
             SceneObject.DestroyImmediate(root);
         }
+    }
+
+    [WindowFact]
+    public void AMissingEntryPointFallsBackWithOneLogLine()
+    {
+        _ = window.Host;
+        using var log = new LogCapture();
+        Assert.Null(GpuDrawBuffers.TryCreate([.. GpuDrawBuffers.RlglEntries, "rlNoSuchEntry"]));
+        var line = Assert.Single(log.Messages);
+        Assert.Contains("'rlNoSuchEntry'", line);
     }
 }
