@@ -19,6 +19,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal readonly ObjectTable Objects = new();
     readonly Dictionary<Type, LuaClass> classes = new();
     readonly Dictionary<Type, LuaClass> classForType = new();
+    // The last answer of ClassFor: handles of one class are often pushed in a row.
+    Type? lastClassType;
+    LuaClass? lastClass;
     readonly Dictionary<Type, string> typeNames = new();
     readonly Dictionary<int, WeakReference<LuaFunction>> functions = new();
     readonly ConcurrentQueue<int> pendingReleases = new();
@@ -308,19 +311,26 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal void PushObject(IntPtr l, object o)
     {
         lua_checkstack(l, 4);
-        if (Objects.TryGetSlot(o, out var slot))
+        int slot;
+        if (ObjectTable.HasIdentity(o))
         {
-            lua_rawgeti(l, RegistryIndex, objectCacheRef);
-            if (lua_rawgeti(l, -1, slot) == TypeUserdata)
+            ref var mapped = ref Objects.MappedSlot(o, out var exists);
+            if (exists)
             {
-                lua_rotate(l, -2, 1);
-                Pop(l, 1);
-                return;
+                // Raw reads allocate nothing, so no collection (and no __gc touching the map) runs in between.
+                lua_rawgeti(l, RegistryIndex, objectCacheRef);
+                if (lua_rawgeti(l, -1, mapped) == TypeUserdata)
+                {
+                    lua_rotate(l, -2, 1);
+                    Pop(l, 1);
+                    return;
+                }
+                Pop(l, 2);
             }
-            Pop(l, 2);
+            // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
+            slot = mapped = Objects.AddUnmapped(o);
         }
-        // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
-        slot = Objects.Add(o);
+        else slot = Objects.AddUnmapped(o);
         var h = (Handle*)lua_newuserdatauv(l, (nuint)sizeof(Handle), 0);
         h->Magic = HandleMagic;
         h->Slot = slot;
@@ -507,13 +517,19 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     internal LuaClass ClassFor(Type type)
     {
-        if (classForType.TryGetValue(type, out var c)) return c;
+        if (type == lastClassType) return lastClass!;
+        if (classForType.TryGetValue(type, out var c))
+        {
+            (lastClassType, lastClass) = (type, c);
+            return c;
+        }
         c = type.IsArray ? ArrayClass : RootClass;
         for (var t = type; t is not null; t = t.BaseType)
             if (classes.TryGetValue(t, out var found)) { c = found; break; }
         foreach (var i in type.GetInterfaces())
             if (c == RootClass && classes.TryGetValue(i, out var byInterface)) c = byInterface;
         classForType[type] = c;
+        (lastClassType, lastClass) = (type, c);
         return c;
     }
 
@@ -543,6 +559,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         var c = new LuaClass(this, type, name, fullName, baseClass, policy, recordRef, metaRef);
         classes[type] = c;
         classForType.Clear();
+        lastClassType = null;
         return c;
     }
 
