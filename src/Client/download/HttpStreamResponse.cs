@@ -8,10 +8,6 @@ public sealed class HttpStreamResponse
 {
     readonly Dictionary<string, string[]> headers;
     readonly List<byte[]> fragments = [];
-    // Fragments the reader gave back once written, handed out again to the transfer so a long download reuses a
-    // few buffers instead of allocating one per fragment.
-    readonly System.Collections.Concurrent.ConcurrentBag<byte[]> spare = [];
-    const int MaxSpare = 64;
     long pendingBytes;
 
     internal HttpStreamResponse(int statusCode, Dictionary<string, string[]> headers)
@@ -49,21 +45,6 @@ public sealed class HttpStreamResponse
             Drained?.Invoke();
             return taken;
         }
-    }
-
-    /// <summary>Gives fragments back for reuse once their bytes are written; they must not be read afterwards.</summary>
-    internal void ReturnFragments(List<byte[]> used)
-    {
-        foreach (var f in used)
-            if (spare.Count < MaxSpare) spare.Add(f);
-    }
-
-    /// <summary>A buffer of exactly <paramref name="size"/> bytes: a returned one when there is one.</summary>
-    internal byte[] RentFragment(int size)
-    {
-        while (spare.TryTake(out var f))
-            if (f.Length == size) return f;
-        return new byte[size];
     }
 
     internal long PendingBytes

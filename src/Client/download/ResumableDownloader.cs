@@ -300,7 +300,8 @@ public class ResumableDownloader : HttpDownloadBase
                 tempStream.Write(fragment);
                 bytesReceived += fragment.Length;
             }
-            response.ReturnFragments(fragments);
+            // Written: the buffers serve the next fragments.
+            foreach (var fragment in fragments) FragmentPool.Return(fragment);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
