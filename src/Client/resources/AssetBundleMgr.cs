@@ -1,12 +1,12 @@
 namespace VUDizori;
 
-/// <summary>The start-up's name for opening and closing the resource core: the same loader as <see cref="ResMgr"/>.</summary>
+/// <summary>The start-up's name for opening and closing the resource core with the pools: <see cref="PoolLoader"/>.</summary>
 public static class AssetBundleMgr
 {
-    /// <summary>Sets <paramref name="resFolder"/> as the bundle root and loads the manifest; false at once when there is none.</summary>
+    /// <summary>Makes the pool manager and registry, sets <paramref name="resFolder"/> as the bundle root and loads the manifest.</summary>
     public static void LoadManifest(string resFolder, string manifestName, Action<bool> onDone) =>
-        ResMgr.Init(resFolder, manifestName, onDone);
+        PoolLoader.Initialize(resFolder, manifestName, onDone);
 
-    /// <summary>Releases the loader, the queue, the cache and the manifest.</summary>
-    public static void Release() => ResMgr.Shutdown();
+    /// <summary>Drops the pools, the registry, and the resource core.</summary>
+    public static void Release() => PoolLoader.Release();
 }

@@ -15,6 +15,7 @@ public class ResContent
 
     EngineObject? mainAsset;
     IAltasMap? atlasMap;
+    int pins;
 
     public ResContent(string name)
     {
@@ -47,10 +48,23 @@ public class ResContent
 
     public void Touch() => LastUseTime = TimerMgr.GetNowTime();
 
+    /// <summary>
+    /// Consumers that keep the record in use until they let go (an atlas pool and its texture) count their pins
+    /// apart from <see cref="Hold"/>, which requests set and clear, so one clearing the flag does not undo a pin.
+    /// </summary>
+    public void Pin() => pins++;
+
+    public void Unpin()
+    {
+        if (pins > 0) pins--;
+    }
+
+    public int PinCount => pins;
+
     /// <summary>Marks the record idle at once, so the next recycling pass may drop it.</summary>
     public void Expire() => LastUseTime = double.MinValue;
 
-    public bool InUse() => Hold || Assets.Count > 0 || TimerMgr.GetNowTime() - LastUseTime < KeepTime;
+    public bool InUse() => Hold || pins > 0 || Assets.Count > 0 || TimerMgr.GetNowTime() - LastUseTime < KeepTime;
 
     /// <summary>The main asset: the built-in object, or the first asset of the bundle (read on first request).</summary>
     public virtual EngineObject? GetMainAsset()

@@ -21,6 +21,7 @@ public sealed class Animator : Behaviour
     readonly Dictionary<AnimationClip, Binding[]> bindings = new();
     readonly Dictionary<(Transform, int), Vector3> pending = new();
     readonly Dictionary<(string, int, int, string), float> blendStart = new();
+    readonly Dictionary<(string, int, int, string), float> sampledCurrent = new(), sampledNext = new();
     Playing? current, next;
     AnimatorStateTransition? transition;
     float transitionTime;
@@ -176,14 +177,27 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to a state by its name or full-path hash.</summary>
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = 0f)
     {
-        var state = controller?.states.Find(s => StringToHash(s.name) == stateNameHash || StringToHash(BaseLayerName + "." + s.name) == stateNameHash);
+        AnimatorState? state = null;
+        if (controller is not null)
+            foreach (var s in controller.states)
+                if (s.HasHash(stateNameHash))
+                {
+                    state = s;
+                    break;
+                }
         if (state is null)
         {
             Warn($"no state has hash {stateNameHash}");
             return;
         }
         var t = float.IsFinite(normalizedTime) ? Math.Max(0f, normalizedTime) * (state.motion?.length ?? 0f) : 0f;
-        current = new Playing(state, t);
+        // Replaying the state that plays restarts it in place (pools reset every model they take back).
+        if (current is not null && current.State == state)
+        {
+            current.Time = t;
+            current.Fresh = true;
+        }
+        else current = new Playing(state, t);
         next = null;
         transition = null;
     }
@@ -326,12 +340,12 @@ public sealed class Animator : Behaviour
 
     void Apply()
     {
-        var values = Sample(current!);
+        var values = Sample(current!, sampledCurrent);
         if (next is not null)
         {
             // Blend the two clips; a value only the next clip keys blends from where it stood when the transition began.
             var w = Math.Clamp(transitionTime / transition!.duration, 0f, 1f);
-            foreach (var (key, v) in Sample(next))
+            foreach (var (key, v) in Sample(next, sampledNext))
             {
                 if (!values.TryGetValue(key, out var from) && !blendStart.TryGetValue(key, out from))
                     blendStart[key] = from = StandingValue(key) ?? v;
@@ -372,9 +386,10 @@ public sealed class Animator : Behaviour
         return key.axis == 0 ? v.X : key.axis == 1 ? v.Y : v.Z;
     }
 
-    Dictionary<(string, int, int, string), float> Sample(Playing p)
+    /// <summary>The clip's values at the state's time, into <paramref name="values"/> (kept per animator, refilled each call).</summary>
+    Dictionary<(string, int, int, string), float> Sample(Playing p, Dictionary<(string, int, int, string), float> values)
     {
-        var values = new Dictionary<(string, int, int, string), float>();
+        values.Clear();
         var clip = p.State.motion;
         if (clip is null) return values;
         var len = clip.length;

@@ -43,6 +43,21 @@ public sealed class AnimatorState
     public AnimationClip? motion;
     public float speed = 1f;
     public List<AnimatorStateTransition> transitions = new();
+
+    string? hashedName;
+    int shortHash, fullHash;
+
+    /// <summary>Whether the hash is this state's name or "Base Layer" path hash (worked out once per name).</summary>
+    internal bool HasHash(int hash)
+    {
+        if (!ReferenceEquals(hashedName, name))
+        {
+            shortHash = Animator.StringToHash(name);
+            fullHash = Animator.StringToHash(Animator.BaseLayerName + "." + name);
+            hashedName = name;
+        }
+        return hash == shortHash || hash == fullHash;
+    }
 }
 
 /// <summary>
