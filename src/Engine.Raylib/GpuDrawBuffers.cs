@@ -6,9 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The draw list's vertices and indices kept on the GPU: one vertex buffer and one index buffer that stay from
-/// frame to frame, where only the blocks whose bytes changed since the last frame are sent again, and commands
-/// drawn as indexed triangles with 32-bit indices. A quiet frame sends nothing.
+/// The draw list's vertices and indices kept on the GPU: vertex and index buffers that stay from frame to frame,
+/// where only the blocks whose bytes differ from what a buffer holds are sent again, and commands drawn as indexed
+/// triangles with 32-bit indices. Frames take turns between two sets of buffers, so writing one never waits for
+/// the driver to finish drawing the frame before from the other. A quiet frame sends nothing.
 /// </summary>
 internal sealed unsafe class GpuDrawBuffers : IDisposable
 {
@@ -60,11 +61,18 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
     readonly Raylib_cs.Shader shader;
     readonly int mvpLocation, heightLocation, tintLocation, samplerLocation;
-    uint vao, vbo, ebo;
-    int vertexCapacity, indexCapacity;
-    DrawVertex[] sentVertices = [];
-    int[] sentIndices = [];
-    int sentVertexCount, sentIndexCount;
+    sealed class BufferSet
+    {
+        public uint Vao, Vbo, Ebo;
+        public int VertexCapacity, IndexCapacity;
+        public DrawVertex[] SentVertices = [];
+        public int[] SentIndices = [];
+        public int SentVertexCount, SentIndexCount;
+    }
+
+    readonly BufferSet[] sets = [new(), new()];
+    BufferSet set;
+    int turn;
     Vector4 lastTint;
 
     GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader shader)
@@ -75,6 +83,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         heightLocation = RL.GetShaderLocation(shader, "height");
         tintLocation = RL.GetShaderLocation(shader, "tint");
         samplerLocation = RL.GetShaderLocation(shader, "texture0");
+        set = sets[0];
     }
 
     /// <summary>Bytes sent to the GPU by the last <see cref="Upload"/>; zero on a frame where nothing changed.</summary>
@@ -116,10 +125,12 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     public void Upload(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
     {
         LastUploadBytes = 0;
-        if (vertices.Length > vertexCapacity || indices.Length > indexCapacity) Recreate(vertices.Length, indices.Length);
-        Rlgl.EnableVertexArray(vao);
-        SendChanged(vertices, ref sentVertices, ref sentVertexCount, vbo, elements: false);
-        SendChanged(indices, ref sentIndices, ref sentIndexCount, ebo, elements: true);
+        turn = (turn + 1) % sets.Length;
+        set = sets[turn];
+        if (vertices.Length > set.VertexCapacity || indices.Length > set.IndexCapacity) Recreate(set, vertices.Length, indices.Length);
+        Rlgl.EnableVertexArray(set.Vao);
+        SendChanged(vertices, ref set.SentVertices, ref set.SentVertexCount, set.Vbo, elements: false);
+        SendChanged(indices, ref set.SentIndices, ref set.SentIndexCount, set.Ebo, elements: true);
         Rlgl.DisableVertexArray();
     }
 
@@ -156,17 +167,17 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         sentCount = Math.Max(sentCount, items.Length);
     }
 
-    void Recreate(int vertices, int indices)
+    static void Recreate(BufferSet set, int vertices, int indices)
     {
-        ReleaseBuffers();
-        vertexCapacity = Math.Max(4096, Math.Max(vertices, vertexCapacity * 2));
-        indexCapacity = Math.Max(6144, Math.Max(indices, indexCapacity * 2));
-        sentVertices = new DrawVertex[vertexCapacity];
-        sentIndices = new int[indexCapacity];
-        sentVertexCount = sentIndexCount = 0;
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        vbo = Rlgl.LoadVertexBuffer(null, vertexCapacity * sizeof(DrawVertex), true);
+        Release(set);
+        set.VertexCapacity = Math.Max(4096, Math.Max(vertices, set.VertexCapacity * 2));
+        set.IndexCapacity = Math.Max(6144, Math.Max(indices, set.IndexCapacity * 2));
+        set.SentVertices = new DrawVertex[set.VertexCapacity];
+        set.SentIndices = new int[set.IndexCapacity];
+        set.SentVertexCount = set.SentIndexCount = 0;
+        set.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(set.Vao);
+        set.Vbo = Rlgl.LoadVertexBuffer(null, set.VertexCapacity * sizeof(DrawVertex), true);
         var stride = sizeof(DrawVertex);
         Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, stride, 0);
         Rlgl.EnableVertexAttribute(PositionLocation);
@@ -174,7 +185,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.EnableVertexAttribute(TexCoordLocation);
         Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, stride, 20);
         Rlgl.EnableVertexAttribute(ColorLocation);
-        ebo = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(int), true);
+        set.Ebo = Rlgl.LoadVertexBufferElement(null, set.IndexCapacity * sizeof(int), true);
         Rlgl.DisableVertexArray();
     }
 
@@ -189,7 +200,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.SetUniform(samplerLocation, &slot, (int)ShaderUniformDataType.Int, 1);
         lastTint = new Vector4(-1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexArray(set.Vao);
     }
 
     public void Draw(uint textureId, Color32 tint, int firstIndex, int indexCount)
@@ -211,18 +222,18 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.DisableShader();
     }
 
-    void ReleaseBuffers()
+    static void Release(BufferSet set)
     {
-        if (vao == 0) return;
-        Rlgl.UnloadVertexArray(vao);
-        Rlgl.UnloadVertexBuffer(vbo);
-        Rlgl.UnloadVertexBuffer(ebo);
-        vao = vbo = ebo = 0;
+        if (set.Vao == 0) return;
+        Rlgl.UnloadVertexArray(set.Vao);
+        Rlgl.UnloadVertexBuffer(set.Vbo);
+        Rlgl.UnloadVertexBuffer(set.Ebo);
+        set.Vao = set.Vbo = set.Ebo = 0;
     }
 
     public void Dispose()
     {
-        ReleaseBuffers();
+        foreach (var s in sets) Release(s);
         RL.UnloadShader(shader);
     }
 }

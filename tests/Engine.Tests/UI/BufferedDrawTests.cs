@@ -25,11 +25,14 @@ public sealed class BufferedDrawTests(WindowFixture window)
             host.Run(1);
             Assert.Equal(0, host.LastDrawUploadBytes);
 
+            // Frames alternate between two sets of buffers: each set takes the change once.
             images[300].color = new Color(1f, 0f, 0f);
-            host.Run(1);
-            var sent = host.LastDrawUploadBytes;
-            // One image of six hundred: far less than the whole list goes out again.
-            Assert.InRange(sent, 1, 600 * 4 * 24 / 8);
+            for (var i = 0; i < 2; i++)
+            {
+                host.Run(1);
+                // One image of six hundred: far less than the whole list goes out again.
+                Assert.InRange(host.LastDrawUploadBytes, 1, 600 * 4 * 24 / 8);
+            }
 
             host.Run(1);
             Assert.Equal(0, host.LastDrawUploadBytes);
