@@ -18,6 +18,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly int ownerThread = Environment.CurrentManagedThreadId;
     internal readonly ObjectTable Objects = new();
     readonly Dictionary<Type, LuaClass> classes = new();
+
+    /// <summary>Every class registered so far, for checks over all bindings.</summary>
+    public IReadOnlyCollection<LuaClass> Classes => classes.Values;
     readonly Dictionary<Type, LuaClass> classForType = new();
     // The last answer of ClassFor: handles of one class are often pushed in a row.
     Type? lastClassType;
