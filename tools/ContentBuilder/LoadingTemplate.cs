@@ -101,7 +101,7 @@ public static class LoadingTemplate
             warning.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
             warning.gameObject.SetActive(false);
             var bg = Place(warning, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 320));
-            bg.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.22f, 0.18f, 0.97f);
+            bg.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.22f, 0.18f, 1f);
             var text = Label(Place(bg, "wTips", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(540, 160)), font, "", 26, Ink);
             text.horizontalOverflow = HorizontalWrapMode.Wrap;
             var grid = Place(bg, "btnGrid", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(540, 64));

@@ -224,7 +224,7 @@
         {
           "id": 40,
           "type": "Engine.UI.Image",
-          "fields": {"colorValue":[0.1,0.22,0.18,0.97]}
+          "fields": {"colorValue":[0.1,0.22,0.18,1]}
         }
       ]
     },
