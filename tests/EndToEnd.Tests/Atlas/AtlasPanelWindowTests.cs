@@ -44,6 +44,8 @@ public class AtlasPanelWindowTests
             host.Run(2);
             Assert.True(started);
             AppPath.ScriptPath = Path.Combine(Repo.Root, "content", "Scripts");
+            // the app installs the adapter provider at start; atlas maps are found through it
+            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
             KDUICSToLua.Start(Path.Combine(data.FullName, "root"), server.Url + "/version", "atlas.json", "icon/");
 
             var canvas = new SceneObject("Canvas", typeof(RectTransform));
@@ -75,6 +77,7 @@ public class AtlasPanelWindowTests
         {
             lua.Dispose();
             KDUICSToLua.Shutdown();
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
             KDNet.KDHttpLoader.Dispose();
             PoolLoader.Release();
             AppPath.ScriptPath = "";
