@@ -49,6 +49,7 @@ public class AtlasPanelWindowTests
             KDNet.KDHttpLoader.Dispose();
             host.Run(1);
             KDUICSToLua.Start(Path.Combine(data.FullName, "root"), server.Url + "/version", "atlas.json", "icon/");
+            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
 
             var canvas = new SceneObject("Canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
@@ -83,6 +84,7 @@ public class AtlasPanelWindowTests
             lua.Dispose();
             KDUICSToLua.Shutdown();
             KDNet.KDHttpLoader.Dispose();
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
             PoolLoader.Release();
             AppPath.ScriptPath = "";
             Text.defaultFont = oldFont;

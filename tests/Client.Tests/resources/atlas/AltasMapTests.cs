@@ -35,7 +35,12 @@ public sealed class AltasMapTests : IDisposable
         Assert.Same(map.Sprites[0], map.GetSprite("icon"));
         Assert.Same(map.Sprites[1], map.GetSprite("coin"));
         Assert.Single(log.Errors, e => e.StartsWith("ICON  "));
+        Assert.Same(map, AltasMap.GetAltasMap(map.gameObject));
+        ComponentAdapterRegistry.SetProvider(DefaultComponentAdapterProvider.Instance);
         Assert.Same(map, WidgetFinder.GetAltasMap(map.gameObject));
+        ComponentAdapterRegistry.SetProvider(null);
+        SceneObject.Destroy(map.gameObject);
+        Assert.Null(AltasMap.GetAltasMap(map.gameObject));
         Assert.Equal("cards", map.GetAltasName());
         Assert.Null(AltasMap.GetAltasMap(new SceneObject("plain")));
     }
