@@ -47,6 +47,7 @@ public class AtlasSpriteBenchmarks
         File.WriteAllText(Path.Combine(folder, "atlas.json"), conf.Append(']').ToString());
         AppPath.ScriptPath = folder;
         KDUICSToLua.Start(Path.Combine(folder, "root"), "", "atlas.json", "icon/");
+        ComponentAdapterRegistry.SetProvider(DefaultComponentAdapterProvider.Instance);
         answer = (_, s) => answered += s is null ? 0 : 1;
         LoadFrame();
     }
@@ -55,6 +56,7 @@ public class AtlasSpriteBenchmarks
     public void Cleanup()
     {
         KDUICSToLua.Shutdown();
+        ComponentAdapterRegistry.SetProvider(null);
         KDNet.KDHttpLoader.Dispose();
         ResCache.Shutdown();
         host.Dispose();

@@ -23,6 +23,8 @@ public sealed class UIFacadeFixture : IDisposable
         ClientLog.Reset();
         ClientLog.Init("", "tag", "1", false, 0, "");
         LogMgr.SetLogSink(ClientLog.Instance);
+        // as the launcher does at hand-over: resource code finds atlas maps through the installed provider
+        ComponentAdapterRegistry.SetProvider(DefaultComponentAdapterProvider.Instance);
     }
 
     public PoolFixture Pool { get; }
@@ -83,6 +85,7 @@ public sealed class UIFacadeFixture : IDisposable
         KDUI.ComponentAdapterRegistry.SetProvider(null);
         LogMgr.SetLogSink(null);
         ClientLog.Reset();
+        ComponentAdapterRegistry.SetProvider(null);
         Pump.Do(KDNet.KDHttpLoader.Dispose);
         Pool.Host.Step();
         Pool.Dispose();

@@ -44,9 +44,12 @@ public class AtlasPanelWindowTests
             host.Run(2);
             Assert.True(started);
             AppPath.ScriptPath = Path.Combine(Repo.Root, "content", "Scripts");
-            // the app installs the adapter provider at start; atlas maps are found through it
-            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
+            // an earlier test's facade and download host would keep their own root and server
+            KDUICSToLua.Shutdown();
+            KDNet.KDHttpLoader.Dispose();
+            host.Run(1);
             KDUICSToLua.Start(Path.Combine(data.FullName, "root"), server.Url + "/version", "atlas.json", "icon/");
+            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
 
             var canvas = new SceneObject("Canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
@@ -69,6 +72,9 @@ public class AtlasPanelWindowTests
             ((RectTransform)panel!.transform).anchoredPosition = System.Numerics.Vector2.Zero;
             Assert.Equal(["card_a", "card_k", "card_q", "icon_coin", "icon_star"],
                 Enumerable.Range(1, 5).Select(i => panel.transform.Find("Slot" + i)!.gameObject.GetComponent<Image>()!.sprite!.name));
+            // the server records a request once its answer has gone out, which may be after the icon arrived
+            bool Fetched() => server.Host!.Requests.Any(r => r.Path == "/version/icon/player.png");
+            for (var i = 0; i < 300 && !Fetched(); i++) host.Run(1);
             Assert.Single(server.Host!.Requests, r => r.Path == "/version/icon/player.png");
             host.Run(3);
             AssertMatches(host, "atlas_panel");
@@ -77,8 +83,8 @@ public class AtlasPanelWindowTests
         {
             lua.Dispose();
             KDUICSToLua.Shutdown();
-            KDUI.ComponentAdapterRegistry.SetProvider(null);
             KDNet.KDHttpLoader.Dispose();
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
             PoolLoader.Release();
             AppPath.ScriptPath = "";
             Text.defaultFont = oldFont;

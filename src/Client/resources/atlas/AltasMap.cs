@@ -39,7 +39,10 @@ public sealed class AltasMap : Behaviour, IAltasMap
 
     public string GetAltasName() => AltasName;
 
-    /// <summary>The object's atlas map, or none when the object is none, destroyed or has none; never adds one.</summary>
+    /// <summary>
+    /// The object's atlas map, or none when the object is none, destroyed or has none; never adds one. The default
+    /// adapter provider answers with this; resource code asks through <see cref="WidgetFinder"/>.
+    /// </summary>
     public static IAltasMap? GetAltasMap(EngineObject? obj) =>
         obj.IsAlive() && obj is SceneObject o ? o.GetComponent<IAltasMap>() : null;
 }

@@ -36,6 +36,11 @@ public sealed class AltasMapTests : IDisposable
         Assert.Same(map.Sprites[1], map.GetSprite("coin"));
         Assert.Single(log.Errors, e => e.StartsWith("ICON  "));
         Assert.Same(map, AltasMap.GetAltasMap(map.gameObject));
+        ComponentAdapterRegistry.SetProvider(DefaultComponentAdapterProvider.Instance);
+        Assert.Same(map, WidgetFinder.GetAltasMap(map.gameObject));
+        ComponentAdapterRegistry.SetProvider(null);
+        SceneObject.Destroy(map.gameObject);
+        Assert.Null(AltasMap.GetAltasMap(map.gameObject));
         Assert.Equal("cards", map.GetAltasName());
         Assert.Null(AltasMap.GetAltasMap(new SceneObject("plain")));
     }
@@ -80,6 +85,22 @@ public sealed class AltasMapTests : IDisposable
         Assert.Same(map, UIResUtil.GetComponentInParent<AltasMap>(child.transform));
         Assert.Null(UIResUtil.GetComponentInParent<AltasMap>((SceneObject?)null));
         Assert.Null(UIResUtil.GetComponentInParent<AltasMap>((Transform?)null));
+    }
+
+    [Fact]
+    public void AFrameSheetTakesTheSpritesOfAnAtlasInOrder()
+    {
+        var texture = new Texture2D(4, 2, "sheet");
+        var atlas = new SpriteAtlas("walk", texture,
+        [
+            Sprite.Create(texture, new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f), 100, default, "f0"),
+            Sprite.Create(texture, new Rect(2, 0, 2, 2), new System.Numerics.Vector2(0, 0), 100, default, "f1"),
+        ]);
+        var frames = SpriteFrameAsset.FromAtlas(atlas);
+        Assert.Same(texture, frames.texSource);
+        Assert.Equal([(0, "f0", new Rect(0, 0, 2, 2)), (1, "f1", new Rect(2, 0, 2, 2))],
+            frames.listSpriteAssetInfor.Select(f => (f.ID, f.name, f.rect)));
+        Assert.Same(atlas.sprites[1], frames.listSpriteAssetInfor[1].sprite);
     }
 
     public void Dispose()
