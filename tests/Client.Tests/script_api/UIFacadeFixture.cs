@@ -63,8 +63,6 @@ public sealed class UIFacadeFixture : IDisposable
     public void Start(string baseUrl = "http://127.0.0.1:9/", string altasConf = "")
     {
         Pool.Start();
-        // the app installs the adapter provider at start; atlas maps are found through it
-        KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
         Pump.Do(() => KDUICSToLua.Start(DownloadRoot, baseUrl, altasConf, "icon/"));
     }
 
@@ -82,7 +80,6 @@ public sealed class UIFacadeFixture : IDisposable
     public void Dispose()
     {
         KDUICSToLua.Shutdown();
-        KDUI.ComponentAdapterRegistry.SetProvider(null);
         LogMgr.SetLogSink(null);
         ClientLog.Reset();
         ComponentAdapterRegistry.SetProvider(null);
