@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Raylib.Rendering3D;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -12,6 +13,15 @@ public sealed class WindowHost : Host
     readonly RaylibGraphicsDevice device;
     bool focused = true;
     bool minimized;
+
+    // raylib resolves its GL entry points when a window opens and keeps them after the window closes, when GLFW
+    // unloads libGL again. A later window whose platform start fails (no display, no GL context) still runs raylib's
+    // GL setup through those entry points; with the library held for the process they stay mapped and, with no
+    // context current, do nothing, so the failure surfaces as the exception below instead of a jump into freed code.
+    static WindowHost()
+    {
+        if (OperatingSystem.IsLinux()) NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
 
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
