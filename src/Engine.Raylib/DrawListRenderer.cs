@@ -68,7 +68,7 @@ internal sealed class DrawListRenderer : IDisposable
                 gpu.Begin(screenHeight);
                 begun = true;
             }
-            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), cmd.FirstIndex, cmd.IndexCount);
+            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), cmd.FirstIndex, cmd.IndexCount);
         }
         if (begun) gpu.End();
         if (scissor is not null) Rlgl.DisableScissorTest();
@@ -95,8 +95,7 @@ internal sealed class DrawListRenderer : IDisposable
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
             // The UI shaders tint by the material's "_Color", as scripts fade graphics through it.
             var tint = Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime);
-            // The sheet shader shows one cell: the picture's coordinates are mapped onto it.
-            var cell = SpriteSheetShader.Reads(cmd.Material) ? SpriteSheetShader.Transform(cmd.Material!, Time.time) : Identity;
+            var cell = CellOf(cmd.Material);
             var end = cmd.FirstIndex + cmd.IndexCount;
             for (var start = cmd.FirstIndex; start < end; start += ChunkIndices)
             {
@@ -134,6 +133,9 @@ internal sealed class DrawListRenderer : IDisposable
     }
 
     static readonly System.Numerics.Vector4 Identity = new(1, 1, 0, 0);
+
+    // The sheet shader shows one cell: the picture's coordinates are mapped onto it.
+    static System.Numerics.Vector4 CellOf(Material? m) => SpriteSheetShader.Reads(m) ? SpriteSheetShader.Transform(m!, Time.time) : Identity;
 
     static void Put(in DrawVertex v, Color32 tint, System.Numerics.Vector4 cell, int screenHeight)
     {
