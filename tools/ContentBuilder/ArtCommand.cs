@@ -4,8 +4,8 @@ namespace ContentBuilder;
 
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
-/// loading screen "games/default/update" (and "platform/ui/update"), its background and bar pictures, and the
-/// fallbacks "sprite/default" and "texture/white". Same code, same bytes.
+/// loading screen "games/default/update" (and "platform/ui/update"), its background and bar pictures, the
+/// fallbacks "sprite/default" and "texture/white", and the sprite sheet of the bundle "ui/anim_sheet". Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -22,8 +22,19 @@ public sealed class ArtCommand : IBuildCommand
         }
         var resources = Path.Combine(Path.GetFullPath(args[0]), "Resources");
         var written = Write(resources);
+        written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
         return 0;
+    }
+
+    /// <summary>The sample's 6 by 4 sprite sheet of 48-pixel cells and its sprite, for the bundle "ui/anim_sheet".</summary>
+    public static List<string> WriteSheetBundle(string folder)
+    {
+        const int Columns = 6, Rows = 4, Cell = 48;
+        // Assets of a bundle are named by their file names, so the picture and its sprite differ in name.
+        Output.WriteAtomically(Path.Combine(folder, "sheet_texture.png"), PngEncoder.Encode(Columns * Cell, Rows * Cell, LoadingArt.Sheet(Columns, Rows, Cell)));
+        Output.WriteAtomically(Path.Combine(folder, "sheet.sprite"), SpriteFile.WriteSprite("sheet_texture", new Rect(0, 0, Columns * Cell, Rows * Cell), new(0.5f, 0.5f), 100f, default));
+        return ["sheet_texture.png", "sheet.sprite"];
     }
 
     /// <summary>Writes everything under a resources folder; returns the paths written, relative to it.</summary>

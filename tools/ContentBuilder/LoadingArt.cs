@@ -54,5 +54,37 @@ public static class LoadingArt
         return p;
     }
 
+    /// <summary>
+    /// A sprite sheet of <paramref name="columns"/> by <paramref name="rows"/> square cells, top row first: each cell
+    /// its own colour with as many white dots as its number plus one, so a shown cell can be told by eye.
+    /// </summary>
+    public static byte[] Sheet(int columns, int rows, int cell)
+    {
+        var width = columns * cell;
+        var p = new byte[width * rows * cell * 4];
+        for (var index = 0; index < columns * rows; index++)
+        {
+            int col = index % columns, row = index / columns;
+            var (r, g, b) = (Byte(0.25f + 0.6f * col / Math.Max(1, columns - 1)), Byte(0.3f + 0.5f * row / Math.Max(1, rows - 1)), Byte(0.85f - 0.5f * col / Math.Max(1, columns - 1)));
+            for (var y = 0; y < cell; y++)
+                for (var x = 0; x < cell; x++)
+                {
+                    var i = (((row * cell) + y) * width + col * cell + x) * 4;
+                    var dot = DotAt(index + 1, x, y, cell);
+                    p[i] = dot ? (byte)255 : r; p[i + 1] = dot ? (byte)255 : g; p[i + 2] = dot ? (byte)255 : b; p[i + 3] = 255;
+                }
+        }
+        return p;
+    }
+
+    // Dots in a 5 by 5 grid inside the cell, filled row by row.
+    static bool DotAt(int count, int x, int y, int cell)
+    {
+        var pitch = cell / 6;
+        int gx = x / pitch - 1, gy = y / pitch - 1;
+        if (gx is < 0 or > 4 || gy is < 0 or > 4 || x % pitch == 0 || y % pitch == 0) return false;
+        return gy * 5 + gx < count;
+    }
+
     static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }
