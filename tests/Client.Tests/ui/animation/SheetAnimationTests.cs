@@ -203,6 +203,25 @@ public sealed class SheetAnimationTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfStoredAnimationsKeepTheirSettingsAndMakeTheirOwnMaterials()
+    {
+        var o = Picture();
+        var frames = o.AddComponent<SpriteAnimation>();
+        (frames.FPS, frames.SpriteFrames) = (12, Frames(2));
+        var a = o.AddComponent<SpriteAnimation3>();
+        (a.Cells, a.max, a.ImageShader) = (24, 5, Sheet);
+        var copy = SceneObject.Instantiate(o, canvas.transform);
+        copy.SetActive(true);
+        o.SetActive(true);
+        host.Step();
+        var (f, c) = (copy.GetComponent<SpriteAnimation>()!, copy.GetComponent<SpriteAnimation3>()!);
+        Assert.Equal((12f, 2), (f.FPS, f.FrameCount));
+        Assert.Equal((24, 5, Sheet), (c.Cells, c.max, c.ImageShader));
+        Assert.NotSame(a.Material, c.Material);
+        Assert.Same(c.Material, copy.GetComponent<Image>()!.material);
+    }
+
+    [Fact]
     public void SpriteAnimationRestoresTheColourAndFirstFrameWhenDisabled()
     {
         var o = Picture();
