@@ -77,6 +77,33 @@ public static class LoadingArt
         return p;
     }
 
+    /// <summary>A row of <paramref name="cells"/> spinner frames: a ring of dots, one bright dot going round.</summary>
+    public static byte[] Spinner(int cells, int cell)
+    {
+        var width = cells * cell;
+        var p = new byte[width * cell * 4];
+        float c = (cell - 1) / 2f, ring = cell * 0.34f, dot = cell * 0.1f;
+        for (var frame = 0; frame < cells; frame++)
+            for (var k = 0; k < cells; k++)
+            {
+                // Clockwise from the top, one frame a step.
+                var a = MathF.PI / 2 - 2 * MathF.PI * k / cells;
+                float cx = c + ring * MathF.Cos(a), cy = c - ring * MathF.Sin(a);
+                var alpha = k == frame ? 1f : 0.3f;
+                for (var y = 0; y < cell; y++)
+                    for (var x = 0; x < cell; x++)
+                    {
+                        var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+                        var cover = Math.Clamp(dot + 0.5f - d, 0f, 1f) * alpha;
+                        if (cover <= 0) continue;
+                        var i = (y * width + frame * cell + x) * 4;
+                        p[i] = 250; p[i + 1] = 204; p[i + 2] = 92;
+                        p[i + 3] = Math.Max(p[i + 3], Byte(cover));
+                    }
+            }
+        return p;
+    }
+
     // Dots in a 5 by 5 grid inside the cell, filled row by row.
     static bool DotAt(int count, int x, int y, int cell)
     {
