@@ -4,7 +4,7 @@ namespace ContentBuilder;
 
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
-/// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the
+/// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the page of the skeleton "skeleton/figure", the
 /// fallbacks "sprite/default" and "texture/white", and the sprite sheet of the bundle "ui/anim_sheet". Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
@@ -54,6 +54,7 @@ public sealed class ArtCommand : IBuildCommand
         Save(LoadingTemplate.BarFill + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.BarFill, new Rect(0, 0, 64, 18), new(0.5f, 0.5f), 100f, new(9, 0, 9, 0)));
         Save(LoadingTemplate.Spinner + ".png", PngEncoder.Encode(LoadingTemplate.SpinnerCells * 48, 48, LoadingArt.Spinner(LoadingTemplate.SpinnerCells, 48)));
         Save(LoadingTemplate.Spinner + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.Spinner, new Rect(0, 0, LoadingTemplate.SpinnerCells * 48, 48), new(0.5f, 0.5f), 100f, default));
+        Save("skeleton/figure.png", PngEncoder.Encode(64, 32, LoadingArt.Figure()));
         Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
 

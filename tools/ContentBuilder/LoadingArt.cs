@@ -104,6 +104,26 @@ public static class LoadingArt
         return p;
     }
 
+    /// <summary>The sample skeleton's page, 64 by 32: a body block on the left, a round head on the right.</summary>
+    public static byte[] Figure()
+    {
+        var p = new byte[64 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var i = (y * 64 + x) * 4;
+                if (x < 32)
+                {
+                    p[i] = 70; p[i + 1] = 120; p[i + 2] = 200; p[i + 3] = 255;
+                    continue;
+                }
+                var d = MathF.Sqrt((x - 47.5f) * (x - 47.5f) + (y - 15.5f) * (y - 15.5f));
+                var cover = Math.Clamp(15.5f - d, 0f, 1f);
+                p[i] = 250; p[i + 1] = 220; p[i + 2] = 180; p[i + 3] = Byte(cover);
+            }
+        return p;
+    }
+
     // Dots in a 5 by 5 grid inside the cell, filled row by row.
     static bool DotAt(int count, int x, int y, int cell)
     {
