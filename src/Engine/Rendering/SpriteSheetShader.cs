@@ -7,7 +7,7 @@ namespace Engine;
 /// Its properties: "_Cells" cells laid out row by row from the top-left in "_Column" columns (0 or less: one row);
 /// "_Step", once set, picks the cell (wrapping both ways); otherwise time × "_Speed" cells a second does, from
 /// time 0; "_SetY" -1 (or unset) plays every row, a row number keeps the picture in that row. The backends read it
-/// as a scale and offset of the picture's texture coordinates.
+/// as a scale and offset of the picture's texture coordinates, so the picture is the whole sheet texture.
 /// </summary>
 public static class SpriteSheetShader
 {
