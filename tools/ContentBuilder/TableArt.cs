@@ -103,7 +103,7 @@ public static class TableArt
     {
         var root = Node("desk", null);
         var frame = new MeshBuilder(1);
-        const float outer = 4.4f, inner = 4.0f, height = 0.12f;
+        const float outer = 3.75f, inner = 3.35f, height = 0.12f;
         var side = (outer - inner) / 2;
         foreach (var (c, size) in new[]
         {
@@ -149,17 +149,18 @@ public static class TableArt
         var ground = Node("Ground", null);
         ground.layer = LayerMask.NameToLayer("Ground");
         var felt = new MeshBuilder(1);
-        felt.Box(new Vector3(0, -0.05f, 0), new Vector3(6f, 0.05f, 6f), _ => 0);
+        felt.Box(new Vector3(0, -0.05f, 0), new Vector3(3.75f, 0.05f, 3.75f), _ => 0);
         Draw(ground, felt.Build("felt"), Lit("felt", new Color(0.08f, 0.38f, 0.22f, 1)));
-        ground.AddComponent<BoxCollider>().size = new Vector3(12f, 0.1f, 12f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(7.5f, 0.1f, 7.5f);
         var light = Node("Directional Light", null);
         light.transform.localRotation = Rotation.Euler(55, 25, 0);
         light.AddComponent<Light>().intensity = 1.1f;
-        var cameraObject = Node("Main Camera", null, new Vector3(0, 8.2f, -7.2f));
+        var cameraObject = Node("Main Camera", null, new Vector3(0, 8.6f, -7.4f));
         cameraObject.tag = "MainCamera";
         cameraObject.transform.localRotation = Rotation.Euler(50, 0, 0);
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 45;
+        camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.05f, 0.07f, 0.09f, 1);
         return [ground, light, cameraObject];
     }
@@ -207,9 +208,10 @@ public static class TableArt
             list.AddRange([a, b, c]);
         }
 
+        /// <summary>The mesh, named "<name>Mesh": asset names are unique across kinds in a bundle.</summary>
         public Mesh Build(string name)
         {
-            var m = new Mesh(name) { vertices = v.ToArray() };
+            var m = new Mesh(name + "Mesh") { vertices = v.ToArray() };
             m.normals = n.ToArray();
             m.uv = uv.ToArray();
             m.subMeshCount = triangles.Length;

@@ -25,7 +25,7 @@
         {
           "id": 5,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskFrame"}}
+          "fields": {"sharedMeshValue":{"asset":"deskFrameMesh"}}
         },
         {
           "id": 6,
@@ -46,7 +46,7 @@
         {
           "id": 9,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskConsole"}}
+          "fields": {"sharedMeshValue":{"asset":"deskConsoleMesh"}}
         },
         {
           "id": 10,
@@ -90,7 +90,7 @@
         {
           "id": 17,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskLamp"}}
+          "fields": {"sharedMeshValue":{"asset":"deskLampMesh"}}
         },
         {
           "id": 18,
@@ -124,7 +124,7 @@
         {
           "id": 23,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskLamp"}}
+          "fields": {"sharedMeshValue":{"asset":"deskLampMesh"}}
         },
         {
           "id": 24,
@@ -158,7 +158,7 @@
         {
           "id": 29,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskLamp"}}
+          "fields": {"sharedMeshValue":{"asset":"deskLampMesh"}}
         },
         {
           "id": 30,
@@ -192,7 +192,7 @@
         {
           "id": 35,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"deskLamp"}}
+          "fields": {"sharedMeshValue":{"asset":"deskLampMesh"}}
         },
         {
           "id": 36,

@@ -14,7 +14,7 @@
         {
           "id": 3,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"dice"}}
+          "fields": {"sharedMeshValue":{"asset":"diceMesh"}}
         },
         {
           "id": 4,

@@ -25,7 +25,7 @@
         {
           "id": 5,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"tile"}}
+          "fields": {"sharedMeshValue":{"asset":"tileMesh"}}
         },
         {
           "id": 6,
@@ -48,7 +48,7 @@
         {
           "id": 9,
           "type": "Engine.MeshFilter",
-          "fields": {"sharedMeshValue":{"asset":"lai"}}
+          "fields": {"sharedMeshValue":{"asset":"laiMesh"}}
         },
         {
           "id": 10,
