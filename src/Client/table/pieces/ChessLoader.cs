@@ -23,6 +23,8 @@ public static class ChessLoader
     // the live request of each waiting id: a cancel kills exactly that request, so a later one for the id builds
     static readonly Dictionary<long, ChessRequest> pendingIds = new();
     static readonly WaitForEndOfFrame endOfFrame = new();
+    // looked up once: a built-in lookup walks the resources folder, 108 of them would cost a frame its budget
+    static SceneObject? template;
 
     /// <summary>Requests waiting, live or cancelled.</summary>
     public static int QueuedCount => queue.Count;
@@ -32,6 +34,7 @@ public static class ChessLoader
     {
         queue.Clear();
         pendingIds.Clear();
+        template = null;
         Registry = new TableChessRegistry();
     }
 
@@ -105,9 +108,10 @@ public static class ChessLoader
     public static void Spawn<T>(ChessData data, Action<long>? onCreated) where T : ChessBase
     {
         if (Registry.GetData(data.id) is null) return;
-        var template = Resources.Load(TemplatePath) as SceneObject
-            ?? throw new InvalidOperationException("the piece template \"" + TemplatePath + "\" is no object");
-        var obj = SceneObject.Instantiate(template);
+        if (!template.IsAlive())
+            template = Resources.Load(TemplatePath) as SceneObject
+                ?? throw new InvalidOperationException("the piece template \"" + TemplatePath + "\" is no object");
+        var obj = SceneObject.Instantiate(template!);
         obj.name = data.id.ToString(CultureInfo.InvariantCulture);
         obj.transform.position = MathUtil.InvalidVector3;
         var piece = obj.AddComponent<T>();
