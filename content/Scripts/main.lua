@@ -76,15 +76,14 @@ function Main()
     Debug.Log("PlayButton clicked", SampleState.clicks)
   end)
 
-  -- Native events (focus changes, SDK results) arrive here with their code first.
-  LuaCallMgr.RegisterHandle(function(code, ...)
-    SampleState.events[#SampleState.events + 1] = { code, ... }
-  end)
+  local status, statusRect = label("Status", root, "", 24, Color.New(0.75, 0.85, 1, 1))
+  place(statusRect, -200, 1000, 40)
+  require("messages").attach(status)
 
   SampleState.cards = require("cards").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
-  KDOtherCSToLua.Dispatch("VXLoading_onClose", {})
+  KDOtherCSToLua.Dispatch("VXLoading_onClose")
   SampleState.mainRan = true
   Debug.Log("Main: first screen built;", b.text)
 end

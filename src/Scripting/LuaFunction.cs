@@ -41,6 +41,16 @@ public sealed class LuaFunction : LuaReference
         return runtime.FinishCall(L, top, args.Length + SelfCount);
     }
 
+    /// <summary>Calls the function with untyped arguments and drops its results.</summary>
+    public void Invoke(params ReadOnlySpan<object?> args)
+    {
+        var L = Begin(out var top);
+        lua_checkstack(L, args.Length + 2);
+        var s = Stack(L);
+        foreach (var a in args) s.PushValue(a);
+        Run(L, top, args.Length);
+    }
+
     int SelfCount => self is null ? 0 : 1;
 
     IntPtr Begin(out int top)

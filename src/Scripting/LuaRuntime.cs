@@ -138,6 +138,22 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         return l;
     }
 
+    /// <summary>True on the thread that created the state, the only one that may call into it.</summary>
+    public bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
+
+    /// <summary>A new empty table, held from C#.</summary>
+    public LuaTable NewTable()
+    {
+        var l = Enter();
+        lua_createtable(l, 0, 0);
+        var t = new LuaTable(this, Reference(l, -1));
+        Pop(l, 1);
+        return t;
+    }
+
+    /// <summary>The class registered for exactly this type, or null.</summary>
+    public LuaClass? ClassOf(Type type) => classes.TryGetValue(type, out var c) && c.Placed ? c : null;
+
     void CheckThread()
     {
         if (Environment.CurrentManagedThreadId != ownerThread)

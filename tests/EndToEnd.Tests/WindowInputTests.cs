@@ -52,4 +52,18 @@ public class WindowInputTests
             Application.targetFrameRate = previousRate;
         }
     }
+
+    [WindowFact]
+    public void APressInTheWindowReleasedOutsideItStillEnds()
+    {
+        var title = "release-" + Guid.NewGuid().ToString("N")[..8];
+        using var host = new WindowHost(title, 320, 240);
+        var counter = new SceneObject("c").AddComponent<ClickCounter>();
+        string[] drag = ["search", "--sync", "--name", title, "mousemove", "--window", "%1", "100", "60", "mousedown", "1", "sleep", "0.3",
+            "mousemove", "--window", "%1", "400", "60", "sleep", "0.1", "mouseup", "1"];
+        counter.atFrame = f => f == 10 ? drag : null;
+        host.Run(maxFrames: 60);
+        Assert.Equal(["down", "up"], counter.seen.Select(s => s.what));
+        Assert.False(Input.GetMouseButton(0));
+    }
 }

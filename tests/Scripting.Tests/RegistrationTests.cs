@@ -25,6 +25,40 @@ public class RegistrationTests
     }
 
     [Fact]
+    public void AClassIsFoundByItsTypeOnlyOnceItIsPlaced()
+    {
+        using var rt = new LuaRuntime();
+        Assert.Null(rt.ClassOf(typeof(Widget)));
+        rt.BeginModule("Test");
+        rt.BeginClass(typeof(Panel), typeof(Widget), rt.DefaultPolicy).Function("Size", _ => 0, Returns.Nothing);
+        rt.EndClass();
+        rt.EndModule();
+        Assert.Null(rt.ClassOf(typeof(Widget)));
+        Assert.Equal(["Size"], rt.ClassOf(typeof(Panel))!.Entries);
+    }
+
+    [Fact]
+    public void InvokeDropsTheResultsAndFailsWithTheTraceback()
+    {
+        using var rt = new LuaRuntime();
+        var f = (LuaFunction)rt.DoString("n = 0 return function(a, b) n = n + a + #b if a < 0 then error('negative') end return 1, 2 end")[0]!;
+        f.Invoke(2, "abc");
+        var table = rt.NewTable();
+        table[1L] = "x";
+        f.Invoke(1, table);
+        Assert.Equal(7L, rt.GetGlobal("n"));
+        var e = Assert.Throws<LuaScriptException>(() => f.Invoke(-1, ""));
+        Assert.Contains("negative", e.Message);
+        Assert.Contains("stack traceback", e.LuaTrace);
+        Assert.True(rt.IsOwnerThread);
+        var other = true;
+        var worker = new Thread(() => other = rt.IsOwnerThread);
+        worker.Start();
+        worker.Join();
+        Assert.False(other);
+    }
+
+    [Fact]
     public void AClassRegisteredBeforeItsBaseReachesTheBaseMembersOnceTheBaseIsBound()
     {
         using var rt = new LuaRuntime();

@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Ext.Monitor.UI;
 using KDEvent;
 using KDInput;
+using KDSDK;
 using KDTimer;
 using KDUI;
 using VUDizori;
@@ -23,7 +24,7 @@ namespace Client.App;
 public sealed class AppMain : Behaviour
 {
     public const int TargetFrameRate = 30;
-    public const int FocusEvent = 931;
+    public const int FocusEvent = SDKLuaCallCmd.AppFocus;
     public const string FileSystemFailed = "<color=#e20003ff>初始化文件系统失败,请重启哦~~</color>";
     public const string ResourcesFailed = "<color=#e20003ff>初始化游戏资源失败,请重启哦~~</color>";
     public const string ScriptsFailed = "<color=#e20003ff>启动游戏脚本失败,请重启哦~~</color>";
@@ -31,7 +32,7 @@ public sealed class AppMain : Behaviour
     /// <summary>The release sequence, in order; each step is named so a run can be followed in the log.</summary>
     public static readonly IReadOnlyList<(string name, Action step)> ReleaseSteps =
     [
-        ("LogFront", LogFront.Release),
+        ("LogMgr", LogMgr.Release),
         ("Tweens", () => { Tweens.KillAll(); Tweens.Clear(); }),
         ("ScriptCall", ScriptCall.Clear),
         ("LuaCallMgr", LuaCallMgr.Release),
@@ -51,10 +52,9 @@ public sealed class AppMain : Behaviour
 
     public static AppMain? Instance { get; private set; }
 
-    /// <summary>Seconds on the real-time clock at the last loss of focus; 0 until the first loss.</summary>
+    /// <summary>Seconds on the real-time clock at the last loss of focus; 0 (the start) until the first loss.</summary>
     public float lastBlurTime;
 
-    bool blurred;
     bool released;
 
     /// <summary>Where the start-up stands, for the loading screen and the tests.</summary>
@@ -75,7 +75,7 @@ public sealed class AppMain : Behaviour
     {
         AppSetting.initilize();
         PlatformSetting.initilize();
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new SDKLuaCall());
         ResLoadProgress.SetSink(LoadingProgress.Sink());
         KDSDKCSToLua.Initialize(new SdkHandler());
         KDYVReVoiceCSToLua.init();
@@ -93,14 +93,14 @@ public sealed class AppMain : Behaviour
         var cfg = AppConfig.Instance;
         var version = string.Format("{0}.{1}_{2}", cfg.clientVersion, cfg.resVersion, AppSetting.BuildFrom);
         ClientLog.Init(cfg.clientlog_url, KDSDKCSToLua.GetAppTag(), version, cfg.isdevelop, cfg.log, AppPath.ClientTrace);
-        LogFront.Install(ClientLog.Instance);
+        LogMgr.SetLogSink(ClientLog.Instance);
         if (cfg.isdevelop)
         {
             UIMonitor.CreateInstance();
             DebugTool.CreateInstance();
             DebugTool.SetDebug(true);
             gameObject.AddComponent<TraceFrame>();
-            LogFront.AddLogListener(TraceFrame.LogCallback);
+            LogMgr.AddLogCallback(TraceFrame.LogCallback);
         }
         Stage = AppStage.CheckingFiles;
         InternalResMgr.Instance.Check(PackPath, AppPath.RootPath, AppSetting.InternalRes, onFileSystemReady);
@@ -166,8 +166,8 @@ public sealed class AppMain : Behaviour
         var now = Time.realtimeSinceStartup;
         if (focus)
         {
-            // Before any loss of focus there is no time away to report.
-            var elapsed = blurred ? now - lastBlurTime : 0f;
+            // Before any loss of focus the time away counts from the start.
+            var elapsed = now - lastBlurTime;
             KDSDKCSToLua.OnAppResume();
             GameWidgetMgr.OnResume();
             ScriptCall.Call(FocusEvent, true, elapsed);
@@ -175,7 +175,6 @@ public sealed class AppMain : Behaviour
         }
         ScriptCall.Call(FocusEvent, false, -1);
         lastBlurTime = now;
-        blurred = true;
     }
 
     protected override void OnApplicationPause(bool pause)

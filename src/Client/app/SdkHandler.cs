@@ -12,9 +12,9 @@ public sealed class SdkHandler : ISdkHandler
     public const int ResultCode = 1000;
     public const int NoticeCode = 1001;
 
-    public void onSdkResult(int a, int b, string? text) => LuaCallMgr.luaHandle?.Call(ResultCode, a, b, text);
+    public void onSdkResult(int a, int b, string? text) => LuaCallMgr.Send(ResultCode, a, b, text);
 
-    public void onSdkNotice(int a, int b, string? text) => LuaCallMgr.luaHandle?.Call(NoticeCode, a, b, text);
+    public void onSdkNotice(int a, int b, string? text) => LuaCallMgr.Send(NoticeCode, a, b, text);
 
     /// <summary>The built-in SDK configuration text; empty when it is missing or cannot be read.</summary>
     public string getSdkConfig()

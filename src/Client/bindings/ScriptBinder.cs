@@ -1,6 +1,12 @@
+using System.Numerics;
+using Client.Download;
 using Client.UI;
 using Engine;
 using Engine.UI;
+using KDEvent;
+using KDInput;
+using KDJson;
+using KDTimer;
 using Scripting;
 
 namespace Client.Bindings;
@@ -14,7 +20,11 @@ public static class ScriptBinder
     /// <summary>Every binding in registration order.</summary>
     public static IReadOnlyList<ScriptBinding> Bindings { get; } =
     [
-        // The system's global classes, in the order of the facade table.
+        // The system's global classes, in the order of the facade table: ChessData, EffectData, KDAudioCSToLua,
+        // KDTweenCSToLua, KDEffectCSToLua, KDChessCSToLua, KDOtherCSToLua, SpriteAnimation3, Dropdownscript,
+        // KDAppUICSToLua, LoadingExtend, KDPoolCSToLua, KDSDKCSToLua, KDUICSToLua, LuaCallMgr, KDNetCSToLua,
+        // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
+        // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
@@ -49,9 +59,27 @@ public static class ScriptBinder
         new(null, ButtonWrap.Register),
         new(null, ClickEventWrap.Register),
 
-        // The widget library.
+        // The platform's list classes and the makers of the generic callback types that exposed members take.
+        ScriptBinding.List<string>("System.Collections.Generic", "List_string"),
+        ScriptBinding.List<JsonData?>("System.Collections.Generic", "List_JsonData"),
+        ScriptBinding.List<Vector3>("System.Collections.Generic", "List_Vector3"),
+        ScriptBinding.GenericCallback<Action>(),
+        ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
+        ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
+
+        // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
+        new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),
+        ScriptBinding.Callback<TriggerHandler>("KDEvent", "TriggerEventHandler"),
+        new("KDJson", KDJson_JsonDataWrap.Register),
+        ScriptBinding.Callback<TimerCompleteHandler>("KDTimer", "CompleteHandler"),
+        ScriptBinding.Callback<TimerTickHandler>("KDTimer", "EveryHandler"),
+        ScriptBinding.Callback<FrameStepHandler>("KDTimer", "FixFrameHandle"),
+        ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
+        ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
+        ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
+        ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 
     /// <summary>Registers every binding once, each inside its module; logs the time it took.</summary>
@@ -71,11 +99,51 @@ public sealed record ScriptBinding(string? Module, Action<LuaRuntime> Register)
     public static ScriptBinding Enum<T>(string? module) where T : struct, System.Enum =>
         new(module, L => L.RegisterEnum(typeof(T), L.DefaultPolicy)) { EnumType = typeof(T) };
 
+    /// <summary>A platform list class under the given Lua name (count and 0-based read).</summary>
+    public static ScriptBinding List<T>(string? module, string name) =>
+        new(module, L => ListWrap.Register<T>(L, name)) { PlatformType = typeof(List<T>) };
+
+    /// <summary>A maker of callback objects of the delegate type, as a function of the module.</summary>
+    public static ScriptBinding Callback<T>(string? module, string name) where T : Delegate =>
+        new(module, L => L.CallbackMaker<T>(name, BindingPolicy.TypeMatchedOverloads)) { PlatformType = typeof(T) };
+
+    /// <summary>
+    /// The maker of a generic callback type, in the module "System": its name is the delegate's kind followed by
+    /// its type arguments, joined by underscores ("Action", "Action_int_string", "Func_SceneObject_bool").
+    /// </summary>
+    public static ScriptBinding GenericCallback<T>() where T : Delegate => Callback<T>("System", GenericCallbackName(typeof(T)));
+
+    /// <summary>The delegate's kind and type arguments joined by underscores; C# keywords for the built-in types.</summary>
+    public static string GenericCallbackName(Type t)
+    {
+        var kind = t.Name;
+        var tick = kind.IndexOf('`');
+        if (tick >= 0) kind = kind[..tick];
+        return string.Join("_", t.GetGenericArguments().Select(ArgumentName).Prepend(kind));
+    }
+
+    static string ArgumentName(Type t) => t switch
+    {
+        _ when t == typeof(int) => "int",
+        _ when t == typeof(long) => "long",
+        _ when t == typeof(float) => "float",
+        _ when t == typeof(double) => "double",
+        _ when t == typeof(bool) => "bool",
+        _ when t == typeof(string) => "string",
+        _ when t == typeof(object) => "object",
+        _ when t.IsGenericType => GenericCallbackName(t),
+        _ when t.IsArray => ArgumentName(t.GetElementType()!) + "_array",
+        _ => t.Name,
+    };
+
     /// <summary>The enumeration this line registers, or none for a Wrap's registration.</summary>
     public Type? EnumType { get; private init; }
 
-    /// <summary>The binding class whose registration this line calls, or none for an enumeration.</summary>
-    public Type? Wrap => EnumType is null ? Register.Method.DeclaringType : null;
+    /// <summary>The platform type this line registers without a Wrap (a list class or a callback type), or none.</summary>
+    public Type? PlatformType { get; private init; }
+
+    /// <summary>The binding class whose registration this line calls, or none for an enumeration or platform type.</summary>
+    public Type? Wrap => EnumType is null && PlatformType is null ? Register.Method.DeclaringType : null;
 
     internal void RegisterIn(LuaRuntime L)
     {

@@ -6,9 +6,3 @@ public interface ISdkPlugin
     /// <summary>Gives the plug-in the receiver of its results.</summary>
     void Register(ISDKLuaCall receiver);
 }
-
-/// <summary>Sends a script message; the first value is the message number.</summary>
-public interface ISDKLuaCall
-{
-    void Call(params object?[] values);
-}

@@ -6,6 +6,7 @@ using Scripting;
 
 namespace Client.Tests.App;
 
+[Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public sealed class SdkHandlerTests : IDisposable
 {
     readonly SettingsSandbox box = new();

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Client.Bindings;
 using Client.UI;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Scripting;
 using Tests.Shared;
 

@@ -4,10 +4,10 @@ using Client.App;
 using Client.Core.Config;
 using Client.ScriptApi;
 using Desktop;
-using Engine.UI;
 using Engine;
-using KDAppLancher.Loading;
+using Engine.UI;
 using KDAppLancher;
+using KDAppLancher.Loading;
 using Scripting;
 using Tests.Shared;
 using VUDizori;
@@ -83,9 +83,9 @@ public sealed partial class StartupApp : IDisposable
     public void Step()
     {
         host.Step();
-        if (!listening && Stage >= AppStage.CheckingFiles && LogFront.Sink is not null)
+        if (!listening && Stage >= AppStage.CheckingFiles && LogMgr.Sink is not null)
         {
-            LogFront.AddLogListener(Collect);
+            LogMgr.AddLogCallback(Collect);
             listening = true;
         }
     }
@@ -169,7 +169,7 @@ public sealed partial class StartupApp : IDisposable
         Quit();
         AppMain.ReleaseStepDone -= ReleaseSteps.Add;
         engineLog.Dispose();
-        if (listening) LogFront.RemoveLogListener(Collect);
+        if (listening) LogMgr.RemoveLogCallback(Collect);
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);

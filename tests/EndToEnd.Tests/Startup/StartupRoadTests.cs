@@ -1,8 +1,10 @@
+using System.Globalization;
 using Client.App;
 using Client.Core.Config;
 using Client.Core.IO;
 using Client.ScriptApi;
 using Engine;
+using Engine.UI;
 using KDAppLancher;
 using Scripting;
 using VUDizori;
@@ -41,16 +43,24 @@ public class StartupRoadTests
         Assert.Equal(1L, app.Lua.GetGlobal("SampleState.clicks"));
         Assert.Contains(app.ClientLog, l => l.Message == "PlayButton clicked 1");
 
-        // Focus changes reach the script handler Main registered: 931, then the state, then the time away.
+        // Focus changes reach the script handler Main registered: 931, then the state, then the time away; a gain
+        // with no loss before it counts from the start.
+        var status = SceneObject.Find("Status")!.GetComponent<Text>()!;
+        Assert.Equal("last message: none    messages: 0", status.text);
+        app.World.SetFocused(true);
         app.World.SetFocused(false);
         app.Steps(15);
         app.World.SetFocused(true);
         var events = (LuaTable)app.Lua.GetGlobal("SampleState.events")!;
-        Assert.Equal(2, events.Length);
-        Assert.Equal([931L, false, -1L], Values((LuaTable)events[1L]!));
-        var gained = Values((LuaTable)events[2L]!);
+        Assert.Equal(3, events.Length);
+        var first = Values((LuaTable)events[1L]!);
+        Assert.Equal([931L, true], first[..2]);
+        Assert.Equal(Time.realtimeSinceStartup - 15 * StartupApp.FrameSeconds, Convert.ToDouble(first[2]), 3);
+        Assert.Equal([931L, false, -1L], Values((LuaTable)events[2L]!));
+        var gained = Values((LuaTable)events[3L]!);
         Assert.Equal([931L, true], gained[..2]);
         Assert.Equal(15 * StartupApp.FrameSeconds, Convert.ToDouble(gained[2]), 3);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "last message: 931 (true, {0:0.0})    messages: 3", gained[2]), status.text);
 
         var lua = app.Lua;
         app.Quit();

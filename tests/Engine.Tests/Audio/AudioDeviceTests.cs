@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Engine.Raylib;
 using Engine;
+using Engine.Raylib;
 using Tests.Shared;
 
 namespace Engine.Tests.Audio;
@@ -69,5 +69,22 @@ public sealed class AudioDeviceTests
         Assert.True(device.IsPlaying(loop), "the 0.75 s looping stream stopped");
         device.Stop(loop);
         Assert.False(device.IsPlaying(loop));
+    }
+
+    [AudioDeviceFact]
+    public void ADestroyedClipStopsItsVoicesAndFreesItsSound()
+    {
+        using var host = new HeadlessHost();
+        using var device = RaylibAudioBackend.TryOpen();
+        Assert.NotNull(device);
+        var shot = AudioClip.Load("beep", WavFixture.Tone(2f));
+        var looped = AudioClip.LoadFile(WavFixture.OggPath());
+        var a = device.Play(shot, 0.1f, false);
+        var b = device.Play(looped, 0.1f, true);
+        SceneObject.Destroy(shot);
+        SceneObject.Destroy(looped);
+        device.Update();
+        Assert.False(device.IsPlaying(a));
+        Assert.False(device.IsPlaying(b));
     }
 }

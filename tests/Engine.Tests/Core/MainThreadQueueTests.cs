@@ -62,4 +62,15 @@ public class MainThreadQueueTests : IDisposable
         Assert.True(t.IsCompleted);
         Assert.Equal(main, resumedOn);
     }
+
+    [Fact]
+    public void LogListenersHearWorkerThreadMessagesOnTheMainThread()
+    {
+        var main = Environment.CurrentManagedThreadId;
+        using var log = new LogCapture();
+        Assert.True(Blocking.Wait(Task.Run(() => Debug.LogError("from a worker")), TimeSpan.FromSeconds(10)));
+        host.Step();
+
+        Assert.Equal([("from a worker", main)], log.Entries.Select(e => (e.Message, e.ThreadId)));
+    }
 }

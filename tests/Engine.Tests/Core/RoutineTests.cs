@@ -1,4 +1,5 @@
 using System.Collections;
+using Tests.Shared;
 
 namespace Engine.Tests.Core;
 
@@ -153,5 +154,58 @@ public class RoutineTests : IDisposable
         host.RunFrames(3);
         Assert.Equal(["start f0"], log);
         Assert.True(routine.IsFinished);
+    }
+
+    [Fact]
+    public void AWaitConditionThatThrowsEndsItsRoutineAndTheFrameGoesOn()
+    {
+        var runner = NewRunner();
+        var otherResumed = false;
+        var broken = runner.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition"))));
+        runner.StartRoutine(Other());
+        using var engineLog = new LogCapture();
+        host.Step();
+        host.Step();
+
+        Assert.True(broken.IsFinished);
+        Assert.True(otherResumed);
+        Assert.Contains(engineLog.Messages, e => e.Contains("bad condition"));
+
+        IEnumerator Other()
+        {
+            yield return null;
+            otherResumed = true;
+        }
+    }
+
+    static IEnumerator Wait(object wait)
+    {
+        yield return wait;
+    }
+
+    public static TheoryData<YieldInstruction> SharedWaits => new()
+    {
+        new WaitForSeconds(0.5f),
+        new WaitForSecondsRealtime(0.5f),
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedWaits))]
+    public void OneWaitObjectSharedByTwoRoutinesTimesEachOnItsOwn(YieldInstruction wait)
+    {
+        var runner = NewRunner();
+        var resumed = new List<(string who, int frame)>();
+        runner.StartRoutine(Body("a"));
+        host.RunFrames(3);
+        runner.StartRoutine(Body("b"));
+        host.RunFrames(10);
+
+        Assert.Equal([("a", 5), ("b", 8)], resumed);
+
+        IEnumerator Body(string who)
+        {
+            yield return wait;
+            resumed.Add((who, Time.frameCount));
+        }
     }
 }

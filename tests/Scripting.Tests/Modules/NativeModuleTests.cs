@@ -1,7 +1,7 @@
-using System.Net.Sockets;
 using System.Net;
-using Google.Protobuf.Reflection;
+using System.Net.Sockets;
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
 using Scripting.Modules;
 using Scripting.Tests.Fixtures;

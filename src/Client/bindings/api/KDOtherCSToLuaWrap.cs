@@ -1,4 +1,3 @@
-using Client.ScriptApi;
 using Scripting;
 
 namespace Client.Bindings;
@@ -8,15 +7,16 @@ public static class KDOtherCSToLuaWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(KDOtherCSToLua), null, L.DefaultPolicy)
+        L.BeginClass(typeof(KDOtherCSToLua), typeof(object), BindingPolicy.TypeMatchedOverloads)
             .Function("Dispatch", Dispatch, Returns.Nothing);
         L.EndClass();
     }
 
+    /// <summary>The event name, then every further value as the event's arguments; no count check.</summary>
     static int Dispatch(LuaStack L)
     {
-        L.CheckCount(2);
-        KDOtherCSToLua.Dispatch(L.ToString(1) ?? throw new ArgumentException("an event needs a name"), L.ToObjectArray(2));
+        var name = L.ToString(1) ?? throw new ArgumentNullException("eventName", "an event needs a name");
+        KDOtherCSToLua.Dispatch(name, L.ToVarArgs(2));
         return 0;
     }
 }

@@ -8,8 +8,12 @@ using Tests.Shared;
 
 namespace Client.Tests.Core.Runtime;
 
+[Collection(Name)]
 public class ClientLogTests : IDisposable
 {
+    /// <summary>The client log is one per process: its tests and the log facade's run one at a time.</summary>
+    public const string Name = "Client log";
+
     readonly RuntimePlatform oldPlatform = Application.platform;
     readonly string folder = Directory.CreateTempSubdirectory("clientlog-").FullName;
     readonly LogCapture platformLog = new();

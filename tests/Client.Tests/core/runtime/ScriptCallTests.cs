@@ -2,10 +2,12 @@ using Client.Core.IO;
 using Client.Core.Runtime;
 using Client.ScriptApi;
 using KDEvent;
+using KDSDK;
 using Scripting;
 
 namespace Client.Tests.Core.Runtime;
 
+[Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public class ScriptCallTests : IDisposable
 {
     readonly FrameClock clock = new();
@@ -58,7 +60,7 @@ public class ScriptCallTests : IDisposable
     {
         lua.DoString("seen = {} function handler(...) seen = {...} end");
         LuaCallMgr.RegisterHandle(lua.GetFunction("handler"));
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new SDKLuaCall());
         ScriptCall.Call(931, true, 2.5);
         var r = lua.DoString("return seen[1], seen[2], seen[3], #seen");
         Assert.Equal(new object?[] { 931L, true, 2.5, 3L }, r);
@@ -67,7 +69,7 @@ public class ScriptCallTests : IDisposable
     [Fact]
     public void NetMessagesReachListenersAtTheNextDrain()
     {
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new SDKLuaCall());
         var buffer = new ByteBuffer();
         TriggerEventArgs? got = null;
         NetEventHub.Instance.AddListener("net.login", e => got = e);

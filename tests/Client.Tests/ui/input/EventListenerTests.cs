@@ -6,6 +6,7 @@ using KDUI;
 namespace Client.Tests.UI.Input;
 
 /// <summary>The click listener driven through the real event system, with Lua functions as its callbacks.</summary>
+[Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public sealed class EventListenerTests : IDisposable
 {
     readonly InputScene scene = new();
@@ -139,7 +140,7 @@ public sealed class EventListenerTests : IDisposable
         Tap();
         // Neither the down's nor the click's event 918 is posted, and the click time is not taken.
         Assert.Equal("down up click", scene.TakeLog());
-        var errors = scene.engineLog.Where(l => l.type == LogType.Exception).Select(l => l.message).ToList();
+        var errors = scene.engineLog.Entries.Where(l => l.Type == LogType.Exception).Select(l => l.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.All(errors, m => Assert.Contains("stack traceback", m));
         Assert.Contains("broken click", errors[1]);

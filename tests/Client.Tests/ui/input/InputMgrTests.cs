@@ -140,7 +140,7 @@ public sealed class InputMgrTests : IDisposable
         var (b, c) = ((int)KeyCode.B, (int)KeyCode.C);
         // The raising key-up ends its own event's pass only; the next key's events still run.
         Assert.Equal($"hold({b}) up hold({c}) up", scene.TakeLog());
-        Assert.Equal(2, scene.engineLog.Count(l => l.type == LogType.Exception && l.message.Contains("broken up") && l.message.Contains("stack traceback")));
+        Assert.Equal(2, scene.engineLog.Entries.Count(l => l.Type == LogType.Exception && l.Message.Contains("broken up") && l.Message.Contains("stack traceback")));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class InputMgrTests : IDisposable
         InputMgr.AddTouchHoldListener(Touch("hold"));
         scene.Frame(i => i.MouseDown(new Vector2(5, 5)));
         Assert.Equal("first", scene.TakeLog());
-        Assert.Contains(scene.engineLog, l => l.type == LogType.Exception && l.message.Contains("broken first"));
+        Assert.Contains(scene.engineLog.Entries, l => l.Type == LogType.Exception && l.Message.Contains("broken first"));
         scene.Frame();
         Assert.Equal("hold(5,5)", scene.TakeLog());
     }

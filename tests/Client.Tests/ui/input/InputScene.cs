@@ -6,6 +6,7 @@ using Engine;
 using Engine.UI;
 using Engine.UI.EventSystems;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.UI.Input;
 
@@ -20,7 +21,7 @@ public sealed class InputScene : IDisposable
     public readonly ScriptedInput input = new();
     public readonly EventSystem eventSystem;
     public readonly SceneObject element;
-    public readonly List<(string message, LogType type)> engineLog = [];
+    public readonly LogCapture engineLog;
 
     public static readonly Vector2 Inside = new(150, 150);
     public static readonly Vector2 Outside = new(350, 250);
@@ -50,12 +51,10 @@ public sealed class InputScene : IDisposable
         rect.sizeDelta = new Vector2(100, 100);
         rect.anchoredPosition = new Vector2(150, 150);
         element.AddComponent<Image>();
-        Debug.logMessageReceived += Record;
+        engineLog = new LogCapture();
         // Drawn once: raycasts follow what was drawn.
         host.Step();
     }
-
-    void Record(string message, string stack, LogType type) => engineLog.Add((message, type));
 
     /// <summary>A callback of type T made from the Lua expression.</summary>
     public T Fn<T>(string expression) where T : Delegate => ((LuaFunction)lua.DoString("return " + expression)[0]!).ToDelegate<T>();
@@ -79,7 +78,7 @@ public sealed class InputScene : IDisposable
     /// <summary>Sends the scripts' app events to a Lua function that logs "event(id,name of the argument's object)".</summary>
     public void ListenToAppEvents()
     {
-        ScriptCall.Register(new LuaCallTarget());
+        ScriptCall.Register(new KDSDK.SDKLuaCall());
         lua.DoString("""
             function onAppEvent(id, arg)
               log[#log + 1] = string.format('%s(%d,%s)', math.type(id), id, arg.gameObject.name)
@@ -91,7 +90,7 @@ public sealed class InputScene : IDisposable
 
     public void Dispose()
     {
-        Debug.logMessageReceived -= Record;
+        engineLog.Dispose();
         KDInput.InputMgr.Release();
         ScriptCall.Clear();
         LuaCallMgr.Release();

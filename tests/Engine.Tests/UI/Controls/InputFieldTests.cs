@@ -315,4 +315,41 @@ public sealed class InputFieldTests : IDisposable
         Assert.StartsWith(field.textComponent.text, typed);
         Assert.Equal(typed, field.text);
     }
+
+    const string Smile = "\U0001F600";
+
+    /// <summary>Editing keys never split a character that takes two UTF-16 units (emoji, rare CJK).</summary>
+    [Theory]
+    [InlineData("Backspace", "a", 1)]
+    [InlineData("LeftArrow Backspace", Smile, 0)]
+    [InlineData("LeftArrow Delete", "a", 1)]
+    [InlineData("Home RightArrow RightArrow Backspace", "a", 1)]
+    public void KeysStepOverASurrogatePairAsOneCharacter(string keys, string expected, int caret)
+    {
+        using var s = new ControlScene();
+        var field = Focused(s);
+        s.input.Type("a" + Smile);
+        s.Step();
+        Keys(s, keys);
+        Assert.Equal(expected, field.text);
+        Assert.Equal(caret, field.caretPosition);
+    }
+
+    [Theory]
+    [InlineData("ab" + Smile, "ab")]
+    [InlineData("a" + Smile, "a" + Smile)]
+    [InlineData(Smile + Smile, Smile)]
+    public void TheCharacterLimitNeverKeepsHalfAPair(string typed, string expected)
+    {
+        using var s = new ControlScene();
+        var field = s.InputField("field", 50, 100);
+        field.characterLimit = 3;
+        s.Step();
+        s.Click(60, 115);
+        s.input.Type(typed);
+        s.Step();
+        Assert.Equal(expected, field.text);
+        field.text = typed;
+        Assert.Equal(expected, field.text);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.UI.EventSystems;
 using Engine.UI;
+using Engine.UI.EventSystems;
 using Tests.Shared;
 
 namespace Engine.Tests.UI.EventSystems;

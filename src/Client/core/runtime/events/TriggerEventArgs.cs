@@ -20,8 +20,12 @@ public sealed class TriggerEventArgs
 
     public int Length => Data?.Count ?? 0;
 
-    /// <summary>The element at <paramref name="index"/>, or null outside the list.</summary>
-    public object? GetData(int index) => Data is null || index < 0 || index >= Data.Count ? null : Data[index];
+    /// <summary>The element at <paramref name="index"/>, or null without a list or at or past its end; a negative index fails.</summary>
+    public object? GetData(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        return Data is null || index >= Data.Count ? null : Data[index];
+    }
 
     /// <summary>The last element that is a <typeparamref name="T"/>, or T's default.</summary>
     public T? GetData<T>()

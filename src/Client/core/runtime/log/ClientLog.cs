@@ -102,6 +102,10 @@ public sealed class ClientLog : ILogSink
     /// <summary>Appends "yyyy-MM-dd HH:mm:ss[Info]:text" to the named file in the log folder (secrets masked).</summary>
     public void WriteFile(string fileName, string text)
     {
+        // The name comes from scripts: a folder part or a rooted name could write anywhere.
+        if (string.IsNullOrEmpty(fileName) || fileName is "." or ".." || fileName.IndexOfAny(['/', '\\']) >= 0
+            || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            throw new ArgumentException("a log file name must be a plain file name: \"" + fileName + "\"", nameof(fileName));
         var path = FileUtilShared.CombinePath(AppPath.LogPath, fileName);
         var line = string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}",
             KDTimer.WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), "[Info]", SecretMask.Apply(text));

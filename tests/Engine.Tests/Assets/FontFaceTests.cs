@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.Assets;
 
-public class FontReviewTests
+/// <summary>The font face reader on small hand-made font files: a sound character map, and hostile groups that must not break it.</summary>
+public sealed class FontFaceTests
 {
     /// <summary>
     /// The smallest font file the face reader takes: head, hhea, maxp, hmtx (two metrics, three glyphs) and a cmap holding one

@@ -1,0 +1,40 @@
+-- The status line of the first screen: the last script message native code sent (931 when the window loses and
+-- regains focus) and how many came, kept in a JSON node as a server answer would be.
+local M = {}
+
+local function text(v)
+  if type(v) == "number" and math.type(v) == "float" then return string.format("%.1f", v) end
+  return tostring(v)
+end
+
+function M.attach(label)
+  local status = KDJson.JsonData.New()
+  local function set(key, value)
+    local node = KDJson.JsonData.New()
+    node:SetValue(value)
+    status:SetValue(key, node)
+  end
+  local function show()
+    local keys, parts = status:GetKeys(), {}
+    for i = 0, keys.Count - 1 do
+      local key = keys:get_Item(i)
+      parts[#parts + 1] = key .. ": " .. status:Get(key):ToString()
+    end
+    label.text = table.concat(parts, "    ")
+  end
+
+  set("last message", "none")
+  set("messages", 0)
+  show()
+  -- Native events (focus changes, SDK results) arrive here with their number first.
+  LuaCallMgr.luaHandle = function(code, ...)
+    SampleState.events[#SampleState.events + 1] = { code, ... }
+    local values = {}
+    for i = 1, select("#", ...) do values[i] = text((select(i, ...))) end
+    set("last message", text(code) .. " (" .. table.concat(values, ", ") .. ")")
+    set("messages", #SampleState.events)
+    show()
+  end
+end
+
+return M
