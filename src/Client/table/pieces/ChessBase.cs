@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Core.Runtime;
+using KDSDK;
 using Client.Table.Cameras;
 using Engine;
 using KDEvent;
@@ -15,8 +16,6 @@ namespace Client.Table.Pieces;
 /// </summary>
 public abstract class ChessBase : BaseWidget, ICameraTarget
 {
-    public const int ModelSwappedEvent = 917;
-    public const int DisposedEvent = 920;
     const float MinAngle = 0.0001f;
 
     public Action<long>? OnCreated;
@@ -182,7 +181,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
             ps.main.startSize = mode == ScaleMode.Mul ? ps.main.startSize * scale : ps.main.startSize / scale;
     }
 
-    public virtual void NotifySwapDone(bool ok) => ScriptCall.Call(ModelSwappedEvent, id, ok);
+    public virtual void NotifySwapDone(bool ok) => ScriptCall.Call(SDKLuaCallCmd.PieceModelLoaded, id, ok);
 
     public virtual void OnModelLoaded(string name, bool ok, SceneObject? instance)
     {
@@ -330,7 +329,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
         body = null;
         SceneObject.Destroy(gameObject);
         disposed = true;
-        ScriptCall.Call(DisposedEvent, id, Data?.type ?? 0);
+        ScriptCall.Call(SDKLuaCallCmd.PieceDisposed, id, Data?.type ?? 0);
     }
 
     void GiveBackBody()

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Client.Table.Cameras;
+using Client.Core.Runtime;
+using Client.ScriptApi;
+using KDSDK;
 using Client.Table.Pieces;
 using Engine;
 
@@ -47,7 +50,7 @@ public class ChessBaseTests
         Assert.True(piece.IsDispose);
         Assert.False(piece.gameObject.IsAlive());
         Assert.True(body.IsAlive());
-        Assert.Equal([[30L, 2]], f.EventsOf(ChessBase.DisposedEvent));
+        Assert.Equal([[30L, 2]], f.EventsOf(SDKLuaCallCmd.PieceDisposed));
     }
 
     [Fact]
@@ -64,7 +67,7 @@ public class ChessBaseTests
         Assert.False(called);
         Assert.True(piece.IsDispose);
         Assert.False(piece.IsAlive());
-        Assert.Empty(f.EventsOf(ChessBase.DisposedEvent));
+        Assert.Empty(f.EventsOf(SDKLuaCallCmd.PieceDisposed));
     }
 
     [Fact]
@@ -89,8 +92,8 @@ public class ChessBaseTests
         var piece = f.Built(20);
         var old = piece.Body;
         piece.SwapModel(newModel);
-        f.Until(() => f.EventsOf(ChessBase.ModelSwappedEvent).Count > 0);
-        Assert.Equal([[20L, ok]], f.EventsOf(ChessBase.ModelSwappedEvent));
+        f.Until(() => f.EventsOf(SDKLuaCallCmd.PieceModelLoaded).Count > 0);
+        Assert.Equal([[20L, ok]], f.EventsOf(SDKLuaCallCmd.PieceModelLoaded));
         Assert.Equal(ok ? "stone" : "tile", piece.Body!.name);
         Assert.Equal(ok, old != piece.Body);
     }
@@ -106,7 +109,7 @@ public class ChessBaseTests
         var piece = f.Built(22);
         piece.SwapModel(1);
         f.Frames(20);
-        Assert.Empty(f.EventsOf(ChessBase.ModelSwappedEvent));
+        Assert.Empty(f.EventsOf(SDKLuaCallCmd.PieceModelLoaded));
         Assert.Equal(1, loading.ModelId);
     }
 
@@ -122,7 +125,7 @@ public class ChessBaseTests
         Assert.NotEqual(before, oldRenderer.materials);
         var oldSize = old.GetComponentInChildren<ParticleSystem>()!.main.startSize;
         piece.SwapModel(3);
-        f.Until(() => f.EventsOf(ChessBase.ModelSwappedEvent).Count > 0);
+        f.Until(() => f.EventsOf(SDKLuaCallCmd.PieceModelLoaded).Count > 0);
         Assert.Equal(before, oldRenderer.materials);
         Assert.Equal(oldSize / 2, old.GetComponentInChildren<ParticleSystem>()!.main.startSize);
         Assert.Same(piece.Body!.transform.Find("xAnchor"), piece.Anchor["xAnchor"]);
@@ -192,5 +195,27 @@ public class ChessBaseTests
         Assert.Equal(new Color(0, 1, 0, 1), m.GetColor("_SynColor"));
         Assert.Equal(new Color(0, 0, 0, 1), m.GetColor("_BackColor"));
         Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void TheDisposedEventReachesTheScriptsHandler()
+    {
+        using var f = new PieceFixture();
+        using var lua = new Scripting.LuaRuntime();
+        Client.Bindings.ScriptBinder.Bind(lua);
+        LuaCallMgr.Release();
+        ScriptCall.Clear();
+        ScriptCall.Register(new SDKLuaCall());
+        try
+        {
+            lua.DoString("got = {} LuaCallMgr.RegisterHandle(function(code, id, kind) got[#got + 1] = code .. ' ' .. id .. ' ' .. kind end)");
+            f.Built(31, type: 2);
+            ChessLoader.Registry.Remove(31);
+            Assert.Equal("920 31 2", ((Scripting.LuaTable)lua.GetGlobal("got")!)[1L]);
+        }
+        finally
+        {
+            LuaCallMgr.Release();
+        }
     }
 }
