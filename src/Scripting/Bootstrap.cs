@@ -17,6 +17,15 @@ function H.wrap1(f) return function(...) local r, m = f(...) if r == E then erro
 function H.wrap0(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end end end
 function H.msgh(e) return { tostring(e), traceback("", 2) } end
 
+-- The watchdog's raising hook, and a thread carrying it so the runtime can read the debug library's hook function.
+function H.watchdog(check)
+  local check1 = H.wrap1(check)
+  local function raiser() local m = check1() if m then error(m, 2) end end
+  local co = coroutine.create(function() end)
+  debug.sethook(co, raiser, "", 1)
+  return raiser, co
+end
+
 local function chain(t, base) if base then setmetatable(t, { __index = base }) end return t end
 
 function H.class(name, base)

@@ -18,6 +18,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly int ownerThread = Environment.CurrentManagedThreadId;
     internal readonly ObjectTable Objects = new();
     readonly Dictionary<Type, LuaClass> classes = new();
+
+    /// <summary>Every class registered so far, for checks over all bindings.</summary>
+    public IReadOnlyCollection<LuaClass> Classes => classes.Values;
     readonly Dictionary<Type, LuaClass> classForType = new();
     readonly Dictionary<Type, string> typeNames = new();
     readonly Dictionary<int, WeakReference<LuaFunction>> functions = new();
@@ -67,6 +70,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         RawSetField(L, -2, "mode");
         helpersRef = luaL_ref(L, RegistryIndex);
         msghRef = HelperRef("msgh");
+        InstallWatchdog();
         Vector2Meta = HelperRef("Vector2"); Vector3Meta = HelperRef("Vector3"); Vector4Meta = HelperRef("Vector4");
         QuaternionMeta = HelperRef("Quaternion"); ColorMeta = HelperRef("Color"); Color32Meta = HelperRef("Color32");
 
@@ -90,6 +94,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     public ScriptFileLoader? ScriptLoader { get; set; }
 
     internal string ChunkMode { get; }
+
+    /// <summary>Whether precompiled chunks load; off, only source text loads.</summary>
+    public bool AllowsBinaryChunks => ChunkMode.Contains('b');
 
     public bool IsClosed => closed;
 
@@ -121,6 +128,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (ActiveCalls > 0) throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into C#");
         closed = true;
         lua_close(L);
+        ReleaseWatchdog();
         FunctionTable.RemoveAll(this);
         Objects.Clear();
         functions.Clear();
@@ -180,7 +188,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Calls the function on top of the stack (above the message handler at top+1) and collects the results.</summary>
     internal object?[] FinishCall(IntPtr l, int top, int nargs)
     {
-        var status = PCall(l, nargs, MultipleReturns, top + 1);
+        int status;
+        BeginLuaCall();
+        try { status = PCall(l, nargs, MultipleReturns, top + 1); }
+        finally { EndLuaCall(); }
         if (status != StatusOk) throw CallFailed(l, top);
         var n = lua_gettop(l) - top - 1;
         var results = n == 0 ? [] : new object?[n];

@@ -76,6 +76,14 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] public static partial void luaL_unref(IntPtr L, int t, int r);
     [LibraryImport(Library)] public static partial void luaL_traceback(IntPtr L, IntPtr L1, byte* msg, int level);
 
+    public const int MaskCount = 1 << 3;
+
+    // Sets three fields, so it is safe from inside a hook and between instructions.
+    [LibraryImport(Library), SuppressGCTransition] public static partial void lua_sethook(IntPtr L, IntPtr func, int mask, int count);
+    [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_gethook(IntPtr L);
+    [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_tothread(IntPtr L, int idx);
+    [LibraryImport(Library)] public static partial int lua_pushthread(IntPtr L);
+
     public static void Pop(IntPtr L, int n) => lua_settop(L, -n - 1);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
