@@ -78,7 +78,7 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
         }
         LaunchConfig.initilize();
         // An install a crash interrupted is finished (and its versions recorded) before anything reads the files.
-        InstallJournal.Recover(LaunchSetting.Instance.RootPath, LaunchConfig.Instance.setVersion);
+        InstallJournal.Recover(LaunchSetting.Instance.RootPath, record);
         LaunchPlatformSetting.initilize();
         LaunchLoadingView.Create(LaunchLoadingView.ObjectName, LaunchSetting.Instance.AppTag, LaunchPlatformSetting.Channel);
         ready = true;
