@@ -38,7 +38,7 @@ changed_since() {
 build_if_stale() {
   local stamp=$out/stamps/build output
   for output in src/Desktop/bin/Release/net10.0/TableClient.dll tools/DevServer/bin/Release/net10.0/DevServer.dll \
-    tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll; do
+    tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll out/app/TableClient.dll; do
     [ -f "$output" ] || rm -f "$stamp"
   done
   changed_since "$stamp" src tools Directory.Build.props Directory.Packages.props || return 0
@@ -46,6 +46,9 @@ build_if_stale() {
   for project in src/Desktop/Desktop.csproj tools/DevServer/DevServer.csproj tools/ContentBuilder/ContentBuilder.csproj; do
     dotnet build "$project" -c Release -v quiet -nologo >/dev/null || dotnet build "$project" -c Release -v quiet -nologo
   done
+  # The app starts from a prepared build: compiled ahead of time (src/Desktop/Properties/PublishProfiles/Prepared.pubxml).
+  dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo >/dev/null ||
+    dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo
   mv "$stamp.new" "$stamp"
 }
 
@@ -129,4 +132,4 @@ point_at_server "$data/GameRoot/Cfg/AppCfg.json"
 [ "$data" = "$out/data" ] && app_args+=(--data-dir "$data")
 
 # RUN_WRAPPER (for example "/usr/bin/time -f %M") goes in front of the app's command; the benchmark uses it.
-${RUN_WRAPPER:-} dotnet src/Desktop/bin/Release/net10.0/TableClient.dll "${app_args[@]}" "$@"
+${RUN_WRAPPER:-} dotnet "$out/app/TableClient.dll" "${app_args[@]}" "$@"

@@ -146,11 +146,11 @@ public sealed class HttpStreamRequest
         var size = StreamFragmentSize;
         var bodyLimit = EffectiveLimit;
         // Bounded hand-over: a main thread that falls behind slows the transfer instead of filling memory.
-        var limit = Math.Max(8L << 20, 4L * size);
+        var limit = Math.Max(FragmentPool.HandOverBytes, 4L * size);
         var drained = new SemaphoreSlim(0);
         response.Drained += () => drained.Release();
         var total = response.ContentLength;
-        var buffer = new byte[size];
+        var buffer = FragmentPool.Rent(size);
         var filled = 0;
         long received = 0;
         try
@@ -171,7 +171,7 @@ public sealed class HttpStreamRequest
                 if (filled == size)
                 {
                     response.AddFragment(buffer);
-                    buffer = new byte[size];
+                    buffer = FragmentPool.Rent(size);
                     filled = 0;
                     PostHandOver(response);
                     timer.CancelAfter(Timeout.InfiniteTimeSpan);
@@ -185,6 +185,7 @@ public sealed class HttpStreamRequest
         {
             // Whatever arrived before a failure is handed over too, so a resume re-requests none of it.
             if (filled > 0) response.AddFragment(buffer[..filled]);
+            FragmentPool.Return(buffer);
         }
     }
 

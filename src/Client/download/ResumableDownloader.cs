@@ -308,6 +308,8 @@ public class ResumableDownloader : HttpDownloadBase
                 tempStream.Write(fragment);
                 bytesReceived += fragment.Length;
             }
+            // Written: the buffers serve the next fragments.
+            foreach (var fragment in fragments) FragmentPool.Return(fragment);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
