@@ -5,7 +5,8 @@ namespace ContentBuilder;
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
 /// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the page of the skeleton "skeleton/figure", the
-/// fallbacks "sprite/default" and "texture/white", and the sprite sheet of the bundle "ui/anim_sheet". Same code, same bytes.
+/// fallbacks "sprite/default" and "texture/white", the sprite sheet of the bundle "ui/anim_sheet", and the sample table's bundles
+/// (<see cref="TableArt"/>). Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -24,6 +25,7 @@ public sealed class ArtCommand : IBuildCommand
         var written = Write(resources);
         written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
+        foreach (var w in TableArt.Write(Path.Combine(Path.GetFullPath(args[0]), "Bundles"))) Console.WriteLine($"art: Bundles/{w}");
         return 0;
     }
 
