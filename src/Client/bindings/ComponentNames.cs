@@ -26,6 +26,10 @@ public static class ComponentNames
         ["InputField"] = typeof(InputField),
         ["Dropdown"] = typeof(Dropdown),
         ["KDFrame"] = typeof(KDUI.KDFrame),
+        ["SpriteAnimation3"] = typeof(Client.UI.Animation.SpriteAnimation3),
+        ["UIRandomMove"] = typeof(Client.UI.Animation.UIRandomMove),
+        ["UIRotate"] = typeof(Client.UI.Animation.UIRotate),
+        ["UIScale"] = typeof(Client.UI.Animation.UIScale),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

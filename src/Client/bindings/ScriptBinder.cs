@@ -26,6 +26,7 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDOtherCSToLuaWrap.Register),
+        new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
@@ -50,6 +51,7 @@ public static class ScriptBinder
         new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
+        new(null, ShaderWrap.Register),
         new(null, TextWrap.Register),
         new(null, MeshTextStylesWrap.Register),
         ScriptBinding.Enum<MeshTextAlignment>(null),
@@ -90,6 +92,8 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDFrameWrap.Register),
         new("KDUI", KDUI_KDLocalizeWrap.Register),
         new("KDUI", KDUI_KDRichTextToolWrap.Register),
+        new("KDUI", KDUI_KDSpriteAminationWrap.Register),
+        new("KDUI", KDUI_KDAnimationSpineWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDCanDragAndClickWrap.Register),
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),

@@ -150,7 +150,6 @@ public class ResContentSpriteTests
     /// <summary>A provider that answers only atlas maps.</summary>
     sealed class AtlasOnly(Func<SceneObject?, IAltasMap?> lookup) : KDUI.IComponentAdapterProvider
     {
-        public KDUI.IHyperTextAdapter? GetHyperText(SceneObject? obj) => null;
         public IAltasMap? GetAltasMap(SceneObject? obj) => lookup(obj);
         public KDUI.IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => null;
         public Client.Core.Runtime.ILogSink? GetClientLog() => null;

@@ -11,7 +11,8 @@ namespace KDUI;
 /// </summary>
 public interface IComponentAdapterProvider
 {
-    IHyperTextAdapter? GetHyperText(SceneObject? obj);
+    // Answers none unless a provider offers it, so providers written before it still build.
+    IHyperTextAdapter? GetHyperText(SceneObject? obj) => null;
 
     IAltasMap? GetAltasMap(SceneObject? obj);
 
@@ -25,6 +26,11 @@ public interface IComponentAdapterProvider
     ICustomRaycast? GetCustomRaycast(SceneObject? obj);
 
     ICanDragAndClick? GetCanDragAndClick(SceneObject? obj);
+
+    // The animation slots answer none unless a provider offers them, so providers written before them still build.
+    ISpriteAnimationAdapter? GetSpriteAnimation(SceneObject? obj) => null;
+
+    ISpineAnimationAdapter? GetSpineAnimation(SceneObject? obj) => null;
 }
 
 /// <summary>The launcher's name for the provider it hands over at start-up.</summary>
