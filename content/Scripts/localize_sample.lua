@@ -1,4 +1,4 @@
--- Text input, localised labels, a frame animation and a rich text on the right of the first screen. The labels ask
+-- Text input, localised labels, a frame animation and a rich text between the title and the play button. The labels ask
 -- for their texts with script message 939 (key, transform); this file answers from a small language table through
 -- KDLocalize.value, and the language button posts "VXApp_LanguageChange" so every label asks again.
 
@@ -35,9 +35,9 @@ end
 
 -- The name field: typed letters turn upper case; the end of the edit greets.
 local function nameField(root)
-  local box = node("NameField", root, 470, 140, 260, 40)
+  local box = node("NameField", root, -190, 28, 200, 32)
   box:AddComponent("Image").color = Color.New(0.95, 0.95, 0.9, 1)
-  local label = text("Text", box, 0, 0, 244, 36, "", 24)
+  local label = text("Text", box, 0, 0, 188, 30, "", 20)
   label.color = Color.New(0.1, 0.1, 0.1, 1)
   label.alignment = TextAnchor.MiddleLeft
   local field = box:AddComponent("InputField")
@@ -48,7 +48,7 @@ local function nameField(root)
     if c >= 97 and c <= 122 then return c - 32 end
     return c
   end)
-  local greeting = text("Greeting", root, 470, 100, 300, 30, "Type your name", 22)
+  local greeting = text("Greeting", root, 10, 28, 190, 30, "Type your name", 18)
   input:addEndEdit(function(name)
     greeting.text = name == "" and "Type your name" or ("Hi, " .. name .. "!")
   end)
@@ -57,14 +57,14 @@ end
 
 -- Two labels whose keys are their laid-out texts, and the button that switches the language.
 local function labels(root)
-  local hello = text("HelloLabel", root, 470, 60, 300, 30, "hello", 26)
-  local welcome = text("WelcomeLabel", root, 470, 28, 300, 30, "welcome", 22)
+  local hello = text("HelloLabel", root, -190, -15, 200, 30, "hello", 22)
+  local welcome = text("WelcomeLabel", root, 10, -15, 200, 30, "welcome", 17)
   KDUI.KDLocalize.Get(hello.gameObject)
   KDUI.KDLocalize.Get(welcome.gameObject)
 
-  local btn = node("LanguageButton", root, 470, -16, 260, 44)
+  local btn = node("LanguageButton", root, 210, 28, 200, 32)
   btn:AddComponent("Image").color = Color.New(0.2, 0.35, 0.6, 1)
-  local caption = text("Label", btn, 0, 0, 260, 44, "switch", 22)
+  local caption = text("Label", btn, 0, 0, 200, 32, "switch", 18)
   KDUI.KDLocalize.Get(caption.gameObject)
   btn:AddComponent("Button").onClick:AddListener(function()
     Sample.language = Sample.language == "en" and "fr" or "en"
@@ -75,7 +75,9 @@ end
 
 -- A frame animation over four card pictures from the atlas; the shower itself is the blank first frame.
 local function frames(root)
-  local anim = node("FrameAnimation", root, 420, -90, 48, 72)
+  local anim, animRect = node("FrameAnimation", root, 320, -170, 48, 72)
+  -- the card pictures are large for this corner of the screen
+  animRect.localScale = Vector3.New(0.6, 0.6, 1)
   anim:AddComponent("Image")
   for i, id in ipairs({ "ace", "king", "queen", "coin" }) do
     local child = node("Frame" .. i, anim, 0, 0, 48, 72)
@@ -88,7 +90,7 @@ local function frames(root)
 end
 
 local function richText(root)
-  local _, o = text("RichText", root, 530, -90, 160, 60, "", 20)
+  local _, o = text("RichText", root, 210, -15, 200, 40, "", 16)
   local rich = KDUI.KDRichTextTool.create(o)
   rich.text = "<b>Rich</b> <color=#ffd966>text</color>\n<i>with styles</i>"
   rich:setAlignment(TextAnchor.MiddleLeft)

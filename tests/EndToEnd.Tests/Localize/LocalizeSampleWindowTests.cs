@@ -23,7 +23,7 @@ namespace EndToEnd.Tests.Localize;
 /// </summary>
 public class LocalizeSampleWindowTests
 {
-    const int Width = 380, Height = 340;
+    const int Width = 660, Height = 260;
 
     static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
 
@@ -85,12 +85,12 @@ public class LocalizeSampleWindowTests
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<GraphicRaycaster>();
             canvas.AddComponent<Image>().color = new Color(0.08f, 0.22f, 0.16f, 1);
-            // The sample sits right of the screen's middle; the root moves it into this small window.
+            // The root moves the sample's spread (a band under the title and a corner picture) into this small window.
             var root = new SceneObject("SampleRoot", typeof(RectTransform));
             var rootRect = (RectTransform)root.transform;
             rootRect.SetParent(canvas.transform, false);
             rootRect.sizeDelta = new System.Numerics.Vector2(Width, Height);
-            rootRect.anchoredPosition = new System.Numerics.Vector2(-470, -10);
+            rootRect.anchoredPosition = new System.Numerics.Vector2(-30, 77);
 
             ScriptBinder.Bind(lua);
             lua.SetGlobal("root", root);
@@ -110,12 +110,12 @@ public class LocalizeSampleWindowTests
             var field = root.transform.Find("NameField")!.gameObject.GetComponent<Engine.UI.Controls.InputField>()!;
             var person = new SceneObject("person").AddComponent<Person>();
             string[] Click(int x, int y) => ["search", "--sync", "--name", title, "mousemove", "--window", "%1", $"{x}", $"{y}", "click", "1"];
-            // Top-left window coordinates: the field's middle is 40 from the top, the language button's 196.
-            person.steps.Add(("click the field", () => true, Click(Width / 2, 40)));
+            // Top-left window coordinates: the field's middle is at (110, 25), the language button's at (510, 25).
+            person.steps.Add(("click the field", () => true, Click(110, 25)));
             person.steps.Add(("type", () => field.isFocused,
                 ["search", "--sync", "--name", title, "windowfocus", "--sync", "%1", "type", "--delay", "20", "bob"]));
             person.steps.Add(("Return", () => field.text == "BOB", ["key", "Return"]));
-            person.steps.Add(("switch the language", () => !field.isFocused, Click(Width / 2, 196)));
+            person.steps.Add(("switch the language", () => !field.isFocused, Click(510, 25)));
             for (var i = 0; i < 1200 && !(person.Finished && Label("HelloLabel").text == "Bonjour !"); i++) host.Run(1);
 
             var where = $"steps done: {string.Join(", ", person.done)}; text '{field.text}'; problems: {string.Join(" | ", log.Problems)}";
