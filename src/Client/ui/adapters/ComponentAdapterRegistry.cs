@@ -1,4 +1,5 @@
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -19,6 +20,10 @@ public static class ComponentAdapterRegistry
         provider = value;
         WidgetFinder.Forward(value is null ? null : value.GetAltasMap);
     }
+
+    public static ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => provider?.GetLoopVerticalScrollRect(obj);
+
+    public static ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => provider?.GetLoopHorizontalScrollRect(obj);
 
     public static IAltasMap? GetAltasMap(SceneObject? obj) => provider?.GetAltasMap(obj);
 

@@ -1,5 +1,6 @@
 using Client.Core.Runtime;
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -12,6 +13,10 @@ public sealed class DefaultComponentAdapterProvider : IUIBuilder
     DefaultComponentAdapterProvider() { }
 
     public static DefaultComponentAdapterProvider Instance => instance ??= new DefaultComponentAdapterProvider();
+
+    public ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindVertical(obj);
+
+    public ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindHorizontal(obj);
 
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 

@@ -1,5 +1,6 @@
 using Client.Core.Runtime;
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -11,6 +12,10 @@ namespace KDUI;
 /// </summary>
 public interface IComponentAdapterProvider
 {
+    ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj);
+
+    ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj);
+
     IAltasMap? GetAltasMap(SceneObject? obj);
 
     IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj);
