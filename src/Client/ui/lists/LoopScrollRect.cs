@@ -395,8 +395,15 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
         return changed;
     }
 
+    /// <summary>The content's layout notices new or gone children only at its own late step; tell it now.</summary>
+    void MarkContentForLayout()
+    {
+        if (m_Content.IsAlive()) LayoutRebuilder.MarkLayoutForRebuild(m_Content!);
+    }
+
     void ResetAxisPosition()
     {
+        MarkContentForLayout();
         if (!m_Content.IsAlive()) return;
         var p = m_Content!.anchoredPosition;
         if (axisSign == -1) p.Y = 0;
@@ -426,6 +433,7 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
         {
             itemTypeEnd = itemTypeStart;
             BindOrReturnChildren(unbounded: false);
+            MarkContentForLayout();
         }
         finally { cellWork--; }
     }
@@ -518,6 +526,7 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
         {
             cellWork--;
             fillingToEnd = false;
+            MarkContentForLayout();
         }
         return filled;
     }
@@ -532,6 +541,7 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
             objectsToFill = null;
             totalCount = 0;
             ReturnAllCells();
+            MarkContentForLayout();
         }
         finally { cellWork--; }
     }
@@ -573,6 +583,7 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
             finally { cellWork--; }
             if (changed)
             {
+                MarkContentForLayout();
                 Canvas.ForceUpdateCanvases();
                 contentBounds = ComputeContentBounds();
             }

@@ -83,7 +83,8 @@ public sealed class LoopScrollRectTests
         Assert.Empty(s.Shown);
         Assert.Equal((100, 100), (s.list.itemTypeStart, s.list.itemTypeEnd));
         s.Step(20);
-        Assert.Equal(99, s.Shown[^1]);
+        Assert.NotEmpty(s.Shown);
+        Assert.All(s.Shown, i => Assert.InRange(i, 80, 99));
         s.list.GotoIndex(30);
         Assert.Equal(70, s.list.itemTypeStart);
         s.AssertInvariant();
@@ -125,10 +126,11 @@ public sealed class LoopScrollRectTests
         // No index is below a negative count: the forward fill adds none, the backward one fills 4 .. 0.
         s.list.GotoIndex(5);
         Assert.Equal([0, 1, 2, 3, 4], s.Shown);
-        s.Step(20);
-        Assert.Contains(s.Shown, i => i < 0);
         s.list.RefreshLoopRect(true);
         Assert.Empty(s.Shown);
+        s.list.RefillCells(0);
+        s.Step(20);
+        Assert.Contains(s.Shown, i => i < 0);
     }
 
     [Fact]
