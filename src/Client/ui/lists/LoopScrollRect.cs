@@ -32,7 +32,7 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
     public Action<int, int>? onRenderFunc;
     public int totalCount;
     public int poolSize = 1;
-    public object?[]? objectsToFill;
+    [NonSerialized] public object?[]? objectsToFill;
     public float threshold = 100;
     public bool reverseDirection;
     public float rubberScale = 1;
@@ -58,7 +58,8 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
     public float m_ScrollSensitivity = 1;
     public Scrollbar? m_HorizontalScrollbar;
     public Scrollbar? m_VerticalScrollbar;
-    public ScrollRectEvent m_OnValueChanged = new();
+    // Each list, copies included, raises its own event.
+    [NonSerialized] public ScrollRectEvent m_OnValueChanged = new();
     Vector2 dragStartCursor, contentStartPosition;
     RectTransform? viewRectValue;
     protected Rect contentBounds, viewBounds;
