@@ -27,6 +27,7 @@ public static class ScriptBinder
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
@@ -68,6 +69,7 @@ public static class ScriptBinder
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDImageWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDToggleWrap.Register),
         new("KDUI", KDUI_SliderOverrideWrap.Register),

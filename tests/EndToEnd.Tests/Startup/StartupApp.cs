@@ -162,6 +162,7 @@ public sealed partial class StartupApp : IDisposable
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();
         VersionUpdater.ReleaseCurrent();
+        KDUICSToLua.Shutdown();
         LaunchLoadingView.Release();
         LoadingView.Release();
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
