@@ -8,7 +8,7 @@ namespace Benchmarks.UI;
 
 /// <summary>
 /// A vertical loop list of 10,000 items with 20 rows of 40 in view: one frame of a flick coasting (the flick is
-/// renewed, up and down in turn, whenever it comes to rest), and jumping to item 5,000.
+/// renewed, up and down in turn, whenever it comes to rest), a frame at rest for comparison, and jumping to item 5,000.
 /// </summary>
 [MemoryDiagnoser]
 public class LoopListBenchmarks
@@ -63,6 +63,14 @@ public class LoopListBenchmarks
             list.velocity = new Vector2(0, 4000 * direction);
             direction = -direction;
         }
+        host.Step();
+    }
+
+    /// <summary>The same frame with the list at rest: what the frame costs without the list's work.</summary>
+    [Benchmark(Baseline = true)]
+    public void RestingFrame()
+    {
+        list.velocity = Vector2.Zero;
         host.Step();
     }
 
