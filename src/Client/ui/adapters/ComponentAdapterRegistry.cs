@@ -21,6 +21,8 @@ public static class ComponentAdapterRegistry
         WidgetFinder.Forward(value is null ? null : value.GetAltasMap);
     }
 
+    public static IHyperTextAdapter? GetHyperText(SceneObject? obj) => provider?.GetHyperText(obj);
+
     public static ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => provider?.GetLoopVerticalScrollRect(obj);
 
     public static ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => provider?.GetLoopHorizontalScrollRect(obj);

@@ -14,6 +14,9 @@ public sealed class DefaultComponentAdapterProvider : IUIBuilder
 
     public static DefaultComponentAdapterProvider Instance => instance ??= new DefaultComponentAdapterProvider();
 
+    /// <summary>A new adapter on every call, even for an object without a text.</summary>
+    public IHyperTextAdapter? GetHyperText(SceneObject? obj) => TextHyperTextAdapter.Create(obj);
+
     public ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindVertical(obj);
 
     public ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindHorizontal(obj);

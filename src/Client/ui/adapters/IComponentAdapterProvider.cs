@@ -12,9 +12,13 @@ namespace KDUI;
 /// </summary>
 public interface IComponentAdapterProvider
 {
-    ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj);
+    // Answers none unless a provider offers it, so providers written before it still build.
+    IHyperTextAdapter? GetHyperText(SceneObject? obj) => null;
 
-    ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj);
+    // The loop list slots also answer none unless a provider offers them.
+    ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => null;
+
+    ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => null;
 
     IAltasMap? GetAltasMap(SceneObject? obj);
 
