@@ -5,7 +5,8 @@ namespace ContentBuilder;
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
 /// loading screen "games/default/update" (and "platform/ui/update"), its background and bar pictures, and the
-/// fallbacks "sprite/default" and "texture/white". Same code, same bytes.
+/// fallbacks "sprite/default" and "texture/white"; and the sample table's bundles (<see cref="TableArt"/>). Same
+/// code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -23,6 +24,7 @@ public sealed class ArtCommand : IBuildCommand
         var resources = Path.Combine(Path.GetFullPath(args[0]), "Resources");
         var written = Write(resources);
         foreach (var w in written) Console.WriteLine($"art: {w}");
+        foreach (var w in TableArt.Write(Path.Combine(Path.GetFullPath(args[0]), "Bundles"))) Console.WriteLine($"art: Bundles/{w}");
         return 0;
     }
 

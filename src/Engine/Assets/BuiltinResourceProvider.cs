@@ -62,6 +62,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
             AssetKind.Material => typeof(Material),
             AssetKind.Font => typeof(Font),
             AssetKind.Manifest => typeof(AssetBundleManifest),
+            AssetKind.Mesh => typeof(Mesh),
             _ => null,
         };
         return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));
