@@ -273,7 +273,7 @@ public static partial class CommonUtil
 
     /// <summary>n characters drawn uniformly from U+4E00 to U+9FFE; empty for n ≤ 0.</summary>
     public static string RandomChineseText(int n) =>
-        n <= 0 ? "" : new string(Enumerable.Range(0, n).Select(_ => (char)Random.Shared.Next(0x4E00, 0x9FFF)).ToArray());
+        n <= 0 ? "" : new string(Enumerable.Range(0, n).Select(_ => (char)System.Random.Shared.Next(0x4E00, 0x9FFF)).ToArray());
 
     /// <summary>
     /// A positive id that no earlier call of this process returned: a counter from a random start, so ids differ
