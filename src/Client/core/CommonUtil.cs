@@ -51,6 +51,10 @@ public static partial class CommonUtil
     /// <summary>Compact JSON of the value; the empty string for null.</summary>
     public static string ToJson(object? value) => value is null ? "" : JsonCodec.ToText(value, false);
 
+    /// <summary>An absolute http or https address: the only kind handed to the system opener.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>The text mapped onto a T; default for an empty text.</summary>
     public static T? FromJson<T>(string? text) => string.IsNullOrEmpty(text) ? default : JsonCodec.RecordFromText<T>(text);
 
