@@ -23,8 +23,8 @@ public static class SceneAreaLoader
             return;
         }
         var rel = FileLoader.PlatformRelativeName("data/scenearea/" + sceneName + ".txt");
-        var abs = AppSetting.ScriptPath + rel;
-        if (!FileLoader.Exists(abs, rel)) return;
+        var abs = ConfinedPath.Combine(AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath, rel);
+        if (abs is null || !FileLoader.Exists(abs, rel)) return;
         try
         {
             var text = FileLoader.ReadText(abs, rel);
