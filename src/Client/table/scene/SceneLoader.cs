@@ -18,10 +18,10 @@ public sealed class SceneLoader
     static SceneLoader? instance;
     public static SceneLoader Instance => instance ??= new SceneLoader();
 
-    readonly Queue<Request> waiting = new();
-    Request? current;
+    readonly Queue<SceneRequest> waiting = new();
+    SceneRequest? current;
 
-    sealed record Request(string Name, Action? Done, Action? Failed)
+    sealed record SceneRequest(string Name, Action? Done, Action? Failed)
     {
         public string Bundle => string.Format(BundleFormat, Name, Name);
     }
@@ -32,15 +32,15 @@ public sealed class SceneLoader
     public static string BundleOf(string name) => string.Format(BundleFormat, name, name);
 
     /// <summary>Loads the scene's bundle, then the scene, then calls <paramref name="done"/>.</summary>
-    public static void LoadScene(string name, Action? done) => Instance.Enqueue(new Request(name, done, null));
+    public static void LoadScene(string name, Action? done) => Instance.Enqueue(new SceneRequest(name, done, null));
 
     /// <summary>As <see cref="LoadScene(string, Action?)"/>; <paramref name="failed"/> runs when the scene cannot start.</summary>
-    public static void LoadScene(string name, Action? done, Action? failed) => Instance.Enqueue(new Request(name, done, failed));
+    public static void LoadScene(string name, Action? done, Action? failed) => Instance.Enqueue(new SceneRequest(name, done, failed));
 
     /// <summary>Forgets every request (app shutdown, tests).</summary>
     public static void Release() => instance = null;
 
-    void Enqueue(Request r)
+    void Enqueue(SceneRequest r)
     {
         ArgumentException.ThrowIfNullOrEmpty(r.Name, "sceneName");
         waiting.Enqueue(r);
@@ -76,7 +76,7 @@ public sealed class SceneLoader
         AssetThread.LoadFileFromAnsyc(Activate(r));
     }
 
-    IEnumerator Activate(Request r)
+    IEnumerator Activate(SceneRequest r)
     {
         var op = SceneManager.LoadSceneAsync(r.Name);
         while (!op.isDone)
