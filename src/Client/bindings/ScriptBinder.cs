@@ -25,10 +25,12 @@ public static class ScriptBinder
         // KDAppUICSToLua, LoadingExtend, KDPoolCSToLua, KDSDKCSToLua, KDUICSToLua, LuaCallMgr, KDNetCSToLua,
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
+        new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
+        new(null, KDNetCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
         // The engine's own classes under their own names.
