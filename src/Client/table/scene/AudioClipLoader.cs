@@ -19,6 +19,9 @@ public sealed class AudioClipLoader
 
     public static void Release() => instance = null;
 
+    /// <summary>The clip of the name is in the cache.</summary>
+    public bool IsLoaded(string name) => loaded.TryGetValue(PoolMgr.Lower(name), out var clip) && clip.IsAlive();
+
     /// <summary>Loads the clip into the cache and does nothing more with it.</summary>
     public void Load(string name) => Load(name, null);
 
