@@ -13,5 +13,6 @@ static class Routes
         BackEndRoutes.Map(app, host);
         LogUploadRoutes.Map(app, host);
         EchoRoutes.Map(app, host);
+        VoiceService.Map(app, host);
     }
 }

@@ -31,6 +31,8 @@ public static class ScriptBinder
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDNetCSToLuaWrap.Register),
+        new(null, KDYVReVoiceCSToLuaWrap.Register),
+        new(null, KDYVVoiceCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
         // The engine's own classes under their own names.
@@ -68,6 +70,9 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
+        ScriptBinding.GenericCallback<Action<string, int>>(),
+        ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
+        ScriptBinding.GenericCallback<Action<int, bool>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
