@@ -61,6 +61,7 @@ point_at_server() {
   sed -E "s#http://127\.0\.0\.1:[0-9]+#$url#g" "$1" >"$1.tmp" && mv "$1.tmp" "$1"
 }
 point_at_server "$content/Resources/Cfg/AppCfg_debug.json"
+point_at_server "$content/Resources/Cfg/SdkCfg_sample.json"
 point_at_server "$data/GameRoot/Cfg/AppCfg.json"
 
 has_content_dir=false
