@@ -3,15 +3,11 @@
 # a free port) and starts the app against it; the server stops when the app quits.
 # Extra arguments go to the app (for example --frames 300 --screenshot shot.png). The user data stays in
 # out/data unless --data-dir is given: a second run finds the update already applied; delete out/data to start afresh.
+# Nothing is rebuilt when nothing changed. Several runs may go at once, each with its own server, on different data
+# folders; a second run on the same data folder is refused.
 set -euo pipefail
 cd "$(dirname "$0")"
 root=$PWD
-bash scripts/setup.sh
-
-for project in src/Desktop/Desktop.csproj tools/DevServer/DevServer.csproj tools/ContentBuilder/ContentBuilder.csproj; do
-  dotnet build "$project" -c Release -v quiet -nologo >/dev/null || dotnet build "$project" -c Release -v quiet -nologo
-done
-
 out=$root/out
 content=$out/content
 data=$out/data
@@ -19,15 +15,75 @@ args=("$@")
 for ((i = 0; i < ${#args[@]}; i++)); do
   [ "${args[$i]}" = "--data-dir" ] && [ $((i + 1)) -lt ${#args[@]} ] && data=${args[$((i + 1))]}
 done
-mkdir -p "$out"
+mkdir -p "$out/locks" "$out/stamps" "$out/runs"
 
-dotnet tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll build content "$content"
+# One run per data folder: the lock is keyed by the folder's absolute path and held until this script ends.
+data_abs=$(realpath -m -- "$data")
+exec 8>"$out/locks/data-$(printf '%s' "$data_abs" | sha1sum | cut -c1-16).lock"
+if ! flock -n 8; then
+  echo "Another ./run.sh is already running on the data folder $data_abs; wait for it to end, or give this one --data-dir with another folder." >&2
+  exit 1
+fi
+
+# Whether anything under the given paths (build outputs aside) is newer than the stamp, or the stamp is missing.
+changed_since() {
+  local stamp=$1
+  shift
+  [ -f "$stamp" ] || return 0
+  [ -n "$(find "$@" \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)" ]
+}
+
+# The build step, skipped when no source, project or package setting changed since the last good build. The stamp
+# is taken before the build starts, so a file saved during the build counts as a change next time.
+build_if_stale() {
+  local stamp=$out/stamps/build output
+  for output in src/Desktop/bin/Release/net10.0/TableClient.dll tools/DevServer/bin/Release/net10.0/DevServer.dll \
+    tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll out/app/TableClient.dll; do
+    [ -f "$output" ] || rm -f "$stamp"
+  done
+  changed_since "$stamp" src tools Directory.Build.props Directory.Packages.props || return 0
+  touch "$stamp.new"
+  for project in src/Desktop/Desktop.csproj tools/DevServer/DevServer.csproj tools/ContentBuilder/ContentBuilder.csproj; do
+    dotnet build "$project" -c Release -v quiet -nologo >/dev/null || dotnet build "$project" -c Release -v quiet -nologo
+  done
+  # The app starts from a prepared build: compiled ahead of time (src/Desktop/Properties/PublishProfiles/Prepared.pubxml).
+  dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo >/dev/null ||
+    dotnet publish src/Desktop/Desktop.csproj -p:PublishProfile=Prepared -v quiet -nologo
+  mv "$stamp.new" "$stamp"
+}
+
+# The sample content, built again when it or its builder changed.
+content_if_stale() {
+  local stamp=$out/stamps/content
+  changed_since "$stamp" content tools/ContentBuilder/bin/Release || [ ! -d "$content" ] || return 0
+  touch "$stamp.new"
+  dotnet tools/ContentBuilder/bin/Release/net10.0/ContentBuilder.dll build content "$content"
+  mv "$stamp.new" "$stamp"
+}
+
+# Setting up, building and the shared content are one at a time across concurrent runs.
+(
+  flock 9
+  bash scripts/setup.sh
+  build_if_stale
+  content_if_stale
+) 9>"$out/locks/build.lock"
+
+# This run's own folder: the update server's files and log, and its copy of the built-in configuration.
+# Folders of runs that ended are cleared first.
+for old in "$out"/runs/run-*; do
+  [ -d "$old" ] || continue
+  kill -0 "${old##*-}" 2>/dev/null || rm -rf "$old"
+done
+run_dir=$out/runs/run-$$
+rm -rf "$run_dir"
+mkdir -p "$run_dir"
 
 # The update server's folder: the sample's answers, with the package zipped and its size and digest filled in.
-server=$out/server
-rm -rf "$server"
+server=$run_dir/server
 mkdir -p "$server/res"
 cp content/server/version.json content/server/list.json "$server/"
+cp -r content/server/version "$server/"
 for package in content/server/packages/*/; do
   name=$(basename "$package")
   zip_file=$server/res/$name.zip
@@ -39,10 +95,13 @@ for package in content/server/packages/*/; do
   mv "$server/list.tmp" "$server/list.json"
 done
 
-server_log=$out/devserver.log
+server_log=$run_dir/devserver.log
 dotnet tools/DevServer/bin/Release/net10.0/DevServer.dll --root "$server" --port 0 >"$server_log" 2>&1 &
 server_pid=$!
-stop_server() { kill "$server_pid" 2>/dev/null && wait "$server_pid" 2>/dev/null || true; }
+stop_server() {
+  kill "$server_pid" 2>/dev/null && wait "$server_pid" 2>/dev/null || true
+  rm -rf "$run_dir/server" "$run_dir/content"
+}
 trap stop_server EXIT
 
 url=""
@@ -50,25 +109,29 @@ for _ in $(seq 1 100); do
   url=$(sed -n 's/^DevServer listening on \(http:\/\/127\.0\.0\.1:[0-9]*\).*/\1/p' "$server_log" | head -n1)
   [ -n "$url" ] && break
   kill -0 "$server_pid" 2>/dev/null || { cat "$server_log" >&2; echo "The update server did not start." >&2; exit 1; }
-  sleep 0.1
+  sleep 0.05
 done
-[ -n "$url" ] || { echo "The update server did not report its address within 10 s." >&2; exit 1; }
+[ -n "$url" ] || { echo "The update server did not report its address within 5 s." >&2; exit 1; }
 echo "Update server: $url (log: $server_log)"
 
-# Point the built-in configuration, and the user copy a former run made, at this server.
+# Point a configuration file at this server; the new text replaces the file's name, so other links stay as they were.
 point_at_server() {
   [ -f "$1" ] || return 0
-  sed -E "s#http://127\.0\.0\.1:[0-9]+#$url#g" "$1" >"$1.tmp" && mv "$1.tmp" "$1"
+  sed -E "s#http://127\.0\.0\.1:[0-9]+#$url#g" "$1" >"$1.tmp.$$" && mv "$1.tmp.$$" "$1"
 }
-point_at_server "$content/Resources/Cfg/AppCfg_debug.json"
-point_at_server "$content/Resources/Cfg/SdkCfg_sample.json"
-point_at_server "$data/GameRoot/Cfg/AppCfg.json"
 
 has_content_dir=false
 for a in "$@"; do [ "$a" = "--content-dir" ] && has_content_dir=true; done
 app_args=()
-$has_content_dir || app_args+=(--content-dir "$content")
+if ! $has_content_dir; then
+  # The shared built content stays untouched: this run reads a linked copy with its own configuration file.
+  cp -al "$content" "$run_dir/content"
+  point_at_server "$run_dir/content/Resources/Cfg/AppCfg_debug.json"
+  point_at_server "$run_dir/content/Resources/Cfg/SdkCfg_sample.json"
+  app_args+=(--content-dir "$run_dir/content")
+fi
+point_at_server "$data/GameRoot/Cfg/AppCfg.json"
 [ "$data" = "$out/data" ] && app_args+=(--data-dir "$data")
 
 # RUN_WRAPPER (for example "/usr/bin/time -f %M") goes in front of the app's command; the benchmark uses it.
-${RUN_WRAPPER:-} dotnet src/Desktop/bin/Release/net10.0/TableClient.dll "${app_args[@]}" "$@"
+${RUN_WRAPPER:-} dotnet "$out/app/TableClient.dll" "${app_args[@]}" "$@"

@@ -3,6 +3,8 @@
 
 SampleState = { mainRan = false, clicks = 0, events = {} }
 
+local widgets = require("widgets")
+
 -- The update package brings scripts/banner.lua; without it the built-in line stands.
 local function banner()
   local ok, b = pcall(require, "banner")
@@ -66,8 +68,7 @@ function Main()
 
   local btn, btnRect = node("PlayButton", root)
   place(btnRect, -90, 320, 90)
-  btn:AddComponent("Image").color = Color.New(0.85, 0.35, 0.2, 1)
-  local button = btn:AddComponent("Button")
+  local button = widgets.playButton(btn)
   local caption, captionRect = label("Label", btn, "Tap to play", 36, Color.New(1, 1, 1, 1))
   stretch(captionRect)
   button.onClick:AddListener(function()
@@ -76,11 +77,14 @@ function Main()
     Debug.Log("PlayButton clicked", SampleState.clicks)
   end)
 
+  widgets.build(root)
+
   local status, statusRect = label("Status", root, "", 24, Color.New(0.75, 0.85, 1, 1))
   place(statusRect, -200, 1000, 40)
   require("messages").attach(status)
 
   SampleState.cards = require("cards").Show(root)
+  SampleState.atlas = require("atlas_panel").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

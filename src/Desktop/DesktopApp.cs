@@ -20,8 +20,23 @@ public static class DesktopApp
             return 2;
         }
 
+        // Checked before the window opens, so a bad path fails at once rather than after every frame has run.
+        if (cmd.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
         Application.ConfigureFolders(cmd.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "Data"), null, cmd.DataDir);
-        Directory.CreateDirectory(Application.persistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The app still starts: what needs the folder fails on its own road and shows that road's warning.
+            Console.Error.WriteLine($"The data folder '{Application.persistentDataPath}' cannot be made: {e.Message}; nothing can be saved this run");
+        }
 
         if (cmd.Headless)
         {
@@ -50,7 +65,31 @@ public static class DesktopApp
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        catch (Exception e) when (cmd.Screenshot is not null && e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to '{cmd.Screenshot}': {e.Message}");
+            return 1;
+        }
         return 0;
+    }
+
+    /// <summary>Why a screenshot cannot be written to the path (its folder is made when missing), or null.</summary>
+    static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"The screenshot path '{path}' is a folder; give a file name such as shot.png";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var probe = full + ".tmp.png";
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"The screenshot cannot be written to '{path}': {e.Message}";
+        }
     }
 
     static void Start() => StartupRoad.Start();

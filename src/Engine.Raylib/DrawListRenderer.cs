@@ -4,23 +4,81 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> with rlgl: commands in order, each as one textured batch under its clip
-/// rectangle, y flipped from the engine's bottom-left origin to raylib's top-left one.
+/// Draws a <see cref="DrawList"/>: commands in order, each as one textured batch under its clip rectangle, y
+/// flipped from the engine's bottom-left origin to raylib's top-left one. The list's buffers stay on the GPU and
+/// only what changed is sent again; where the native library cannot do that, vertices go out one by one through
+/// rlgl's immediate batch.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     const int ChunkIndices = 6000;
 
     readonly TextureCache textures = new();
+    GpuDrawBuffers? buffers;
+    bool probed;
+
+    /// <summary>True once the GPU buffer path is in use (decided on the first draw, with a window open).</summary>
+    public bool Buffered => buffers is not null;
+
+    /// <summary>Bytes the last frame sent to the GPU for the list's vertices and indices (buffer path only).</summary>
+    public int LastUploadBytes => buffers?.LastUploadBytes ?? 0;
 
     public void Draw(DrawList list, int screenHeight)
     {
+        if (!probed)
+        {
+            probed = true;
+            buffers = GpuDrawBuffers.TryCreate();
+        }
         textures.BeginFrame();
+        // UI meshes (and what mesh effects make of them) come in either winding.
+        Rlgl.DisableBackfaceCulling();
+        if (buffers is not null) DrawBuffered(list, screenHeight, buffers);
+        else DrawImmediate(list, screenHeight);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawBuffered(DrawList list, int screenHeight, GpuDrawBuffers gpu)
+    {
+        // Whatever rlgl still holds goes first, and its state is left as it was found.
+        Rlgl.DrawRenderBatchActive();
+        gpu.Upload(list.Vertices, list.Indices);
+        var commands = list.CommandsInDrawOrder;
+        Rect? scissor = null;
+        var begun = false;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
+            if (cmd.Clip != scissor)
+            {
+                scissor = cmd.Clip;
+                if (scissor is { } c)
+                {
+                    var (x, top, w, h) = ScissorBox(c, screenHeight);
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(x, screenHeight - (top + h), w, h);
+                }
+                else Rlgl.DisableScissorTest();
+            }
+            // Textures upload through rlgl, which may bind its own state: look them up before binding ours.
+            var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
+            if (!begun)
+            {
+                gpu.Begin(screenHeight);
+                begun = true;
+            }
+            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), cmd.FirstIndex, cmd.IndexCount);
+        }
+        if (begun) gpu.End();
+        if (scissor is not null) Rlgl.DisableScissorTest();
+    }
+
+    void DrawImmediate(DrawList list, int screenHeight)
+    {
         var verts = list.Vertices;
         var indices = list.Indices;
         Rect? scissor = null;
-        // UI meshes (and what mesh effects make of them) come in either winding.
-        Rlgl.DisableBackfaceCulling();
         foreach (var cmd in list.CommandsInDrawOrder)
         {
             if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
@@ -30,11 +88,8 @@ internal sealed class DrawListRenderer : IDisposable
                 scissor = cmd.Clip;
                 if (scissor is { } c)
                 {
-                    var x0 = (int)MathF.Round(c.xMin);
-                    var x1 = (int)MathF.Round(c.xMax);
-                    var top = (int)MathF.Round(screenHeight - c.yMax);
-                    var bottom = (int)MathF.Round(screenHeight - c.yMin);
-                    RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+                    var (x, top, w, h) = ScissorBox(c, screenHeight);
+                    RL.BeginScissorMode(x, top, w, h);
                 }
             }
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
@@ -64,7 +119,16 @@ internal sealed class DrawListRenderer : IDisposable
         if (scissor is not null) RL.EndScissorMode();
         // Screenshots read the frame buffer before the frame ends, so the batch must be out.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A clip rectangle (pixels, y up) as a top-left box in whole pixels.</summary>
+    static (int X, int Top, int Width, int Height) ScissorBox(Rect c, int screenHeight)
+    {
+        var x0 = (int)MathF.Round(c.xMin);
+        var x1 = (int)MathF.Round(c.xMax);
+        var top = (int)MathF.Round(screenHeight - c.yMax);
+        var bottom = (int)MathF.Round(screenHeight - c.yMin);
+        return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     static void Put(in DrawVertex v, Color32 tint, int screenHeight)
@@ -76,5 +140,9 @@ internal sealed class DrawListRenderer : IDisposable
 
     static byte Mul(byte a, byte b) => b == 255 ? a : (byte)((a * b + 127) / 255);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        buffers?.Dispose();
+        textures.Dispose();
+    }
 }

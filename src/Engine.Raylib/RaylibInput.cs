@@ -12,6 +12,7 @@ namespace Engine.Raylib;
 internal sealed class RaylibInput : IDisposable
 {
     readonly HashSet<KeyboardKey> held = new();
+    readonly List<KeyboardKey> heldCopy = new();
     readonly X11PointerEvents? pointer;
     readonly List<X11PointerEvents.ButtonChange> changes = new();
     Vector2 lastMouse = new(float.NaN);
@@ -31,7 +32,10 @@ internal sealed class RaylibInput : IDisposable
             Input.Feed(InputEvent.KeyDown(code));
             held.Add(key);
         }
-        foreach (var key in held.ToList())
+        // A copy kept between frames, since keys leave the set in the loop; nothing allocated per frame.
+        heldCopy.Clear();
+        heldCopy.AddRange(held);
+        foreach (var key in heldCopy)
         {
             if (RL.IsKeyDown(key))
             {

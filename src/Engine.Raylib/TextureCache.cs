@@ -19,15 +19,18 @@ internal sealed class TextureCache : IDisposable
     }
 
     readonly Dictionary<int, Entry> entries = new();
+    readonly List<int> dead = new();
     int frames;
 
     public void BeginFrame()
     {
         if (++frames % 120 != 0) return;
-        foreach (var (id, e) in entries.ToArray())
+        dead.Clear();
+        foreach (var (id, e) in entries)
+            if (!e.Source.TryGetTarget(out var t) || t.IsDestroyed) dead.Add(id);
+        foreach (var id in dead)
         {
-            if (e.Source.TryGetTarget(out var t) && !t.IsDestroyed) continue;
-            RL.UnloadTexture(e.Gpu);
+            RL.UnloadTexture(entries[id].Gpu);
             entries.Remove(id);
         }
     }

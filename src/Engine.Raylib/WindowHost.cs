@@ -16,6 +16,7 @@ public sealed class WindowHost : Host
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
         RaylibBackend.InstallServices();
+        NativeHeap.KeepLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
@@ -30,6 +31,12 @@ public sealed class WindowHost : Host
     }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>True when the UI's draw list is kept on the GPU as buffers (decided on the first frame drawn).</summary>
+    public bool DrawsFromBuffers => renderer.Buffered;
+
+    /// <summary>Bytes of draw-list vertices and indices the last frame sent to the GPU.</summary>
+    public int LastDrawUploadBytes => renderer.LastUploadBytes;
 
     /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
     public void Run(int maxFrames = -1, string? screenshotPath = null)

@@ -24,10 +24,6 @@ public sealed class BindingPolicy
     /// <summary>An object of the wrong class is named by its class in argument errors, not as "userdata".</summary>
     public bool NamesObjectClass { get; private init; }
 
-    /// <summary>A property read or write on a destroyed engine object fails before the accessor runs; otherwise
-    /// only accesses that actually fail report the nil-value error.</summary>
-    public bool DestroyedObjectsFailAccess { get; private init; }
-
     /// <summary>Numbers read as untyped values become doubles; otherwise Lua integers stay 64-bit integers.</summary>
     public bool UntypedNumbersAsDouble { get; private init; }
 
@@ -35,10 +31,10 @@ public sealed class BindingPolicy
     public bool ExactCallbackType { get; private init; }
 
     /// <summary>Facade style: overloads matched by count then types, enumerations as numbers, strict numbers,
-    /// argument errors that name the Lua type, destroyed objects refused by property accessors.</summary>
+    /// argument errors that name the Lua type.</summary>
     public static readonly BindingPolicy TypeMatchedOverloads = new(nameof(TypeMatchedOverloads))
     {
-        OverloadsByType = true, EnumsAsNumbers = true, DestroyedObjectsFailAccess = true, UntypedNumbersAsDouble = true,
+        OverloadsByType = true, EnumsAsNumbers = true, UntypedNumbersAsDouble = true,
     };
 
     /// <summary>Overloads by count only, enumerations as value objects, numeric strings accepted.</summary>

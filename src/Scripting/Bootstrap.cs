@@ -17,7 +17,27 @@ function H.wrap1(f) return function(...) local r, m = f(...) if r == E then erro
 function H.wrap0(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end end end
 function H.msgh(e) return { tostring(e), traceback("", 2) } end
 
+-- The watchdog's raising hook, and a thread carrying it so the runtime can read the debug library's hook function.
+function H.watchdog(check)
+  local check1 = H.wrap1(check)
+  local function raiser() local m = check1() if m then error(m, 2) end end
+  local co = coroutine.create(function() end)
+  debug.sethook(co, raiser, "", 1)
+  return raiser, co
+end
+
 local function chain(t, base) if base then setmetatable(t, { __index = base }) end return t end
+
+-- What an instance lookup found up the base chain is kept in a flat table per class, so the chain is walked once
+-- per class and key; a registration that changes what a chain holds empties them all.
+local caches = setmetatable({}, { __mode = "k" })
+H.cached = false
+local function cache() local t = {} caches[t] = true return t end
+function H.flush()
+  if not H.cached then return end
+  for t in pairs(caches) do for k in pairs(t) do t[k] = nil end end
+  H.cached = false
+end
 
 function H.class(name, base)
   local c = { name = name, cls = {}, getters = chain({}, base and base.getters), setters = chain({}, base and base.setters),
@@ -38,11 +58,27 @@ function H.class(name, base)
       rawset(t, k, v)
     end,
   })
+  -- Getter lookups, found or not (false), kept flat; class tables stay as they are, since scripts may replace
+  -- their members at any time.
+  local gcache, misses = cache(), 0
   c.meta = {
     __name = name, __gc = gc,
     __index = function(o, k)
-      local g = getters[k]
-      if g ~= nil then return g(o) end
+      local g = gcache[k]
+      if g then return g(o) end
+      if g == nil then
+        g = getters[k]
+        if g ~= nil then
+          gcache[k] = g
+          H.cached = true
+          return g(o)
+        end
+        if misses < 1024 and type(k) == "string" then
+          misses = misses + 1
+          gcache[k] = false
+          H.cached = true
+        end
+      end
       local v = cls[k]
       if v ~= nil then return v end
       if setters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is write-only", 2) end
@@ -59,6 +95,7 @@ function H.class(name, base)
 end
 
 function H.rebase(c, base)
+  H.flush()
   chain(c.getters, base.getters); chain(c.setters, base.setters)
   chain(c.sgetters, base.sgetters); chain(c.ssetters, base.ssetters)
   c.bcls = base.cls

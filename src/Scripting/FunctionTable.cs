@@ -82,8 +82,8 @@ internal static unsafe class FunctionTable
         runtime.ActiveCalls++;
         try
         {
-            if (entry.Policy.DestroyedObjectsFailAccess && entry.Kind is EntryKind.Getter or EntryKind.Setter
-                && entry.Runtime.IsDeadObjectAt(L, 1))
+            // Under every policy a destroyed engine object counts as none at a variable access.
+            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && entry.Runtime.IsDeadObjectAt(L, 1))
                 return entry.Runtime.PushBindingError(L, entry, null);
             return entry.Handler(new LuaStack(L, entry));
         }

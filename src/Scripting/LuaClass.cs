@@ -90,6 +90,7 @@ public sealed partial class LuaClass
     public LuaClass Indexer(BindingFunction getter, BindingFunction? setter)
     {
         var L = runtime.MainState;
+        runtime.FlushMemberCaches();
         lua_rawgeti(L, RegistryIndex, RecordRef);
         RawGetField(L, -1, "getters");
         runtime.PushHelper("indexer");
@@ -139,6 +140,7 @@ public sealed partial class LuaClass
     public LuaClass Constant(string name, object? value)
     {
         var L = runtime.MainState;
+        runtime.FlushMemberCaches();
         lua_rawgeti(L, RegistryIndex, RecordRef);
         RawGetField(L, -1, "cls");
         new LuaStack(L, runtime.DefaultEntry).PushValue(value);
@@ -151,6 +153,7 @@ public sealed partial class LuaClass
     LuaClass Put(string table, string name, FunctionEntry entry, Returns returns, bool record = true)
     {
         var L = runtime.MainState;
+        runtime.FlushMemberCaches();
         lua_rawgeti(L, RegistryIndex, RecordRef);
         RawGetField(L, -1, table);
         runtime.PushWrapped(entry, returns);

@@ -65,15 +65,22 @@ public sealed class LuaFunction : LuaReference
         return L;
     }
 
+    int Protected(IntPtr L, int nargs, int nresults, int top)
+    {
+        runtime.BeginLuaCall();
+        try { return PCall(L, nargs + SelfCount, nresults, top + 1); }
+        finally { runtime.EndLuaCall(); }
+    }
+
     void Run(IntPtr L, int top, int nargs)
     {
-        if (PCall(L, nargs + SelfCount, 0, top + 1) != StatusOk) throw runtime.CallFailed(L, top);
+        if (Protected(L, nargs, 0, top) != StatusOk) throw runtime.CallFailed(L, top);
         lua_settop(L, top);
     }
 
     TR RunFor<TR>(IntPtr L, int top, int nargs)
     {
-        if (PCall(L, nargs + SelfCount, 1, top + 1) != StatusOk) throw runtime.CallFailed(L, top);
+        if (Protected(L, nargs, 1, top) != StatusOk) throw runtime.CallFailed(L, top);
         try { return new LuaStack(L, runtime.ValueEntry).Get<TR>(-1); }
         finally { lua_settop(L, top); }
     }

@@ -18,7 +18,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     readonly int ownerThread = Environment.CurrentManagedThreadId;
     internal readonly ObjectTable Objects = new();
     readonly Dictionary<Type, LuaClass> classes = new();
+
+    /// <summary>Every class registered so far, for checks over all bindings.</summary>
+    public IReadOnlyCollection<LuaClass> Classes => classes.Values;
     readonly Dictionary<Type, LuaClass> classForType = new();
+    // The last answer of ClassFor: handles of one class are often pushed in a row.
+    Type? lastClassType;
+    LuaClass? lastClass;
     readonly Dictionary<Type, string> typeNames = new();
     readonly Dictionary<int, WeakReference<LuaFunction>> functions = new();
     readonly ConcurrentQueue<int> pendingReleases = new();
@@ -67,6 +73,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         RawSetField(L, -2, "mode");
         helpersRef = luaL_ref(L, RegistryIndex);
         msghRef = HelperRef("msgh");
+        InstallWatchdog();
         Vector2Meta = HelperRef("Vector2"); Vector3Meta = HelperRef("Vector3"); Vector4Meta = HelperRef("Vector4");
         QuaternionMeta = HelperRef("Quaternion"); ColorMeta = HelperRef("Color"); Color32Meta = HelperRef("Color32");
 
@@ -90,6 +97,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     public ScriptFileLoader? ScriptLoader { get; set; }
 
     internal string ChunkMode { get; }
+
+    /// <summary>Whether precompiled chunks load; off, only source text loads.</summary>
+    public bool AllowsBinaryChunks => ChunkMode.Contains('b');
 
     public bool IsClosed => closed;
 
@@ -121,6 +131,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (ActiveCalls > 0) throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into C#");
         closed = true;
         lua_close(L);
+        ReleaseWatchdog();
         FunctionTable.RemoveAll(this);
         Objects.Clear();
         functions.Clear();
@@ -180,7 +191,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Calls the function on top of the stack (above the message handler at top+1) and collects the results.</summary>
     internal object?[] FinishCall(IntPtr l, int top, int nargs)
     {
-        var status = PCall(l, nargs, MultipleReturns, top + 1);
+        int status;
+        BeginLuaCall();
+        try { status = PCall(l, nargs, MultipleReturns, top + 1); }
+        finally { EndLuaCall(); }
         if (status != StatusOk) throw CallFailed(l, top);
         var n = lua_gettop(l) - top - 1;
         var results = n == 0 ? [] : new object?[n];
@@ -324,19 +338,26 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal void PushObject(IntPtr l, object o)
     {
         lua_checkstack(l, 4);
-        if (Objects.TryGetSlot(o, out var slot))
+        int slot;
+        if (ObjectTable.HasIdentity(o))
         {
-            lua_rawgeti(l, RegistryIndex, objectCacheRef);
-            if (lua_rawgeti(l, -1, slot) == TypeUserdata)
+            ref var mapped = ref Objects.MappedSlot(o, out var exists);
+            if (exists)
             {
-                lua_rotate(l, -2, 1);
-                Pop(l, 1);
-                return;
+                // Raw reads allocate nothing, so no collection (and no __gc touching the map) runs in between.
+                lua_rawgeti(l, RegistryIndex, objectCacheRef);
+                if (lua_rawgeti(l, -1, mapped) == TypeUserdata)
+                {
+                    lua_rotate(l, -2, 1);
+                    Pop(l, 1);
+                    return;
+                }
+                Pop(l, 2);
             }
-            Pop(l, 2);
+            // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
+            slot = mapped = Objects.AddUnmapped(o);
         }
-        // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
-        slot = Objects.Add(o);
+        else slot = Objects.AddUnmapped(o);
         var h = (Handle*)lua_newuserdatauv(l, (nuint)sizeof(Handle), 0);
         h->Magic = HandleMagic;
         h->Slot = slot;
@@ -466,6 +487,17 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         return r;
     }
 
+    /// <summary>Empties the instance lookup caches when a registration changes a class after scripts have used it.</summary>
+    internal void FlushMemberCaches()
+    {
+        lua_rawgeti(L, RegistryIndex, helpersRef);
+        var cached = RawGetField(L, -1, "cached"u8) == TypeBoolean && lua_toboolean(L, -1) != 0;
+        Pop(L, 2);
+        if (!cached) return;
+        PushHelper("flush");
+        CheckCall(PCall(L, 0, 0, 0));
+    }
+
     internal void PushHelper(string name)
     {
         lua_rawgeti(L, RegistryIndex, helpersRef);
@@ -512,13 +544,19 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     internal LuaClass ClassFor(Type type)
     {
-        if (classForType.TryGetValue(type, out var c)) return c;
+        if (type == lastClassType) return lastClass!;
+        if (classForType.TryGetValue(type, out var c))
+        {
+            (lastClassType, lastClass) = (type, c);
+            return c;
+        }
         c = type.IsArray ? ArrayClass : RootClass;
         for (var t = type; t is not null; t = t.BaseType)
             if (classes.TryGetValue(t, out var found)) { c = found; break; }
         foreach (var i in type.GetInterfaces())
             if (c == RootClass && classes.TryGetValue(i, out var byInterface)) c = byInterface;
         classForType[type] = c;
+        (lastClassType, lastClass) = (type, c);
         return c;
     }
 
@@ -548,6 +586,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         var c = new LuaClass(this, type, name, fullName, baseClass, policy, recordRef, metaRef);
         classes[type] = c;
         classForType.Clear();
+        lastClassType = null;
         return c;
     }
 

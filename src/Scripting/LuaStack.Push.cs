@@ -138,7 +138,26 @@ public readonly unsafe partial struct LuaStack
         if (typeof(T) == typeof(bool)) { var v = ToBoolean(i); return Unsafe.As<bool, T>(ref v); }
         if (typeof(T) == typeof(char)) { var v = ToChar(i); return Unsafe.As<char, T>(ref v); }
         if (typeof(T) == typeof(string)) return (T)(object?)ToString(i)!;
+        if (Conversion<T>.IsPlainObject) return ToPlainObject<T>(i);
         return (T)Get(typeof(T), i)!;
+    }
+
+    /// <summary>How a declared type converts, decided once per type rather than on every call.</summary>
+    static class Conversion<T>
+    {
+        /// <summary>A class passed as an object handle with no conversion of its own.</summary>
+        public static readonly bool IsPlainObject = IsPlainObjectType(typeof(T));
+    }
+
+    static bool IsPlainObjectType(Type t) =>
+        t.IsClass && t != typeof(string) && t != typeof(object) && t != typeof(LuaFunction) && t != typeof(LuaTable)
+        && !t.IsArray && !typeof(Delegate).IsAssignableFrom(t) && !IsColorType(t);
+
+    T ToPlainObject<T>(int i)
+    {
+        if (lua_type(L, i) <= TypeNil) return default!;
+        if (Runtime.TryGetObject(L, i, out var o) && o is T t) return t;
+        throw Expected(Runtime.NameOf(typeof(T)), i);
     }
 
     /// <summary>Reads a value of a declared type given at run time.</summary>

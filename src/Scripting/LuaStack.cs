@@ -122,7 +122,7 @@ public readonly unsafe partial struct LuaStack
         switch (lua_type(L, i))
         {
             case TypeNone or TypeNil: return null;
-            case TypeString: return ReadString(L, i);
+            case TypeString: return ReadStringValue(L, i);
             case TypeNumber:
                 lua_pushvalue(L, i);
                 var s = ReadString(L, -1);
@@ -173,7 +173,7 @@ public readonly unsafe partial struct LuaStack
             case TypeNumber:
                 if (!Policy.UntypedNumbersAsDouble && lua_isinteger(L, i) != 0) return lua_tointegerx(L, i, null);
                 return lua_tonumberx(L, i, null);
-            case TypeString: return ReadString(L, i);
+            case TypeString: return ReadStringValue(L, i);
             case TypeTable: return new LuaTable(Runtime, Runtime.Reference(L, i));
             case TypeFunction: return Runtime.GetFunctionAt(L, i);
             case TypeUserdata: return ToAnyObject(i);

@@ -11,9 +11,18 @@ internal sealed class ObjectTable
 
     public int Count { get; private set; }
 
-    public bool TryGetSlot(object o, out int slot) => slots.TryGetValue(o, out slot);
+    /// <summary>
+    /// The slot mapped to the object, found or made in one lookup: when <paramref name="exists"/> is false the
+    /// caller must store the slot <see cref="AddUnmapped"/> gives into it before anything else touches the table.
+    /// </summary>
+    public ref int MappedSlot(object o, out bool exists) =>
+        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(slots, o, out exists);
 
-    public int Add(object o)
+    /// <summary>Whether the object keeps one slot (and so one handle) for its identity.</summary>
+    public static bool HasIdentity(object o) => !o.GetType().IsValueType || o is Enum;
+
+    /// <summary>A new slot for the object, without touching the identity map.</summary>
+    public int AddUnmapped(object o)
     {
         int slot;
         if (freeCount > 0) slot = free[--freeCount];
@@ -23,8 +32,6 @@ internal sealed class ObjectTable
             slot = used++;
         }
         items[slot] = o;
-        // Boxed structs have no identity worth keeping; canonical boxes (enumeration values) do.
-        if (!o.GetType().IsValueType || o is Enum) slots[o] = slot;
         Count++;
         return slot;
     }
@@ -35,7 +42,8 @@ internal sealed class ObjectTable
     {
         if ((uint)slot >= (uint)used || items[slot] is not { } o) return;
         items[slot] = null;
-        if (slots.TryGetValue(o, out var s) && s == slot) slots.Remove(o);
+        // The object may have a newer handle already (this one was collected before): that mapping stays.
+        if (slots.Remove(o, out var s) && s != slot) slots[o] = s;
         if (freeCount == free.Length) Array.Resize(ref free, free.Length * 2);
         free[freeCount++] = slot;
         Count--;

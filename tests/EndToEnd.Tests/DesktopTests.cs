@@ -54,6 +54,27 @@ public class DesktopTests
         Assert.Contains("usage:", output);
     }
 
+    [Theory]
+    [InlineData("/proc/no-such/shot.png")]
+    [InlineData("/dev/null/shot.png")]
+    [InlineData("/tmp")]
+    public void AnUnwritableScreenshotPathIsAClearError(string shot)
+    {
+        var (code, output) = Run("--frames", "5", "--screenshot", shot);
+        Assert.Equal(1, code);
+        Assert.Contains($"'{shot}'", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsSaidOnceAndTheAppStillRuns()
+    {
+        var (code, output) = Run("--headless", "--frames", "5", "--data-dir", "/proc/no-such-folder");
+        Assert.True(code == 0, output);
+        Assert.Contains("The data folder '/proc/no-such-folder' cannot be made", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
     [Fact]
     public void HeadlessRunsAndQuits()
     {

@@ -179,6 +179,9 @@ public class BindingConventionTests
     [InlineData(Traced, "w:Same(Test.Record.New())", "Test.Widget expected, got Test.Record")]
     [InlineData(Typed, "w:Destroy() return w.Count", "attempt to index Count on a nil value")]
     [InlineData(Typed, "w:Destroy() w.Count = 1", "attempt to index Count on a nil value")]
+    [InlineData(Counted, "w:Destroy() return w.Count", "attempt to index Count on a nil value")]
+    [InlineData(Counted, "w:Destroy() w.Count = 5", "attempt to index Count on a nil value")]
+    [InlineData(Traced, "w:Destroy() return w.Count", "attempt to index Count on a nil value")]
     [InlineData(Counted, "w:Next(1)", "Test.Mode expected, got number")]
     [InlineData(Traced, "w.Mode = 1", "Test.Mode expected, got number")]
     [InlineData(Traced, "w:Next(nil)", "Object reference not set to an instance of an object.")]
@@ -197,8 +200,6 @@ public class BindingConventionTests
     [InlineData(Counted, "return w:Next(Test.Mode.On) == Test.Mode.Auto", true)]
     [InlineData(Traced, "local m = w.Mode w.Mode = m return w.Mode == Test.Mode.Off", true)]
     [InlineData(Traced, "return tostring(Test.Mode.Auto)", "Auto")]
-    [InlineData(Counted, "w:Destroy() w.Count = 5 return w.Count", 5L)]
-    [InlineData(Traced, "w:Destroy() return w.Count", 0L)]
     public void PolicySpecificConversions(string policy, string code, object expected) => Assert.Equal(expected, Run(policy, code));
 
     [Theory, MemberData(nameof(PolicyNames))]

@@ -11,6 +11,8 @@ namespace ContentBuilder;
 /// "dependencies" (bundle names); references to other bundles inside templates and materials are added to them.
 /// Then the manifest bundle (core setting "mainfest") lists every bundle file with its hash and dependencies, and
 /// every bundle is opened and read back, so a bad asset or a missing dependency fails the build.
+/// A texture bundle "altas/&lt;name&gt;" may give "atlasMap": the name of a further bundle to make, whose main asset is a
+/// template "&lt;name&gt;" whose root carries the atlas map over every sprite file of the texture bundle, in file order.
 /// </summary>
 public sealed class BundlesStep : IBuildStep
 {
@@ -19,6 +21,12 @@ public sealed class BundlesStep : IBuildStep
 
     sealed record Source(string Name, string Folder, string? Main, List<string> Dependencies, List<(string relative, string full)> Files)
     {
+        /// <summary>The assets of a bundle the builder makes itself (an atlas map), instead of the folder's files.</summary>
+        public List<(string, AssetKind, byte[])>? Generated { get; init; }
+
+        /// <summary>The atlas map bundle this texture bundle asks for, or none.</summary>
+        public string? AtlasMap { get; init; }
+
         /// <summary>For each dependency, the file that asked for it.</summary>
         public Dictionary<string, string> Why { get; } = new(StringComparer.Ordinal);
     }
@@ -29,8 +37,9 @@ public sealed class BundlesStep : IBuildStep
         if (!Directory.Exists(root)) return;
         var sources = Directory.EnumerateFiles(root, BundleDescription, SearchOption.AllDirectories)
             .Select(d => Describe(root, Path.GetDirectoryName(d)!))
-            .OrderBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
+        sources.AddRange(sources.Where(s => s.AtlasMap is not null).Select(AtlasMapSource).ToList());
+        sources.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         foreach (var dup in sources.GroupBy(s => ctx.Namer.FileName(s.Name), StringComparer.Ordinal).Where(g => g.Count() > 1))
             throw new InvalidDataException($"bundles {string.Join(", ", dup.Select(s => s.Name))} get the same file name {dup.Key}");
         var names = sources.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
@@ -79,7 +88,7 @@ public sealed class BundlesStep : IBuildStep
     static Source Describe(string root, string folder)
     {
         var description = Path.Combine(folder, BundleDescription);
-        string? name = null, main = null;
+        string? name = null, main = null, atlasMap = null;
         var deps = new List<string>();
         var why = new Dictionary<string, string>(StringComparer.Ordinal);
         try
@@ -88,6 +97,7 @@ public sealed class BundlesStep : IBuildStep
             var r = doc.RootElement;
             if (r.TryGetProperty("name", out var n)) name = n.GetString();
             if (r.TryGetProperty("main", out var m)) main = m.GetString();
+            if (r.TryGetProperty("atlasMap", out var a)) atlasMap = a.GetString();
             if (r.TryGetProperty("dependencies", out var d)) deps.AddRange(d.EnumerateArray().Select(x => x.GetString() ?? ""));
             foreach (var dep in deps) why.TryAdd(dep, description);
         }
@@ -110,7 +120,7 @@ public sealed class BundlesStep : IBuildStep
                     why.TryAdd(dep, full);
                 }
         deps.RemoveAll(d => d == name);
-        var source = new Source(name, folder, main, deps.Distinct().Order(StringComparer.Ordinal).ToList(), files);
+        var source = new Source(name, folder, main, deps.Distinct().Order(StringComparer.Ordinal).ToList(), files) { AtlasMap = atlasMap };
         foreach (var (dep, file) in why) source.Why[dep] = file;
         return source;
     }
@@ -141,8 +151,65 @@ public sealed class BundlesStep : IBuildStep
         return found;
     }
 
+    public const string AtlasTexturePrefix = "altas/";
+
+    /// <summary>The bundle of the atlas map over a texture bundle's sprites; it depends on the texture bundle.</summary>
+    static Source AtlasMapSource(Source texture)
+    {
+        var description = Path.Combine(texture.Folder, BundleDescription);
+        if (!texture.Name.StartsWith(AtlasTexturePrefix, StringComparison.Ordinal) || texture.Name.Length == AtlasTexturePrefix.Length)
+            throw new InvalidDataException($"{description}: an atlas map is made over a bundle named \"{AtlasTexturePrefix}<atlas name>\", not '{texture.Name}'");
+        var atlas = texture.Name[AtlasTexturePrefix.Length..];
+        var sprites = texture.Files.Where(f => Path.GetExtension(f.full) == ".sprite").Select(f => Path.GetFileNameWithoutExtension(f.full)).ToList();
+        if (sprites.Count == 0) throw new InvalidDataException($"{description}: an atlas map needs sprite files in the bundle");
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", "template");
+            w.WriteNumber("version", 1);
+            w.WriteStartArray("objects");
+            w.WriteStartObject();
+            w.WriteNumber("id", 1);
+            w.WriteNumber("parent", 0);
+            w.WriteString("name", atlas);
+            w.WriteStartArray("components");
+            w.WriteStartObject();
+            w.WriteNumber("id", 2);
+            w.WriteString("type", "Engine.Transform");
+            w.WriteEndObject();
+            w.WriteStartObject();
+            w.WriteNumber("id", 3);
+            w.WriteString("type", "VUDizori.AltasMap");
+            w.WriteStartObject("fields");
+            w.WriteString("AltasName", atlas);
+            w.WriteStartArray("Sprites");
+            foreach (var sprite in sprites)
+            {
+                w.WriteStartObject();
+                w.WriteString("asset", sprite);
+                w.WriteString("bundle", texture.Name);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+            w.WriteEndObject();
+            w.WriteEndArray();
+            w.WriteEndObject();
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        var map = new Source(texture.AtlasMap!, texture.Folder, atlas, [texture.Name], texture.Files)
+        {
+            Generated = [(atlas, AssetKind.Template, buffer.ToArray())],
+        };
+        map.Why[texture.Name] = description;
+        return map;
+    }
+
     static List<(string, AssetKind, byte[])> Assets(Source s)
     {
+        if (s.Generated is not null) return s.Generated;
         var assets = new List<(string name, AssetKind kind, byte[] data)>();
         foreach (var (relative, full) in s.Files)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Engine.UI.Controls;
 
 namespace ContentBuilder;
 
@@ -21,9 +22,7 @@ public static class LoadingTemplate
     static readonly Color Ink = new(0.96f, 0.93f, 0.84f);
     static readonly Color Gold = new(0.98f, 0.8f, 0.36f);
 
-    /// <summary>Component types that live above the engine; the template leaves a part out when its type is not there.</summary>
-    public const string SliderType = "Client.UI.Slider";
-    public const string ButtonType = "Client.UI.Button";
+    /// <summary>Component types found by name; the template leaves a part out when its type is not there.</summary>
     public const string RaycasterType = "Engine.UI.EventSystems.GraphicRaycaster";
 
     /// <summary>The tree and, for each asset it uses, the resource path it is stored under.</summary>
@@ -84,8 +83,14 @@ public static class LoadingTemplate
             fillImage.fillMethod = Image.FillMethod.Horizontal;
             fillImage.fillAmount = 0;
         }
-        else if (Optional(slider.gameObject, SliderType) is { } s)
-            s.GetType().GetField("fillRect")?.SetValue(s, fill);
+        else
+        {
+            // A progress bar: the player cannot drag it, and it keeps its colours.
+            var s = slider.gameObject.AddComponent<Slider>();
+            s.transition = Selectable.Transition.None;
+            s.interactable = false;
+            s.fillRect = fill;
+        }
 
         Label(Place(slider, "Tips", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(960, 36)), font, "", 24, Ink);
         Label(Place(slider, "percentageLbl", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26)), font, "0%", 20, Color.white);
@@ -96,13 +101,13 @@ public static class LoadingTemplate
             warning.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
             warning.gameObject.SetActive(false);
             var bg = Place(warning, "bg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 320));
-            bg.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.22f, 0.18f, 0.97f);
+            bg.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.22f, 0.18f, 1f);
             var text = Label(Place(bg, "wTips", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(540, 160)), font, "", 26, Ink);
             text.horizontalOverflow = HorizontalWrapMode.Wrap;
             var grid = Place(bg, "btnGrid", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(540, 64));
             var button = Place(grid, "wBtn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 60));
             button.gameObject.AddComponent<Image>().color = Gold;
-            Optional(button.gameObject, ButtonType);
+            button.gameObject.AddComponent<Button>();
             Label(Stretch(button, "Text"), font, "确定", 26, new Color(0.15f, 0.1f, 0.02f));
         }
         root.SetActive(false);

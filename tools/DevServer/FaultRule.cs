@@ -18,6 +18,12 @@ public sealed class FaultRule
     /// <summary>Write this many body bytes (0: before the headers), then send nothing until the client gives up.</summary>
     public long? StallAfterBytes { get; init; }
 
+    /// <summary>Send the headers (with the real length), then drop the connection before any body byte.</summary>
+    public bool CutAfterHeaders { get; init; }
+
+    /// <summary>Send the body without a length and never end it: the resource's bytes, then zeros without end.</summary>
+    public bool EndlessBody { get; init; }
+
     /// <summary>Answer range requests with the whole file and status 200.</summary>
     public bool IgnoreRanges { get; init; }
 

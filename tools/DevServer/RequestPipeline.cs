@@ -53,7 +53,12 @@ static class RequestPipeline
     public static async Task WriteBodyAsync(HttpContext context, Stream source, long count)
     {
         var fault = FaultOf(context);
-        var limit = fault?.CutAfterBytes ?? fault?.StallAfterBytes ?? long.MaxValue;
+        if (fault?.EndlessBody == true)
+        {
+            await WriteEndlessAsync(context, source, count);
+            return;
+        }
+        var limit = fault?.CutAfterHeaders == true ? 0 : fault?.CutAfterBytes ?? fault?.StallAfterBytes ?? long.MaxValue;
         var buffer = new byte[256 * 1024];
         long written = 0;
         var output = context.Response.Body;
@@ -69,7 +74,7 @@ static class RequestPipeline
         if (written >= count || fault is null) return;
 
         await output.FlushAsync(context.RequestAborted);
-        if (fault.CutAfterBytes is not null)
+        if (fault.CutAfterBytes is not null || fault.CutAfterHeaders)
         {
             // The bytes written so far must really reach the client: give the transport time to send what the
             // flush left in its pipe, then a FIN (a bare abort resets the connection, and the peer's kernel may
@@ -80,6 +85,25 @@ static class RequestPipeline
         }
         else
             await Stall(context);
+    }
+
+    /// <summary>The resource's bytes, then zeros until the client goes away; no length is announced.</summary>
+    static async Task WriteEndlessAsync(HttpContext context, Stream source, long count)
+    {
+        context.Response.ContentLength = null;
+        var output = context.Response.Body;
+        var buffer = new byte[64 * 1024];
+        long written = 0;
+        while (written < count)
+        {
+            var read = await source.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, count - written)), context.RequestAborted);
+            if (read == 0) break;
+            await output.WriteAsync(buffer.AsMemory(0, read), context.RequestAborted);
+            written += read;
+        }
+        Array.Clear(buffer);
+        while (!context.RequestAborted.IsCancellationRequested)
+            await output.WriteAsync(buffer, context.RequestAborted);
     }
 
     static Task Stall(HttpContext context) => Task.Delay(Timeout.Infinite, context.RequestAborted);

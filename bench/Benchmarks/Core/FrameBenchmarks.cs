@@ -9,7 +9,7 @@ public class FrameBenchmarks
 {
     HeadlessHost host = null!;
 
-    [Params(10_000)]
+    [Params(1_000, 10_000, 100_000)]
     public int Behaviours;
 
     sealed class Empty : Behaviour

@@ -10,7 +10,7 @@ namespace Benchmarks.Download;
 /// One large file over loopback: the resumable downloader (256 KiB fragments written on a main thread) against
 /// curl, both saving to disk from the same server. bench/download.sh sets up the server and the file.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 6)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 6), MemoryDiagnoser]
 public class DownloadBenchmarks
 {
     string url = "";

@@ -38,6 +38,7 @@ public sealed class LuaClient : Behaviour
     {
         var rt = Runtime = new LuaRuntime();
         rt.ScriptLoader = ReadScript;
+        ScriptEnvironment.Apply(rt, AppFolders());
         NativeModules.Open(rt);
         ScriptBinder.Bind(rt);
         gameObject.AddComponent<LuaStateDriver>().Client = this;
@@ -70,6 +71,15 @@ public sealed class LuaClient : Behaviour
             StartError = e.ToString();
             Debug.LogError(MainFunction + " failed: " + StartError);
         }
+    }
+
+    /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
+    static ScriptFolders AppFolders()
+    {
+        string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
+        string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
+        var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
+        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null);
     }
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>

@@ -1,6 +1,6 @@
-using Client.UI;
 using Engine;
 using Engine.UI;
+using Engine.UI.Controls;
 
 namespace Client.Bindings;
 
@@ -20,6 +20,9 @@ public static class ComponentNames
         ["MeshText"] = typeof(MeshText),
         ["TextSpacing"] = typeof(KDUI.TextSpacing),
         ["KDHindiGlyph"] = typeof(KDUI.KDHindiGlyph),
+        ["LayoutElement"] = typeof(LayoutElement),
+        ["GridLayoutGroup"] = typeof(GridLayoutGroup),
+        ["KDGridLayoutGroup"] = typeof(KDUI.KDGridLayoutGroup),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Download;
-using Client.UI;
 using Engine;
 using Engine.UI;
 using KDEvent;
@@ -29,6 +28,7 @@ public static class ScriptBinder
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDNetCSToLuaWrap.Register),
         new(null, KDYVReVoiceCSToLuaWrap.Register),
@@ -50,18 +50,17 @@ public static class ScriptBinder
         ScriptBinding.Enum<TextAnchor>(null),
         new(null, CanvasWrap.Register),
         new(null, CanvasScalerWrap.Register),
+        new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
         new(null, TextWrap.Register),
         new(null, MeshTextStylesWrap.Register),
         ScriptBinding.Enum<MeshTextAlignment>(null),
-        new(null, UIBehaviourWrap.Register),
         new(null, MeshTextWrap.Register),
         new(null, FontAssetWrap.Register),
 
-        // The first screen's controls.
         new(null, ButtonWrap.Register),
-        new(null, ClickEventWrap.Register),
+        new(null, ControlEventWrap.Register),
 
         // The platform's list classes and the makers of the generic callback types that exposed members take.
         ScriptBinding.List<string>("System.Collections.Generic", "List_string"),
@@ -77,6 +76,18 @@ public static class ScriptBinder
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDImageWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDToggleWrap.Register),
+        new("KDUI", KDUI_SliderOverrideWrap.Register),
+        new("KDUI", KDUI_KDBoxCollider2DWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDLayoutElementWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDBaseGridWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDHorizontalGridWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDVerticalGridWrap.Register),
+        new("KDUI", KDUI_KDGridLayoutGroupWrap.RegisterScriptClass),
+        new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
+        new("KDUI.Raycast", KDUI_Raycast_KDCanDragAndClickWrap.Register),
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),
         ScriptBinding.Callback<TriggerHandler>("KDEvent", "TriggerEventHandler"),
         new("KDJson", KDJson_JsonDataWrap.Register),

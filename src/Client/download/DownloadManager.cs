@@ -40,8 +40,9 @@ public sealed class DownloadManager
     {
         RootDir = rootDir;
         BaseUrl = baseUrl;
-        if (!Directory.Exists(rootDir)) Directory.CreateDirectory(rootDir);
+        // The checker runs first: when the folder cannot be made, downloads still end, with their own error.
         Checker.StartWorker();
+        if (!Directory.Exists(rootDir)) Directory.CreateDirectory(rootDir);
     }
 
     /// <summary>Whether the text after the last "." (the whole path when there is none) equals ext, case-sensitive.</summary>

@@ -11,6 +11,13 @@ public class FileHasher
 
     public static FileHasher Instance { get; } = new();
 
+    /// <summary>Whether a text has the form of a digest: standard Base64 of the 20 bytes of a SHA-1.</summary>
+    public static bool IsDigest(string text)
+    {
+        Span<byte> bytes = stackalloc byte[21];
+        return text.Length == 28 && Convert.TryFromBase64String(text, bytes, out var written) && written == 20;
+    }
+
     /// <summary>A missing or unreadable file raises the file system's error.</summary>
     public string HashFile(string path)
     {

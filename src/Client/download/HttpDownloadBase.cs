@@ -63,6 +63,10 @@ public abstract class HttpDownloadBase : IDownloadInfo, ILaunchDownloadInfo
                 case HttpRequestState.Finished:
                     result = CheckResponse(request, response!);
                     break;
+                case HttpRequestState.Error when request.Exception is BodyTooLargeException tooLong:
+                    ErrorText = tooLong.Message;
+                    result = DownloadResult.eFileLengthError;
+                    break;
                 case HttpRequestState.Error:
                     ErrorText = "Request Finished with Error! " + ExceptionText(request);
                     result = DownloadResult.eError;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Engine;
 
 namespace Client.Download;
 
@@ -18,7 +19,14 @@ static partial class HttpRequestSender
         Action<bool, int, string>? callback)
     {
         var uri = new Uri(url, UriKind.Absolute);
-        var request = new HttpStreamRequest(uri, (r, response) => Complete(r, response, nullIsFailure, callback))
+        var answered = false;
+        var request = new HttpStreamRequest(uri, (r, response) =>
+        {
+            // Every request answers exactly once: hand-overs of a streamed body are not answers.
+            if (answered || (r.State == HttpRequestState.Processing && response is not null)) return;
+            answered = true;
+            Complete(r, response, nullIsFailure, callback);
+        })
         {
             Method = method,
             Content = content,
@@ -36,6 +44,8 @@ static partial class HttpRequestSender
         // No answer at all (refused, unreachable) is a transport error.
         var state = request.State == HttpRequestState.Processing ? HttpRequestState.Error : request.State;
         var code = CodeBase + (int)state;
+        if (request.Exception is BodyTooLargeException tooLarge)
+            Debug.LogError($"The answer of {request.Uri} was refused: {tooLarge.Message}");
         if (callback is null) return;
         if (state != HttpRequestState.Finished || response is null)
         {

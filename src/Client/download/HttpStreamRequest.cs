@@ -6,7 +6,8 @@ namespace Client.Download;
 /// One HTTP request (a GET unless told otherwise) that runs on a worker and reports on the main thread: the thread whose
 /// <see cref="SynchronizationContext"/> was current at <see cref="Send"/>. While a streamed body arrives the
 /// finished handler is called with the state still <see cref="HttpRequestState.Processing"/> and the response
-/// holding the fragments gathered since the last call; it is called once more with the final state.
+/// holding the fragments gathered since the last call; it is called once more with the final state. A body is
+/// read up to <see cref="BodyLimit"/> bytes; a longer one fails with <see cref="BodyTooLargeException"/>.
 /// </summary>
 public sealed class HttpStreamRequest
 {
@@ -44,6 +45,15 @@ public sealed class HttpStreamRequest
     public int StreamFragmentSize { get; set; } = 4096;
 
     public HttpTimeouts Timeouts { get; set; } = HttpTimeouts.Default;
+
+    /// <summary>Longest body read in one piece when no <see cref="BodyLimit"/> is set.</summary>
+    public const long DefaultWholeBodyLimit = 16L << 20;
+
+    /// <summary>
+    /// Most body bytes read; 0 or less means <see cref="DefaultWholeBodyLimit"/> for a body read in one piece and
+    /// no limit while streaming. May be set from <see cref="AcceptBody"/>, before the body is read.
+    /// </summary>
+    public long BodyLimit { get; set; }
 
     /// <summary>Progress of the body on the main thread: (bytes of this answer so far, its length or -1).</summary>
     public Action<HttpStreamRequest, long, long>? OnProgress { get; set; }
@@ -104,6 +114,8 @@ public sealed class HttpStreamRequest
             response = HttpStreamResponse.From(answer);
             if (AcceptBody?.Invoke(response) ?? true)
             {
+                var bodyLimit = EffectiveLimit;
+                if (response.ContentLength > bodyLimit) throw new BodyTooLargeException(bodyLimit, response.ContentLength);
                 await using var body = await answer.Content.ReadAsStreamAsync(timer.Token);
                 if (UseStreaming && StreamFragmentSize > 0)
                     await StreamAsync(body, response, timer);
@@ -127,15 +139,18 @@ public sealed class HttpStreamRequest
         }
     }
 
+    long EffectiveLimit => BodyLimit > 0 ? BodyLimit : UseStreaming && StreamFragmentSize > 0 ? long.MaxValue : DefaultWholeBodyLimit;
+
     async Task StreamAsync(Stream body, HttpStreamResponse response, CancellationTokenSource timer)
     {
         var size = StreamFragmentSize;
+        var bodyLimit = EffectiveLimit;
         // Bounded hand-over: a main thread that falls behind slows the transfer instead of filling memory.
-        var limit = Math.Max(8L << 20, 4L * size);
+        var limit = Math.Max(FragmentPool.HandOverBytes, 4L * size);
         var drained = new SemaphoreSlim(0);
         response.Drained += () => drained.Release();
         var total = response.ContentLength;
-        var buffer = new byte[size];
+        var buffer = FragmentPool.Rent(size);
         var filled = 0;
         long received = 0;
         try
@@ -145,12 +160,18 @@ public sealed class HttpStreamRequest
                 timer.CancelAfter(Timeouts.Idle);
                 var n = await body.ReadAsync(buffer.AsMemory(filled), timer.Token);
                 if (n == 0) break;
+                if (received + n > bodyLimit)
+                {
+                    // Only the bytes up to the limit are handed over.
+                    filled += (int)(bodyLimit - received);
+                    throw new BodyTooLargeException(bodyLimit, -1);
+                }
                 filled += n;
                 received += n;
                 if (filled == size)
                 {
                     response.AddFragment(buffer);
-                    buffer = new byte[size];
+                    buffer = FragmentPool.Rent(size);
                     filled = 0;
                     PostHandOver(response);
                     timer.CancelAfter(Timeout.InfiniteTimeSpan);
@@ -164,19 +185,22 @@ public sealed class HttpStreamRequest
         {
             // Whatever arrived before a failure is handed over too, so a resume re-requests none of it.
             if (filled > 0) response.AddFragment(buffer[..filled]);
+            FragmentPool.Return(buffer);
         }
     }
 
     async Task<byte[]> ReadWholeAsync(Stream body, HttpStreamResponse response, CancellationTokenSource timer)
     {
         var total = response.ContentLength;
-        var data = new MemoryStream(total > 0 ? (int)Math.Min(total, int.MaxValue) : 4096);
+        var limit = Math.Min(EffectiveLimit, Array.MaxLength);
+        var data = new MemoryStream(total > 0 ? (int)Math.Min(total, limit) : 4096);
         var buffer = new byte[81920];
         while (true)
         {
             timer.CancelAfter(Timeouts.Idle);
             var n = await body.ReadAsync(buffer, timer.Token);
             if (n == 0) return data.ToArray();
+            if (data.Length + n > limit) throw new BodyTooLargeException(limit, total);
             data.Write(buffer, 0, n);
             PostProgress(data.Length, total);
         }
@@ -209,11 +233,20 @@ public sealed class HttpStreamRequest
     {
         main!.Post(_ =>
         {
-            if (response is not null && state != HttpRequestState.Finished && state != HttpRequestState.Aborted)
+            // A streamed body hands its last fragments over before the failure; a whole body has none to hand.
+            if (UseStreaming && response is not null && state != HttpRequestState.Finished && state != HttpRequestState.Aborted)
                 onFinished(this, response);
             State = state;
             Exception = error;
             onFinished(this, response);
         }, null);
     }
+}
+
+/// <summary>An answer whose body is longer than its request allows.</summary>
+public sealed class BodyTooLargeException(long limit, long announced) : IOException(announced > limit
+    ? $"The answer announces {announced} bytes, more than the {limit} allowed"
+    : $"The answer is longer than the {limit} bytes allowed")
+{
+    public long Limit { get; } = limit;
 }

@@ -107,6 +107,13 @@ public class ResumableDownloader : HttpDownloadBase
                 if (resume && File.Exists(TempPath))
                 {
                     var length = new FileInfo(TempPath).Length;
+                    if (FileSize > 0 && length > FileSize)
+                    {
+                        // Longer than the listed size: it can never become the file, so it starts over.
+                        Debug.LogWarning($"ResumableDownloader deletes {TempPath}: {length} bytes, more than the {FileSize} listed");
+                        DeleteTemp();
+                        length = 0;
+                    }
                     if (FileSize > 0 && length == FileSize)
                     {
                         Complete(this, DownloadResult.eFileExists);
@@ -141,10 +148,11 @@ public class ResumableDownloader : HttpDownloadBase
     {
         if (IsSending || Request is null) return false;
         IsSending = true;
-        Request.AcceptBody = AcceptBody;
+        var request = Request;
+        request.AcceptBody = response => AcceptBody(request, response);
         try
         {
-            Request.Send();
+            request.Send();
         }
         catch
         {
@@ -300,6 +308,8 @@ public class ResumableDownloader : HttpDownloadBase
                 tempStream.Write(fragment);
                 bytesReceived += fragment.Length;
             }
+            // Written: the buffers serve the next fragments.
+            foreach (var fragment in fragments) FragmentPool.Return(fragment);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -328,6 +338,8 @@ public class ResumableDownloader : HttpDownloadBase
     protected override void OnFinished(DownloadResult result, HttpStreamRequest request, HttpStreamResponse? response)
     {
         CloseTemp();
+        // A body past the listed size is not the file: nothing of it is kept or resumed.
+        if (result == DownloadResult.eFileLengthError) DeleteTemp();
         if (result == DownloadResult.eDontSupportResume)
         {
             IsResuming = false;
@@ -346,7 +358,17 @@ public class ResumableDownloader : HttpDownloadBase
     /// Judged on the request's worker when the headers are in, from values fixed before the send:
     /// only a body that continues (206) or replaces (200) the temporary file is read.
     /// </summary>
-    bool AcceptBody(HttpStreamResponse response)
+    bool AcceptBody(HttpStreamRequest request, HttpStreamResponse response)
+    {
+        var accept = JudgeBody(response);
+        // The body may bring the file to its listed size and no further.
+        if (accept)
+            request.BodyLimit = FileSize <= 0 ? (request.UseStreaming ? 0 : Array.MaxLength)
+                : response.StatusCode == 206 && IsResuming ? FileSize - ResumeOffset : FileSize;
+        return accept;
+    }
+
+    bool JudgeBody(HttpStreamResponse response)
     {
         var etag = StrongETag(response);
         if (response.StatusCode == 206)

@@ -6,76 +6,171 @@ using Engine;
 namespace Client.Download;
 
 /// <summary>
-/// Unpacks a zip archive into a folder, reporting the share of entries started. Entries are first written to a
-/// staging folder and moved in only when the whole archive came out, so a damaged package or a refused entry
-/// leaves the target folder as it was.
+/// Unpacks a zip archive into a folder, reporting the share of entries started. The whole archive is checked first
+/// (names, duplicates, paths leaving the folder, sizes against the limit and the free space), then written to a
+/// staging folder beside the target, then moved in under an <see cref="InstallJournal"/>: a damaged package, a
+/// refused entry or a crash leaves the folder with the old files or, after the next start, all the new ones.
 /// </summary>
 static class ZipExtraction
 {
-    const int ChunkSize = 2048;
-    const string StagingPrefix = ".unzip-";
+    /// <summary>Most bytes one archive may unpack to.</summary>
+    public const long DefaultMaxBytes = 4L << 30;
 
-    public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure)
+    const int ChunkSize = 2048;
+
+    /// <param name="onBytes">Gets the length of each chunk written, on the calling thread.</param>
+    public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null) =>
+        Extract(zipPath, outDir, onProgress, logFailure, onBytes: onBytes);
+
+    internal static bool Extract(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, long maxBytes = DefaultMaxBytes,
+        Action<int>? onBytes = null)
     {
         if (!File.Exists(zipPath)) return false;
         LaunchDirUtil.EnsureDir(outDir);
         var root = Path.GetFullPath(outDir);
-        var staging = Path.Combine(root, StagingPrefix + Guid.NewGuid().ToString("N"));
+        var staging = Path.Combine(root, InstallJournal.StagingPrefix + Guid.NewGuid().ToString("N"));
+        bool moving = false, moved = false;
         try
         {
-            using var archive = new ZipArchive(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
-            var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
-            var written = new List<(string Staged, string Final, bool Folder)>(entries.Count);
-            var buffer = new byte[ChunkSize];
-            for (var n = 1; n <= entries.Count; n++)
+            InstallJournal.FinishLeftOver(root);
+            List<(string Rel, bool Folder)> plan;
+            using (var archive = new ZipArchive(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8))
             {
-                onProgress?.Invoke((float)n / entries.Count);
-                var entry = entries[n - 1];
-                var name = entry.FullName.Replace('\\', '/');
-                var final = ConfinedPath.Combine(root, name)
-                    ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}");
-                var staged = Path.Combine(staging, Path.GetRelativePath(root, final));
-                var folder = name.EndsWith('/');
-                if (folder)
-                    Directory.CreateDirectory(staged);
-                else
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(staged)!);
-                    using var input = entry.Open();
-                    using var output = new FileStream(staged, FileMode.Create, FileAccess.Write, FileShare.None);
-                    int read;
-                    while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
-                        output.Write(buffer, 0, read);
-                }
-                written.Add((staged, final, folder));
+                var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
+                plan = Plan(entries, root, maxBytes);
+                Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
             }
-            foreach (var (stagedPath, finalPath, isFolder) in written)
+            var held = InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
+            if (held)
             {
-                if (isFolder)
-                    LaunchDirUtil.EnsureDir(finalPath);
-                else
-                {
-                    LaunchDirUtil.EnsureParentDir(finalPath);
-                    File.Move(stagedPath, finalPath, overwrite: true);
-                }
+                // An install the updater waits for keeps its package until the versions are recorded.
+                File.Move(zipPath, Path.Combine(root, InstallJournal.PackageName), overwrite: true);
             }
+            InstallJournal.Write(root, staging, plan);
+            InstallJournal.Step("journal", 0);
+            moving = true;
+            InstallJournal.MoveAll(root, staging, plan);
+            moved = true;
+            InstallJournal.Step("moved", 0);
+            if (!held) File.Delete(Path.Combine(root, InstallJournal.JournalName));
             return true;
         }
         catch (Exception e)
         {
-            if (logFailure) Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
+            if (moving)
+                Debug.LogError($"Moving the files of {zipPath} into {outDir} failed half-way; the next start finishes it: {e.Message}");
+            else if (logFailure || e is ZipLimitException)
+                Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
             return false;
         }
         finally
         {
-            try
+            // A move that failed half-way keeps its staged files for the journal to finish.
+            if (!moving || moved) DeleteStaging(staging);
+        }
+    }
+
+    /// <summary>Checks every entry before anything is written and returns the entries as paths under the root.</summary>
+    static List<(string Rel, bool Folder)> Plan(List<ZipArchiveEntry> entries, string root, long maxBytes)
+    {
+        var plan = new List<(string, bool)>(entries.Count);
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        long total = 0;
+        foreach (var entry in entries)
+        {
+            var name = entry.FullName.Replace('\\', '/');
+            var folder = name.EndsWith('/');
+            if (name.Contains('\0'))
+                throw new InvalidDataException($"The zip entry \"{entry.FullName}\" has a name no file may have");
+            var final = ConfinedPath.Combine(root, name)
+                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}");
+            var rel = Path.GetRelativePath(root, final).Replace('\\', '/');
+            if (InstallJournal.IsReserved(rel.Split('/')[0]))
+                throw new InvalidDataException($"The zip entry \"{entry.FullName}\" uses a name the install keeps for itself");
+            if (!seen.Add(rel))
+                throw new InvalidDataException($"The zip holds \"{rel}\" twice");
+            (folder ? folders : files).Add(rel);
+            for (var cut = rel.LastIndexOf('/'); cut > 0; cut = rel.LastIndexOf('/', cut - 1)) folders.Add(rel[..cut]);
+            if (!folder)
             {
-                if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
+                if (Directory.Exists(final))
+                    throw new InvalidDataException($"The zip entry \"{rel}\" is a file where {root} has a folder");
+                if (entry.Length < 0) throw new InvalidDataException($"The zip entry \"{rel}\" has a negative size");
+                total += entry.Length;
+                if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
             }
-            catch (IOException e)
+            plan.Add((rel, folder));
+        }
+        if (files.FirstOrDefault(folders.Contains) is { } both)
+            throw new InvalidDataException($"The zip holds \"{both}\" both as a file and as a folder");
+        var free = FreeSpace(root);
+        if (total > free) throw new ZipLimitException($"The zip unpacks to {total} bytes, more than the {free} free on the disk");
+        return plan;
+    }
+
+    /// <summary>Writes the entries into the staging folder; an entry longer than it says, or the archive past the
+    /// limit, stops it.</summary>
+    static void Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes, Action<float>? onProgress,
+        Action<int>? onBytes)
+    {
+        Directory.CreateDirectory(staging);
+        var buffer = new byte[ChunkSize];
+        long total = 0;
+        for (var n = 1; n <= entries.Count; n++)
+        {
+            onProgress?.Invoke((float)n / entries.Count);
+            var (rel, folder) = plan[n - 1];
+            var staged = Path.Combine(staging, rel);
+            if (folder)
             {
-                Debug.LogWarning($"Could not remove the staging folder {staging}: {e.Message}");
+                Directory.CreateDirectory(staged);
+                continue;
             }
+            Directory.CreateDirectory(Path.GetDirectoryName(staged)!);
+            var entry = entries[n - 1];
+            using var input = entry.Open();
+            using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            long written = 0;
+            int read;
+            while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                written += read;
+                total += read;
+                if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
+                if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
+                output.Write(buffer, 0, read);
+                onBytes?.Invoke(read);
+            }
+            InstallJournal.Step("staging", n);
+        }
+    }
+
+    static long FreeSpace(string root)
+    {
+        try
+        {
+            return new DriveInfo(root).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return long.MaxValue;
+        }
+    }
+
+    static void DeleteStaging(string staging)
+    {
+        try
+        {
+            if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning($"Could not remove the staging folder {staging}: {e.Message}");
         }
     }
 }
+
+/// <summary>An archive past a size limit: the declared sizes, the bytes it really holds or the free disk space.</summary>
+sealed class ZipLimitException(string message) : IOException(message);

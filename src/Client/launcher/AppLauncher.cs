@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using KDAppLancher.Loading;
 using KDAppLancher.Setting;
+using KDAppLancher.Cfg;
 using KDSDK;
 using KDUI;
 using LaunchPlatformSetting = KDAppLancher.Setting.PlatformSetting;
@@ -76,6 +77,8 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
             return;
         }
         LaunchConfig.initilize();
+        // An install a crash interrupted is finished (and its versions recorded) before anything reads the files.
+        InstallJournal.Recover(LaunchSetting.Instance.RootPath, record);
         LaunchPlatformSetting.initilize();
         LaunchLoadingView.Create(LaunchLoadingView.ObjectName, LaunchSetting.Instance.AppTag, LaunchPlatformSetting.Channel);
         ready = true;
@@ -85,7 +88,33 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
     {
         progressDriver = new ProgressDriver();
         progressDriver.start(this, FillerSeconds, null, onProgressText);
+        forgetUpdateWithoutFiles();
         UpdateStarter.start(this, this);
+    }
+
+    // A recorded hot update whose files are gone counts as not installed: the cache is cleared, so the built-in
+    // versions are recorded again and the update is downloaded anew.
+    void forgetUpdateWithoutFiles()
+    {
+        var config = LaunchConfig.Instance;
+        var recorded = config.resVersion ?? "";
+        if (!IsNewer(recorded, config.insideResVersion ?? "")) return;
+        var root = LaunchSetting.Instance.RootPath;
+        if (InstalledUpdate.IsPresent(root, recorded)) return;
+        Debug.LogWarning($"The recorded update {recorded} has no files in {root}; it counts as not installed");
+        onClearAppCache();
+    }
+
+    static bool IsNewer(string version, string than)
+    {
+        try
+        {
+            return VersionUtil.parseVersion(version) > VersionUtil.parseVersion(than);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return false;
+        }
     }
 
     static void onProgressText(float progress) => LaunchLoadingView.SetProgress(progress, FillerTips);
@@ -116,14 +145,31 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
 
     public void onContactUs(Action action) => LaunchLoadingView.SetContactAction(action);
 
-    public void onPatched(string clientVersion, string resVersion) => LaunchConfig.Instance.setVersion(clientVersion, resVersion);
+    public void onPatched(string clientVersion, string resVersion) => record(clientVersion, resVersion);
 
     public void onFinish(string clientVersion, string resVersion)
     {
-        LaunchConfig.Instance.setVersion(clientVersion, resVersion);
+        record(clientVersion, resVersion);
         stopProgress();
         LaunchLoadingView.Release();
         handOver();
+    }
+
+    // A data folder that cannot be written (read-only, full) must not stop the road: the installed files are used as
+    // they are, and a later start checks again what it finds recorded.
+    static void record(string clientVersion, string resVersion)
+    {
+        try
+        {
+            LaunchConfig.Instance.setVersion(clientVersion, resVersion);
+            var root = LaunchSetting.Instance.RootPath;
+            if (IsNewer(resVersion, LaunchConfig.Instance.insideResVersion ?? "") && !InstalledUpdate.IsPresent(root, resVersion))
+                InstalledUpdate.Mark(root, resVersion);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The versions {clientVersion} / {resVersion} could not be recorded in the data folder {LaunchSetting.Instance.RootPath}: {e.Message}");
+        }
     }
 
     public void installApk(string path) => new AndroidBridge().installApk(path);

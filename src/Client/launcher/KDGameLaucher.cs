@@ -5,13 +5,13 @@ using KDUI;
 
 namespace KDAppLancher;
 
-/// <summary>The seam between the launcher and the main app: installs the UI builder and the share plug-in and starts the app.</summary>
+/// <summary>The seam between the launcher and the main app: installs the component adapter provider and the share plug-in and starts the app.</summary>
 public sealed class KDGameLaucher
 {
-    /// <summary>Installs the builder and the plug-in, then adds the app main object to the host (its creation step runs at once).</summary>
+    /// <summary>Installs the provider (before the plug-in), then adds the app main object to the host (its creation step runs at once).</summary>
     public static void Run(SceneObject? host, IUIBuilder? uiBuilder, ISdkPlugin? shareUtil)
     {
-        UIBuilderHolder.builder = uiBuilder;
+        ComponentAdapterRegistry.SetProvider(uiBuilder);
         KDSDKCSToLua.RegisterPlugin(shareUtil);
         if (host.IsAlive()) host!.AddComponent<AppMain>();
     }

@@ -60,9 +60,10 @@ public sealed class LaunchConfig
         userConfig = SettingFiles.LoadUserCopy(LaunchSetting.Instance.UserCfgPath, LaunchSetting.Instance.AppCfg, getInsideConf(),
             LaunchJsonCodec.RecordFromText<AppConfig>);
 
-    /// <summary>Records the installed versions in the user copy and saves it.</summary>
+    /// <summary>Records the installed versions in the user copy and saves it; nothing is written when they are recorded already.</summary>
     public void setVersion(string clientVersion, string resVersion)
     {
+        if (userConfig.clientVersion == clientVersion && userConfig.resVersion == resVersion) return;
         userConfig.clientVersion = clientVersion;
         userConfig.resVersion = resVersion;
         save();

@@ -8,7 +8,7 @@ public sealed class UpdateInfo
     public int size;
     public string package;
 
-    /// <summary>Expected Base64 SHA-1 of the package; the downloader refuses a file that does not match.</summary>
+    /// <summary>Expected Base64 SHA-1 of the package, empty for none; the downloader refuses a file that does not match.</summary>
     public string fileCRC;
 
     /// <summary>A malformed version text raises <see cref="FormatException"/> or <see cref="OverflowException"/>.</summary>
@@ -18,7 +18,7 @@ public sealed class UpdateInfo
         dstVer = VersionUtil.parseVersion(info.dstver ?? "");
         size = info.size;
         package = info.package ?? "";
-        // Carried over so that every package is checked against the list's digest before it is unpacked.
+        // Carried over so that a package is checked against the list's digest, when it gives one, before it is unpacked.
         fileCRC = info.filecrc ?? "";
     }
 }

@@ -46,6 +46,7 @@ public sealed class VersionUpdater
     string reqUrl = "";
     string reqArgs = "";
     float _sec;
+    readonly HashSet<string> uncheckedDigests = [];
 
     VersionUpdater() { }
 
@@ -273,14 +274,29 @@ public sealed class VersionUpdater
             srvResVer = VersionUtil.parseVersion(cfg.resourceVersion ?? "");
             checkVersionNum = int.TryParse(cfg.check_version_num, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
             listener?.setShVer(checkVersionNum);
-            KDHttpLoader.Initialize(context?.getStoragePath() ?? "", cfg.download_url ?? "");
+            prepareDownloads(cfg);
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or JsonMappingException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is FormatException or OverflowException or JsonMappingException or ArgumentException)
         {
             Debug.LogError("The version info could not be read: " + e.Message);
             showRetryWarning(ConnectionFailed + " -10000");
             return false;
+        }
+    }
+
+    // The answer was read: a storage folder that cannot be prepared is no fault of the answer. It is logged, and the
+    // road goes on; only a download would need the folder, and a download that fails shows its own warning.
+    void prepareDownloads(KDVersionCfg cfg)
+    {
+        var root = context?.getStoragePath() ?? "";
+        try
+        {
+            KDHttpLoader.Initialize(root, cfg.download_url ?? "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The update folder {root} cannot be prepared: {e.Message}");
         }
     }
 
@@ -384,16 +400,19 @@ public sealed class VersionUpdater
         totalSizeMB = bytes * 9.536743e-7f;
     }
 
-    // Packages become local files and unpacked code: each must name a file under the storage root and come
-    // with the length and digest it is checked against before it is unpacked.
-    static void CheckPackage(UpdateInfo item, string root)
+    // Packages become local files and unpacked code: each must name a file under the storage root. A size and a
+    // digest are checked when the list gives them; servers that send neither, or a digest of another form, still
+    // update (the list's digest carries no agreed format), with the digest left unchecked and said so once.
+    void CheckPackage(UpdateInfo item, string root)
     {
         if (ConfinedPath.Combine(root, item.package.Replace('\\', '/')) is null)
             throw new InvalidDataException($"the package name \"{item.package}\" does not stay under the storage folder");
-        if (item.size <= 0)
-            throw new InvalidDataException($"the package {item.package} has no size");
-        if (item.fileCRC.Length == 0)
-            throw new InvalidDataException($"the package {item.package} has no digest");
+        if (item.size < 0)
+            throw new InvalidDataException($"the package {item.package} has a negative size");
+        if (item.fileCRC.Length == 0 || FileHasher.IsDigest(item.fileCRC)) return;
+        if (uncheckedDigests.Add(item.package))
+            Debug.LogWarning($"The package {item.package} has a digest \"{item.fileCRC}\" that is no Base64 SHA-1; it is downloaded without a digest check");
+        item.fileCRC = "";
     }
 
     void downloadNextPatch()
@@ -414,11 +433,13 @@ public sealed class VersionUpdater
         var url = JoinUrl(versionCfg?.resourceUrl ?? "", item.package);
         try
         {
+            InstallJournal.Expect(context?.getStoragePath() ?? "", VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(item.dstVer));
             KDHttpLoader.DownloadLarge(url, item.package, item.package, (info, result) => onPatchDownloaded(item, info, result),
                 onPatchProgress, null, null, item.size, item.fileCRC);
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or IOException or UnauthorizedAccessException)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {url} could not be started: {e.Message}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
         }
@@ -435,12 +456,17 @@ public sealed class VersionUpdater
         if (listener is null) return;
         if (result != LaunchDownloadResult.eOK)
         {
+            InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {item.package} failed: {NetErrorTexts.downloadErrorText(result)} {info.ErrorText}");
             listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
             return;
         }
+        // The downloader reports progress once a frame: a package that ends between two reports still fills its share.
+        onPatchProgress(item.size, item.size, 1f);
         curResVer = item.dstVer;
         listener.onPatched(VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(curResVer));
+        // Recorded: a restart from here on no longer finishes this install.
+        InstallJournal.Commit(context?.getStoragePath() ?? "");
         patchedCount++;
         progressBase = progressStep * patchedCount;
         downloadNextPatch();

@@ -15,7 +15,8 @@ public static class WebGet
 
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    static readonly HttpClient client = new() { Timeout = Timeout };
+    // A page is held in memory whole, so it gets the same bound as every other one-call answer.
+    static readonly HttpClient client = new() { Timeout = Timeout, MaxResponseContentBufferSize = HttpStreamRequest.DefaultWholeBodyLimit };
 
     public static IEnumerator Fetch(string url, LaunchHttpResultCallback callback)
     {

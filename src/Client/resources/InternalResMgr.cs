@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using Client.Core.IO;
+using Client.Download;
 using Engine;
 
 namespace VUDizori;
@@ -10,7 +10,7 @@ namespace VUDizori;
 /// unpacking began and did not finish, so a start that was cut short is redone at the next start even when the
 /// script pack (the sign of an earlier unpacking) is already in place. Lives on its own object "_InternalRes".
 /// </summary>
-public sealed partial class InternalResMgr : Behaviour
+public sealed class InternalResMgr : Behaviour
 {
     public const string HostName = "_InternalRes";
     public const string ProgressText = "Loading resources, please wait!";
@@ -101,7 +101,7 @@ public sealed partial class InternalResMgr : Behaviour
                 File.WriteAllBytes(temp, bytes);
                 File.Move(temp, archiveCopyPath, overwrite: true);
                 var marker = Path.Combine(targetDir, UnfinishedMarker);
-                if (File.Exists(marker)) RemoveStaleStaging(targetDir);
+                if (File.Exists(marker)) InstallJournal.RemoveStaleStaging(targetDir);
                 File.WriteAllBytes(marker, []);
                 ok = ZipHelper.Unzip(archiveCopyPath, targetDir, () =>
                 {
@@ -121,16 +121,6 @@ public sealed partial class InternalResMgr : Behaviour
         result = ok;
         Volatile.Write(ref state, (int)UnpackState.Finish);
     }
-
-    /// <summary>Staging folders left by an extraction that was killed.</summary>
-    static void RemoveStaleStaging(string target)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(target, ".unzip-*"))
-            if (StagingName().IsMatch(Path.GetFileName(dir))) Directory.Delete(dir, recursive: true);
-    }
-
-    [GeneratedRegex("^\\.unzip-[0-9a-f]{32}$")]
-    private static partial Regex StagingName();
 
     protected override void Update()
     {

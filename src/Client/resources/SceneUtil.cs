@@ -15,6 +15,9 @@ public static class SceneUtil
     /// <summary>UI rectangle size ÷ rendering size, 1 in z.</summary>
     public static Vector3 UiScale { get; private set; } = Vector3.One;
 
+    /// <summary>The UI scale last measured.</summary>
+    public static Vector3 GetUIScale() => UiScale;
+
     /// <summary>Stores the UI scale from "BloodRoot"; without that object the scale stays as it was.</summary>
     public static void RefreshScreenScale()
     {

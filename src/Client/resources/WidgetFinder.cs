@@ -3,18 +3,16 @@ using Engine;
 namespace VUDizori;
 
 /// <summary>
-/// How framework code finds widget components on engine objects. The launcher may install its own lookup; the
-/// default one takes the first component of an object template that is an atlas map.
+/// The resource code's name for the component adapter registry of the widget library. The registry, a layer up,
+/// hands its provider's lookup down here whenever a provider is installed; with none, every answer is none.
 /// </summary>
 public static class WidgetFinder
 {
-    static Func<EngineObject, IAltasMap?> altasMapLookup = DefaultAltasMap;
+    static Func<SceneObject?, IAltasMap?>? altasMapLookup;
 
-    /// <summary>Installs the lookup; null restores the default.</summary>
-    public static void SetAltasMapLookup(Func<EngineObject, IAltasMap?>? lookup) => altasMapLookup = lookup ?? DefaultAltasMap;
+    /// <summary>Set by the registry only.</summary>
+    internal static void Forward(Func<SceneObject?, IAltasMap?>? lookup) => altasMapLookup = lookup;
 
-    /// <summary>The object's atlas map, or none.</summary>
-    public static IAltasMap? GetAltasMap(EngineObject? obj) => obj.IsAlive() ? altasMapLookup(obj!) : null;
-
-    static IAltasMap? DefaultAltasMap(EngineObject obj) => obj is SceneObject o ? o.GetComponent<IAltasMap>() : null;
+    /// <summary>The object's atlas map from the installed provider, or none.</summary>
+    public static IAltasMap? GetAltasMap(EngineObject? obj) => altasMapLookup?.Invoke(obj as SceneObject);
 }

@@ -19,20 +19,28 @@ public static class ZipHelper
         set => Volatile.Write(ref progress, value);
     }
 
-    /// <summary>Extracts the archive; true when complete. <paramref name="cancel"/> stops it between entries (false then).</summary>
+    /// <summary>
+    /// Extracts the archive; true when complete. <see cref="Progress"/> moves with the bytes written, so one large
+    /// entry moves the bar as well. <paramref name="cancel"/> is asked after every chunk and stops it (false then).
+    /// </summary>
     public static bool Unzip(string archivePath, string targetDir) => Unzip(archivePath, targetDir, null);
 
     public static bool Unzip(string archivePath, string targetDir, Func<bool>? cancel)
     {
         if (!File.Exists(archivePath)) return false;
         Progress = 0;
-        var shares = ByteShares(archivePath);
-        if (shares is null) return false;
-        var n = 0;
-        var ok = ZipUnpacker.UnzipFile(archivePath, targetDir, _ =>
+        var total = TotalBytes(archivePath);
+        if (total < 0) return false;
+        long done = 0;
+        void Check()
         {
             if (cancel?.Invoke() == true) throw new OperationCanceledException();
-            Progress = shares[n++];
+        }
+        var ok = ZipExtraction.UnzipFile(archivePath, targetDir, _ => Check(), logFailure: false, read =>
+        {
+            done += read;
+            Progress = total == 0 ? 1 : Math.Min(1f, (float)((double)done / total));
+            Check();
         });
         if (ok) Progress = 1;
         return ok;
@@ -42,26 +50,17 @@ public static class ZipHelper
     public static bool UnzipWithProgress(string archivePath, string targetDir, Action<float>? onProgress) =>
         ZipUnpacker.UnzipFile(archivePath, targetDir, onProgress);
 
-    /// <summary>For each named entry, the share of all uncompressed bytes in the entries before it; null for a bad archive.</summary>
-    static float[]? ByteShares(string archivePath)
+    /// <summary>The uncompressed bytes of all named entries; -1 for a bad archive.</summary>
+    static long TotalBytes(string archivePath)
     {
         try
         {
             using var archive = new ZipArchive(File.OpenRead(archivePath), ZipArchiveMode.Read, false, Encoding.UTF8);
-            var sizes = archive.Entries.Where(e => e.FullName.Length > 0).Select(e => e.Length).ToList();
-            var total = Math.Max(1, sizes.Sum());
-            var shares = new float[sizes.Count];
-            long before = 0;
-            for (var i = 0; i < sizes.Count; i++)
-            {
-                shares[i] = (float)before / total;
-                before += sizes[i];
-            }
-            return shares;
+            return archive.Entries.Where(e => e.FullName.Length > 0).Sum(e => e.Length);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return null;
+            return -1;
         }
     }
 }

@@ -9,4 +9,10 @@ public static class KDOtherCSToLua
     public static void AddEventHandler(string name, TriggerHandler handler) => AppEventHub.Instance.AddListener(name, handler);
 
     public static void RemoveEventHandlers(string name) => AppEventHub.Instance.Remove(name);
+
+    /// <summary>Script message asking the scripts to localise the text under a transform (key, transform).</summary>
+    public const int LocalizeRequest = 939;
+
+    /// <summary>Passes a localised text's key and transform to the scripts.</summary>
+    public static void TextLocalize(string key, Engine.Transform transform) => Client.ScriptApi.ScriptEventSender.Send(LocalizeRequest, key, transform);
 }

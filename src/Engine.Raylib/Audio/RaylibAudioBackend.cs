@@ -28,12 +28,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     RaylibAudioBackend() { }
 
     /// <summary>Opens the default device; null (and the device closed again) when there is none.</summary>
+    /// <remarks>
+    /// The sound libraries report every device they fail to open on the standard error, some thirty lines on a
+    /// machine without sound; those are held back, and the caller says in one line that the app runs silent.
+    /// </remarks>
     public static RaylibAudioBackend? TryOpen()
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        RL.CloseAudioDevice();
-        return null;
+        using (QuietNativeOutput.Begin())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                RL.InitAudioDevice();
+                if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+                RL.CloseAudioDevice();
+                return null;
+            }
+            finally
+            {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+        }
     }
 
     /// <summary>

@@ -15,6 +15,26 @@ public static class AssetDecoding
     /// <summary>The object; throws <see cref="AssetFileException"/> or <see cref="InvalidDataException"/> on bad bytes.</summary>
     public static EngineObject Decode(AssetKind kind, string name, byte[] data, string fileName, IAssetResolver assets)
     {
+        // An asset that refers to itself, directly or round other assets (a sprite naming itself as its texture),
+        // would decode for ever: the second entry into the same asset fails instead, naming it.
+        var key = (assets, kind, name);
+        decoding ??= [];
+        if (!decoding.Add(key))
+            throw new AssetFileException(fileName, $"asset '{name}'", "refers to itself through its references (a reference cycle)");
+        try
+        {
+            return DecodeOnce(kind, name, data, fileName, assets);
+        }
+        finally
+        {
+            decoding.Remove(key);
+        }
+    }
+
+    [ThreadStatic] static HashSet<(IAssetResolver, AssetKind, string)>? decoding;
+
+    static EngineObject DecodeOnce(AssetKind kind, string name, byte[] data, string fileName, IAssetResolver assets)
+    {
         Func<string, byte[], EngineObject>? reader;
         lock (custom) custom.TryGetValue(kind, out reader);
         if (reader is not null) return reader(name, data);

@@ -96,6 +96,8 @@ public static class BundleFile
     /// <summary>Reads one asset's bytes and checks its hash.</summary>
     public static byte[] ReadEntry(string path, Index index, BundleEntry entry)
     {
+        if (entry.Length > Array.MaxLength)
+            throw new AssetFileException(path, $"asset '{entry.Name}'", $"is {entry.Length} bytes; an asset is read whole, so it is at most {Array.MaxLength} bytes");
         var data = new byte[entry.Length];
         using (var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             if (RandomAccess.Read(handle, data, index.DataStart + entry.Offset) < data.Length)

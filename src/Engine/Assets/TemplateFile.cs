@@ -160,7 +160,21 @@ public static class TemplateFile
             return ComponentTypes.Resolve(name) ?? throw FieldValues.Bad(item, $"unknown component '{name}'");
         }
 
-        static string Path(SceneObject o) => o.transform.parent is { } p ? Path(p.gameObject) + "/" + o.name : o.name;
+        const int PathParts = 8;
+
+        /// <summary>
+        /// The object's place for messages: its last few ancestors and its name ("…/a/b/c" in a deep chain), so that
+        /// naming each object of a long parent chain costs the same however deep it sits.
+        /// </summary>
+        static string Path(SceneObject o)
+        {
+            var parts = new List<string>(PathParts);
+            var t = o.transform;
+            for (; t is not null && parts.Count < PathParts; t = t.parent) parts.Add(t.gameObject.name);
+            if (t is not null) parts.Add("…");
+            parts.Reverse();
+            return string.Join('/', parts);
+        }
 
         /// <summary>Drops what a failed read built, so nothing half-made stays in a scene.</summary>
         public void Abandon()

@@ -9,8 +9,7 @@ public sealed class World
 {
     static World? current;
 
-    readonly List<Behaviour?> liveList = new();
-    int liveHoles;
+    readonly LiveLists live = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<EngineObject> pendingDestroy = new();
     readonly List<(EngineObject obj, float due)> delayedDestroy = new();
@@ -53,7 +52,7 @@ public sealed class World
     internal bool InEndOfFrame { get; private set; }
 
     /// <summary>Behaviours that currently run (enabled and active).</summary>
-    public int LiveBehaviourCount => liveList.Count - liveHoles;
+    public int LiveBehaviourCount => live.LiveCount;
 
     public int RunningRoutineCount => Routines.Count;
 
@@ -142,10 +141,11 @@ public sealed class World
     void ForEachLive(LifecycleHooks hook, Action<Behaviour> call)
     {
         // Behaviours that become live during the pass wait for the next frame.
-        for (int i = 0, n = liveList.Count; i < n; i++)
+        var list = live.For(hook);
+        for (int i = 0, n = list.Count; i < n; i++)
         {
-            var b = liveList[i];
-            if (b is null || !b.started || (b.hooks & hook) == 0 || b.IsDestroyed) continue;
+            var b = list[i];
+            if (b is null || !b.started || b.IsDestroyed) continue;
             try
             {
                 call(b);
@@ -206,8 +206,7 @@ public sealed class World
         if (shouldLive)
         {
             b.live = true;
-            b.liveIndex = liveList.Count;
-            liveList.Add(b);
+            live.Add(b);
             if (!b.started) pendingStart.Add(b);
             Call(b, static x => x.OnEnable());
         }
@@ -222,12 +221,7 @@ public sealed class World
     void MakeNotLive(Behaviour b)
     {
         b.live = false;
-        if (b.liveIndex >= 0)
-        {
-            liveList[b.liveIndex] = null;
-            b.liveIndex = -1;
-            liveHoles++;
-        }
+        live.Remove(b);
         Call(b, static x => x.OnDisable());
     }
 
@@ -252,20 +246,7 @@ public sealed class World
         }
     }
 
-    void Compact()
-    {
-        if (liveHoles == 0) return;
-        var w = 0;
-        for (var i = 0; i < liveList.Count; i++)
-        {
-            var b = liveList[i];
-            if (b is null) continue;
-            b.liveIndex = w;
-            liveList[w++] = b;
-        }
-        liveList.RemoveRange(w, liveList.Count - w);
-        liveHoles = 0;
-    }
+    void Compact() => live.Compact();
 
     internal void Destroy(EngineObject? obj, float delay)
     {
@@ -416,7 +397,7 @@ public sealed class World
 
     void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in liveList.ToArray())
+        foreach (var b in live.For(LifecycleHooks.None).ToArray())
             if (b is not null && !b.IsDestroyed) Call(b, call);
     }
 

@@ -63,6 +63,10 @@ internal sealed class InputState
 {
     readonly Lock gate = new();
     List<InputEvent> queue = new();
+    // The queue of the frame before: swapped with the live one, so a frame allocates nothing for its events.
+    List<InputEvent> spare = new();
+    readonly System.Text.StringBuilder text = new();
+    readonly List<int> fingerIds = new();
     internal readonly List<InputEvent> frameEvents = new();
     internal readonly HashSet<int> held = new(), down = new(), up = new();
     internal Vector2 mousePosition, scroll;
@@ -83,15 +87,17 @@ internal sealed class InputState
         lock (gate)
         {
             events = queue;
-            queue = new List<InputEvent>(Math.Max(8, events.Count));
+            spare.Clear();
+            queue = spare;
         }
+        spare = events;
         frameEvents.Clear();
         frameEvents.AddRange(events);
         down.Clear();
         up.Clear();
         scroll = Vector2.Zero;
         FinishTouches();
-        var text = new System.Text.StringBuilder();
+        text.Clear();
         foreach (var e in events)
         {
             switch (e.Kind)
@@ -124,9 +130,13 @@ internal sealed class InputState
                 case InputEventKind.TouchCancel: UpdateFinger(e, TouchPhase.Canceled); break;
             }
         }
-        typed = text.ToString();
+        typed = text.Length == 0 ? "" : text.ToString();
         touches.Clear();
-        touches.AddRange(fingers.Values.OrderBy(t => t.fingerId));
+        if (fingers.Count == 0) return;
+        fingerIds.Clear();
+        fingerIds.AddRange(fingers.Keys);
+        fingerIds.Sort();
+        foreach (var id in fingerIds) touches.Add(fingers[id]);
     }
 
     /// <summary>The left button as finger 0: down begins it, moves while held move it, up ends it.</summary>
@@ -154,8 +164,12 @@ internal sealed class InputState
     /// <summary>Ended fingers leave; the rest start the new frame as stationary.</summary>
     void FinishTouches()
     {
-        foreach (var (id, t) in fingers.ToList())
+        if (fingers.Count == 0) return;
+        fingerIds.Clear();
+        fingerIds.AddRange(fingers.Keys);
+        foreach (var id in fingerIds)
         {
+            var t = fingers[id];
             if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) fingers.Remove(id);
             else fingers[id] = t with { phase = TouchPhase.Stationary, deltaPosition = Vector2.Zero };
         }

@@ -14,7 +14,7 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
     internal bool live;
-    internal int liveIndex = -1;
+    internal LiveSlots liveSlots;
     internal LifecycleHooks hooks;
 
     public bool enabled

@@ -30,6 +30,10 @@ public static class UiTweens
             element.minHeight = v.Y;
         }, to, duration, element, true));
 
+    /// <summary>The cell size of a grid layout.</summary>
+    public static ValueTween<Vector2> TweenCellSize(this GridLayoutGroup grid, Vector2 to, float duration) =>
+        TweenRunner.Add(new AccessorTween<Vector2, Vector2Math>(() => grid.cellSize, v => grid.cellSize = v, to, duration, grid, true));
+
     /// <summary>A colour property of a material by name ("_Color" is its main colour).</summary>
     public static ValueTween<Color> TweenColor(this Material material, string property, Color to, float duration)
     {

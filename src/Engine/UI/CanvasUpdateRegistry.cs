@@ -85,8 +85,8 @@ public sealed class CanvasUpdateRegistry
             try
             {
                 for (var stage = CanvasUpdate.Prelayout; stage <= CanvasUpdate.PostLayout; stage++)
-                    foreach (var e in layout) Run(e, x => x.Rebuild(stage));
-                foreach (var e in layout) Run(e, x => x.LayoutComplete());
+                    foreach (var e in layout) Run(e, stage);
+                foreach (var e in layout) Complete(e, layout: true);
             }
             finally
             {
@@ -102,8 +102,8 @@ public sealed class CanvasUpdateRegistry
         try
         {
             for (var stage = CanvasUpdate.PreRender; stage <= CanvasUpdate.LatePreRender; stage++)
-                foreach (var e in graphics) Run(e, x => x.Rebuild(stage));
-            foreach (var e in graphics) Run(e, x => x.GraphicUpdateComplete());
+                foreach (var e in graphics) Run(e, stage);
+            foreach (var e in graphics) Complete(e, layout: false);
         }
         finally
         {
@@ -120,12 +120,27 @@ public sealed class CanvasUpdateRegistry
         return items;
     }
 
-    static void Run(ICanvasElement e, Action<ICanvasElement> step)
+    // Stages are passed as values rather than lambdas over the loop variable, so a quiet frame allocates nothing.
+    static void Run(ICanvasElement e, CanvasUpdate stage)
     {
         if (e.IsDestroyed()) return;
         try
         {
-            step(e);
+            e.Rebuild(stage);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex);
+        }
+    }
+
+    static void Complete(ICanvasElement e, bool layout)
+    {
+        if (e.IsDestroyed()) return;
+        try
+        {
+            if (layout) e.LayoutComplete();
+            else e.GraphicUpdateComplete();
         }
         catch (Exception ex)
         {

@@ -14,6 +14,7 @@ internal sealed class UISystem
     readonly World world;
     readonly List<Canvas> canvases = new();
     readonly List<Canvas> groups = new();
+    readonly List<Canvas> roots = new();
 
     UISystem(World world)
     {
@@ -36,12 +37,16 @@ internal sealed class UISystem
 
     public void Update()
     {
-        foreach (var c in canvases.ToArray())
+        // A copy, as scalers may add or remove canvases; kept between frames so a frame allocates nothing.
+        roots.Clear();
+        roots.AddRange(canvases);
+        foreach (var c in roots)
         {
             if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             c.GetComponent<CanvasScaler>()?.Handle(world.ScreenWidth, world.ScreenHeight);
             c.FitToScreen(world.ScreenWidth, world.ScreenHeight);
         }
+        roots.Clear();
         CanvasUpdateRegistry.instance.PerformUpdate();
     }
 
@@ -71,7 +76,12 @@ internal sealed class UISystem
 
     void SortGroups()
     {
-        if (groups.Count < 2) return;
+        // The sort's closure lives in its own method, so frames with one group allocate nothing.
+        if (groups.Count >= 2) SortManyGroups();
+    }
+
+    void SortManyGroups()
+    {
         var paths = groups.ToDictionary(g => g, HierarchyPath);
         groups.Sort((a, b) =>
         {

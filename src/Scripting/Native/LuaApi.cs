@@ -51,6 +51,8 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_rawequal(IntPtr L, int a, int b);
     // Converts numbers in place and so may allocate.
     [LibraryImport(Library)] public static partial byte* lua_tolstring(IntPtr L, int idx, nuint* len);
+    // The same call for a value that is a string already: then it neither converts nor allocates.
+    [LibraryImport(Library, EntryPoint = "lua_tolstring"), SuppressGCTransition] private static partial byte* lua_tostringvalue(IntPtr L, int idx, nuint* len);
 
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_pushnil(IntPtr L);
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_pushnumber(IntPtr L, double n);
@@ -75,6 +77,14 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] public static partial int luaL_ref(IntPtr L, int t);
     [LibraryImport(Library)] public static partial void luaL_unref(IntPtr L, int t, int r);
     [LibraryImport(Library)] public static partial void luaL_traceback(IntPtr L, IntPtr L1, byte* msg, int level);
+
+    public const int MaskCount = 1 << 3;
+
+    // Sets three fields, so it is safe from inside a hook and between instructions.
+    [LibraryImport(Library), SuppressGCTransition] public static partial void lua_sethook(IntPtr L, IntPtr func, int mask, int count);
+    [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_gethook(IntPtr L);
+    [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_tothread(IntPtr L, int idx);
+    [LibraryImport(Library)] public static partial int lua_pushthread(IntPtr L);
 
     public static void Pop(IntPtr L, int n) => lua_settop(L, -n - 1);
 
@@ -104,7 +114,46 @@ internal static unsafe partial class LuaApi
     {
         nuint len;
         var p = lua_tolstring(L, idx, &len);
-        return p == null ? null : System.Text.Encoding.UTF8.GetString(p, (int)len);
+        return p == null ? null : Decode(p, (int)len);
+    }
+
+    /// <summary>The text of a value known to be a Lua string (its type tested just before).</summary>
+    public static string ReadStringValue(IntPtr L, int idx)
+    {
+        nuint len;
+        var p = lua_tostringvalue(L, idx, &len);
+        return Decode(p, (int)len);
+    }
+
+    const int CachedLength = 40, CacheSlots = 256;
+
+    sealed class DecodedString
+    {
+        public nint Pointer;
+        public int Length;
+        public readonly byte[] Bytes = new byte[CachedLength];
+        public string Value = "";
+    }
+
+    // Short strings (names, keys, labels) come back again and again, and Lua keeps one copy of each short string,
+    // so the last text decoded at an address is kept; its bytes are compared before it is reused.
+    [ThreadStatic] static DecodedString[]? decoded;
+
+    static string Decode(byte* p, int len)
+    {
+        if (len == 0) return "";
+        if (len > CachedLength) return System.Text.Encoding.UTF8.GetString(p, len);
+        var cache = decoded ??= new DecodedString[CacheSlots];
+        var slot = (int)(((nuint)p >> 4) ^ ((nuint)p >> 12)) & (CacheSlots - 1);
+        var e = cache[slot] ??= new DecodedString();
+        var bytes = new ReadOnlySpan<byte>(p, len);
+        if (e.Pointer == (nint)p && e.Length == len && bytes.SequenceEqual(e.Bytes.AsSpan(0, len))) return e.Value;
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        bytes.CopyTo(e.Bytes);
+        e.Pointer = (nint)p;
+        e.Length = len;
+        e.Value = text;
+        return text;
     }
 
     public static byte[]? ReadBytes(IntPtr L, int idx)

@@ -122,7 +122,28 @@ public class BuildTests : IDisposable
           """{"format":"material","version":1,"shader":"UI/Default","textures":{"_MainTex":{"asset":"x","bundle":"ui/gone"}}}""", "'ui/gone'" },
         { "picture that is no picture", "Bundles/ui/common/icons.png", "not a png", "icons.png" },
         { "atlas over a missing texture", "Bundles/ui/common/icons_atlas.atlas", """{"format":"atlas","version":1,"texture":"nope","sprites":[]}""", "no texture 'nope'" },
+        { "atlas map over a bundle not named for its atlas", "Bundles/ui/update/bundle.json", """{"main":"panel","atlasMap":"ui/map"}""", "altas/<atlas name>" },
     };
+
+    [Fact]
+    public void AnAtlasTextureBundleGetsAnAtlasMapBundleOverItsSprites()
+    {
+        content.Put("Bundles/altas/gems/bundle.json", """{"name":"altas/gems","atlasMap":"ui/gems"}""");
+        content.Put("Bundles/altas/gems/sheet.png", PngEncoder.Encode(4, 2, new byte[32]));
+        content.Put("Bundles/altas/gems/Ruby.sprite", """{"format":"sprite","version":1,"texture":"sheet","rect":[0,0,2,2]}""");
+        content.Put("Bundles/altas/gems/opal.sprite", """{"format":"sprite","version":1,"texture":"sheet","rect":[2,0,2,2]}""");
+        content.Build();
+        Application.ConfigureFolders(content.Out);
+
+        var manifest = Open("res.bundle").LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
+        Assert.Equal(["altas_gems.bundle"], manifest.GetAllDependencies("ui_gems.bundle"));
+        Open("altas_gems.bundle");
+        var map = Open("ui_gems.bundle").LoadAsset<SceneObject>("gems")!.GetComponent<VUDizori.AltasMap>()!;
+        Assert.Equal("gems", map.GetAltasName());
+        Assert.Equal(["Ruby", "opal"], map.Sprites.Select(s => s!.name));
+        Assert.Equal(new Rect(2, 0, 2, 2), map.GetSprite("opal")!.rect);
+        Assert.Same(map.Sprites[0], map.GetSprite("ruby"));
+    }
 
     [Theory]
     [MemberData(nameof(BadContent))]

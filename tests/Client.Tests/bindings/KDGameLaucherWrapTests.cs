@@ -33,6 +33,7 @@ public sealed class KDGameLaucherWrapTests : IDisposable
         lua.DoString("KDGameLaucher.Run(host, builder, nil)");
         Assert.Same(app, AppMain.Instance?.gameObject);
         Assert.Same(UIBuilder.Instance, UIBuilderHolder.builder);
+        Assert.Same(DefaultComponentAdapterProvider.Instance, ComponentAdapterRegistry.Provider);
         Assert.Null(KDSDKCSToLua.Plugin);
 
         lua.DoString("KDGameLaucher.Restart()");

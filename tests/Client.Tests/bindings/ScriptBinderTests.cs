@@ -137,4 +137,31 @@ public sealed class ScriptBinderTests
             Assert.True("table".Equals(lua.DoString(lookup)[0]), wrap.Name + " registers no class " + string.Join('.', path));
         }
     }
+
+    /// <summary>Every Wrap's class carries <c>__tostring</c>, an engine object's also <c>__eq</c>, and its base is a
+    /// class the list registers too, so inherited names reach the scripts.</summary>
+    [Fact]
+    public void EveryWrapRegistersItsShapeOnABaseTheListAlsoRegisters()
+    {
+        using var lua = new LuaRuntime();
+        ScriptBinder.Bind(lua);
+        var byName = lua.Classes.ToDictionary(c => c.FullName);
+        var registered = wraps.Select(w => w.Name[..^"Wrap".Length].Replace('_', '.')).ToHashSet();
+        var problems = new List<string>();
+        foreach (var name in registered)
+        {
+            if (!byName.TryGetValue(name, out var c)) { problems.Add(name + " is not registered"); continue; }
+            if (c.Type.IsAbstract && c.Type.IsSealed) continue; // static classes: no objects to print or compare
+            if (c.Type.IsEnum || c.Type.IsSubclassOf(typeof(Delegate))) continue;
+            var isEngineObject = typeof(Engine.EngineObject).IsAssignableFrom(c.Type);
+            if (isEngineObject && !c.Entries.Contains("__tostring")) problems.Add(name + " has no __tostring");
+            if (isEngineObject && !c.Entries.Contains("__eq")) problems.Add(name + " has no __eq");
+            if (c.Base is { } b && b.Type != typeof(object))
+            {
+                if (!registered.Contains(b.FullName)) problems.Add(name + " derives from " + b.FullName + ", which no Wrap registers");
+                if (!b.Type.IsAssignableFrom(c.Type)) problems.Add(name + " names " + b.FullName + " as its base, which it does not derive from");
+            }
+        }
+        Assert.Empty(problems);
+    }
 }

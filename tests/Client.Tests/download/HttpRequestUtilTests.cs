@@ -88,13 +88,22 @@ public sealed class HttpRequestUtilTests : IAsyncLifetime
         var url = server.Url + "/say/ok.txt";
 
         Assert.True(Ask((_, done) => HttpRequestUtil.HttpPosReqToPHP(url, "{\"uid\":12,\"name\":\"x y\"}", (ok, c, t) => done(ok, c, t))).Ok);
-        Assert.Equal("uid=12&name=x+y", server.Requests.Last().Body);
+        Assert.Equal("uid=12&name=x+y", RecordedBody(1));
 
         var longValue = new string('v', 300);
         Assert.True(Ask((_, done) => HttpRequestUtil.HttpPosReqToPHP(url, $"{{\"a\":\"{longValue}\"}}", (ok, c, t) => done(ok, c, t))).Ok);
-        Assert.Contains("form-data; name=a", server.Requests.Last().Body);
-        Assert.Contains(longValue, server.Requests.Last().Body);
+        Assert.Contains("form-data; name=a", RecordedBody(2));
+        Assert.Contains(longValue, RecordedBody(2));
 
         Assert.Equal((false, 100000, ""), Ask((_, done) => HttpRequestUtil.HttpPosReqToPHP(url, "[1,2]", (ok, c, t) => done(ok, c, t))));
+    }
+
+    /// <summary>The body of the n-th request; the server records a request just after answering it, so the answer
+    /// can reach the client first.</summary>
+    string RecordedBody(int n)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (server.Requests.Count < n && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        return server.Requests[n - 1].Body;
     }
 }

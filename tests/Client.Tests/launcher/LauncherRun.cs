@@ -1,6 +1,6 @@
 using System.Numerics;
 using Client.Tests.Core.Config;
-using Client.UI;
+using Engine.UI.Controls;
 using Engine;
 using Engine.UI;
 using KDAppLancher;

@@ -14,8 +14,7 @@ public class VersionUpdaterFaultTests
     [InlineData("bad/not-json.json")]
     [InlineData("bad/outside.json")]
     [InlineData("bad/rooted.json")]
-    [InlineData("bad/no-digest.json")]
-    [InlineData("bad/no-size.json")]
+    [InlineData("bad/negative-size.json")]
     [InlineData("bad/bad-version.json")]
     [InlineData("status 404")]
     public void AnUnusableListWarnsAndTheButtonFetchesItAgain(string list)
@@ -39,6 +38,22 @@ public class VersionUpdaterFaultTests
         if (File.Exists(Path.Combine(server.Root, "good.json"))) server.Serve("list.json", "good.json");
         run.Press();
         Assert.Equal(["progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"], run.Calls.Skip(3));
+        Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
+    }
+
+    [Theory]
+    [InlineData("lenient/no-digest.json")]
+    [InlineData("lenient/no-size.json")]
+    [InlineData("lenient/absent.json")]
+    [InlineData("lenient/other-form.json")]
+    public void AListWithoutUsableDigestsOrSizesStillUpdates(string list)
+    {
+        using var server = new UpdateServer("bad-list");
+        server.Serve("list.json", list);
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+        Assert.Equal(["contact", "shVer 7", "progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"], run.Calls);
         Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
     }
 

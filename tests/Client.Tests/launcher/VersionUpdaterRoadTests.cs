@@ -33,8 +33,11 @@ public class VersionUpdaterRoadTests
         var seenAtRecord = new List<string>();
         run.Launcher.BeforeRecord = (_, res) =>
         {
-            // The files are in place and the user configuration still holds the old version.
-            Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
+            // The files are in place and the user configuration still holds the old version; the install's
+            // journal stays beside them until the version is recorded.
+            Assert.Equal(server.FilesAfter("p101"), new SortedDictionary<string, string>(
+                run.StorageFiles.Where(f => !f.Key.StartsWith(".install-", StringComparison.Ordinal)).ToDictionary(), StringComparer.Ordinal));
+            Assert.True(File.Exists(Path.Combine(run.Storage, Client.Download.InstallJournal.JournalName)));
             Assert.Equal(("1.0.0", "1.0.0"), run.RecordedVersions);
             seenAtRecord.Add(res);
         };

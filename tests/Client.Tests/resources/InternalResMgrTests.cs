@@ -173,4 +173,24 @@ public sealed class InternalResMgrTests : IDisposable
         Assert.Equal(1f, ZipHelper.Progress);
         Assert.False(ZipHelper.Unzip(Path.Combine(Root, "none.zip"), Path.Combine(Root, "c")));
     }
+
+    [Fact]
+    public void OneLargeEntryMovesTheProgressByItsBytes()
+    {
+        var archive = Path.Combine(Root, "large.zip");
+        Directory.CreateDirectory(Root);
+        using (var zip = System.IO.Compression.ZipFile.Open(archive, System.IO.Compression.ZipArchiveMode.Create))
+        using (var entry = zip.CreateEntry("big.bin", System.IO.Compression.CompressionLevel.NoCompression).Open())
+            entry.Write(new byte[1 << 20]);
+        var seen = new List<float>();
+        Assert.True(ZipHelper.Unzip(archive, Path.Combine(Root, "out"), () =>
+        {
+            seen.Add(ZipHelper.Progress);
+            return false;
+        }));
+        var between = seen.Where(p => p is > 0 and < 1).ToList();
+        Assert.True(between.Count > 100, $"{between.Count} steps inside the one entry");
+        Assert.Equal(between.Order(), between);
+        Assert.Equal(1f, ZipHelper.Progress);
+    }
 }

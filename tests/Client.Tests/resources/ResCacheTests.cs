@@ -123,7 +123,7 @@ public class ResContentSpriteTests
         var coin = Sprite.Create(new Texture2D(2, 2), name: "coin");
         var map = new Map(coin);
         var template = new SceneObject("icons_map");
-        WidgetFinder.SetAltasMapLookup(o => o == template ? map : null);
+        KDUI.ComponentAdapterRegistry.SetProvider(new AtlasOnly(o => o == template ? map : null));
         try
         {
             var texture = new ResContent("altas/icons", new TextAsset("t", "t")) { Hold = true };
@@ -143,7 +143,18 @@ public class ResContentSpriteTests
         }
         finally
         {
-            WidgetFinder.SetAltasMapLookup(null);
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
         }
+    }
+
+    /// <summary>A provider that answers only atlas maps.</summary>
+    sealed class AtlasOnly(Func<SceneObject?, IAltasMap?> lookup) : KDUI.IComponentAdapterProvider
+    {
+        public IAltasMap? GetAltasMap(SceneObject? obj) => lookup(obj);
+        public KDUI.IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => null;
+        public Client.Core.Runtime.ILogSink? GetClientLog() => null;
+        public KDUI.IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => null;
+        public KDUI.ICustomRaycast? GetCustomRaycast(SceneObject? obj) => null;
+        public KDUI.ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => null;
     }
 }

@@ -26,6 +26,7 @@ public class LoadingScreenWindowTests
     {
         using var app = new LauncherWindowApp();
         app.RunUntil(() => Panel()?.WarningShown ?? false);
+        AssertPanelHidesWhatIsBehind(app);
         AssertMatches(app, "launcher_warning");
 
         var server = app.StartServer();
@@ -54,6 +55,30 @@ public class LoadingScreenWindowTests
         rect.GetWorldCorners(corners);
         new ScriptedInput().Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
         app.RunUntil(() => !(Panel()?.WarningShown ?? true), settleFrames: 1, maxFrames: 10);
+    }
+
+    // The title stands behind the top of the warning's panel: the panel must cover it, one flat colour.
+    static void AssertPanelHidesWhatIsBehind(LauncherWindowApp app)
+    {
+        Directory.CreateDirectory(OutputFolder);
+        var shot = Path.Combine(OutputFolder, "launcher_warning_panel.png");
+        app.Screenshot(shot);
+        var (w, h, rgba) = ImageCompare.Load(shot);
+        var rect = (RectTransform)Panel()!.Root!.transform.Find("Loading/warning/bg")!;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        // Screen y runs up, image rows down; the band between the panel's top and its message holds the title.
+        var (left, right) = ((int)corners[0].X + 8, (int)corners[2].X - 8);
+        var top = h - (int)corners[2].Y + 8;
+        var first = (top * w + left) * 4;
+        for (var y = top; y < top + 40; y++)
+            for (var x = left; x < right; x++)
+            {
+                var i = (y * w + x) * 4;
+                for (var c = 0; c < 3; c++)
+                    Assert.True(Math.Abs(rgba[i + c] - rgba[first + c]) <= 1, $"the warning panel shows what is behind it at ({x}, {y}); see '{shot}'");
+            }
+        File.Delete(shot);
     }
 
     static void AssertMatches(LauncherWindowApp app, string name)

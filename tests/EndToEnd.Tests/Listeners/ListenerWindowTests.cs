@@ -20,7 +20,7 @@ public class ListenerWindowTests
 
     static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
 
-    static void Xdotool(params string[] args)
+    internal static void Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -28,7 +28,7 @@ public class ListenerWindowTests
         if (!p.WaitForExit(10_000)) throw new TimeoutException("xdotool did not finish");
     }
 
-    static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 600)
+    internal static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames; i++)
         {
@@ -83,7 +83,7 @@ public class ListenerWindowTests
         Assert.Equal((2, 1), (downs, clicks));
     }
 
-    static void AssertMatches(WindowHost host, string name)
+    internal static void AssertMatches(WindowHost host, string name)
     {
         Directory.CreateDirectory(OutputFolder);
         var actual = Path.Combine(OutputFolder, name + ".actual.png");

@@ -31,6 +31,9 @@ public sealed class SampleServer : IDisposable
         }
         File.WriteAllText(Path.Combine(root.FullName, "list.json"), list);
         File.Copy(Path.Combine(fixture, "version.json"), Path.Combine(root.FullName, "version.json"));
+        Directory.CreateDirectory(Path.Combine(root.FullName, "version", "icon"));
+        foreach (var icon in Directory.GetFiles(Path.Combine(fixture, "version", "icon")))
+            File.Copy(icon, Path.Combine(root.FullName, "version", "icon", Path.GetFileName(icon)));
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         Port = ((IPEndPoint)probe.LocalEndpoint).Port;

@@ -23,7 +23,8 @@ public sealed partial class StartupApp : IDisposable
 {
     public const float FrameSeconds = 1f / 30f;
 
-    readonly DirectoryInfo data = Directory.CreateTempSubdirectory("startup-data-");
+    readonly DirectoryInfo data;
+    readonly bool ownsData;
     readonly string oldData = Application.dataPath;
     readonly string oldRaw = Application.streamingAssetsPath;
     readonly string oldPersistent = Application.persistentDataPath;
@@ -33,8 +34,11 @@ public sealed partial class StartupApp : IDisposable
     bool listening;
     bool quit;
 
-    public StartupApp(SampleServer server, string? looseMainLua = null)
+    /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null)
     {
+        ownsData = dataFolder is null;
+        data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", "AppCfg_debug.json");
         File.WriteAllText(cfg, LocalUrl().Replace(File.ReadAllText(cfg), server.Url));
@@ -158,6 +162,7 @@ public sealed partial class StartupApp : IDisposable
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();
         VersionUpdater.ReleaseCurrent();
+        KDUICSToLua.Shutdown();
         LaunchLoadingView.Release();
         LoadingView.Release();
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
@@ -173,6 +178,7 @@ public sealed partial class StartupApp : IDisposable
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        if (!ownsData) return;
         try { data.Delete(true); }
         catch (IOException) { }
     }

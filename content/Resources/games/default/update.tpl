@@ -125,8 +125,8 @@
         },
         {
           "id": 23,
-          "type": "Client.UI.Slider",
-          "fields": {"fillRect":{"ref":27}}
+          "type": "Engine.UI.Controls.Slider",
+          "fields": {"interactableValue":false,"transitionValue":"None","targetGraphicValue":{"ref":22},"fillRectValue":{"ref":27}}
         }
       ]
     },
@@ -150,7 +150,7 @@
         {
           "id": 27,
           "type": "Engine.RectTransform",
-          "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
+          "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[0,1],"sizeDeltaValue":[0,0]}
         },
         {
           "id": 28,
@@ -224,7 +224,7 @@
         {
           "id": 40,
           "type": "Engine.UI.Image",
-          "fields": {"colorValue":[0.1,0.22,0.18,0.97]}
+          "fields": {"colorValue":[0.1,0.22,0.18,1]}
         }
       ]
     },
@@ -274,7 +274,7 @@
         },
         {
           "id": 49,
-          "type": "Client.UI.Button"
+          "type": "Engine.UI.Controls.Button"
         }
       ]
     },

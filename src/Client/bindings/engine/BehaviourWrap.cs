@@ -9,7 +9,9 @@ public static class BehaviourWrap
     public static void Register(LuaRuntime L)
     {
         L.BeginClass(typeof(Behaviour), typeof(Component), L.DefaultPolicy)
-            .Property<Behaviour, bool>("enabled", b => b.enabled, (b, v) => b.enabled = v);
+            .Property<Behaviour, bool>("enabled", b => b.enabled, (b, v) => b.enabled = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

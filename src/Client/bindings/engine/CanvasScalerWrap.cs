@@ -16,7 +16,9 @@ public static class CanvasScalerWrap
                 c.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
                 c.referenceResolution = v;
             })
-            .Property<CanvasScaler, float>("matchWidthOrHeight", c => c.matchWidthOrHeight, (c, v) => c.matchWidthOrHeight = v);
+            .Property<CanvasScaler, float>("matchWidthOrHeight", c => c.matchWidthOrHeight, (c, v) => c.matchWidthOrHeight = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

@@ -11,7 +11,9 @@ public static class CanvasWrap
     {
         L.BeginClass(typeof(Canvas), typeof(Behaviour), L.DefaultPolicy)
             .Property<Canvas, RenderMode>("renderMode", c => c.renderMode, (c, v) => c.renderMode = v)
-            .Property<Canvas, int>("sortingOrder", c => c.sortingOrder, (c, v) => c.sortingOrder = v);
+            .Property<Canvas, int>("sortingOrder", c => c.sortingOrder, (c, v) => c.sortingOrder = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

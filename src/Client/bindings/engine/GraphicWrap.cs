@@ -11,7 +11,9 @@ public static class GraphicWrap
     {
         L.BeginClass(typeof(Graphic), typeof(Behaviour), L.DefaultPolicy)
             .Property<Graphic, Color>("color", g => g.color, (g, v) => g.color = v)
-            .Property<Graphic, bool>("raycastTarget", g => g.raycastTarget, (g, v) => g.raycastTarget = v);
+            .Property<Graphic, bool>("raycastTarget", g => g.raycastTarget, (g, v) => g.raycastTarget = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

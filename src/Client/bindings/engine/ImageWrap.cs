@@ -8,7 +8,9 @@ public static class ImageWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(Image), typeof(Graphic), L.DefaultPolicy);
+        L.BeginClass(typeof(Image), typeof(Graphic), L.DefaultPolicy)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

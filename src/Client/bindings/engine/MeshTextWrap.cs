@@ -13,7 +13,9 @@ public static class MeshTextWrap
             .Property<MeshText, float>("fontSize", t => t.fontSize, (t, v) => t.fontSize = v)
             .Property<MeshText, MeshTextStyles>("fontStyle", t => t.fontStyle, (t, v) => t.fontStyle = v)
             .Property<MeshText, MeshTextAlignment>("alignment", t => t.alignment, (t, v) => t.alignment = v)
-            .Property<MeshText, bool>("isRightToLeftText", t => t.isRightToLeftText, (t, v) => t.isRightToLeftText = v);
+            .Property<MeshText, bool>("isRightToLeftText", t => t.isRightToLeftText, (t, v) => t.isRightToLeftText = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

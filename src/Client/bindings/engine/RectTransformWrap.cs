@@ -16,7 +16,9 @@ public static class RectTransformWrap
             .Property<RectTransform, Vector2>("sizeDelta", t => t.sizeDelta, (t, v) => t.sizeDelta = v)
             .Property<RectTransform, Vector2>("anchoredPosition", t => t.anchoredPosition, (t, v) => t.anchoredPosition = v)
             .Property<RectTransform, Vector2>("offsetMin", t => t.offsetMin, (t, v) => t.offsetMin = v)
-            .Property<RectTransform, Vector2>("offsetMax", t => t.offsetMax, (t, v) => t.offsetMax = v);
+            .Property<RectTransform, Vector2>("offsetMax", t => t.offsetMax, (t, v) => t.offsetMax = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

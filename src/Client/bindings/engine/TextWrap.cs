@@ -11,7 +11,9 @@ public static class TextWrap
         L.BeginClass(typeof(Text), typeof(Graphic), L.DefaultPolicy)
             .Property<Text, string>("text", t => t.text, (t, v) => t.text = v)
             .Property<Text, int>("fontSize", t => t.fontSize, (t, v) => t.fontSize = v)
-            .Property<Text, TextAnchor>("alignment", t => t.alignment, (t, v) => t.alignment = v);
+            .Property<Text, TextAnchor>("alignment", t => t.alignment, (t, v) => t.alignment = v)
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

@@ -18,7 +18,9 @@ public static class TransformWrap
             .Property<Transform, int>("childCount", t => t.childCount, null)
             .Function<Transform, Transform?, bool>("SetParent", (t, p, stays) => t.SetParent(p, stays))
             .Function<Transform, int, Transform>("GetChild", (t, i) => t.GetChild(i))
-            .Function<Transform, string, Transform?>("Find", (t, path) => t.Find(path));
+            .Function<Transform, string, Transform?>("Find", (t, path) => t.Find(path))
+            .Equality()
+            .ToStringMethod();
         L.EndClass();
     }
 }

@@ -14,4 +14,7 @@ public sealed class CoreCfg : BaseCfgRecord
     public string mapAreaCfgPath = "";
     public string buildFrom = "";
     public string sdkCfg = "";
+
+    /// <summary>Seconds one call from the app into the scripts may run before it is stopped; 0 or less: no limit.</summary>
+    public float scriptTimeLimit = 10;
 }

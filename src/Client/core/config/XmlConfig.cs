@@ -48,7 +48,7 @@ public static class XmlConfig
         try
         {
             using var reader = XmlReader.Create(new StringReader(text), ReaderSettings);
-            return XDocument.Load(reader).Root;
+            return new XDocument(BuildTree(reader)).Root;
         }
         catch (XmlException e)
         {
@@ -56,6 +56,59 @@ public static class XmlConfig
             return null;
         }
     }
+
+    /// <summary>
+    /// The element tree of the reader, as the document loader builds it (blanks between elements dropped). Each
+    /// element joins its parent once it is complete: joining a parent that is already in the tree would walk up to
+    /// the root every time, and deep nesting would take quadratic time.
+    /// </summary>
+    static XElement? BuildTree(XmlReader reader)
+    {
+        var open = new Stack<XElement>();
+        XElement? root = null;
+        void Finish(XElement element)
+        {
+            if (open.Count > 0) open.Peek().Add(element);
+            else root = element;
+        }
+        while (reader.Read())
+        {
+            switch (reader.NodeType)
+            {
+                case XmlNodeType.Element:
+                    var element = new XElement(XName.Get(reader.LocalName, reader.NamespaceURI));
+                    if (reader.MoveToFirstAttribute())
+                    {
+                        do element.Add(new XAttribute(AttributeName(reader), reader.Value));
+                        while (reader.MoveToNextAttribute());
+                        reader.MoveToElement();
+                    }
+                    if (reader.IsEmptyElement) Finish(element);
+                    else open.Push(element);
+                    break;
+                case XmlNodeType.EndElement:
+                    Finish(open.Pop());
+                    break;
+                case XmlNodeType.Text or XmlNodeType.SignificantWhitespace when open.Count > 0:
+                    open.Peek().Add(new XText(reader.Value));
+                    break;
+                case XmlNodeType.CDATA when open.Count > 0:
+                    open.Peek().Add(new XCData(reader.Value));
+                    break;
+                case XmlNodeType.Comment when open.Count > 0:
+                    open.Peek().Add(new XComment(reader.Value));
+                    break;
+                case XmlNodeType.ProcessingInstruction when open.Count > 0:
+                    open.Peek().Add(new XProcessingInstruction(reader.Name, reader.Value));
+                    break;
+            }
+        }
+        return root;
+    }
+
+    // A default namespace declaration is the plain name "xmlns"; prefixed ones live in the xmlns namespace.
+    static XName AttributeName(XmlReader reader) =>
+        reader.Prefix.Length == 0 && reader.LocalName == "xmlns" ? XName.Get("xmlns") : XName.Get(reader.LocalName, reader.NamespaceURI);
 
     public static XElement? LoadRootElement(string relPath) => ParseXml(LoadRootText(relPath));
 

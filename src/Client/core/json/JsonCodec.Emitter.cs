@@ -17,7 +17,7 @@ public static partial class JsonCodec
         const int WatchCyclesFrom = 64;
 
         static readonly SearchValues<char> Printable = SearchValues.Create(PrintableExceptQuoteAndBackslash());
-        static readonly SearchValues<char> NeedEscape = SearchValues.Create("\b\t\n\f\r\"\\");
+        static readonly SearchValues<char> NeedEscape = SearchValues.Create(ControlsQuoteAndBackslash());
         static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
         [ThreadStatic] static Emitter? cached;
@@ -515,7 +515,8 @@ public static partial class JsonCodec
                 case '"': Append("\\\""); return;
                 case '\\': Append("\\\\"); return;
             }
-            if (!escapeUnicode || c is >= ' ' and <= '~')
+            // Other control characters are escaped in both modes: strict readers refuse them raw.
+            if (c >= ' ' && (!escapeUnicode || c <= '~'))
             {
                 Append(c);
                 return;
@@ -584,6 +585,13 @@ public static partial class JsonCodec
             ArrayPool<char>.Shared.Return(buffer);
             buffer = larger;
         }
+    }
+
+    static string ControlsQuoteAndBackslash()
+    {
+        var chars = new List<char> { '"', '\\' };
+        for (var c = '\0'; c < ' '; c++) chars.Add(c);
+        return new string(chars.ToArray());
     }
 
     static string PrintableExceptQuoteAndBackslash()

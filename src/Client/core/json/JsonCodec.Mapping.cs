@@ -14,7 +14,8 @@ public static partial class JsonCodec
 
         public static object? MapValue(Type type, TNode? node)
         {
-            RuntimeHelpers.EnsureSufficientExecutionStack();
+            if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+                throw new JsonMappingException($"JSON value nested too deeply to map onto {type.Name}") { TooDeep = true };
             switch (KindNames.KindOf(type))
             {
                 case KindNames.Object:
@@ -36,7 +37,8 @@ public static partial class JsonCodec
 
         public static object? MapRecord(Type type, TNode? node)
         {
-            RuntimeHelpers.EnsureSufficientExecutionStack();
+            if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+                throw new JsonMappingException($"JSON value nested too deeply to map onto {type.Name}") { TooDeep = true };
             if (!TypeFields.HasAnyPublic(type)) return null;
             var record = Create(type);
             foreach (var field in TypeFields.PublicInstance(type))
@@ -57,10 +59,13 @@ public static partial class JsonCodec
                             break;
                     }
                 }
-                catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException
+                catch (Exception e) when (e is not JsonMappingException { Final: true } && e is FormatException or OverflowException or ArgumentException or InvalidCastException
                                               or MissingMethodException or MemberAccessException)
                 {
-                    throw new JsonMappingException($"member \"{field.Name}\" of {type.Name}: {e.Message}", e);
+                    throw new JsonMappingException($"member \"{field.Name}\" of {type.Name}: {e.Message}", e)
+                    {
+                        Final = e is JsonMappingException { TooDeep: true },
+                    };
                 }
             }
             return record;

@@ -1,7 +1,7 @@
-using Client.UI;
 using Engine;
 using Engine.UI;
 using KDUI;
+using Engine.UI.Controls;
 
 namespace KDAppLancher.Loading;
 

@@ -1,6 +1,6 @@
-using Client.UI;
 using Engine;
 using Engine.UI;
+using Engine.UI.Controls;
 
 namespace KDAppLancher.Loading;
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace KDUI;
 
-/// <summary>What the pointer listeners share in getting themselves onto an object.</summary>
+/// <summary>What the listeners and widgets share in getting themselves onto an object.</summary>
 static class ListenerSlots
 {
     /// <exception cref="ArgumentNullException">No object was given.</exception>

@@ -128,8 +128,9 @@ public sealed class EventSystem : UIBehaviour
     void Tick()
     {
         BaseInputModule? module = null;
-        foreach (var m in GetComponents<BaseInputModule>())
-            if (m.isActiveAndEnabled) { module = m; break; }
+        // Read in place: this runs every frame and must not allocate.
+        foreach (var c in gameObject.components)
+            if (c is BaseInputModule m && !c.IsDestroyed && m.isActiveAndEnabled) { module = m; break; }
         // An event system works out of the box: pointer input routed the standard way.
         if (module is null && GetComponent<BaseInputModule>() is null) module = gameObject.AddComponent<StandaloneInputModule>();
         if (module != currentInputModule)

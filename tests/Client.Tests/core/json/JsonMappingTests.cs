@@ -194,7 +194,9 @@ public class JsonMappingTests
         Assert.Equal("leaf", tree.name);
 
         var deep = string.Concat(Enumerable.Repeat("{\"children\":[", 100_000)) + string.Concat(Enumerable.Repeat("]}", 100_000));
-        Assert.Throws<InsufficientExecutionStackException>(() => RunOnSmallStack(() => JsonCodec.RecordFromText<Tree>(deep)));
+        var error = Assert.Throws<JsonMappingException>(() => RunOnSmallStack(() => JsonCodec.RecordFromText<Tree>(deep)));
+        Assert.Contains("\"children\"", error.Message);
+        Assert.Equal("b", JsonCodec.RecordFromText<Tree>("{\"name\":\"a\",\"name\":\"b\"}")!.name);
     }
 
     [Fact]

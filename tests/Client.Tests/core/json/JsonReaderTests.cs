@@ -39,7 +39,7 @@ public class JsonReaderTests
         // lenient forms: missing, repeated, leading and trailing commas; text after the first value
         { "[1,,2,]", "[L1,L2]" }, { "[1 2]", "[L1,L2]" }, { "[,1]", "[L1]" }, { "{\"a\":1}xyz", "{a=L1}" }, { "[1]]]", "[L1]" },
         { "{,\"a\":1,,\"b\":2,}", "{a=L1,b=L2}" }, { "{\"a\":1 \"b\":2}", "{a=L1,b=L2}" },
-        { "{\"a\":1,\"b\":2,\"a\":3}", "{a=L3,b=L2}" }, { "\u00a0\t\n[ 1 ,\r\n \"x\" ]  ", "[L1,Sx]" },
+        { "{\"a\":1,\"b\":2,\"a\":3}", "{a=L3,b=L2}" }, { "{\"a\":\"b\",\"a\":\"c\"}", "{a=Sc}" }, { "{\"a\":1,\"\\u0061\":2}", "{a=L2}" }, { "\u00a0\t\n[ 1 ,\r\n \"x\" ]  ", "[L1,Sx]" },
         { "[true false null]", "[B1,B0,~]" }, { "{\"a\":tru}", "{a=~}" }, { "[\"a\" \"b\"]", "[Sa,Sb]" },
         // stray separators are values without content
         { "[}]", "[~]" }, { ",", "~" }, { ":", "~" },
@@ -65,7 +65,8 @@ public class JsonReaderTests
         { "{\"x\":null}", "{\"x\":\"null\"}", "object" }, { "{}", "null", "" }, { "[]", "[]", "array" },
         { "[1,,2,]", "[1,2]", "array" }, { "{\"a\":tru}", "{\"a\":\"null\"}", "object" },
         { "{\"b\":{\"c\"},\"d\":2}", "{\"b\":null,\"d\":2}", "object" }, { "[1.0,2.50,-0.0,7]", "[1,2.5,-0,7]", "array" },
-        { "{\"a\":1,\"b\":2,\"a\":3}", "{\"a\":3,\"b\":2}", "object" }, { "true", "true", "bool" },
+        { "{\"a\":1,\"b\":2,\"a\":3}", "{\"a\":3,\"b\":2}", "object" }, { "{\"a\":\"b\",\"a\":\"c\"}", "{\"a\":\"c\"}", "object" },
+        { "{\"a\":1,\"\\u0061\":{\"x\":1,\"x\":2}}", "{\"a\":{\"x\":2}}", "object" }, { "true", "true", "bool" },
         { "\"\\u00e9/\"", "\"é/\"", "string" }, { "12abc", "0", "number" },
         { "", null, "" }, { null, null, "" }, { "[1,", null, "" }, { "\"\\u12\"", null, "" },
     };

@@ -35,7 +35,7 @@ public class JsonWriterTests
 
     public static TheoryData<object?, string> ValueCases => new()
     {
-        { null, "null" }, { "a\"b", "\"a\\\"b\"" }, { "\b\t\n\f\r\\/", "\"\\b\\t\\n\\f\\r\\\\/\"" }, { "é\u0001", "\"é\u0001\"" },
+        { null, "null" }, { "a\"b", "\"a\\\"b\"" }, { "\b\t\n\f\r\\/", "\"\\b\\t\\n\\f\\r\\\\/\"" }, { "é\u0001", "\"é\\u0001\"" },
         { true, "true" }, { new object?[] { null, true, 3 }, "[null,true,3]" }, { new List<string> { "p" }, "[\"p\"]" },
         { new Dictionary<string, object?> { ["k"] = "a\"b" }, "{\"k\":\"a\\\"b\"}" }, { new Dictionary<int, int> { [1] = 2 }, "{\"1\":2}" },
         { new OrderedDictionary<string, int> { ["z"] = 1, ["a"] = 2 }, "{\"z\":1,\"a\":2}" },
@@ -58,7 +58,9 @@ public class JsonWriterTests
     [Theory]
     [InlineData("é", "\"\\u00e9\"", "\"é\"")]
     [InlineData("\t", "\"\\t\"", "\"\\t\"")]
-    [InlineData("\u0001", "\"\\u0001\"", "\"\u0001\"")]
+    [InlineData("\u0001", "\"\\u0001\"", "\"\\u0001\"")]
+    [InlineData("\0\u001f\u000b", "\"\\u0000\\u001f\\u000b\"", "\"\\u0000\\u001f\\u000b\"")]
+    [InlineData("a long text that holds a \u0000 and a \u001e past the short path", "\"a long text that holds a \\u0000 and a \\u001e past the short path\"", "\"a long text that holds a \\u0000 and a \\u001e past the short path\"")]
     [InlineData("\u007f~ ", "\"\\u007f~ \"", "\"\u007f~ \"")]
     [InlineData("😀", "\"\\ud83d\\ude00\"", "\"😀\"")]
     [InlineData("中文\"", "\"\\u4e2d\\u6587\\\"\"", "\"中文\\\"\"")]
@@ -71,6 +73,8 @@ public class JsonWriterTests
         node.SetValue(text);
         Assert.Equal(escaped, JsonCodec.DataToText(node, true));
         Assert.Equal(raw, JsonCodec.DataToText(node, false));
+        Assert.Equal(text, JsonCodec.FromText(raw));
+        Assert.Equal(text, JsonCodec.FromText(escaped));
     }
 
     public static TheoryData<Action<JsonData>, string> NodeCases => new()

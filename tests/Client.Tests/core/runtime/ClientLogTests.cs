@@ -122,7 +122,8 @@ public class ClientLogTests : IDisposable
         await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder, Port = port });
         Assert.True(await Eventually(() => server.LogUploads.Count > 0, 15));
         Assert.Single(server.LogUploads.SelectMany(u => u.Lines), l => l.StartsWith("while down\n"));
-        Assert.Empty(LogUploader.GetPending()!);
+        // Lines leave the queue once the server has answered the post, a moment after it recorded them.
+        Assert.True(await Eventually(() => LogUploader.GetPending()!.Count == 0));
     }
 
     [Fact]
@@ -148,6 +149,63 @@ public class ClientLogTests : IDisposable
         Assert.False(File.Exists(cache));
         Assert.True(await Eventually(() => server.LogUploads.Count > 0));
         Assert.Equal(["one", "two", "three"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
+    }
+
+    [Theory]
+    [InlineData("login token=s3cr3t ok", "login token=*** ok")]
+    [InlineData("Authorization: Bearer abc.def-ghi", "Authorization: ***")]
+    [InlineData("Authorization: Basic dXNlcjpwYXNzd29yZA==", "Authorization: ***")]
+    [InlineData("sent with Bearer abc.def and Basic dXNlcjpwYXNz", "sent with Bearer *** and Basic ***")]
+    [InlineData("{\\\"token\\\":\\\"abc\\\"}", "{\\\"token\\\":\\\"***\\\"}")]
+    [InlineData("{\"userToken\":\"a1\",\"wx_token\":\"a2\",\"appSecret\":\"a3\",\"session_key\":\"a4\"}",
+        "{\"userToken\":\"***\",\"wx_token\":\"***\",\"appSecret\":\"***\",\"session_key\":\"***\"}")]
+    [InlineData("{\"password\": \"correct horse battery\", \"user\":\"ann\"}", "{\"password\": \"***\", \"user\":\"ann\"}")]
+    [InlineData("password: correct horse battery\nnext line", "password: ***\nnext line")]
+    [InlineData("X-Auth-Token: abc def, more", "X-Auth-Token: ***, more")]
+    [InlineData("a?sign=x1&sessionid=x2&design=plain", "a?sign=***&sessionid=***&design=plain")]
+    [InlineData("Basic settings and the design token list", "Basic settings and the design token list")]
+    public void SecretsAreMaskedWhole(string text, string expected) => Assert.Equal(expected, SecretMask.Apply(text));
+
+    [Fact]
+    public void PendingLinesKeepTheNewestAndCountWhatTheyDrop()
+    {
+        var lines = new PendingLines(capacity: 3);
+        foreach (var line in new[] { "a", "b", "a", "c", "d", "e" }) lines.AddUnique(line);
+        Assert.Equal(["2 older log lines were dropped while waiting for upload", "c", "d", "e"], lines.Snapshot());
+
+        // A post of the dropped-count line and "c" succeeds while "f" pushes out "c" and "d" is pushed out by "g".
+        var taken = lines.Take(2, long.MaxValue);
+        var before = lines.TotalDropped;
+        lines.AddUnique("f");
+        lines.AddUnique("g");
+        lines.Sent(taken.Count - 1, 2, before);
+        Assert.Equal(["1 older log lines were dropped while waiting for upload", "e", "f", "g"], lines.Snapshot());
+        lines.AddUnique("e");
+        Assert.Equal(3, lines.Count);
+    }
+
+    [Fact]
+    public async Task ADownServerKeepsTheNewestLinesAndGetsThemInPostsOfAtMostOneMegabyte()
+    {
+        Application.platform = RuntimePlatform.Android;
+        int port;
+        await using (var probe = await DevServerHost.StartAsync(new DevServerOptions { Root = folder }))
+            port = new Uri(probe.Url).Port;
+        ClientLog.Init($"http://127.0.0.1:{port}/clientlog", "sample", "1", true, 3, "");
+        var random = new Random(7);
+        for (var i = 0; i < 25_000; i++) LogUploader.Report($"failure {i} {Convert.ToHexString(random.GetItems<byte>(new byte[256], 150))}", "stack");
+        var pending = LogUploader.GetPending()!;
+        Assert.Equal(PendingLines.DefaultCapacity + 1, pending.Count);
+        Assert.Equal(PendingLines.DroppedLine(15_000), pending[0]);
+        Assert.StartsWith("failure 15000 ", pending[1]);
+
+        await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder, Port = port });
+        Assert.True(await Eventually(() => LogUploader.GetPending()!.Count == 0, 30));
+        var uploads = server.LogUploads.ToList();
+        Assert.True(uploads.Count >= 2);
+        Assert.All(uploads, u => Assert.True(LogUploader.BuildBody(u.Lines, u.Time, u.AppTag, u.Version).Length <= LogUploader.MaxBodyBytes));
+        var lines = uploads.SelectMany(u => u.Lines).ToList();
+        Assert.Equal(pending, lines);
     }
 
     [Theory]

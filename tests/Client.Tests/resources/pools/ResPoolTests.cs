@@ -223,15 +223,24 @@ public class ResPoolTests
         mapObject.AddComponent<Map>();
         var atlas = new ResContent("atlas/cards_map", mapObject);
         var pool = new AtlasPool();
-        Assert.True(pool.Init(atlas, PoolMgr.Create().RootTransform(), ReleaseMode.Global, ResKind.Atlas, 1, 3));
-        Assert.Null(pool.Spawn());
-        Assert.Equal(0, pool.IdleCount);
+        // The atlas map is found through the component adapter provider that the start-up installs.
+        KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
+        try
+        {
+            Assert.True(pool.Init(atlas, PoolMgr.Create().RootTransform(), ReleaseMode.Global, ResKind.Atlas, 1, 3));
+            Assert.Null(pool.Spawn());
+            Assert.Equal(0, pool.IdleCount);
 
-        Assert.Null(pool.GetAsset("ace"));
-        Assert.False(texture.Hold);
-        Assert.True(texture.InUse());
-        pool.Clear();
-        Assert.False(texture.InUse());
+            Assert.Null(pool.GetAsset("ace"));
+            Assert.False(texture.Hold);
+            Assert.True(texture.InUse());
+            pool.Clear();
+            Assert.False(texture.InUse());
+        }
+        finally
+        {
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
+        }
     }
 }
 

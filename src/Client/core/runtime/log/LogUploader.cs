@@ -6,15 +6,21 @@ namespace Client.Core.Runtime;
 
 /// <summary>
 /// Collects error lines and posts them, gzip + Base64 each, in one JSON body to the client-log endpoint from a
-/// background worker that wakes once a second. A failed post keeps its lines for the next try.
+/// background worker that wakes once a second. A failed post keeps its lines for the next try; the queue is bounded
+/// (<see cref="PendingLines"/>) and a post carries at most <see cref="MaxBodyBytes"/>, the rest following a second later.
 /// </summary>
 public sealed class LogUploader
 {
     static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+    public const int MaxBodyBytes = 1 << 20;
+
+    /// <summary>Longer lines are cut, so that any one line fits a post.</summary>
+    public const int MaxLineChars = 100_000;
+
     static LogUploader? instance;
 
     readonly Lock gate = new();
-    readonly List<string> pending = new();
+    readonly PendingLines pending = new();
     readonly ManualResetEventSlim wake = new();
     readonly CancellationTokenSource stop = new();
     volatile bool flushRequested;
@@ -50,20 +56,29 @@ public sealed class LogUploader
         worker.Start();
     }
 
-    public static void Report(string message, string stackTrace) => instance?.Add(SecretMask.Apply($"{message}\n{stackTrace}"));
-
-    void Add(string line)
+    public static void Report(string message, string stackTrace)
     {
-        lock (gate)
-            if (!pending.Contains(line)) pending.Add(line);
+        var u = instance;
+        if (u is null) return;
+        var line = Prepare($"{message}\n{stackTrace}");
+        lock (u.gate) u.pending.AddUnique(line);
     }
 
     public static void AddLines(IReadOnlyList<string>? lines)
     {
         var u = instance;
         if (u is null || lines is null || lines.Count == 0) return;
-        lock (u.gate) u.pending.AddRange(lines.Select(SecretMask.Apply));
+        var prepared = lines.Select(Prepare).ToList();
+        lock (u.gate)
+            foreach (var line in prepared)
+                u.pending.Add(line);
         u.flushRequested = true;
+    }
+
+    static string Prepare(string line)
+    {
+        var masked = SecretMask.Apply(line);
+        return masked.Length <= MaxLineChars ? masked : $"{masked.AsSpan(0, MaxLineChars)} …(cut, {masked.Length} characters)";
     }
 
     /// <summary>A copy of the pending lines, taken under the lock; null when no uploader exists.</summary>
@@ -71,7 +86,7 @@ public sealed class LogUploader
     {
         var u = instance;
         if (u is null) return null;
-        lock (u.gate) return [.. u.pending];
+        lock (u.gate) return u.pending.Snapshot();
     }
 
     public static void SetTags(string appTag, string version)
@@ -107,8 +122,9 @@ public sealed class LogUploader
         {
             if (NowMillis() - lastSend > intervalMs || flushRequested)
             {
-                Send();
+                // Cleared first: a send that leaves lines behind asks for the next wake-up itself.
                 flushRequested = false;
+                Send();
                 lastSend = NowMillis();
             }
             wake.Wait(1000);
@@ -118,39 +134,56 @@ public sealed class LogUploader
     void Send()
     {
         List<string> lines;
+        int dropped;
+        long droppedBefore;
         lock (gate)
         {
-            if (pending.Count == 0) return;
-            lines = [.. pending];
-            pending.Clear();
+            if (pending.Count == 0 && pending.Dropped == 0) return;
+            // Compressed lines are rarely larger than the text; a batch of this many characters fills at most a post or so.
+            lines = pending.Take(int.MaxValue, 2L * MaxBodyBytes);
+            dropped = pending.Dropped;
+            droppedBefore = pending.TotalDropped;
+        }
+        // Compression, the size limit and the post run outside the lock.
+        var compressed = new List<string>(lines.Count);
+        // The body's frame and its two tags, each character escaped at worst.
+        var bodyLength = 64 + 6 * (appTag.Length + version.Length);
+        foreach (var line in lines)
+        {
+            var packed = Compress(line);
+            if (compressed.Count > 0 && bodyLength + packed.Length + 3 > MaxBodyBytes) break;
+            compressed.Add(packed);
+            bodyLength += packed.Length + 3;
         }
         bool ok;
         try
         {
-            ok = WebRequestUtil.TryPost(url, BuildBody(lines, Math.Floor(NowMillis()), appTag, version), Encoding.UTF8, null, stop.Token).ok;
+            ok = WebRequestUtil.TryPost(url, BodyOf(compressed, Math.Floor(NowMillis()), appTag, version), Encoding.UTF8, null, stop.Token).ok;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             ok = false;
         }
-        if (ok) return;
-        // Not lost: back at the head, before lines that arrived meanwhile, without duplicates.
+        if (!ok) return;
+        var droppedSent = dropped > 0 ? dropped : 0;
+        var sent = compressed.Count - (dropped > 0 ? 1 : 0);
         lock (gate)
         {
-            var later = pending.Where(l => !lines.Contains(l)).ToList();
-            pending.Clear();
-            pending.AddRange(lines);
-            pending.AddRange(later);
+            pending.Sent(sent, droppedSent, droppedBefore);
+            if (pending.Count > 0) flushRequested = true;
         }
     }
 
-    public static string BuildBody(IReadOnlyList<string> lines, double time, string appTag, string version)
+    public static string BuildBody(IReadOnlyList<string> lines, double time, string appTag, string version) =>
+        BodyOf(lines.Select(Compress).ToList(), time, appTag, version);
+
+    static string BodyOf(List<string> compressed, double time, string appTag, string version)
     {
         var sb = new StringBuilder("{\"msg\":[");
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < compressed.Count; i++)
         {
             if (i > 0) sb.Append(',');
-            sb.Append('"').Append(Compress(lines[i])).Append('"');
+            sb.Append('"').Append(compressed[i]).Append('"');
         }
         sb.Append("],\"time\":").Append(((long)time).ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Escaped, so a tag with a quote cannot break the body; ordinary tags come out unchanged.

@@ -1,0 +1,27 @@
+using Client.Core.Runtime;
+using Engine;
+using VUDizori;
+
+namespace KDUI;
+
+/// <summary>The system's provider: the adapter class or component this system uses for each slot.</summary>
+public sealed class DefaultComponentAdapterProvider : IUIBuilder
+{
+    static DefaultComponentAdapterProvider? instance;
+
+    DefaultComponentAdapterProvider() { }
+
+    public static DefaultComponentAdapterProvider Instance => instance ??= new DefaultComponentAdapterProvider();
+
+    public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
+
+    public IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => obj is null ? null : new PlaceholderAdapter();
+
+    public ILogSink? GetClientLog() => null;
+
+    public IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => IgnoreRaycast.GetIgnoreRaycast(obj!);
+
+    public ICustomRaycast? GetCustomRaycast(SceneObject? obj) => CustomRaycast.GetCustomRaycast(obj!);
+
+    public ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => CanDragAndClick.GetCanDragAndClick(obj!);
+}

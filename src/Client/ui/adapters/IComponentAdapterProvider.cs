@@ -1,0 +1,29 @@
+using Client.Core.Runtime;
+using Engine;
+using VUDizori;
+
+namespace KDUI;
+
+/// <summary>
+/// Decides which class stands behind each adapter interface the widgets ask for. The start-up installs one
+/// (<see cref="DefaultComponentAdapterProvider"/>) in <see cref="ComponentAdapterRegistry"/>; widgets never name the
+/// concrete adapter classes.
+/// </summary>
+public interface IComponentAdapterProvider
+{
+    IAltasMap? GetAltasMap(SceneObject? obj);
+
+    IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj);
+
+    /// <summary>The client log is owned by the core services; the system's provider answers none.</summary>
+    ILogSink? GetClientLog();
+
+    IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj);
+
+    ICustomRaycast? GetCustomRaycast(SceneObject? obj);
+
+    ICanDragAndClick? GetCanDragAndClick(SceneObject? obj);
+}
+
+/// <summary>The launcher's name for the provider it hands over at start-up.</summary>
+public interface IUIBuilder : IComponentAdapterProvider;

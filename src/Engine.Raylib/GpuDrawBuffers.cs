@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The draw list's vertices and indices kept on the GPU: vertex and index buffers that stay from frame to frame,
+/// where only the blocks whose bytes differ from what a buffer holds are sent again, and commands drawn as indexed
+/// triangles with 32-bit indices. Frames take turns between two sets of buffers, so writing one never waits for
+/// the driver to finish drawing the frame before from the other. A quiet frame sends nothing.
+/// </summary>
+internal sealed unsafe class GpuDrawBuffers : IDisposable
+{
+    const int GlTriangles = 0x0004, GlUnsignedInt = 0x1405, GlUnsignedByte = 0x1401, GlFloat = 0x1406;
+    const int UniformVec4 = 3;
+    const int PositionLocation = 0, TexCoordLocation = 1, ColorLocation = 3;
+    // Compared and re-sent in blocks of this many elements: small enough that one changed graphic sends little.
+    const int Block = 64;
+
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform float height;
+        out vec2 uv;
+        out vec4 color;
+        void main()
+        {
+            uv = vertexTexCoord;
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.x, height - vertexPosition.y, -0.5, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec2 uv;
+        in vec4 color;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, uv) * color * tint;
+        }
+        """;
+
+    /// <summary>The rlgl functions the buffered path calls.</summary>
+    internal static readonly string[] RlglEntries =
+    [
+        "rlLoadVertexArray", "rlLoadVertexBuffer", "rlLoadVertexBufferElement", "rlUpdateVertexBuffer",
+        "rlUpdateVertexBufferElements", "rlSetVertexAttribute", "rlEnableVertexAttribute", "rlEnableVertexArray",
+        "rlDisableVertexArray", "rlUnloadVertexArray", "rlUnloadVertexBuffer", "rlEnableShader", "rlSetUniform",
+        "rlSetUniformMatrix", "rlGetMatrixModelview", "rlGetMatrixProjection", "rlActiveTextureSlot", "rlEnableTexture",
+    ];
+
+    readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
+    readonly Raylib_cs.Shader shader;
+    readonly int mvpLocation, heightLocation, tintLocation, samplerLocation;
+    sealed class BufferSet
+    {
+        public uint Vao, Vbo, Ebo;
+        public int VertexCapacity, IndexCapacity;
+        public DrawVertex[] SentVertices = [];
+        public int[] SentIndices = [];
+        public int SentVertexCount, SentIndexCount;
+    }
+
+    readonly BufferSet[] sets = [new(), new()];
+    BufferSet set;
+    int turn;
+    Vector4 lastTint;
+
+    GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader shader)
+    {
+        this.drawElements = drawElements;
+        this.shader = shader;
+        mvpLocation = RL.GetShaderLocation(shader, "mvp");
+        heightLocation = RL.GetShaderLocation(shader, "height");
+        tintLocation = RL.GetShaderLocation(shader, "tint");
+        samplerLocation = RL.GetShaderLocation(shader, "texture0");
+        set = sets[0];
+    }
+
+    /// <summary>Bytes sent to the GPU by the last <see cref="Upload"/>; zero on a frame where nothing changed.</summary>
+    public int LastUploadBytes { get; private set; }
+
+    /// <summary>
+    /// The buffered path, or null (with one log line) when the native library lacks an entry point it needs or
+    /// its shader does not compile; the caller then draws the slow way. Needs an open window.
+    /// </summary>
+    public static GpuDrawBuffers? TryCreate() => TryCreate(RlglEntries);
+
+    internal static GpuDrawBuffers? TryCreate(IReadOnlyList<string> rlglEntries)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var lib))
+        {
+            Debug.Log("UI drawing: the native library could not be opened by name; drawing vertex by vertex");
+            return null;
+        }
+        var missing = rlglEntries.FirstOrDefault(name => !NativeLibrary.TryGetExport(lib, name, out _));
+        // The GL loader keeps each GL function in an exported pointer; rlgl's own element draw takes 16-bit indices.
+        nint pointer = 0;
+        if (missing is null && (!NativeLibrary.TryGetExport(lib, "glad_glDrawElements", out var slot) || (pointer = *(nint*)slot) == 0))
+            missing = "glDrawElements";
+        if (missing is not null)
+        {
+            Debug.Log($"UI drawing: the native library has no '{missing}'; drawing vertex by vertex");
+            return null;
+        }
+        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Debug.Log("UI drawing: the batch shader did not compile; drawing vertex by vertex");
+            return null;
+        }
+        return new GpuDrawBuffers((delegate* unmanaged<int, int, int, nint, void>)pointer, shader);
+    }
+
+    /// <summary>Brings the GPU copy in line with the list, sending only the blocks that changed.</summary>
+    public void Upload(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        LastUploadBytes = 0;
+        turn = (turn + 1) % sets.Length;
+        set = sets[turn];
+        if (vertices.Length > set.VertexCapacity || indices.Length > set.IndexCapacity) Recreate(set, vertices.Length, indices.Length);
+        Rlgl.EnableVertexArray(set.Vao);
+        SendChanged(vertices, ref set.SentVertices, ref set.SentVertexCount, set.Vbo, elements: false);
+        SendChanged(indices, ref set.SentIndices, ref set.SentIndexCount, set.Ebo, elements: true);
+        Rlgl.DisableVertexArray();
+    }
+
+    void SendChanged<T>(ReadOnlySpan<T> items, ref T[] sent, ref int sentCount, uint buffer, bool elements) where T : unmanaged
+    {
+        var size = sizeof(T);
+        for (var start = 0; start < items.Length;)
+        {
+            var count = Math.Min(Block, items.Length - start);
+            var now = items.Slice(start, count);
+            if (start + count <= sentCount && MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(sent.AsSpan(start, count))))
+            {
+                start += count;
+                continue;
+            }
+            // Consecutive changed blocks go out as one update.
+            var end = start + count;
+            while (end < items.Length)
+            {
+                var next = Math.Min(Block, items.Length - end);
+                if (end + next <= sentCount && MemoryMarshal.AsBytes(items.Slice(end, next)).SequenceEqual(MemoryMarshal.AsBytes(sent.AsSpan(end, next)))) break;
+                end += next;
+            }
+            var run = items[start..end];
+            fixed (T* p = run)
+            {
+                if (elements) Rlgl.UpdateVertexBufferElements(buffer, p, run.Length * size, start * size);
+                else Rlgl.UpdateVertexBuffer(buffer, p, run.Length * size, start * size);
+            }
+            run.CopyTo(sent.AsSpan(start));
+            LastUploadBytes += run.Length * size;
+            start = end;
+        }
+        sentCount = Math.Max(sentCount, items.Length);
+    }
+
+    static void Recreate(BufferSet set, int vertices, int indices)
+    {
+        Release(set);
+        set.VertexCapacity = Math.Max(4096, Math.Max(vertices, set.VertexCapacity * 2));
+        set.IndexCapacity = Math.Max(6144, Math.Max(indices, set.IndexCapacity * 2));
+        set.SentVertices = new DrawVertex[set.VertexCapacity];
+        set.SentIndices = new int[set.IndexCapacity];
+        set.SentVertexCount = set.SentIndexCount = 0;
+        set.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(set.Vao);
+        set.Vbo = Rlgl.LoadVertexBuffer(null, set.VertexCapacity * sizeof(DrawVertex), true);
+        var stride = sizeof(DrawVertex);
+        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, stride, 0);
+        Rlgl.EnableVertexAttribute(PositionLocation);
+        Rlgl.SetVertexAttribute(TexCoordLocation, 2, GlFloat, false, stride, 12);
+        Rlgl.EnableVertexAttribute(TexCoordLocation);
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, stride, 20);
+        Rlgl.EnableVertexAttribute(ColorLocation);
+        set.Ebo = Rlgl.LoadVertexBufferElement(null, set.IndexCapacity * sizeof(int), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Binds the batch shader and buffers for a run of <see cref="Draw"/> calls under the current projection.</summary>
+    public void Begin(int screenHeight)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        float h = screenHeight;
+        Rlgl.SetUniform(heightLocation, &h, (int)ShaderUniformDataType.Float, 1);
+        var slot = 0;
+        Rlgl.SetUniform(samplerLocation, &slot, (int)ShaderUniformDataType.Int, 1);
+        lastTint = new Vector4(-1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(set.Vao);
+    }
+
+    public void Draw(uint textureId, Color32 tint, int firstIndex, int indexCount)
+    {
+        var t = new Vector4(tint.r / 255f, tint.g / 255f, tint.b / 255f, tint.a / 255f);
+        if (t != lastTint)
+        {
+            Rlgl.SetUniform(tintLocation, &t, UniformVec4, 1);
+            lastTint = t;
+        }
+        Rlgl.EnableTexture(textureId);
+        drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    static void Release(BufferSet set)
+    {
+        if (set.Vao == 0) return;
+        Rlgl.UnloadVertexArray(set.Vao);
+        Rlgl.UnloadVertexBuffer(set.Vbo);
+        Rlgl.UnloadVertexBuffer(set.Ebo);
+        set.Vao = set.Vbo = set.Ebo = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in sets) Release(s);
+        RL.UnloadShader(shader);
+    }
+}

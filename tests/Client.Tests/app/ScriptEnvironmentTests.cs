@@ -1,0 +1,179 @@
+using Client.App;
+using Client.Tests.Download;
+using Scripting;
+using Tests.Shared;
+
+namespace Client.Tests.App;
+
+public sealed class ScriptEnvironmentTests : IDisposable
+{
+    readonly TempFolder temp = new();
+    readonly string content, data;
+    readonly LuaRuntime rt = new();
+
+    public ScriptEnvironmentTests()
+    {
+        content = Directory.CreateDirectory(temp.Combine("content")).FullName;
+        data = Directory.CreateDirectory(temp.Combine("data")).FullName;
+        File.WriteAllText(Path.Combine(content, "notes.txt"), "from content");
+        File.WriteAllText(Path.Combine(data, "save.txt"), "from data");
+        ScriptEnvironment.Apply(rt, new ScriptFolders([content, data], [data], TimeSpan.FromSeconds(10)));
+        rt.SetGlobal("CONTENT", content);
+        rt.SetGlobal("DATA", data);
+    }
+
+    public void Dispose()
+    {
+        rt.Dispose();
+        temp.Dispose();
+    }
+
+    string? ErrorOf(string code)
+    {
+        var r = rt.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)");
+        return r.Length > 0 ? r[0] as string : null;
+    }
+
+    [Theory]
+    [InlineData("os.execute('id')", "os.execute")]
+    [InlineData("io.popen('id')", "io.popen")]
+    [InlineData("package.loadlib('libc.so.6', 'puts')", "package.loadlib")]
+    [InlineData("debug.sethook(function() end, '', 1)", "debug.sethook")]
+    [InlineData("debug.getregistry()", "debug.getregistry")]
+    public void ProcessAndNativeFunctionsAreAbsent(string code, string name)
+    {
+        Assert.Contains("attempt to call a nil value", ErrorOf(code));
+        Assert.Null(rt.DoString("return " + name)[0]);
+    }
+
+    [Theory]
+    [InlineData("io.open('/etc/passwd')", "/etc/passwd")]
+    [InlineData("io.lines('/etc/passwd')", "/etc/passwd")]
+    [InlineData("io.open(CONTENT .. '/notes.txt', 'w')", "notes.txt")]
+    [InlineData("io.open(DATA .. '/../content/notes.txt', 'a')", "notes.txt")]
+    [InlineData("os.remove('/tmp/x')", "/tmp/x")]
+    [InlineData("os.remove(CONTENT .. '/notes.txt')", "notes.txt")]
+    [InlineData("os.rename(DATA .. '/save.txt', '/tmp/stolen')", "/tmp/stolen")]
+    [InlineData("dofile('/etc/profile')", "/etc/profile")]
+    [InlineData("loadfile('/etc/profile')", "/etc/profile")]
+    [InlineData("io.output('/tmp/out.txt')", "/tmp/out.txt")]
+    [InlineData("io.open(DATA .. '/link/passwd')", "passwd")]
+    public void PathsOutsideTheFoldersAreRefusedByName(string code, string path)
+    {
+        File.CreateSymbolicLink(Path.Combine(data, "link"), "/etc");
+        var error = ErrorOf(code);
+        Assert.NotNull(error);
+        Assert.Contains(path, error);
+        Assert.Contains("not allowed", error);
+        Assert.True(File.Exists(Path.Combine(content, "notes.txt")));
+        Assert.Equal("from content", File.ReadAllText(Path.Combine(content, "notes.txt")));
+    }
+
+    [Fact]
+    public void FilesInsideTheFoldersWork()
+    {
+        var r = rt.DoString("""
+            local f = assert(io.open(CONTENT .. '/notes.txt')); local a = f:read('a'); f:close()
+            local w = assert(io.open(DATA .. '/new.txt', 'w')); w:write('written'); w:close()
+            local lines = {} for l in io.lines(DATA .. '/save.txt') do lines[#lines + 1] = l end
+            assert(os.rename(DATA .. '/new.txt', DATA .. '/moved.txt'))
+            assert(os.remove(DATA .. '/save.txt'))
+            return a, lines[1]
+            """);
+        Assert.Equal(["from content", "from data"], r);
+        Assert.Equal("written", File.ReadAllText(Path.Combine(data, "moved.txt")));
+        Assert.False(File.Exists(Path.Combine(data, "save.txt")));
+    }
+
+    [Fact]
+    public void LanguageLibrariesGamesUseStay()
+    {
+        var r = rt.DoString("""
+            local co = coroutine.wrap(function(a) local b = coroutine.yield(a + 1) return b * 2 end)
+            local first = co(1)
+            return string.format('%d-%s', first, string.rep('x', 2)), table.concat({1, 2}, ','), math.floor(2.5),
+              utf8.char(0x4E2D), co(5), type(os.time()), type(os.date('%Y')), type(os.clock()), type(os.getenv('HOME')),
+              type(debug.traceback('x')), debug.getinfo(1, 'S').what, load('return 1 + 1')()
+            """);
+        Assert.Equal(["2-xx", "1,2", 2L, "中", 10L, "number", "string", "number", "string", "string", "main", 2L], r);
+    }
+
+    [Fact]
+    public void BinaryChunksAreRefusedByEveryLoader()
+    {
+        rt.DoString("local f = io.open(DATA .. '/chunk.luac', 'wb') f:write(string.dump(function() return 1 end)) f:close()");
+        var r = rt.DoString("""
+            local code = string.dump(function() return 1 end)
+            local f1, e1 = load(code, 'c', 'b')
+            local f2, e2 = load(code, 'c', 'bt')
+            local f3, e3 = load(code)
+            local f4, e4 = loadfile(DATA .. '/chunk.luac')
+            return f1 == nil and f2 == nil and f3 == nil and f4 == nil, e1, e2, e4
+            """);
+        Assert.Equal(true, r[0]);
+        foreach (var e in r.Skip(1)) Assert.Contains("binary chunk", (string)e!);
+        Assert.Contains("binary chunk", ErrorOf("dofile(DATA .. '/chunk.luac')"));
+    }
+
+    [Fact]
+    public void MutatedBytecodeNeverCrashes()
+    {
+        // Each mutated chunk is refused before the undumper reads it: the process survives all of them.
+        var r = rt.DoString("""
+            local base = string.dump(function(a, b) local t = {a, b} for i = 1, #t do t[i] = t[i] * 2 end return t end)
+            math.randomseed(23)
+            local refused = 0
+            for n = 1, 1000 do
+              local bytes = { base:byte(1, -1) }
+              for _ = 1, math.random(1, 8) do local i = math.random(1, #bytes) bytes[i] = math.random(0, 255) end
+              local chunk = string.char(table.unpack(bytes))
+              local f = load(chunk, 'm', 'b')
+              local g = load(chunk)
+              if f == nil and (g == nil or chunk:byte(1) ~= 27) then refused = refused + 1 end
+            end
+            return refused
+            """);
+        Assert.Equal(1000L, r[0]);
+    }
+
+    [Fact]
+    public void RequireStillLoadsModulesThroughTheHost()
+    {
+        rt.ScriptLoader = rel => rel == "game/util.lua" ? "return { answer = 42 }"u8.ToArray() : null;
+        Assert.Equal(42L, rt.DoString("return require('game.util').answer")[0]);
+    }
+}
+
+/// <summary>A script that never returns from a frame's call is stopped, and the frames go on.</summary>
+public sealed class ScriptWatchdogFrameTests
+{
+    sealed class CallsLuaEachFrame : Engine.Behaviour
+    {
+        public LuaFunction? OnFrame;
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            OnFrame!.Call(Frames);
+        }
+    }
+
+    [Fact]
+    public void EndlessLoopInAFrameIsStoppedAndTheNextFrameRuns()
+    {
+        using var host = new Engine.HeadlessHost();
+        using var rt = new LuaRuntime();
+        ScriptEnvironment.Apply(rt, new ScriptFolders([], [], TimeSpan.FromMilliseconds(200)));
+        using var log = new LogCapture();
+        var driver = new Engine.SceneObject("driver").AddComponent<CallsLuaEachFrame>();
+        driver.OnFrame = (LuaFunction)rt.DoString("seen = 0 return function(n) seen = n if n == 3 then while true do end end end")[0]!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        host.RunUntil(() => driver.Frames >= 6, 20);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.Equal(6L, rt.DoString("return seen")[0]);
+        Assert.Contains(log.Errors, e => e.Contains("limit of 0.2 s") && e.Contains("stack traceback"));
+    }
+}

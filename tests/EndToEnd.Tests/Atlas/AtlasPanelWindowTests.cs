@@ -1,0 +1,110 @@
+using System.Runtime.CompilerServices;
+using Client.Bindings;
+using Client.Core.Config;
+using EndToEnd.Tests.Startup;
+using Engine;
+using Engine.Raylib;
+using Engine.Tests.UI;
+using Engine.UI;
+using Scripting;
+using Tests.Shared;
+using VUDizori;
+
+namespace EndToEnd.Tests.Atlas;
+
+/// <summary>The sample's atlas panel in a real window: card and icon sprites picked by id from the built atlas
+/// bundles, and the player icon downloaded from the sample's update server.</summary>
+public class AtlasPanelWindowTests
+{
+    static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
+
+    static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
+
+    [WindowFact]
+    public void ThePanelShowsAtlasSpritesByIdAndThePlayerIcon()
+    {
+        var oldData = Application.dataPath;
+        var oldRaw = Application.streamingAssetsPath;
+        var oldFont = Text.defaultFont;
+        var data = Directory.CreateTempSubdirectory("atlas-window-");
+        using var server = new SampleServer();
+        server.Start();
+        using var host = new WindowHost("atlas-" + Guid.NewGuid().ToString("N")[..8], 640, 140);
+        using var log = new LogCapture();
+        var lua = new LuaRuntime();
+        try
+        {
+            Application.ConfigureFolders(Repo.BuiltContent, null, data.FullName);
+            Text.defaultFont = Resources.Load<Font>("font/DejaVuSans");
+            Directory.CreateDirectory(Path.Combine(data.FullName, "res"));
+            bool? started = null;
+            PoolLoader.Initialize(Path.Combine(data.FullName, "res"), "res", ok => started = ok);
+            host.Run(2);
+            Assert.True(started);
+            AppPath.ScriptPath = Path.Combine(Repo.Root, "content", "Scripts");
+            // an earlier test's facade and download host would keep their own root and server
+            KDUICSToLua.Shutdown();
+            KDNet.KDHttpLoader.Dispose();
+            host.Run(1);
+            KDUICSToLua.Start(Path.Combine(data.FullName, "root"), server.Url + "/version", "atlas.json", "icon/");
+            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
+
+            var canvas = new SceneObject("Canvas", typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Image>().color = new Color(0.08f, 0.22f, 0.16f, 1);
+            ScriptBinder.Bind(lua);
+            lua.SetGlobal("root", canvas);
+            var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "atlas_panel.lua"));
+            lua.DoString("Atlas = (function()\n" + script + "\nend)()\nAtlas.Show(root)", "=atlas_panel");
+
+            SceneObject? panel = null;
+            bool Ready()
+            {
+                panel ??= lua.GetGlobal("Atlas.panel") as SceneObject;
+                if (panel is null) return false;
+                string[] slots = ["Slot1", "Slot2", "Slot3", "Slot4", "Slot5", "Avatar"];
+                return slots.All(s => panel.transform.Find(s)?.gameObject.GetComponent<Image>()?.sprite is not null);
+            }
+            for (var i = 0; i < 600 && !Ready(); i++) host.Run(1);
+            Assert.True(Ready(), "the panel's pictures did not all arrive: " + string.Join(" | ", log.Problems));
+            ((RectTransform)panel!.transform).anchoredPosition = System.Numerics.Vector2.Zero;
+            Assert.Equal(["card_a", "card_k", "card_q", "icon_coin", "icon_star"],
+                Enumerable.Range(1, 5).Select(i => panel.transform.Find("Slot" + i)!.gameObject.GetComponent<Image>()!.sprite!.name));
+            // the server records a request once its answer has gone out, which may be after the icon arrived
+            bool Fetched() => server.Host!.Requests.Any(r => r.Path == "/version/icon/player.png");
+            for (var i = 0; i < 300 && !Fetched(); i++) host.Run(1);
+            Assert.Single(server.Host!.Requests, r => r.Path == "/version/icon/player.png");
+            host.Run(3);
+            AssertMatches(host, "atlas_panel");
+        }
+        finally
+        {
+            lua.Dispose();
+            KDUICSToLua.Shutdown();
+            KDNet.KDHttpLoader.Dispose();
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
+            PoolLoader.Release();
+            AppPath.ScriptPath = "";
+            Text.defaultFont = oldFont;
+            Application.ConfigureFolders(oldData, oldRaw);
+            try { data.Delete(true); }
+            catch (IOException) { }
+        }
+    }
+
+    static void AssertMatches(WindowHost host, string name)
+    {
+        Directory.CreateDirectory(OutputFolder);
+        var actual = Path.Combine(OutputFolder, name + ".actual.png");
+        host.Run(1, actual);
+        var reference = Path.Combine(ReferenceFolder, name + ".png");
+        if (!File.Exists(reference))
+            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
+        var diff = Path.Combine(OutputFolder, name + ".diff.png");
+        var result = ImageCompare.Compare(actual, reference, diff);
+        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
+        File.Delete(actual);
+    }
+}

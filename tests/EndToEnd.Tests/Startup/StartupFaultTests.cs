@@ -1,0 +1,81 @@
+using KDAppLancher;
+
+namespace EndToEnd.Tests.Startup;
+
+/// <summary>Start-up faults a user meets: a data folder that cannot be written, or that goes away while the app runs.</summary>
+public class StartupFaultTests
+{
+    const string Updated = "Update 1.0.1 installed from the server";
+    const string PackageWarning = "Please download the latest version";
+
+    static void InFolder(Action<SampleServer, string> test)
+    {
+        using var server = new SampleServer();
+        server.Start();
+        var data = Directory.CreateTempSubdirectory("startup-fault-").FullName;
+        try
+        {
+            test(server, data);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [ReadOnlyFolderFact]
+    public void AReadOnlyFolderWithTheUpdateInstalledStillReachesMain() => InFolder((server, data) =>
+    {
+        using (var first = new StartupApp(server, dataFolder: data)) first.RunUntil(() => first.MainRan);
+        using (new ReadOnlyFolder(data))
+        {
+            using var app = new StartupApp(server, dataFolder: data);
+            app.RunUntil(() => app.MainRan || app.WarningShown);
+            Assert.True(app.MainRan, string.Join("\n", app.Problems));
+            Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        }
+        Assert.Single(server.Host!.Requests, r => r.Path == "/res/p101.zip");
+    });
+
+    [ReadOnlyFolderFact]
+    public void AnEmptyReadOnlyFolderShowsThePackageWarningAndLogsTheFolderAndCause() => InFolder((server, data) =>
+    {
+        using (new ReadOnlyFolder(data))
+        {
+            using var app = new StartupApp(server, dataFolder: data);
+            app.RunUntil(() => app.WarningShown);
+            Assert.Equal(PackageWarning, app.LoadingText("Loading/warning/bg/wTips"));
+            Assert.Contains(app.Problems, p => p.Contains(data, StringComparison.Ordinal) && p.Contains("Read-only", StringComparison.OrdinalIgnoreCase));
+            Assert.DoesNotContain(app.Problems, p => p.Contains("-10000", StringComparison.Ordinal));
+
+            // The button tries again and ends at the same warning: no hang on the loading text.
+            app.ClickLoadingScreen("Loading/warning/bg/btnGrid/wBtn");
+            app.RunUntil(() => app.WarningShown);
+            Assert.Equal(PackageWarning, app.LoadingText("Loading/warning/bg/wTips"));
+        }
+    });
+
+    [Fact]
+    public void AnUpdateRecordedAfterItsFilesWereDeletedIsDownloadedAgain() => InFolder((server, data) =>
+    {
+        var config = Path.Combine(data, "GameRoot", "Cfg", "AppCfg.json");
+        string recorded;
+        using (var first = new StartupApp(server, dataFolder: data))
+        {
+            first.RunUntil(() => first.MainRan);
+            recorded = File.ReadAllText(config);
+            Assert.Contains("\"resVersion\":\"1.0.1\"", recorded);
+            // The user deletes the data folder while the app runs; the app writes its configuration once more.
+            Directory.Delete(data, true);
+            first.Steps(5);
+            Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+            File.WriteAllText(config, recorded);
+        }
+        using var app = new StartupApp(server, dataFolder: data);
+        app.RunUntil(() => app.MainRan);
+        Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        Assert.Equal(2, server.Host!.Requests.Count(r => r.Path == "/res/p101.zip"));
+        Assert.Contains(app.Problems, p => p.Contains("counts as not installed", StringComparison.Ordinal));
+        Assert.True(InstalledUpdate.IsPresent(Path.Combine(data, "GameRoot"), "1.0.1"));
+    });
+}

@@ -1,0 +1,55 @@
+using Engine.Raylib;
+using Engine.UI;
+using Tests.Shared;
+
+namespace Engine.Tests.UI;
+
+/// <summary>The window keeps the UI's vertices on the GPU and sends again only what changed.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BufferedDrawTests(WindowFixture window)
+{
+    [WindowFact]
+    public void QuietFrameSendsNothingAndOneColourSendsLittle()
+    {
+        var host = window.Host;
+        World.Current = host.World;
+        var root = new SceneObject("buffered");
+        try
+        {
+            var canvas = UIBuild.Canvas(root.transform).transform;
+            var images = new List<Image>();
+            for (var i = 0; i < 600; i++) images.Add(UIBuild.Image(canvas, "cell", i % 30 * 16, i / 30 * 16, 14, 14, Color.white));
+            host.Run(2);
+            Assert.True(host.DrawsFromBuffers);
+
+            host.Run(1);
+            Assert.Equal(0, host.LastDrawUploadBytes);
+
+            // Frames alternate between two sets of buffers: each set takes the change once.
+            images[300].color = new Color(1f, 0f, 0f);
+            for (var i = 0; i < 2; i++)
+            {
+                host.Run(1);
+                // One image of six hundred: far less than the whole list goes out again.
+                Assert.InRange(host.LastDrawUploadBytes, 1, 600 * 4 * 24 / 8);
+            }
+
+            host.Run(1);
+            Assert.Equal(0, host.LastDrawUploadBytes);
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
+
+    [WindowFact]
+    public void AMissingEntryPointFallsBackWithOneLogLine()
+    {
+        _ = window.Host;
+        using var log = new LogCapture();
+        Assert.Null(GpuDrawBuffers.TryCreate([.. GpuDrawBuffers.RlglEntries, "rlNoSuchEntry"]));
+        var line = Assert.Single(log.Messages);
+        Assert.Contains("'rlNoSuchEntry'", line);
+    }
+}

@@ -1,0 +1,57 @@
+using Scripting.Tests.Fixtures;
+
+namespace Scripting.Tests;
+
+/// <summary>Instance lookups kept per class never hide a change made after scripts used them.</summary>
+public class MemberLookupCacheTests
+{
+    class Root { public int Level = 1; }
+    class Middle : Root;
+    sealed class Leaf : Middle;
+
+    static LuaRuntime Bound(out LuaClass middle)
+    {
+        var rt = new LuaRuntime();
+        var policy = BindingPolicy.CountMatchedOverloads;
+        rt.BeginModule("T");
+        rt.BeginClass(typeof(Root), null, policy).Property<Root, int>("Level", o => o.Level, (o, v) => o.Level = v);
+        rt.EndClass();
+        middle = rt.BeginClass(typeof(Middle), typeof(Root), policy);
+        rt.EndClass();
+        rt.EndModule();
+        rt.SetGlobal("o", new Leaf());
+        return rt;
+    }
+
+    [Fact]
+    public void AMemberAddedLaterOnANearerClassWinsOverTheOneAlreadyFound()
+    {
+        using var rt = Bound(out var middle);
+        Assert.Equal(1L, rt.Eval("return o.Level"));
+        middle.Property("Level", s => { s.Push(42); return 1; }, null);
+        Assert.Equal(42L, rt.Eval("return o.Level"));
+        middle.Function("Kind", s => { s.Push("middle"); return 1; });
+        Assert.Equal("middle", rt.Eval("return o:Kind()"));
+    }
+
+    [Fact]
+    public void ClassTableWritesReachInstancesThatAlreadyFoundTheOldValue()
+    {
+        using var rt = Bound(out _);
+        Assert.Equal(1L, rt.Eval("T.Root.Kind = function() return 1 end return o:Kind()"));
+        Assert.Equal(2L, rt.Eval("T.Root.Kind = function() return 2 end return o:Kind()"));
+        Assert.Equal(3L, rt.Eval("T.Middle.Kind = function() return 3 end return o:Kind()"));
+    }
+
+    [Fact]
+    public void StaticPropertiesReachedThroughAnInstanceAreReadEachTime()
+    {
+        using var rt = Bound(out var middle);
+        var counter = 0;
+        middle.StaticProperty("Ticks", s => { s.Push(++counter); return 1; }, null).Function("Own", s => { s.Push("own"); return 1; });
+        Assert.Equal(1L, rt.Eval("return o.Ticks"));
+        Assert.Equal(2L, rt.Eval("return o.Ticks"));
+        Assert.Equal("own", rt.Eval("return o:Own()"));
+        Assert.Equal(5L, rt.Eval("o.Level = 5 return o.Level"));
+    }
+}
