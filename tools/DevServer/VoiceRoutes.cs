@@ -67,9 +67,11 @@ public sealed class VoiceService
         app.MapPost(Prefix + "/room/{op}", async (HttpContext context, string op) =>
         {
             JsonObject request;
+            using var reader = new StreamReader(context.Request.Body);
+            var text = await reader.ReadToEndAsync();
             try
             {
-                request = JsonNode.Parse(context.Request.Body) as JsonObject ?? new JsonObject();
+                request = (text.Length == 0 ? null : JsonNode.Parse(text) as JsonObject) ?? new JsonObject();
             }
             catch (JsonException)
             {

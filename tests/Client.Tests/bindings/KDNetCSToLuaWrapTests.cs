@@ -16,19 +16,23 @@ public sealed class KDNetCSToLuaWrapTests : IDisposable
     readonly Download.TempFolder root = new();
     readonly DevServerHost server;
     readonly FrameClock clock;
+    readonly SynchronizationContext main;
 
     public KDNetCSToLuaWrapTests()
     {
         // Started off the test thread: the host made below makes that thread the engine's main thread.
-        server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions { Root = root.Path })).GetAwaiter().GetResult();
+        server = VoiceFixture.StartServer(root.Path);
+        var outer = SynchronizationContext.Current;
         clock = new FrameClock();
+        main = SynchronizationContext.Current!;
+        SynchronizationContext.SetSynchronizationContext(outer);
         ScriptBinder.Bind(lua);
         NetEventHub.Release();
     }
 
     public void Dispose()
     {
-        Assert.True(Blocking.Wait(Task.Run(() => server.DisposeAsync().AsTask()), TimeSpan.FromSeconds(10)));
+        VoiceFixture.StopServer(server);
         NetEventHub.Release();
         clock.Dispose();
         lua.Dispose();
@@ -40,12 +44,15 @@ public sealed class KDNetCSToLuaWrapTests : IDisposable
     void StepUntil(Func<bool> done)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
+        VoiceFixture.OnMain(main, () =>
         {
-            Assert.True(DateTime.UtcNow < deadline, "no answer within 20 s");
-            clock.Host.Step();
-            Thread.Sleep(2);
-        }
+            while (!done())
+            {
+                Assert.True(DateTime.UtcNow < deadline, "no answer within 20 s");
+                clock.Host.Step();
+                Thread.Sleep(2);
+            }
+        });
     }
 
     [Fact]
@@ -118,13 +125,13 @@ public sealed class KDNetCSToLuaWrapTests : IDisposable
     [Fact]
     public void FormPostsReachTheServerAsTheValuesTheyHold()
     {
-        lua.DoString($$"""
+        VoiceFixture.OnMain(main, () => lua.DoString($$"""
             answers = {}
             local function keep(ok, code, text) answers[#answers + 1] = { ok = ok, code = code, text = text } end
             KDNetCSToLua.HttpPosReqData("{{server.Url}}/echo", '{"a":1,"b":"x y&z","c=":"="}', keep)
-            """);
+            """));
         StepUntil(() => (long)lua.DoString("return #answers")[0]! == 1);
-        lua.DoString($$"""KDNetCSToLua.HttpPosReqData("{{server.Url}}/echo", '{}', function(ok, code, text) answers[#answers + 1] = { ok = ok, text = text } end)""");
+        VoiceFixture.OnMain(main, () => lua.DoString($$"""KDNetCSToLua.HttpPosReqData("{{server.Url}}/echo", '{}', function(ok, code, text) answers[#answers + 1] = { ok = ok, text = text } end)"""));
         StepUntil(() => (long)lua.DoString("return #answers")[0]! == 2);
 
         var first = lua.DoString("""

@@ -29,8 +29,13 @@ public sealed class VoiceFixture : IDisposable
 
     public VoiceFixture(bool configured = true)
     {
-        Server = Task.Run(() => DevServerHost.StartAsync(new DevServerOptions { Root = root.Path })).GetAwaiter().GetResult();
+        Server = StartServer(root.Path);
+        var outer = SynchronizationContext.Current;
         Clock = new FrameClock();
+        main = SynchronizationContext.Current!;
+        // The host's queue is the context only while the fixture works: the test framework's own continuations
+        // after the test must not land in a queue nobody drains.
+        SynchronizationContext.SetSynchronizationContext(outer);
         Application.persistentDataPath = Path.Combine(root.Path, "data");
         var config = configured ? $$"""{"voiceAppId":"m1","voiceRoomAppId":"r1","voiceServer":"{{Server.Url}}"}""" : "{}";
         KDSDKCSToLua.Initialize(new Handler(config));
@@ -46,11 +51,52 @@ public sealed class VoiceFixture : IDisposable
             """);
     }
 
+    /// <summary>Starts a DevServer on a worker with no synchronization context: the test thread becomes the engine's
+    /// main thread, and a pool thread may still carry the context of an earlier test's host.</summary>
+    public static DevServerHost StartServer(string root)
+    {
+        var start = Task.Run(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+            return DevServerHost.StartAsync(new DevServerOptions { Root = root });
+        });
+        Assert.True(Blocking.Wait(start, TimeSpan.FromSeconds(20)), "the DevServer did not start within 20 s");
+        return start.Result;
+    }
+
+    public static void StopServer(DevServerHost server)
+    {
+        var stop = Task.Run(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+            return server.DisposeAsync().AsTask();
+        });
+        Assert.True(Blocking.Wait(stop, TimeSpan.FromSeconds(20)), "the DevServer did not stop within 20 s");
+    }
+
     public LuaRuntime Lua { get; } = new();
     public DevServerHost Server { get; }
     public FrameClock Clock { get; }
 
-    public object? Run(string code) => Lua.DoString(code) is [var first, ..] ? first : null;
+    readonly SynchronizationContext main;
+
+    /// <summary>Runs the work with the engine's main-thread queue as the context, so requests it sends answer there.</summary>
+    public static void OnMain(SynchronizationContext main, Action work)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(main);
+        try { work(); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+    }
+
+    public void OnMain(Action work) => OnMain(main, work);
+
+    public object? Run(string code)
+    {
+        object? first = null;
+        OnMain(() => first = Lua.DoString(code) is [var f, ..] ? f : null);
+        return first;
+    }
 
     public string[] Messages => ((string?)Run("return table.concat(msgs, '|')") ?? "").Split('|', StringSplitOptions.RemoveEmptyEntries);
 
@@ -58,21 +104,24 @@ public sealed class VoiceFixture : IDisposable
     public void Until(Func<bool> done, double seconds = 20)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!done())
+        OnMain(() =>
         {
-            Assert.True(DateTime.UtcNow < deadline, $"not done within {seconds} s");
-            Clock.Host.Step();
-            Thread.Sleep(2);
-        }
+            while (!done())
+            {
+                Assert.True(DateTime.UtcNow < deadline, $"not done within {seconds} s");
+                Clock.Host.Step();
+                Thread.Sleep(2);
+            }
+        });
     }
 
     public void Dispose()
     {
         LuaCallMgr.Release();
-        YVoiceAgent.Release();
+        OnMain(YVoiceAgent.Release);
         YVCloudVoiceAgent.Instance.Reset();
         KDSDKCSToLua.Release();
-        Assert.True(Blocking.Wait(Task.Run(() => Server.DisposeAsync().AsTask()), TimeSpan.FromSeconds(10)));
+        StopServer(Server);
         Application.persistentDataPath = oldData;
         Clock.Dispose();
         Lua.Dispose();

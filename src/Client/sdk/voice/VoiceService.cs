@@ -27,11 +27,32 @@ static class VoiceCalls
     /// <summary>The result code of an answer that did not come.</summary>
     public const int NoAnswer = -1;
 
-    public static void Post(string url, object body, Action<int, string, JsonObject?> done)
+    /// <summary>The JSON object text of the members, in order (texts, booleans and numbers).</summary>
+    public static string Body(params (string name, object? value)[] members)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            foreach (var (name, value) in members)
+            {
+                switch (value)
+                {
+                    case bool b: w.WriteBoolean(name, b); break;
+                    case int i: w.WriteNumber(name, i); break;
+                    default: w.WriteString(name, value?.ToString()); break;
+                }
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static void Post(string url, string body, Action<int, string, JsonObject?> done)
     {
         try
         {
-            HttpRequestUtil.HttpPosReq(url, JsonSerializer.Serialize(body), (ok, _, text) =>
+            HttpRequestUtil.HttpPosReq(url, body, (ok, _, text) =>
             {
                 var answer = ok ? Parse(text) : null;
                 if (answer is null) done(NoAnswer, ok ? "unreadable answer" : "no answer " + text, null);

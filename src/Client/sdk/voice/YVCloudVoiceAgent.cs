@@ -36,7 +36,7 @@ public sealed class YVCloudVoiceAgent
             Fail("Init", VoiceCalls.NoAnswer, "no voice room app id or server in the SDK configuration");
             return;
         }
-        Call("init", new { appId = settings.RoomAppId }, (code, msg, _) =>
+        Call("init", VoiceCalls.Body(("appId", settings.RoomAppId)), (code, msg, _) =>
         {
             if (code == 0) IsInit = true;
             else Fail("Init", code, msg);
@@ -50,7 +50,7 @@ public sealed class YVCloudVoiceAgent
             Send(Join, false, userid, roomid);
             return;
         }
-        Call("join", new { userId = userid, roomId = roomid }, (code, msg, _) =>
+        Call("join", VoiceCalls.Body(("userId", userid), ("roomId", roomid)), (code, msg, _) =>
         {
             if (code == 0)
             {
@@ -65,7 +65,7 @@ public sealed class YVCloudVoiceAgent
     public void ExitRoom()
     {
         if (!InRoom(Exit, "0")) return;
-        Call("exit", new { userId, roomId }, (code, msg, _) =>
+        Call("exit", VoiceCalls.Body(("userId", userId), ("roomId", roomId)), (code, msg, _) =>
         {
             var (user, room) = (userId, roomId);
             if (code == 0) Leave();
@@ -74,19 +74,19 @@ public sealed class YVCloudVoiceAgent
         });
     }
 
-    public void ChatMic(bool onOff) => RoomCall(onOff ? MicOn : MicOff, "mic", "ChatMic", new { userId, roomId, on = onOff }, "0");
+    public void ChatMic(bool onOff) => RoomCall(onOff ? MicOn : MicOff, "mic", "ChatMic", VoiceCalls.Body(("userId", userId), ("roomId", roomId), ("on", onOff)), "0");
 
-    public void PausePlayAudio(bool isPause) => RoomCall(isPause ? Pause : Resume, "pause", "PausePlayAudio", new { userId, roomId, pause = isPause }, "0");
+    public void PausePlayAudio(bool isPause) => RoomCall(isPause ? Pause : Resume, "pause", "PausePlayAudio", VoiceCalls.Body(("userId", userId), ("roomId", roomId), ("pause", isPause)), "0");
 
-    public void PausePlayAudioWithUserId(string user) => RoomCall(HearOff, "hear", "PausePlayAudioWithUserId", new { userId = user, roomId, hear = false }, user);
+    public void PausePlayAudioWithUserId(string user) => RoomCall(HearOff, "hear", "PausePlayAudioWithUserId", VoiceCalls.Body(("userId", user), ("roomId", roomId), ("hear", false)), user);
 
-    public void StartPlayAudioWithUserId(string user) => RoomCall(HearOn, "hear", "StartPlayAudioWithUserId", new { userId = user, roomId, hear = true }, user);
+    public void StartPlayAudioWithUserId(string user) => RoomCall(HearOn, "hear", "StartPlayAudioWithUserId", VoiceCalls.Body(("userId", user), ("roomId", roomId), ("hear", true)), user);
 
     /// <summary>Event 11 with the index-to-user-id table of the users holding a microphone; nothing outside a room.</summary>
     public void MicQueryList()
     {
         if (!IsInit || !IsInRoom) return;
-        Call("micquery", new { userId, roomId }, (code, msg, answer) =>
+        Call("micquery", VoiceCalls.Body(("userId", userId), ("roomId", roomId)), (code, msg, answer) =>
         {
             if (code != 0)
             {
@@ -108,7 +108,7 @@ public sealed class YVCloudVoiceAgent
         server = "";
     }
 
-    void RoomCall(int evt, string op, string name, object body, string firstId)
+    void RoomCall(int evt, string op, string name, string body, string firstId)
     {
         if (!InRoom(evt, firstId)) return;
         Call(op, body, (code, msg, _) =>
@@ -169,7 +169,7 @@ public sealed class YVCloudVoiceAgent
         }
     }
 
-    void Call(string op, object body, Action<int, string, JsonObject?> done) => VoiceCalls.Post($"{server}/voice/room/{op}", body, done);
+    void Call(string op, string body, Action<int, string, JsonObject?> done) => VoiceCalls.Post($"{server}/voice/room/{op}", body, done);
 
     static void Fail(string operation, int code, string msg) =>
         Debug.LogError("YVCloudVoiceAgent " + operation + " " + string.Format("result:{0},error:{1}", code, msg));

@@ -64,9 +64,9 @@ public sealed class YVoiceAgent
         else Debug.LogError("语音初始化失败...");
     }
 
-    public void login(string nike, int uid) => Call("login", new { nickname = nike, uid = uid.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+    public void login(string nike, int uid) => Call("login", VoiceCalls.Body(("nickname", nike), ("uid", uid.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
-    public void logout() => Call("logout", new { });
+    public void logout() => Call("logout", VoiceCalls.Body());
 
     /// <summary>Stops a recording without keeping it.</summary>
     public void stop() => recordPath = null;
@@ -221,7 +221,7 @@ public sealed class YVoiceAgent
         return true;
     }
 
-    void Call(string op, object body)
+    void Call(string op, string body)
     {
         if (server.Length > 0) VoiceCalls.Post($"{server}/voice/room/{op}", body, (_, _, _) => { });
     }
