@@ -1,4 +1,6 @@
 using Client.Table;
+using Client.Table.Pieces;
+using Engine;
 
 namespace Client.ScriptApi;
 
@@ -8,11 +10,18 @@ namespace Client.ScriptApi;
 /// </summary>
 public sealed class KDAudioCSToLua
 {
-    /// <summary>Plays a piece's sound on the piece; an id without piece is ignored. No piece registry is running in
-    /// this build, so every id is without piece.</summary>
-    public static void PlayEntityAudio(long entityId, string audioName, float volume) { }
+    /// <summary>Plays a piece's sound on the piece (the base piece has none); an id without piece is ignored.</summary>
+    public static void PlayEntityAudio(long entityId, string audioName, float volume)
+    {
+        if (Piece(entityId) is { } piece) piece.PlayAudio(audioName, volume);
+    }
 
-    public static void StopEntityAudio(long entityId) { }
+    public static void StopEntityAudio(long entityId)
+    {
+        if (Piece(entityId) is { } piece) piece.StopAudio();
+    }
+
+    static ChessBase? Piece(long id) => ChessLoader.Registry.GetPiece(id) is { } p && p.IsAlive() ? p : null;
 
     /// <summary>Starts the named sound; the play id, or 0 while the app has no audio host.</summary>
     public static int PlayAudio(string audioName, float volume, bool isLoop, Action? onPlayComplete) =>
