@@ -82,7 +82,8 @@ public sealed class KDYVVoiceCSToLuaWrapTests : IDisposable
         Joined();
         f.Run("KDYVVoiceCSToLua.ChatMic(true) KDYVVoiceCSToLua.PausePlayAudio(true) KDYVVoiceCSToLua.StartPlayAudioWithUserId('u5')");
         f.Until(() => f.Messages.Length == 4);
-        Assert.Equal(["2333,3,true,0,0", "2333,7,true,0,0", "2333,10,true,u5,r1"], f.Messages[1..]);
+        // Three requests in flight: their answers may come in any order.
+        Assert.Equal(["2333,10,true,u5,r1", "2333,3,true,0,0", "2333,7,true,0,0"], f.Messages[1..].Order());
 
         f.Server.Voice.Guest("r1", "u6");
         f.Until(() => f.Messages.Length == 5);
