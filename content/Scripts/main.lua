@@ -86,6 +86,7 @@ function Main()
   SampleState.cards = require("cards").Show(root)
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.sound = require("sound_voice").Show(root)
   SampleState.localize = require("localize_sample").Show(root)
   SampleState.loopList = require("looplist").Show(root)
 
