@@ -74,6 +74,23 @@ public sealed class ListenerBindingsTests : IDisposable
         Assert.Contains("Value cannot be null", ErrorOf($"KDUI.{cls}.Get(nil)"));
     }
 
+    [Theory]
+    [InlineData("0/0", 0L)]
+    [InlineData("math.huge", long.MaxValue)]
+    [InlineData("-math.huge", long.MinValue)]
+    [InlineData("'7.9'", 7L)]
+    public void TagsSaturateAndTruncateAsTheRuntimeDoes(string value, long expected) =>
+        Assert.Equal(expected, Eval($"return KDUI.EventListener.Get(o, {value}).intValue"));
+
+    [Theory]
+    [InlineData("KDUI.EventListener.Get(o):enableClickAni(1)", "boolean expected")]
+    [InlineData("KDUI.LongPressEventListener.Get(o):enableClickAni(nil)", "boolean expected")]
+    [InlineData("KDUI.EventListener.Get(o):setCooldown()", "no overload for method takes '1' arguments")]
+    [InlineData("KDUI.LongPressEventListener.Get(o):setPressMoveDistance(1, 2)", "no overload for method takes '3' arguments")]
+    [InlineData("KDUI.EventListener.Get(o):setAudioName({}, 1)", "string expected")]
+    [InlineData("KDUI.DragEventListener.Get(o, 'x')", "number expected")]
+    public void WrongArgumentsRaiseTheRuntimesErrors(string code, string expected) => Assert.Contains(expected, ErrorOf(code));
+
     public static TheoryData<string, string> Fields => new()
     {
         { "EventListener", "onClick onDown onEnter onExit onUp onRepeat intValue floatValue stringValue eventData" },
