@@ -27,6 +27,7 @@ public static class ScriptBinder
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDSDKCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDGameLaucherWrap.Register),
@@ -90,6 +91,7 @@ public static class ScriptBinder
         ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
         ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
         ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
+        ScriptBinding.Callback<KDCommon.HTTP.GetImageHandler>("KDCommon.HTTP", "GetImageHandler"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 

@@ -32,8 +32,10 @@ public sealed class SdkHandlerTests : IDisposable
         Client.Core.Config.AppSetting.initilize();
         Client.Core.Config.PlatformSetting.initilize();
         KDSDKCSToLua.Initialize(new SdkHandler());
-        Assert.IsType<DesktopSdkAgent>(KDSDKCSToLua.Agent);
+        Assert.IsType<DefaultSDKAgent>(KDSDKCSToLua.Agent);
         Assert.Equal("0", KDSDKCSToLua.GetChannelId());
+        Assert.True(KDSDKCSToLua.IsLogined());
+        Assert.Equal(1f, KDSDKCSToLua.GetCurBatteryPercent());
         Assert.Equal("sample", KDSDKCSToLua.GetAppTag());
         Assert.False(KDSDKCSToLua.SDKExit());
         Assert.Equal("", new SdkHandler().getSdkConfig());
