@@ -85,6 +85,7 @@ function Main()
   SampleState.sdk = require("sdk_row").Show(root)
 
   SampleState.cards = require("cards").Show(root)
+  SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.

@@ -23,6 +23,10 @@ public static class ComponentNames
         ["LayoutElement"] = typeof(LayoutElement),
         ["GridLayoutGroup"] = typeof(GridLayoutGroup),
         ["KDGridLayoutGroup"] = typeof(KDUI.KDGridLayoutGroup),
+        ["SpriteAnimation3"] = typeof(Client.UI.Animation.SpriteAnimation3),
+        ["UIRandomMove"] = typeof(Client.UI.Animation.UIRandomMove),
+        ["UIRotate"] = typeof(Client.UI.Animation.UIRotate),
+        ["UIScale"] = typeof(Client.UI.Animation.UIScale),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;
