@@ -199,6 +199,24 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         Assert.Equal("dev-42\n", File.ReadAllText(Path.Combine(SDKAgentManager.AgentFolder, SDKAgentManager.DeviceFile)));
     }
 
+    [Fact]
+    public void ADeviceIdThatCannotBeSavedIsLoggedAndStillReturned()
+    {
+        SystemInfo.deviceUniqueIdentifier = "dev-7";
+        KDSDKCSToLua.Initialize(new SdkHandler());
+        Directory.CreateDirectory(Path.Combine(SDKAgentManager.AgentFolder, SDKAgentManager.DeviceFile));
+        using var log = new global::Tests.Shared.LogCapture();
+        try
+        {
+            Assert.Equal("dev-7", Run("return KDSDKCSToLua.GetDeviceID()"));
+            Assert.Contains(log.Errors, e => e.StartsWith("deviceID=dev-7 save error"));
+        }
+        finally
+        {
+            Directory.Delete(Path.Combine(SDKAgentManager.AgentFolder, SDKAgentManager.DeviceFile));
+        }
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, "pc", false)]
     [InlineData(RuntimePlatform.Android, "android", true)]
