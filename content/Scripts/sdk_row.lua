@@ -18,14 +18,14 @@ local function text(parent, value, x, y, w)
   local o = node("Text", parent, x, y, w, 40)
   local t = o:AddComponent("Text")
   t.text = value
-  t.fontSize = 22
+  t.fontSize = 20
   t.alignment = TextAnchor.MiddleCenter
   t.raycastTarget = false
   return t
 end
 
 local function button(parent, label, x, onClick)
-  local o = node(label .. "Button", parent, x, 0, 130, 44)
+  local o = node(label .. "Button", parent, x, 0, 130, 40)
   o:AddComponent("Image").color = Color.New(0.3, 0.3, 0.55, 1)
   o:AddComponent("Button").onClick:AddListener(onClick)
   text(o, label, 0, 0, 130)
@@ -37,14 +37,14 @@ local function nameOf(profile)
 end
 
 function SdkRow.Show(root)
-  local row = node("SdkRow", root, 0, -300, 0, 44)
-  text(row, "SDK", -560, 0, 80)
-  local result = text(row, "", 330, 0, 480)
+  local row = node("SdkRow", root, 0, 18, 0, 40)
+  text(row, "SDK", -330, 0, 80)
+  local result = text(row, "", 0, -38, 640)
   SdkRow.result = result
-  button(row, "Sign in", -440, function() KDSDKCSToLua.WechatLogin(11) end)
-  button(row, "Share", -300, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "") end)
-  button(row, "Capture", -160, function() KDSDKCSToLua.StartScreen("sample", "", "screen", 1) end)
-  button(row, "Copy", -20, function()
+  button(row, "Sign in", -210, function() KDSDKCSToLua.WechatLogin(11) end)
+  button(row, "Share", -70, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "") end)
+  button(row, "Capture", 70, function() KDSDKCSToLua.StartScreen("sample", "", "screen", 1) end)
+  button(row, "Copy", 210, function()
     KDSDKCSToLua.Copy2Local(SampleState.banner or "")
     result.text = "Clipboard: " .. KDSDKCSToLua.CopyFromLocal()
   end)

@@ -5,8 +5,10 @@ using Client.Core.Config;
 using Client.Core.Runtime;
 using Client.ScriptApi;
 using Client.Tests.Core.Config;
+using Client.Tests.ContentBuilder;
 using Client.Tests.Download;
 using Engine;
+using Engine.UI;
 using KDSDK;
 using Scripting;
 using VUDizori;
@@ -177,6 +179,26 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         lua.DoString($"KDSDKCSToLua.StartScreen('{folder}', 'old', 'shot', 1) KDSDKCSToLua.StartBackScreen('new', 'old', '{folder}')");
         Assert.True(File.Exists(keep));
         Assert.Equal(2, log.Problems.Count(e => e.Contains("single path segments")));
+    }
+
+    [Fact]
+    public void TheSampleRowShowsTheSignInNameTheShareResultAndTheClipboard()
+    {
+        UseSharePlugin("""{"account":{"id":"u1","name":"Desk Player","email":"p@example.org"}}""");
+        lua.ScriptLoader = rel => rel == "sdk_row.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/sdk_row.lua")) : null;
+        var screen = new SceneObject("SampleScreen", typeof(RectTransform));
+        screen.AddComponent<Canvas>();
+        lua.SetGlobal("screen", screen);
+        lua.DoString("SampleState = { banner = 'Built-in content' } row = require('sdk_row').Show(screen)");
+        string Click(string button)
+        {
+            SceneObject.Find(button + "Button")!.GetComponent<Engine.UI.Controls.Button>()!.onClick.Invoke();
+            return (string)lua.DoString("return row.result.text")[0]!;
+        }
+        Assert.Equal("Signed in: Desk Player", Click("Sign in"));
+        Assert.Equal("Shared", Click("Share"));
+        Assert.Equal("Clipboard: Built-in content", Click("Copy"));
+        Assert.Equal(["925", "926|1|1"], Got().Select(g => g.Split('|')[0] == "925" ? "925" : g));
     }
 
     [Fact]
