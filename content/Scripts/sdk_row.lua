@@ -1,4 +1,4 @@
--- The "SDK" row of the first screen: sign-in, link share, screen capture and clipboard through KDSDKCSToLua. The
+-- The "SDK" block of the first screen: sign-in, link share, screen capture and clipboard through KDSDKCSToLua. The
 -- desktop share plugin answers sign-in and share from the "desktop" part of Cfg/SdkCfg.json.
 
 local SdkRow = {}
@@ -24,8 +24,8 @@ local function text(parent, value, x, y, w)
   return t
 end
 
-local function button(parent, label, x, onClick)
-  local o = node(label .. "Button", parent, x, 0, 130, 40)
+local function button(parent, label, x, y, onClick)
+  local o = node(label .. "Button", parent, x, y, 130, 36)
   o:AddComponent("Image").color = Color.New(0.3, 0.3, 0.55, 1)
   o:AddComponent("Button").onClick:AddListener(onClick)
   text(o, label, 0, 0, 130)
@@ -37,14 +37,13 @@ local function nameOf(profile)
 end
 
 function SdkRow.Show(root)
-  local row = node("SdkRow", root, 0, 18, 0, 40)
-  text(row, "SDK", -330, 0, 80)
-  local result = text(row, "", 0, -38, 640)
+  local row = node("SdkRow", root, -302, -86, 0, 40)
+  local result = text(row, "SDK", 0, -60, 280)
   SdkRow.result = result
-  button(row, "Sign in", -210, function() KDSDKCSToLua.WechatLogin(11) end)
-  button(row, "Share", -70, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "") end)
-  button(row, "Capture", 70, function() KDSDKCSToLua.StartScreen("sample", "", "screen", 1) end)
-  button(row, "Copy", 210, function()
+  button(row, "Sign in", -68, 21, function() KDSDKCSToLua.WechatLogin(11) end)
+  button(row, "Share", 68, 21, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "") end)
+  button(row, "Capture", -68, -21, function() KDSDKCSToLua.StartScreen("sample", "", "screen", 1) end)
+  button(row, "Copy", 68, -21, function()
     KDSDKCSToLua.Copy2Local(SampleState.banner or "")
     result.text = "Clipboard: " .. KDSDKCSToLua.CopyFromLocal()
   end)
