@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.ScriptApi;
 using Engine;
 using Engine.Tweening;
 using KDUI;
@@ -116,6 +117,18 @@ public sealed class PageScrollTests : IDisposable
         Tweens.KillAll();
         Drag(-60);
         Assert.Equal(during - 60, X, 2);
+    }
+
+    [Fact]
+    public void TheSlideTweenMovesARectangleAndCallsBackWithItsValue()
+    {
+        Assert.Null(KDTweenCSToLua.localRectMoveToCallBack(new SceneObject("plain").transform, Vector3.One, 1, Ease.Linear));
+        var rect = ListScene.Rect("moved", null, 10, 10);
+        var values = new List<object?>();
+        var tween = KDTweenCSToLua.localRectMoveToCallBack(rect, new Vector3(-100.4f, 30, 5), 0.25f, Ease.Linear, true, values.Add, 7);
+        Assert.NotNull(tween);
+        scene.host.RunFrames(30);
+        Assert.Equal((new Vector3(-100, 30, 5), 7), (rect.anchoredPosition3D, Assert.Single(values)));
     }
 
     [Fact]
