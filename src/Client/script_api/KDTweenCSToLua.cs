@@ -19,7 +19,7 @@ public static class KDTweenCSToLua
 
     /// <summary>Tweens a rectangle's anchored position (x, y and z) with the ease, calling back with the value once
     /// it arrives; none for a transform that is not a rectangle.</summary>
-    public static Tween? localRectMoveToCallBack(Transform? transform, Vector3 position, float duration, Ease ease,
+    public static Tween? localRectMoveToCallBack(Transform? transform, Vector3 position, float duration, int ease,
         bool snapping = false, Action<object?>? onComplet = null, object? param = null)
     {
         if (transform is not RectTransform rect) return null;

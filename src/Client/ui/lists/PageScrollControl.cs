@@ -21,6 +21,8 @@ public delegate void OnPageChanged(int pageCount, int page);
 public class PageScrollControl : UIBehaviour
 {
     const float SlideSeconds = 0.5f;
+    /// <summary>The scripts' code of the linear ease.</summary>
+    const int LinearEase = 1;
     /// <summary>How far, in pages, the strip may be dragged past either end.</summary>
     const float Overdrag = 0.3f;
 
@@ -218,7 +220,7 @@ public class PageScrollControl : UIBehaviour
         var n = (int)MathF.Floor(MathF.Abs(ContentRect.anchoredPosition.X) / Step);
         var target = lastDragDelta > 0 ? n : Math.Min(n + 1, lastPageIndex);
         slide = KDTweenCSToLua.localRectMoveToCallBack(ContentRect, new Vector3(-Step * target, contentY, 0), SlideSeconds,
-            Ease.Linear, false, OnSlideDone, target);
+            LinearEase, false, OnSlideDone, target);
     }
 
     void OnSlideDone(object? target)

@@ -122,10 +122,10 @@ public sealed class PageScrollTests : IDisposable
     [Fact]
     public void TheSlideTweenMovesARectangleAndCallsBackWithItsValue()
     {
-        Assert.Null(KDTweenCSToLua.localRectMoveToCallBack(new SceneObject("plain").transform, Vector3.One, 1, Ease.Linear));
+        Assert.Null(KDTweenCSToLua.localRectMoveToCallBack(new SceneObject("plain").transform, Vector3.One, 1, 1));
         var rect = ListScene.Rect("moved", null, 10, 10);
         var values = new List<object?>();
-        var tween = KDTweenCSToLua.localRectMoveToCallBack(rect, new Vector3(-100.4f, 30, 5), 0.25f, Ease.Linear, true, values.Add, 7);
+        var tween = KDTweenCSToLua.localRectMoveToCallBack(rect, new Vector3(-100.4f, 30, 5), 0.25f, 1, true, values.Add, 7);
         Assert.NotNull(tween);
         scene.host.RunFrames(30);
         Assert.Equal((new Vector3(-100, 30, 5), 7), (rect.anchoredPosition3D, Assert.Single(values)));
