@@ -23,6 +23,9 @@ public static class ComponentNames
         ["LayoutElement"] = typeof(LayoutElement),
         ["GridLayoutGroup"] = typeof(GridLayoutGroup),
         ["KDGridLayoutGroup"] = typeof(KDUI.KDGridLayoutGroup),
+        ["GradientEffect"] = typeof(KDUI.GradientEffect),
+        ["UICanvasScaler"] = typeof(KDUI.UICanvasScaler),
+        ["UIEffectSorting"] = typeof(KDUI.UIEffectSorting),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;
