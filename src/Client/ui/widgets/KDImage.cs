@@ -56,6 +56,11 @@ public class KDImage : UIBehaviour
     /// <summary>The object's rectangle transform; none before <see cref="Init"/>.</summary>
     public RectTransform? rectTransform => rectTransformValue;
 
+    /// <summary>The id or sprite name requested or shown.</summary>
+    internal string CurrentName => currentName;
+
+    internal Material? OwnedMaterial => ownMaterial;
+
     Image? Bound => image.IsAlive() ? image : null;
 
     Image Required => Bound ?? throw new InvalidOperationException("KDImage on '" + SafeName + "' has no Image component");
