@@ -7,7 +7,7 @@ bash scripts/setup.sh || exit 1
 dotnet build TableFramework.sln -c Release -v quiet -nologo || { echo "0 passed, 1 failed"; exit 1; }
 
 log=$(mktemp)
-xvfb-run -a -s "-screen 0 1280x1024x24" \
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
   dotnet test TableFramework.sln -c Release --no-build -nologo -v quiet "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 

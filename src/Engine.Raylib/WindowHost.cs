@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Raylib.Rendering3D;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,14 +14,26 @@ public sealed class WindowHost : Host
     bool focused = true;
     bool minimized;
 
+    // raylib resolves its GL entry points when a window opens and keeps them after the window closes, when GLFW
+    // unloads libGL again. A later window whose GLFW start fails after the display check below still runs raylib's
+    // GL setup through those entry points; with the library held for the process they stay mapped and, with no
+    // context current, do nothing, so the failure ends in the exception below instead of a jump into freed code.
+    static WindowHost()
+    {
+        if (OperatingSystem.IsLinux()) NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
         RaylibBackend.InstallServices();
         NativeHeap.KeepLargeBlocks();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        const string NotOpened = "The window could not be opened (is there a display?)";
+        // raylib runs its GL setup even when GLFW cannot start; without any window before, that is a call through null.
+        if (OperatingSystem.IsLinux() && !X11PointerEvents.HoldDisplay()) throw new InvalidOperationException(NotOpened);
         RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        if (!RL.IsWindowReady()) throw new InvalidOperationException(NotOpened);
         // The escape key is the phone's back key for the scripts, not a way to close the window.
         RL.SetExitKey(KeyboardKey.Null);
         device = new RaylibGraphicsDevice(renderer);

@@ -64,6 +64,25 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     /// <summary>One pointer button change: X button number (1 left, 2 middle, 3 right), pressed or released, where.</summary>
     public readonly record struct ButtonChange(int Button, bool Pressed, int X, int Y);
 
+    static nint held;
+
+    /// <summary>Opens one connection to the display named by DISPLAY and keeps it for the process; false when none
+    /// opens. An X server may reset once its last client has left (Xvfb does), and a window opened during the reset
+    /// fails, so the held connection also spans the gap between one window closing and the next one opening.</summary>
+    public static bool HoldDisplay()
+    {
+        if (held != 0) return true;
+        try
+        {
+            held = XOpenDisplay(0);
+            return held != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Listens for raw pointer events of the display; null where that is not possible.</summary>
     public static X11PointerEvents? TryOpen()
     {
