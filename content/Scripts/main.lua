@@ -85,6 +85,7 @@ function Main()
 
   SampleState.cards = require("cards").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.images = require("image_widgets").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

@@ -20,6 +20,9 @@ public class GradientEffect : BaseMeshEffect
     [SerializeField] Vector2 m_EffectDistance = new(1f, -1f);
     [SerializeField] public bool m_UseGraphicAlpha = true;
 
+    // one stream kept between rebuilds (main thread only), so a rebuild allocates nothing once it has grown
+    readonly List<UIVertex> stream = [];
+
     public Color effectColor
     {
         get => m_EffectColor;
@@ -45,11 +48,11 @@ public class GradientEffect : BaseMeshEffect
     public override void ModifyMesh(VertexHelper vh)
     {
         if (!isActiveAndEnabled) return;
-        var list = new List<UIVertex>();
-        vh.GetUIVertexStream(list);
-        ModifyVertices(list);
+        vh.GetUIVertexStream(stream);
+        ModifyVertices(stream);
         vh.Clear();
-        vh.AddUIVertexTriangleStream(list);
+        vh.AddUIVertexTriangleStream(stream);
+        stream.Clear();
     }
 
     public void ModifyVertices(List<UIVertex> list)
@@ -75,6 +78,7 @@ public class GradientEffect : BaseMeshEffect
         if (!m_useOutline) return;
         Color32 c = m_EffectColor;
         var n = list.Count;
+        list.EnsureCapacity(5 * n);
         var (dx, dy) = (m_EffectDistance.X, m_EffectDistance.Y);
         ApplyShadow(list, c, 0, n, dx, dy);
         ApplyShadow(list, c, n, 2 * n, dx, -dy);
@@ -88,7 +92,7 @@ public class GradientEffect : BaseMeshEffect
 
     protected void ApplyShadow(List<UIVertex> list, Color32 c, int start, int end, float x, float y)
     {
-        if (list.Capacity < list.Count * 2) list.Capacity = list.Count * 2;
+        list.EnsureCapacity(list.Count + end - start);
         for (var i = start; i < end; i++)
         {
             var v = list[i];
