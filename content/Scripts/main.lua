@@ -84,6 +84,7 @@ function Main()
   require("messages").attach(status)
 
   SampleState.cards = require("cards").Show(root)
+  SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
   SampleState.images = require("image_widgets").Show(root)
 

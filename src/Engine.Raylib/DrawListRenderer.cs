@@ -68,7 +68,7 @@ internal sealed class DrawListRenderer : IDisposable
                 gpu.Begin(screenHeight);
                 begun = true;
             }
-            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), cmd.FirstIndex, cmd.IndexCount);
+            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), cmd.FirstIndex, cmd.IndexCount);
         }
         if (begun) gpu.End();
         if (scissor is not null) Rlgl.DisableScissorTest();
@@ -95,6 +95,7 @@ internal sealed class DrawListRenderer : IDisposable
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
             // The UI shaders tint by the material's "_Color", as scripts fade graphics through it.
             var tint = Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime);
+            var cell = CellOf(cmd.Material);
             var end = cmd.FirstIndex + cmd.IndexCount;
             for (var start = cmd.FirstIndex; start < end; start += ChunkIndices)
             {
@@ -107,10 +108,10 @@ internal sealed class DrawListRenderer : IDisposable
                 Rlgl.SetTexture(textureId);
                 for (var i = start; i + 2 < stop; i += 3)
                 {
-                    Put(verts[indices[i]], tint, screenHeight);
-                    Put(verts[indices[i + 1]], tint, screenHeight);
-                    Put(verts[indices[i + 2]], tint, screenHeight);
-                    Put(verts[indices[i + 2]], tint, screenHeight);
+                    Put(verts[indices[i]], tint, cell, screenHeight);
+                    Put(verts[indices[i + 1]], tint, cell, screenHeight);
+                    Put(verts[indices[i + 2]], tint, cell, screenHeight);
+                    Put(verts[indices[i + 2]], tint, cell, screenHeight);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -131,10 +132,15 @@ internal sealed class DrawListRenderer : IDisposable
         return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
-    static void Put(in DrawVertex v, Color32 tint, int screenHeight)
+    static readonly System.Numerics.Vector4 Identity = new(1, 1, 0, 0);
+
+    // The sheet shader shows one cell: the picture's coordinates are mapped onto it.
+    static System.Numerics.Vector4 CellOf(Material? m) => SpriteSheetShader.Reads(m) ? SpriteSheetShader.Transform(m!, Time.time) : Identity;
+
+    static void Put(in DrawVertex v, Color32 tint, System.Numerics.Vector4 cell, int screenHeight)
     {
         Rlgl.Color4ub(Mul(v.color.r, tint.r), Mul(v.color.g, tint.g), Mul(v.color.b, tint.b), Mul(v.color.a, tint.a));
-        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.TexCoord2f(v.uv.X * cell.X + cell.Z, v.uv.Y * cell.Y + cell.W);
         Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
 

@@ -26,11 +26,12 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform float height;
+        uniform vec4 cell;
         out vec2 uv;
         out vec4 color;
         void main()
         {
-            uv = vertexTexCoord;
+            uv = vertexTexCoord * cell.xy + cell.zw;
             color = vertexColor;
             gl_Position = mvp * vec4(vertexPosition.x, height - vertexPosition.y, -0.5, 1.0);
         }
@@ -60,7 +61,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
 
     readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
     readonly Raylib_cs.Shader shader;
-    readonly int mvpLocation, heightLocation, tintLocation, samplerLocation;
+    readonly int mvpLocation, heightLocation, tintLocation, cellLocation, samplerLocation;
     sealed class BufferSet
     {
         public uint Vao, Vbo, Ebo;
@@ -73,7 +74,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     readonly BufferSet[] sets = [new(), new()];
     BufferSet set;
     int turn;
-    Vector4 lastTint;
+    Vector4 lastTint, lastCell;
 
     GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader shader)
     {
@@ -82,6 +83,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         mvpLocation = RL.GetShaderLocation(shader, "mvp");
         heightLocation = RL.GetShaderLocation(shader, "height");
         tintLocation = RL.GetShaderLocation(shader, "tint");
+        cellLocation = RL.GetShaderLocation(shader, "cell");
         samplerLocation = RL.GetShaderLocation(shader, "texture0");
         set = sets[0];
     }
@@ -198,18 +200,24 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.SetUniform(heightLocation, &h, (int)ShaderUniformDataType.Float, 1);
         var slot = 0;
         Rlgl.SetUniform(samplerLocation, &slot, (int)ShaderUniformDataType.Int, 1);
-        lastTint = new Vector4(-1);
+        lastTint = lastCell = new Vector4(-1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(set.Vao);
     }
 
-    public void Draw(uint textureId, Color32 tint, int firstIndex, int indexCount)
+    /// <summary>Draws indexed triangles; <paramref name="cell"/> scales (x, y) and offsets (z, w) their texture coordinates.</summary>
+    public void Draw(uint textureId, Color32 tint, Vector4 cell, int firstIndex, int indexCount)
     {
         var t = new Vector4(tint.r / 255f, tint.g / 255f, tint.b / 255f, tint.a / 255f);
         if (t != lastTint)
         {
             Rlgl.SetUniform(tintLocation, &t, UniformVec4, 1);
             lastTint = t;
+        }
+        if (cell != lastCell)
+        {
+            Rlgl.SetUniform(cellLocation, &cell, UniformVec4, 1);
+            lastCell = cell;
         }
         Rlgl.EnableTexture(textureId);
         drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));

@@ -4,8 +4,9 @@ namespace ContentBuilder;
 
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
-/// loading screen "games/default/update" (and "platform/ui/update"), its background and bar pictures, and the
-/// fallbacks "sprite/default" and "texture/white". Same code, same bytes.
+/// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the page of the skeleton "skeleton/figure", the
+/// fallbacks "sprite/default" and "texture/white", the sprite sheet of the bundle "ui/anim_sheet", and the sample table's bundles
+/// (<see cref="TableArt"/>). Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -22,8 +23,20 @@ public sealed class ArtCommand : IBuildCommand
         }
         var resources = Path.Combine(Path.GetFullPath(args[0]), "Resources");
         var written = Write(resources);
+        written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
+        foreach (var w in TableArt.Write(Path.Combine(Path.GetFullPath(args[0]), "Bundles"))) Console.WriteLine($"art: Bundles/{w}");
         return 0;
+    }
+
+    /// <summary>The sample's 6 by 4 sprite sheet of 48-pixel cells and its sprite, for the bundle "ui/anim_sheet".</summary>
+    public static List<string> WriteSheetBundle(string folder)
+    {
+        const int Columns = 6, Rows = 4, Cell = 48;
+        // Assets of a bundle are named by their file names, so the picture and its sprite differ in name.
+        Output.WriteAtomically(Path.Combine(folder, "sheet_texture.png"), PngEncoder.Encode(Columns * Cell, Rows * Cell, LoadingArt.Sheet(Columns, Rows, Cell)));
+        Output.WriteAtomically(Path.Combine(folder, "sheet.sprite"), SpriteFile.WriteSprite("sheet_texture", new Rect(0, 0, Columns * Cell, Rows * Cell), new(0.5f, 0.5f), 100f, default));
+        return ["sheet_texture.png", "sheet.sprite"];
     }
 
     /// <summary>Writes everything under a resources folder; returns the paths written, relative to it.</summary>
@@ -41,6 +54,9 @@ public sealed class ArtCommand : IBuildCommand
         // the bars stretch sideways: their round ends are borders, so sliced drawing keeps them round
         Save(LoadingTemplate.Bar + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.Bar, new Rect(0, 0, 64, 26), new(0.5f, 0.5f), 100f, new(13, 0, 13, 0)));
         Save(LoadingTemplate.BarFill + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.BarFill, new Rect(0, 0, 64, 18), new(0.5f, 0.5f), 100f, new(9, 0, 9, 0)));
+        Save(LoadingTemplate.Spinner + ".png", PngEncoder.Encode(LoadingTemplate.SpinnerCells * 48, 48, LoadingArt.Spinner(LoadingTemplate.SpinnerCells, 48)));
+        Save(LoadingTemplate.Spinner + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.Spinner, new Rect(0, 0, LoadingTemplate.SpinnerCells * 48, 48), new(0.5f, 0.5f), 100f, default));
+        Save("skeleton/figure.png", PngEncoder.Encode(64, 32, LoadingArt.Figure()));
         Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
 

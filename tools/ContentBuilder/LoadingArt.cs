@@ -54,5 +54,84 @@ public static class LoadingArt
         return p;
     }
 
+    /// <summary>
+    /// A sprite sheet of <paramref name="columns"/> by <paramref name="rows"/> square cells, top row first: each cell
+    /// its own colour with as many white dots as its number plus one, so a shown cell can be told by eye.
+    /// </summary>
+    public static byte[] Sheet(int columns, int rows, int cell)
+    {
+        var width = columns * cell;
+        var p = new byte[width * rows * cell * 4];
+        for (var index = 0; index < columns * rows; index++)
+        {
+            int col = index % columns, row = index / columns;
+            var (r, g, b) = (Byte(0.25f + 0.6f * col / Math.Max(1, columns - 1)), Byte(0.3f + 0.5f * row / Math.Max(1, rows - 1)), Byte(0.85f - 0.5f * col / Math.Max(1, columns - 1)));
+            for (var y = 0; y < cell; y++)
+                for (var x = 0; x < cell; x++)
+                {
+                    var i = (((row * cell) + y) * width + col * cell + x) * 4;
+                    var dot = DotAt(index + 1, x, y, cell);
+                    p[i] = dot ? (byte)255 : r; p[i + 1] = dot ? (byte)255 : g; p[i + 2] = dot ? (byte)255 : b; p[i + 3] = 255;
+                }
+        }
+        return p;
+    }
+
+    /// <summary>A row of <paramref name="cells"/> spinner frames: a ring of dots, one bright dot going round.</summary>
+    public static byte[] Spinner(int cells, int cell)
+    {
+        var width = cells * cell;
+        var p = new byte[width * cell * 4];
+        float c = (cell - 1) / 2f, ring = cell * 0.34f, dot = cell * 0.1f;
+        for (var frame = 0; frame < cells; frame++)
+            for (var k = 0; k < cells; k++)
+            {
+                // Clockwise from the top, one frame a step.
+                var a = MathF.PI / 2 - 2 * MathF.PI * k / cells;
+                float cx = c + ring * MathF.Cos(a), cy = c - ring * MathF.Sin(a);
+                var alpha = k == frame ? 1f : 0.3f;
+                for (var y = 0; y < cell; y++)
+                    for (var x = 0; x < cell; x++)
+                    {
+                        var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+                        var cover = Math.Clamp(dot + 0.5f - d, 0f, 1f) * alpha;
+                        if (cover <= 0) continue;
+                        var i = (y * width + frame * cell + x) * 4;
+                        p[i] = 250; p[i + 1] = 204; p[i + 2] = 92;
+                        p[i + 3] = Math.Max(p[i + 3], Byte(cover));
+                    }
+            }
+        return p;
+    }
+
+    /// <summary>The sample skeleton's page, 64 by 32: a body block on the left, a round head on the right.</summary>
+    public static byte[] Figure()
+    {
+        var p = new byte[64 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var i = (y * 64 + x) * 4;
+                if (x < 32)
+                {
+                    p[i] = 70; p[i + 1] = 120; p[i + 2] = 200; p[i + 3] = 255;
+                    continue;
+                }
+                var d = MathF.Sqrt((x - 47.5f) * (x - 47.5f) + (y - 15.5f) * (y - 15.5f));
+                var cover = Math.Clamp(15.5f - d, 0f, 1f);
+                p[i] = 250; p[i + 1] = 220; p[i + 2] = 180; p[i + 3] = Byte(cover);
+            }
+        return p;
+    }
+
+    // Dots in a 5 by 5 grid inside the cell, filled row by row.
+    static bool DotAt(int count, int x, int y, int cell)
+    {
+        var pitch = cell / 6;
+        int gx = x / pitch - 1, gy = y / pitch - 1;
+        if (gx is < 0 or > 4 || gy is < 0 or > 4 || x % pitch == 0 || y % pitch == 0) return false;
+        return gy * 5 + gx < count;
+    }
+
     static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

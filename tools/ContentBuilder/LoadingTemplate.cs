@@ -17,6 +17,8 @@ public static class LoadingTemplate
     public const string Background = Folder + "/loading";
     public const string Bar = Folder + "/bar";
     public const string BarFill = Folder + "/barfill";
+    public const string Spinner = Folder + "/spinner";
+    public const int SpinnerCells = 8;
     public const string FontPath = "font/wqy-microhei";
 
     static readonly Color Ink = new(0.96f, 0.93f, 0.84f);
@@ -95,6 +97,14 @@ public static class LoadingTemplate
         Label(Place(slider, "Tips", new Vector2(0.5f, 1), new Vector2(0, 30), new Vector2(960, 36)), font, "", 24, Ink);
         Label(Place(slider, "percentageLbl", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26)), font, "0%", 20, Color.white);
 
+        // A sheet of spinner frames beside the bar, stepped by the sheet shader.
+        var spinner = Place(loading, "Spinner", new Vector2(0.5f, 0), new Vector2(-520, 96), new Vector2(48, 48));
+        spinner.gameObject.SetActive(false);
+        spinner.gameObject.AddComponent<Image>().sprite = Picture(Spinner);
+        var sheet = spinner.gameObject.AddComponent<Client.UI.Animation.SpriteAnimation2>();
+        (sheet.Cells, sheet.Speed, sheet.ImageShader) = (SpinnerCells, 10, Shader.Find(SpriteSheetShader.Name));
+        assets[sheet.ImageShader!] = SpriteSheetShader.Name;
+
         if (!fillByAmount)
         {
             var warning = Stretch(loading, "warning");
@@ -111,6 +121,8 @@ public static class LoadingTemplate
             Label(Stretch(button, "Text"), font, "确定", 26, new Color(0.15f, 0.1f, 0.02f));
         }
         root.SetActive(false);
+        // Active in the stored tree, it wakes (and makes its material) only when the screen is shown.
+        spinner.gameObject.SetActive(true);
         return (root, assets, missing.Distinct().ToList());
     }
 

@@ -3,6 +3,7 @@ using Client.Core.IO;
 using Client.Core.Runtime;
 using Client.ScriptApi;
 using Client.Table;
+using Client.Table.Pieces;
 using Engine;
 using Engine.Tweening;
 using Ext.Monitor.UI;
@@ -133,10 +134,10 @@ public sealed class AppMain : Behaviour
 
     void onConfigReady()
     {
-        PhysicsLayers.SetupCollisions();
+        LayerTable.SetupCollisions();
         GameWidgetMgr.Create();
         ServerClock.Create();
-        EntitySpawner.BeginSpawning();
+        ChessLoader.StartRoutine();
         ScriptHostProxy.Launch();
         if (ScriptHostProxy.luaClient?.StartError is { } error)
         {

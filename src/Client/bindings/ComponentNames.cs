@@ -26,6 +26,10 @@ public static class ComponentNames
         ["GradientEffect"] = typeof(KDUI.GradientEffect),
         ["UICanvasScaler"] = typeof(KDUI.UICanvasScaler),
         ["UIEffectSorting"] = typeof(KDUI.UIEffectSorting),
+        ["SpriteAnimation3"] = typeof(Client.UI.Animation.SpriteAnimation3),
+        ["UIRandomMove"] = typeof(Client.UI.Animation.UIRandomMove),
+        ["UIRotate"] = typeof(Client.UI.Animation.UIRotate),
+        ["UIScale"] = typeof(Client.UI.Animation.UIScale),
     };
 
     public static IReadOnlyDictionary<string, Type> Types => types;

@@ -25,6 +25,7 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDOtherCSToLuaWrap.Register),
+        new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
@@ -49,6 +50,7 @@ public static class ScriptBinder
         new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
         new(null, ImageWrap.Register),
+        new(null, ShaderWrap.Register),
         new(null, TextWrap.Register),
         new(null, MeshTextStylesWrap.Register),
         ScriptBinding.Enum<MeshTextAlignment>(null),
@@ -63,6 +65,7 @@ public static class ScriptBinder
         ScriptBinding.List<JsonData?>("System.Collections.Generic", "List_JsonData"),
         ScriptBinding.List<Vector3>("System.Collections.Generic", "List_Vector3"),
         ScriptBinding.GenericCallback<Action>(),
+        ScriptBinding.GenericCallback<Action<string>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
 
@@ -79,6 +82,8 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDHorizontalGridWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDVerticalGridWrap.Register),
         new("KDUI", KDUI_KDGridLayoutGroupWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDSpriteAminationWrap.Register),
+        new("KDUI", KDUI_KDAnimationSpineWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDCanDragAndClickWrap.Register),
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),

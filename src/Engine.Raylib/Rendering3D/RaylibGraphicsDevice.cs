@@ -145,7 +145,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     static readonly string[] WhiteColors = ["_Color", "_MainColor", "_TintColor", "_Color1"];
 
-    /// <summary>Scale and offset of "_MainTex"; shaders named "Tile" pick cell "_Index" of a "_SizeX" by "_SizeY" sheet.</summary>
+    /// <summary>Scale and offset of "_MainTex"; shaders named "Tile" pick cell "_Index" of a "_SizeX" by "_SizeY" sheet,
+    /// the sheet shader picks its cell as <see cref="SpriteSheetShader"/> says.</summary>
     static Vector4 MainTextureTransform(Engine.Material m)
     {
         var scale = m.GetTextureScale("_MainTex");
@@ -157,6 +158,12 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             var index = Math.Max(0, m.GetInt("_Index")) % (sx * sy);
             scale *= new Vector2(1f / sx, 1f / sy);
             offset += new Vector2((float)(index % sx) / sx, (float)(sy - 1 - index / sx) / sy);
+        }
+        if (SpriteSheetShader.Reads(m))
+        {
+            var cell = SpriteSheetShader.Transform(m, Time.time);
+            offset += scale * new Vector2(cell.Z, cell.W);
+            scale *= new Vector2(cell.X, cell.Y);
         }
         return new Vector4(scale, offset.X, offset.Y);
     }

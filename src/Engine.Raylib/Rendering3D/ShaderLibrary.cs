@@ -10,7 +10,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         if (shaderName.StartsWith("Particles/", StringComparison.Ordinal)) return Kind(ProgramKind.Particle);
         if (shaderName == "Shadow/Shadow_0") return Kind(ProgramKind.Projector);
-        if (shaderName.StartsWith("Unlit/", StringComparison.Ordinal) || shaderName == "Shadow/ShadowMat") return Kind(ProgramKind.Unlit);
+        if (shaderName.StartsWith("Unlit/", StringComparison.Ordinal) || shaderName == "Shadow/ShadowMat" || shaderName == SpriteSheetShader.Name) return Kind(ProgramKind.Unlit);
         return Kind(ProgramKind.Lit);
     }
 

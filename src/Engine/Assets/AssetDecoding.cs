@@ -49,6 +49,7 @@ public static class AssetDecoding
             AssetKind.Font => Font.FromBytes(name, data),
             AssetKind.Audio => AudioClip.Load(name, data),
             AssetKind.Manifest => AssetBundleManifest.Read(data, fileName),
+            AssetKind.Mesh => MeshFile.Read(data, fileName, name),
             _ => throw new AssetFileException(fileName, $"asset '{name}'", $"a {kind} is not read as an object"),
         };
     }
@@ -72,6 +73,7 @@ public static class AssetDecoding
         ".mat" => AssetKind.Material,
         ".ttf" or ".otf" or ".ttc" => AssetKind.Font,
         ".wav" or ".ogg" => AssetKind.Audio,
+        ".mesh" => AssetKind.Mesh,
         _ => null,
     };
 }

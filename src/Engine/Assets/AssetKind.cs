@@ -25,4 +25,6 @@ public enum AssetKind : byte
     Audio = 10,
     /// <summary>The manifest (<see cref="AssetBundleManifest"/>).</summary>
     Manifest = 11,
+    /// <summary>A mesh file (<see cref="MeshFile"/>).</summary>
+    Mesh = 12,
 }

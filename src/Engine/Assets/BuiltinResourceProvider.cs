@@ -4,7 +4,9 @@ namespace Engine;
 /// Reads "&lt;built-in folder&gt;/Resources/&lt;path&gt;.&lt;extension&gt;" as the asset its extension names
 /// (<see cref="AssetDecoding.KindOfExtension"/>): textures (".tex", ".png", ".jpg"), sprites (a texture, or a
 /// ".sprite" file), atlases, templates (".tpl"), materials, fonts, audio, text; any file as a
-/// <see cref="TextAsset"/> when one is asked for. Shaders come from the shader registry. Loaded assets are kept,
+/// <see cref="TextAsset"/> when one is asked for. Shaders come from the shader registry. A skeleton
+/// (<see cref="Skeletal.SkeletonDataAsset"/>) is "&lt;path&gt;.json" with its atlas "&lt;path&gt;.atlas.txt" and the
+/// atlas's page pictures beside them. Loaded assets are kept,
 /// so loading a path twice gives the same object (texts are read afresh each time). References inside the files are resource paths.
 /// </summary>
 public sealed class BuiltinResourceProvider : IResourceProvider
@@ -14,6 +16,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
     public EngineObject? Load(string path, Type type)
     {
         if (type == typeof(Shader)) return Shader.Find(path);
+        if (type == typeof(Skeletal.SkeletonDataAsset)) return ReadSkeleton(path);
         foreach (var file in Candidates(path))
         {
             var key = (file, type == typeof(Sprite));
@@ -50,6 +53,34 @@ public sealed class BuiltinResourceProvider : IResourceProvider
         }
     }
 
+    static Skeletal.SkeletonDataAsset? ReadSkeleton(string path)
+    {
+        var key = ("skeleton:" + path, false);
+        lock (cache)
+            if (cache.TryGetValue(key, out var hit) && !hit.IsDestroyed) return (Skeletal.SkeletonDataAsset)hit;
+        var json = Candidates(path).FirstOrDefault(f => f.EndsWith(".json", StringComparison.OrdinalIgnoreCase));
+        var atlasFile = Candidates(path + ".atlas").FirstOrDefault(f => f.EndsWith(".txt", StringComparison.OrdinalIgnoreCase));
+        if (json is null || atlasFile is null) return null;
+        var name = Path.GetFileName(path);
+        try
+        {
+            var atlas = new Skeletal.AtlasAsset(name + "_Atlas") { atlasFile = new TextAsset(name + ".atlas", File.ReadAllBytes(atlasFile)) };
+            var folder = path.Contains('/') ? path[..(path.LastIndexOf('/') + 1)] : "";
+            atlas.materials = atlas.GetAtlas().Pages
+                .Select(p => new Material(Material.DefaultUIShader) { mainTexture = new BuiltinResourceProvider().Load(folder + Path.GetFileNameWithoutExtension(p.name), typeof(Texture2D)) as Texture2D })
+                .ToArray();
+            var asset = new Skeletal.SkeletonDataAsset(name) { skeletonJSON = new TextAsset(name, File.ReadAllBytes(json)), atlasAssets = [atlas] };
+            asset.GetSkeletonData();
+            lock (cache) cache[key] = asset;
+            return asset;
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException)
+        {
+            Debug.LogError($"Skeleton resource {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Whether a file of that kind can answer a request for <paramref name="type"/>; read nothing otherwise.</summary>
     static bool CanGive(AssetKind kind, Type type)
     {
@@ -62,6 +93,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
             AssetKind.Material => typeof(Material),
             AssetKind.Font => typeof(Font),
             AssetKind.Manifest => typeof(AssetBundleManifest),
+            AssetKind.Mesh => typeof(Mesh),
             _ => null,
         };
         return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));

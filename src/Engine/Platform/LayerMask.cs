@@ -7,11 +7,7 @@ public struct LayerMask(int value)
 
     static LayerMask()
     {
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
+        foreach (var (layer, name) in LayerSettings.Names) names[layer] = name;
     }
 
     public int value = value;

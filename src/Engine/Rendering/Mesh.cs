@@ -158,6 +158,21 @@ public sealed class Mesh : EngineObject
 
     public string GetBlendShapeName(int index) => blendShapes[index].Name;
 
+    /// <summary>Copies a shape's offsets (one frame per shape) into the arrays given; false when it has no normal offsets.</summary>
+    public bool GetBlendShapeFrameVertices(int shapeIndex, int frameIndex, Vector3[]? deltaVertices, Vector3[]? deltaNormals, Vector3[]? deltaTangents)
+    {
+        if (frameIndex != 0) throw new ArgumentOutOfRangeException(nameof(frameIndex), frameIndex, "A blend shape has one frame");
+        var shape = blendShapes[shapeIndex];
+        if (deltaVertices is not null) shape.DeltaVertices.CopyTo(deltaVertices, 0);
+        if (shape.DeltaNormals is null)
+        {
+            if (deltaNormals is not null) Array.Clear(deltaNormals);
+            return false;
+        }
+        if (deltaNormals is not null) shape.DeltaNormals.CopyTo(deltaNormals, 0);
+        return true;
+    }
+
     public int GetBlendShapeIndex(string shapeName) => blendShapes.FindIndex(s => s.Name == shapeName);
 
     /// <summary>For backends and the skinned renderer: the data without copies.</summary>

@@ -47,6 +47,10 @@ public class RepositoryContentTests : IDisposable
         foreach (var file in ArtCommand.Write(fresh))
             Assert.True(File.ReadAllBytes(Path.Combine(fresh, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder, "Resources", file))),
                 $"content/Resources/{file} is stale: run ContentBuilder art content");
+        var bundles = Path.Combine(root, "bundles");
+        foreach (var file in TableArt.Write(bundles))
+            Assert.True(File.ReadAllBytes(Path.Combine(bundles, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder, "Bundles", file))),
+                $"content/Bundles/{file} is stale: run ContentBuilder art content");
     }
 
     [Theory]

@@ -14,7 +14,7 @@ using Tests.Shared;
 
 namespace Client.Tests.Launcher;
 
-/// <summary>The launcher's helpers: the filler progress, the page fetch, the phone bridge, the game launcher object, the sheet animation.</summary>
+/// <summary>The launcher's helpers: the filler progress, the page fetch, the phone bridge, the game launcher object.</summary>
 public class LauncherPartsTests
 {
     sealed class Runner : Behaviour;
@@ -180,43 +180,6 @@ public class LauncherPartsTests
         Assert.Null(UIBuilderHolder.builder);
         KDGameLaucher.Restart();
         Assert.True(host.QuitRequested);
-    }
-
-    [Fact]
-    public void TheSheetAnimationOwnsItsMaterialAndSendsItsParameters()
-    {
-        using var host = new HeadlessHost();
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        var a = MakeAnimated(canvas, 8, 1.5f);
-        var b = MakeAnimated(canvas, 4, 3f);
-        host.Step();
-        var image = a.gameObject.GetComponent<Image>()!;
-        Assert.Same(a.Material, image.material);
-        Assert.NotSame(a.Material, b.gameObject.GetComponent<Image>()!.material);
-        Assert.Equal(("UI/SpriteSheet", 8, 1.5f), (a.Material!.shaderName, a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
-
-        a.SetSpeed(2);
-        Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
-        a.Material.SetFloat("_Speed", 0);
-        a.Material.SetInt("_Cells", 0);
-        a.gameObject.SetActive(false);
-        a.gameObject.SetActive(true);
-        Assert.Equal((8, 2f), (a.Material.GetInt("_Cells"), a.Material.GetFloat("_Speed")));
-    }
-
-    static readonly Shader Sheet = Shader.Register("UI/SpriteSheet");
-
-    static SpriteAnimation2 MakeAnimated(SceneObject canvas, int cells, float speed)
-    {
-        var o = new SceneObject("sheet", typeof(RectTransform));
-        o.SetActive(false);
-        o.transform.SetParent(canvas.transform, false);
-        o.AddComponent<Image>();
-        var anim = o.AddComponent<SpriteAnimation2>();
-        (anim.Cells, anim.Speed, anim.ImageShader) = (cells, speed, Sheet);
-        o.SetActive(true);
-        return anim;
     }
 
     /// <summary>The launcher's page fetch answers every request, also those that fail outside plain HTTP errors.</summary>

@@ -42,6 +42,13 @@ public class StartupRoadTests
         app.Click("PlayButton");
         Assert.Equal(1L, app.Lua.GetGlobal("SampleState.clicks"));
         Assert.Contains(app.ClientLog, l => l.Message == "PlayButton clicked 1");
+        // The sample's sheet comes from its bundle and is driven through its script handle.
+        app.RunUntil(() => app.Lua.GetGlobal("SampleState.animations.loaded") is true, 10);
+        var sheet = SceneObject.Find("SheetHolder")!.GetComponentInChildren<Client.UI.Animation.SpriteAnimation3>()!;
+        app.Click("SheetStop");
+        Assert.Equal((0, 0), (sheet.Speed, sheet.CurrentStep));
+        app.Click("SheetStart");
+        Assert.Equal(1, sheet.Speed);
 
         // Focus changes reach the script handler Main registered: 931, then the state, then the time away; a gain
         // with no loss before it counts from the start.

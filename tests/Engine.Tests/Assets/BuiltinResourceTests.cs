@@ -48,6 +48,25 @@ public class BuiltinResourceTests : IDisposable
     }
 
     [Fact]
+    public void ASkeletonIsItsJsonItsAtlasTextAndThePagesBesideThem()
+    {
+        Put("skeleton/hero.json", Encoding.UTF8.GetBytes(Animation.Skeletal.HeroFixture.Json));
+        Put("skeleton/hero.atlas.txt", Encoding.UTF8.GetBytes(Animation.Skeletal.HeroFixture.AtlasText));
+        Put("skeleton/hero.tex", TextureFile.Write(Texture2D.Filled(128, 64, new Color32(255, 255, 255, 255), "hero")));
+        var asset = Resources.Load<Skeletal.SkeletonDataAsset>("skeleton/hero");
+        Assert.NotNull(asset);
+        Assert.Same(asset, Resources.Load<Skeletal.SkeletonDataAsset>("skeleton/hero"));
+        Assert.Equal("hero", asset!.GetSkeletonData().name);
+        Assert.Equal((128, 64), (asset.atlasAssets[0].materials[0].mainTexture!.width, asset.atlasAssets[0].materials[0].mainTexture!.height));
+
+        Put("skeleton/broken.json", "{ not json"u8.ToArray());
+        Put("skeleton/broken.atlas.txt", Encoding.UTF8.GetBytes(Animation.Skeletal.HeroFixture.AtlasText));
+        Assert.Null(Resources.Load<Skeletal.SkeletonDataAsset>("skeleton/broken"));
+        Assert.Contains(log.Errors, e => e.Contains("skeleton/broken"));
+        Assert.Null(Resources.Load<Skeletal.SkeletonDataAsset>("skeleton/none"));
+    }
+
+    [Fact]
     public void EveryKindLoadsByPathWithoutExtensionOnce()
     {
         var white = Resources.Load<Texture2D>("texture/white")!;

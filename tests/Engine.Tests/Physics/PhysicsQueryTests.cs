@@ -253,9 +253,9 @@ public sealed class PhysicsQueryTests : IDisposable
 
     internal static void NameLayers()
     {
-        LayerMask.SetLayerName(8, "Ground");
-        LayerMask.SetLayerName(9, "Area");
-        LayerMask.SetLayerName(10, "Roof");
+        LayerMask.SetLayerName(25, "Ground");
+        LayerMask.SetLayerName(26, "Area");
+        LayerMask.SetLayerName(27, "Roof");
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

@@ -196,100 +196,122 @@
     {
       "id": 35,
       "parent": 6,
-      "name": "warning",
-      "active": false,
+      "name": "Spinner",
       "components": [
         {
           "id": 36,
           "type": "Engine.RectTransform",
-          "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
+          "fields": {"anchorMinValue":[0.5,0],"anchorMaxValue":[0.5,0],"anchoredPositionValue":[-520,96],"sizeDeltaValue":[48,48]}
         },
         {
           "id": 37,
+          "type": "Engine.UI.Image",
+          "fields": {"spriteValue":{"asset":"games/default/spinner"}}
+        },
+        {
+          "id": 38,
+          "type": "Client.UI.Animation.SpriteAnimation2",
+          "fields": {"Cells":8,"Speed":10,"ImageShader":{"asset":"UI/SpriteSheet"}}
+        }
+      ]
+    },
+    {
+      "id": 39,
+      "parent": 6,
+      "name": "warning",
+      "active": false,
+      "components": [
+        {
+          "id": 40,
+          "type": "Engine.RectTransform",
+          "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
+        },
+        {
+          "id": 41,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0,0,0,0.6]}
         }
       ]
     },
     {
-      "id": 38,
-      "parent": 35,
+      "id": 42,
+      "parent": 39,
       "name": "bg",
       "components": [
         {
-          "id": 39,
+          "id": 43,
           "type": "Engine.RectTransform",
           "fields": {"sizeDeltaValue":[620,320]}
         },
         {
-          "id": 40,
+          "id": 44,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0.1,0.22,0.18,1]}
         }
       ]
     },
     {
-      "id": 41,
-      "parent": 38,
+      "id": 45,
+      "parent": 42,
       "name": "wTips",
       "components": [
         {
-          "id": 42,
+          "id": 46,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0.5,1],"anchorMaxValue":[0.5,1],"anchoredPositionValue":[0,-110],"sizeDeltaValue":[540,160]}
         },
         {
-          "id": 43,
+          "id": 47,
           "type": "Engine.UI.Text",
           "fields": {"colorValue":[0.96,0.93,0.84,1],"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"fontSizeValue":26,"alignmentValue":"MiddleCenter"}
         }
       ]
     },
     {
-      "id": 44,
-      "parent": 38,
+      "id": 48,
+      "parent": 42,
       "name": "btnGrid",
       "components": [
         {
-          "id": 45,
+          "id": 49,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0.5,0],"anchorMaxValue":[0.5,0],"anchoredPositionValue":[0,60],"sizeDeltaValue":[540,64]}
         }
       ]
     },
     {
-      "id": 46,
-      "parent": 44,
+      "id": 50,
+      "parent": 48,
       "name": "wBtn",
       "components": [
         {
-          "id": 47,
+          "id": 51,
           "type": "Engine.RectTransform",
           "fields": {"sizeDeltaValue":[220,60]}
         },
         {
-          "id": 48,
+          "id": 52,
           "type": "Engine.UI.Image",
           "fields": {"colorValue":[0.98,0.8,0.36,1]}
         },
         {
-          "id": 49,
+          "id": 53,
           "type": "Engine.UI.Controls.Button"
         }
       ]
     },
     {
-      "id": 50,
-      "parent": 46,
+      "id": 54,
+      "parent": 50,
       "name": "Text",
       "components": [
         {
-          "id": 51,
+          "id": 55,
           "type": "Engine.RectTransform",
           "fields": {"anchorMinValue":[0,0],"anchorMaxValue":[1,1],"sizeDeltaValue":[0,0]}
         },
         {
-          "id": 52,
+          "id": 56,
           "type": "Engine.UI.Text",
           "fields": {"colorValue":[0.15,0.1,0.02,1],"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"textValue":"\u786E\u5B9A","fontSizeValue":26,"alignmentValue":"MiddleCenter"}
         }

@@ -187,6 +187,28 @@
           "fields": {"raycastTargetValue":false,"fontValue":{"asset":"font/wqy-microhei"},"textValue":"0%","fontSizeValue":20,"alignmentValue":"MiddleCenter"}
         }
       ]
+    },
+    {
+      "id": 34,
+      "parent": 6,
+      "name": "Spinner",
+      "components": [
+        {
+          "id": 35,
+          "type": "Engine.RectTransform",
+          "fields": {"anchorMinValue":[0.5,0],"anchorMaxValue":[0.5,0],"anchoredPositionValue":[-520,96],"sizeDeltaValue":[48,48]}
+        },
+        {
+          "id": 36,
+          "type": "Engine.UI.Image",
+          "fields": {"spriteValue":{"asset":"games/default/spinner"}}
+        },
+        {
+          "id": 37,
+          "type": "Client.UI.Animation.SpriteAnimation2",
+          "fields": {"Cells":8,"Speed":10,"ImageShader":{"asset":"UI/SpriteSheet"}}
+        }
+      ]
     }
   ]
 }

@@ -29,6 +29,10 @@ public static class ComponentAdapterRegistry
     public static ICustomRaycast? GetCustomRaycast(SceneObject? obj) => provider?.GetCustomRaycast(obj);
 
     public static ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => provider?.GetCanDragAndClick(obj);
+
+    public static ISpriteAnimationAdapter? GetSpriteAnimation(SceneObject? obj) => provider?.GetSpriteAnimation(obj);
+
+    public static ISpineAnimationAdapter? GetSpineAnimation(SceneObject? obj) => provider?.GetSpineAnimation(obj);
 }
 
 /// <summary>Other names of the registry: the holder the launcher fills at hand-over.</summary>

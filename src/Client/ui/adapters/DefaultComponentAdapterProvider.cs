@@ -24,4 +24,10 @@ public sealed class DefaultComponentAdapterProvider : IUIBuilder
     public ICustomRaycast? GetCustomRaycast(SceneObject? obj) => CustomRaycast.GetCustomRaycast(obj!);
 
     public ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => CanDragAndClick.GetCanDragAndClick(obj!);
+
+    /// <summary>A new adapter on every call; for no object it is marked invalid.</summary>
+    public ISpriteAnimationAdapter? GetSpriteAnimation(SceneObject? obj) => SpriteAnimationAdapter.Create(obj);
+
+    /// <summary>A new adapter on every call; for no object it is marked invalid.</summary>
+    public ISpineAnimationAdapter? GetSpineAnimation(SceneObject? obj) => SpineAnimationAdapter.Create(obj);
 }

@@ -23,6 +23,11 @@ public interface IComponentAdapterProvider
     ICustomRaycast? GetCustomRaycast(SceneObject? obj);
 
     ICanDragAndClick? GetCanDragAndClick(SceneObject? obj);
+
+    // The animation slots answer none unless a provider offers them, so providers written before them still build.
+    ISpriteAnimationAdapter? GetSpriteAnimation(SceneObject? obj) => null;
+
+    ISpineAnimationAdapter? GetSpineAnimation(SceneObject? obj) => null;
 }
 
 /// <summary>The launcher's name for the provider it hands over at start-up.</summary>

@@ -24,7 +24,7 @@ public class ScriptCallTests : IDisposable
         clock.Dispose();
     }
 
-    sealed class Recording : IScriptCallTarget
+    public sealed class Recording : IScriptCallTarget
     {
         public readonly List<object?[]> calls = new();
         public void Call(object? v1) => calls.Add([v1]);

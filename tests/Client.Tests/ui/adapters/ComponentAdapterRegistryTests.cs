@@ -31,6 +31,7 @@ public sealed class ComponentAdapterRegistryTests : IDisposable
     [
         ComponentAdapterRegistry.GetAltasMap(o), ComponentAdapterRegistry.GetPlaceholderAdapter(o), ComponentAdapterRegistry.GetIgnoreRaycast(o),
         ComponentAdapterRegistry.GetCustomRaycast(o), ComponentAdapterRegistry.GetCanDragAndClick(o), WidgetFinder.GetAltasMap(o),
+        ComponentAdapterRegistry.GetSpriteAnimation(o), ComponentAdapterRegistry.GetSpineAnimation(o),
     ];
 
     [Fact]
@@ -60,6 +61,9 @@ public sealed class ComponentAdapterRegistryTests : IDisposable
         Assert.NotSame(p.GetPlaceholderAdapter(o), p.GetPlaceholderAdapter(o));
         Assert.IsType<IgnoreRaycast>(p.GetIgnoreRaycast(o));
         Assert.True(o.GetComponent<IgnoreRaycast>()!.addedByGet);
+        Assert.NotSame(p.GetSpriteAnimation(o), p.GetSpriteAnimation(o));
+        Assert.False(((SpineAnimationAdapter)p.GetSpineAnimation(null)!).IsValid());
+        Assert.False(((SpriteAnimationAdapter)p.GetSpriteAnimation(null)!).IsValid());
     }
 
     [Fact]

@@ -1,0 +1,112 @@
+-- Animations on the first screen: a 6 x 4 sprite sheet stepped by SpriteAnimation3 and driven through
+-- KDUI.KDSpriteAmination (Start, Once and Stop buttons), a skeletal figure driven through KDUI.KDAnimationSpine
+-- (a looping animation, then a queued one; its event names show in a label), and two decorations that spin and
+-- pulse on their own.
+
+local Animations = { loaded = false, heard = {} }
+
+local SHEET = "ui/anim_sheet"
+local FIGURE = "ui/figure"
+local GLOBAL, UI = 3, 2
+
+local function node(name, parent, x, y, w, h)
+  local o = SceneObject.New(name)
+  local rt = o:AddComponent("RectTransform")
+  rt:SetParent(parent.transform, false)
+  rt.anchorMin = Vector2.New(0.5, 0.5)
+  rt.anchorMax = Vector2.New(0.5, 0.5)
+  rt.sizeDelta = Vector2.New(w, h)
+  rt.anchoredPosition = Vector2.New(x, y)
+  return o, rt
+end
+
+local function button(name, parent, text, x, y, onClick)
+  local o = node(name, parent, x, y, 76, 44)
+  o:AddComponent("Image").color = Color.New(0.3, 0.3, 0.55, 1)
+  o:AddComponent("Button").onClick:AddListener(onClick)
+  local label = node("Label", o, 0, 0, 76, 44)
+  local t = label:AddComponent("Text")
+  t.text = text
+  t.fontSize = 22
+  t.alignment = TextAnchor.MiddleCenter
+  t.raycastTarget = false
+  return o
+end
+
+-- The sheet's picture comes from its bundle inactive, so the animation gets its shader before it wakes.
+local function onSheet(holder)
+  return function(name, ok, panel)
+    if not ok or panel == nil then
+      Debug.LogWarning("animations: no sheet from", name)
+      return
+    end
+    panel.transform:SetParent(holder.transform, false)
+    local anim = panel:AddComponent("SpriteAnimation3")
+    anim.Cells = 24
+    anim.Column = 6
+    anim.max = 23
+    anim.deta = 0.12
+    anim.ImageShader = Shader.Find("UI/SpriteSheet")
+    panel:SetActive(true)
+    Animations.sheet = KDUI.KDSpriteAmination.create(holder)
+    Animations.loaded = true
+  end
+end
+
+local function onFigure(root, label)
+  return function(name, ok, figure)
+    if not ok or figure == nil then
+      Debug.LogWarning("animations: no figure from", name)
+      return
+    end
+    local rt = figure.transform
+    rt:SetParent(root.transform, false)
+    rt.anchoredPosition = Vector2.New(-560, -270)
+    local function hear(kind)
+      return function(anim)
+        table.insert(Animations.heard, kind .. " " .. anim)
+        if #Animations.heard > 3 then table.remove(Animations.heard, 1) end
+        label.text = table.concat(Animations.heard, "\n")
+      end
+    end
+    local spine = KDUI.KDAnimationSpine.Create(figure)
+    spine:AddStartHand(hear("start"))
+    spine:AddEndHand(hear("end"))
+    spine:AddCompleteHand(hear("complete"))
+    -- Bobbing, a wave queued three seconds in, then bobbing again for good.
+    spine:SetAnimation(0, "bob", true)
+    spine:AddAnimation(0, "wave", false, 3)
+    spine:AddAnimation(0, "bob", true, 0)
+    Animations.figure = spine
+  end
+end
+
+function Animations.Show(root)
+  local holder = node("SheetHolder", root, 520, 60, 144, 144)
+  KDPoolCSToLua.Load(SHEET, onSheet(holder), false, GLOBAL, UI, 0, 1)
+  local function drive(call)
+    return function()
+      if Animations.sheet ~= nil then call(Animations.sheet) end
+    end
+  end
+  button("SheetStart", root, "Start", 440, -60, drive(function(w) w:SetSpeed(1) end))
+  button("SheetOnce", root, "Once", 520, -60, drive(function(w) w:PlayOnce() end))
+  button("SheetStop", root, "Stop", 600, -60, drive(function(w) w:Stop() end))
+
+  local events = node("FigureEvents", root, -560, -330, 220, 50)
+  local label = events:AddComponent("Text")
+  label.fontSize = 14
+  label.alignment = TextAnchor.MiddleCenter
+  label.raycastTarget = false
+  KDPoolCSToLua.Load(FIGURE, onFigure(root, label), true, GLOBAL, UI, 0, 1)
+
+  local spin = node("Spinner", root, -580, -110, 60, 60)
+  spin:AddComponent("Image").color = Color.New(0.95, 0.75, 0.3, 1)
+  spin:AddComponent("UIRotate")
+  local pulse = node("Pulse", root, -480, -110, 60, 60)
+  pulse:AddComponent("Image").color = Color.New(0.4, 0.8, 0.6, 1)
+  pulse:AddComponent("UIScale")
+  return Animations
+end
+
+return Animations

@@ -1,0 +1,136 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Client.Core.Config;
+using Client.Core.IO;
+using Client.Table.Pieces;
+using EndToEnd.Tests.Startup;
+using Engine;
+using Engine.Raylib;
+using Engine.Tests.UI;
+using Tests.Shared;
+using VUDizori;
+
+namespace EndToEnd.Tests.Table;
+
+/// <summary>
+/// The sample mahjong table in a real window over the built content: the scene "table" from its bundle, then the
+/// desk, four walls of 34 tiles and two dice made through the piece loader and the pools as the table facade makes
+/// them, each placed in its creation callback. The frame is compared with the picture in Reference/.
+/// </summary>
+public class TableWindowTests
+{
+    const int DeskId = 1, FirstTile = 100, FirstDice = 300;
+    const int DeskModel = 1002, TileModel = 1001, DiceModel = 1003;
+
+    static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
+
+    static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
+
+    [WindowFact]
+    public void TheDeskTheFourWallsAndTheDiceStandOnTheFelt()
+    {
+        var persist = Directory.CreateTempSubdirectory("table-window-");
+        var (oldData, oldRaw, oldPersistent, oldConfig) = (Application.dataPath, Application.streamingAssetsPath, Application.persistentDataPath, AppPath.ConfigPath);
+        Application.ConfigureFolders(Repo.BuiltContent, null, persist.FullName);
+        AppPath.ConfigPath = Path.Combine(Repo.Root, "content", "Internal", "scripts", "config");
+        ChessLoader.Reset();
+        try
+        {
+            using var host = new WindowHost("table-" + Guid.NewGuid().ToString("N")[..8], 960, 540);
+            var scene = AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode("table")));
+            Assert.NotNull(scene);
+            SceneManager.LoadScene("table");
+            host.Run(2);
+            Assert.NotNull(SceneObject.Find("Ground"));
+
+            bool? pools = null, tables = null;
+            PoolLoader.Initialize(Application.streamingAssetsPath, "res", ok => pools = ok);
+            RunUntil(host, () => pools is not null);
+            Assert.True(pools);
+            ConfMgr.Instance.Create(() => tables = true, [typeof(ModelInfo), typeof(ModelConfig)]);
+            RunUntil(host, () => tables is not null);
+            LayerTable.SetupCollisions();
+            ChessLoader.StartRoutine();
+
+            var created = new HashSet<long>();
+            Create(DeskId, 1, DeskModel, id => { ChessLoader.Registry.GetPiece(id)!.SetPosition(Vector3.Zero); created.Add(id); });
+            for (var i = 0; i < 136; i++) Create(FirstTile + i, 0, TileModel, id => { PlaceTile(id); created.Add(id); });
+            for (var i = 0; i < 2; i++) Create(FirstDice + i, 2, DiceModel, id => { PlaceDice(id); created.Add(id); });
+            RunUntil(host, () => created.Count == 139);
+            host.Run(3);
+
+            Assert.IsType<MahDesk>(ChessLoader.Registry.GetDesk());
+            Assert.Equal("desk", ChessLoader.Registry.GetDesk()!.Body!.name);
+            Assert.All(Enumerable.Range(FirstTile, 136), id => Assert.Equal("tile", ChessLoader.Registry.GetPiece(id)!.Body!.name));
+            AssertMatches(host, "mahjong_table");
+
+            foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
+            host.Run(2);
+            Assert.Empty(ChessLoader.Registry.GetPieces());
+        }
+        finally
+        {
+            ChessLoader.Reset();
+            ConfMgr.Release();
+            PoolLoader.Release();
+            AssetThread.Release();
+            AssetBundle.UnloadAllAssetBundles(true);
+            AppPath.ConfigPath = oldConfig;
+            Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+            persist.Delete(true);
+        }
+    }
+
+    /// <summary>What the table facade's create does.</summary>
+    static void Create(int id, int type, int model, Action<long> onCreated)
+    {
+        var data = new ChessData { ID = id, Type = type, SkinId = model };
+        data.ChangModel(data.SkinId);
+        ChessLoader.Registry.AddData(data.ID, data);
+        ChessLoader.Enqueue(data, onCreated);
+    }
+
+    /// <summary>Seventeen stacks of two on each side, the walls turned to face the centre.</summary>
+    static void PlaceTile(long id)
+    {
+        var n = (int)id - FirstTile;
+        int side = n / 34, stack = n % 34 / 2, level = n % 2;
+        var along = (stack - 8) * (TileWidth + 0.01f);
+        var local = new Vector3(along, 0.1f + level * 0.2f, -2.9f);
+        var turn = Rotation.AngleAxis(90 * side, Vector3.UnitY);
+        var piece = ChessLoader.Registry.GetPiece(id)!;
+        piece.SetPosition(Rotation.Rotate(turn, local));
+        piece.LookAt(90f * side);
+    }
+
+    const float TileWidth = 0.3f;
+
+    static void PlaceDice(long id)
+    {
+        var piece = ChessLoader.Registry.GetPiece(id)!;
+        piece.SetPosition(new Vector3(id == FirstDice ? -0.6f : 0.6f, 0.08f, -1.2f));
+        piece.LookAt(id == FirstDice ? 20f : 65f);
+    }
+
+    static void RunUntil(WindowHost host, Func<bool> done, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) host.Run(1);
+        Assert.True(done(), "timed out");
+    }
+
+    static void AssertMatches(WindowHost host, string name)
+    {
+        Directory.CreateDirectory(OutputFolder);
+        var actual = Path.Combine(OutputFolder, name + ".actual.png");
+        host.Run(1, actual);
+        var reference = Path.Combine(ReferenceFolder, name + ".png");
+        if (!File.Exists(reference))
+            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
+        var diff = Path.Combine(OutputFolder, name + ".diff.png");
+        var result = ImageCompare.Compare(actual, reference, diff);
+        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
+        File.Delete(actual);
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Engine;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// The sample mahjong table, made in code: the model bundles "table/tile", "table/desk" and "table/dice" (a
+/// template each, its meshes and materials) and the scene bundle "table" (felt ground on "Ground", a light, a fixed
+/// camera). Sizes are in metres of the table; a tile lies flat, face up, 0.3 wide, 0.4 deep and 0.2 high.
+/// </summary>
+public static class TableArt
+{
+    public const string Folder = "table";
+    public static readonly Vector3 TileSize = new(0.3f, 0.2f, 0.4f);
+    public const float DiceSize = 0.16f;
+
+    static readonly Color Ivory = new(0.96f, 0.94f, 0.86f, 1);
+    static readonly Color Jade = new(0.12f, 0.5f, 0.32f, 1);
+
+    /// <summary>Writes the bundles under a bundles folder; returns the paths written, relative to it.</summary>
+    public static List<string> Write(string bundles)
+    {
+        var written = new List<string>();
+        void Save(string relative, byte[] data)
+        {
+            Output.WriteAtomically(Path.Combine(bundles, relative), data);
+            written.Add(relative);
+        }
+        void Bundle(string folder, string name, string main, SceneObject[] roots, bool scene)
+        {
+            var assets = new Dictionary<EngineObject, string>();
+            foreach (var root in roots)
+                foreach (var obj in root.GetComponentsInChildren<Component>(true))
+                    switch (obj)
+                    {
+                        case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
+                        case Renderer r:
+                            foreach (var mat in r.sharedMaterials)
+                                if (mat is not null) assets.TryAdd(mat, mat.name);
+                            break;
+                    }
+            (string, string?) Named(EngineObject a) => (assets.TryGetValue(a, out var n) ? n : a.name, null);
+            Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
+            foreach (var (asset, assetName) in assets)
+                Save($"{folder}/{assetName}{(asset is Mesh ? ".mesh" : ".mat")}", asset is Mesh mesh ? MeshFile.Write(mesh) : MaterialFile.Write((Material)asset, Named));
+            Save($"{folder}/{main}{(scene ? ".scene" : ".tpl")}", scene ? TemplateFile.WriteScene(roots, Named) : TemplateFile.WriteTemplate(roots[0], Named));
+            foreach (var root in roots) SceneObject.DestroyImmediate(root);
+        }
+        Bundle(Folder + "/tile", Folder + "/tile", "tile", [Tile()], false);
+        Bundle(Folder + "/desk", Folder + "/desk", "desk", [Desk()], false);
+        Bundle(Folder + "/dice", Folder + "/dice", "dice", [Dice()], false);
+        Bundle(Folder + "/scene", Folder, "table", SceneRoots(), true);
+        return written;
+    }
+
+    static Material Lit(string name, Color color)
+    {
+        var m = new Material(Shader.DefaultLit) { name = name };
+        m.SetColor("_Color", color);
+        return m;
+    }
+
+    static SceneObject Node(string name, Transform? parent, Vector3 position = default)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null) o.transform.SetParent(parent, false);
+        o.transform.localPosition = position;
+        return o;
+    }
+
+    static void Draw(SceneObject o, Mesh mesh, params Material[] materials)
+    {
+        o.AddComponent<MeshFilter>().sharedMesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterials = materials;
+    }
+
+    /// <summary>The renderer "mahjong": the face on top (sub-mesh 0, first UV set the face, second the whole tile)
+    /// and the back and sides (sub-mesh 1); the marker "SanJiao_Lai" of a wild tile, hidden.</summary>
+    static SceneObject Tile()
+    {
+        var root = Node("tile", null);
+        var b = new MeshBuilder(2);
+        var h = TileSize / 2;
+        b.Box(Vector3.Zero, h, face => face == MeshBuilder.Top ? 0 : 1);
+        var mesh = b.Build("tile");
+        // the face drawn a little smaller than the top, so each tile shows a rim
+        var uv = mesh.uv;
+        mesh.uv2 = uv.Select(p => p * 0.5f).ToArray();
+        var raised = mesh.vertices.Select(v => v.Y > 0 ? new Vector3(0, 0.01f, 0) : Vector3.Zero).ToArray();
+        mesh.AddBlendShapeFrame("Raise", 100f, raised);
+        Draw(Node("mahjong", root.transform), mesh, Lit("tileFace", Ivory), Lit("tileBack", Jade));
+        var marker = new MeshBuilder(1);
+        marker.Box(Vector3.Zero, new Vector3(0.05f, 0.01f, 0.05f), _ => 0);
+        var lai = Node("SanJiao_Lai", root.transform, new Vector3(0, h.Y + 0.02f, h.Z * 0.6f));
+        Draw(lai, marker.Build("lai"), Lit("laiMark", new Color(0.9f, 0.2f, 0.15f, 1)));
+        lai.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The frame around the felt ("MJ_Table_Desktop_Wall"), the centre console with the four seat lights
+    /// ("direction/dir0".."dir3"), the light "strip" round it and the text nodes of "container".</summary>
+    static SceneObject Desk()
+    {
+        var root = Node("desk", null);
+        var frame = new MeshBuilder(1);
+        const float outer = 3.75f, inner = 3.35f, height = 0.12f;
+        var side = (outer - inner) / 2;
+        foreach (var (c, size) in new[]
+        {
+            (new Vector3(0, 0, inner + side), new Vector3(outer, height, side)),
+            (new Vector3(0, 0, -inner - side), new Vector3(outer, height, side)),
+            (new Vector3(inner + side, 0, 0), new Vector3(side, height, inner)),
+            (new Vector3(-inner - side, 0, 0), new Vector3(side, height, inner)),
+        })
+            frame.Box(c + new Vector3(0, height, 0), size, _ => 0);
+        Draw(Node("MJ_Table_Desktop_Wall", root.transform), frame.Build("deskFrame"), Lit("deskWood", new Color(0.36f, 0.2f, 0.1f, 1)));
+        var console = new MeshBuilder(1);
+        console.Box(new Vector3(0, 0.08f, 0), new Vector3(0.7f, 0.08f, 0.7f), _ => 0);
+        var strip = Node("strip", root.transform);
+        Draw(strip, console.Build("deskConsole"), Lit("deskConsole", new Color(0.1f, 0.1f, 0.12f, 1)));
+        var direction = Node("direction", root.transform);
+        var lamp = new MeshBuilder(1);
+        lamp.Box(Vector3.Zero, new Vector3(0.22f, 0.02f, 0.06f), _ => 0);
+        var lampMesh = lamp.Build("deskLamp");
+        var lampMaterial = Lit("deskLamp", new Color(0.95f, 0.75f, 0.2f, 1));
+        for (var seat = 0; seat < 4; seat++)
+        {
+            var dir = Node("dir" + seat, direction.transform);
+            dir.transform.localRotation = Rotation.Euler(0, 90 * seat, 0);
+            Draw(Node("lamp", dir.transform, new Vector3(0, 0.17f, -0.55f)), lampMesh, lampMaterial);
+        }
+        var container = Node("container", root.transform, new Vector3(0, 0.2f, 0));
+        Node("cutDownText", container.transform);
+        Node("playDetail", container.transform);
+        return root;
+    }
+
+    static SceneObject Dice()
+    {
+        var root = Node("dice", null);
+        var b = new MeshBuilder(2);
+        b.Box(Vector3.Zero, new Vector3(DiceSize / 2), face => face == MeshBuilder.Top ? 1 : 0);
+        Draw(root, b.Build("dice"), Lit("diceWhite", new Color(0.97f, 0.97f, 0.97f, 1)), Lit("diceRed", new Color(0.85f, 0.1f, 0.1f, 1)));
+        return root;
+    }
+
+    static SceneObject[] SceneRoots()
+    {
+        var ground = Node("Ground", null);
+        ground.layer = LayerMask.NameToLayer("Ground");
+        var felt = new MeshBuilder(1);
+        felt.Box(new Vector3(0, -0.05f, 0), new Vector3(3.75f, 0.05f, 3.75f), _ => 0);
+        Draw(ground, felt.Build("felt"), Lit("felt", new Color(0.08f, 0.38f, 0.22f, 1)));
+        ground.AddComponent<BoxCollider>().size = new Vector3(7.5f, 0.1f, 7.5f);
+        var light = Node("Directional Light", null);
+        light.transform.localRotation = Rotation.Euler(55, 25, 0);
+        light.AddComponent<Light>().intensity = 1.1f;
+        var cameraObject = Node("Main Camera", null, new Vector3(0, 8.6f, -7.4f));
+        cameraObject.tag = "MainCamera";
+        cameraObject.transform.localRotation = Rotation.Euler(50, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 45;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.05f, 0.07f, 0.09f, 1);
+        return [ground, light, cameraObject];
+    }
+
+    /// <summary>Boxes of six faces, each face on the sub-mesh a picker gives it.</summary>
+    sealed class MeshBuilder(int subMeshes)
+    {
+        public const int Top = 4;
+        readonly List<Vector3> v = [], n = [];
+        readonly List<Vector2> uv = [];
+        readonly List<int>[] triangles = Enumerable.Range(0, subMeshes).Select(_ => new List<int>()).ToArray();
+
+        public void Box(Vector3 c, Vector3 h, Func<int, int> subMeshOf)
+        {
+            (Vector3 center, Vector3 u, Vector3 w)[] faces =
+            [
+                (new(0, 0, -h.Z), new(h.X, 0, 0), new(0, h.Y, 0)),
+                (new(0, 0, h.Z), new(-h.X, 0, 0), new(0, h.Y, 0)),
+                (new(h.X, 0, 0), new(0, 0, h.Z), new(0, h.Y, 0)),
+                (new(-h.X, 0, 0), new(0, 0, -h.Z), new(0, h.Y, 0)),
+                (new(0, h.Y, 0), new(h.X, 0, 0), new(0, 0, h.Z)),
+                (new(0, -h.Y, 0), new(h.X, 0, 0), new(0, 0, -h.Z)),
+            ];
+            for (var f = 0; f < faces.Length; f++)
+            {
+                var (center, u, w) = faces[f];
+                var normal = Vector3.Normalize(center);
+                var start = v.Count;
+                foreach (var (s, t) in new[] { (0, 0), (1, 0), (1, 1), (0, 1) })
+                {
+                    v.Add(c + center + u * (2 * s - 1) + w * (2 * t - 1));
+                    n.Add(normal);
+                    uv.Add(new Vector2(s, t));
+                }
+                var list = triangles[subMeshOf(f)];
+                Tri(list, start, start + 3, start + 2);
+                Tri(list, start, start + 2, start + 1);
+            }
+        }
+
+        /// <summary>Adds a triangle turned to face the way its normals point (clockwise seen from the front).</summary>
+        void Tri(List<int> list, int a, int b, int c)
+        {
+            if (Vector3.Dot(Mesh.FaceNormal(v[a], v[b], v[c]), n[a]) < 0) (b, c) = (c, b);
+            list.AddRange([a, b, c]);
+        }
+
+        /// <summary>The mesh, named "<name>Mesh": asset names are unique across kinds in a bundle.</summary>
+        public Mesh Build(string name)
+        {
+            var m = new Mesh(name + "Mesh") { vertices = v.ToArray() };
+            m.normals = n.ToArray();
+            m.uv = uv.ToArray();
+            m.subMeshCount = triangles.Length;
+            for (var i = 0; i < triangles.Length; i++) m.SetTriangles(triangles[i].ToArray(), i);
+            m.RecalculateBounds();
+            return m;
+        }
+    }
+}
