@@ -30,6 +30,7 @@ public static class ScriptBinder
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDSDKCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDNetCSToLuaWrap.Register),
@@ -117,6 +118,7 @@ public static class ScriptBinder
         ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
         ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
         ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
+        ScriptBinding.Callback<KDCommon.HTTP.GetImageHandler>("KDCommon.HTTP", "GetImageHandler"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 
