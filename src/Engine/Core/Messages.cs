@@ -13,10 +13,17 @@ internal static class Messages
     {
         if (o.IsDestroyed || !o.activeInHierarchy) return false;
         var received = false;
-        foreach (var c in o.components.ToArray())
+        var snapshot = spare is { Count: > 0 } ? spare.Pop() : new List<Component>(4);
+        snapshot.AddRange(o.components);
+        foreach (var c in snapshot)
             if (!c.IsDestroyed) received |= SendToComponent(c, method, value);
+        snapshot.Clear();
+        (spare ??= new Stack<List<Component>>()).Push(snapshot);
         return received;
     }
+
+    // Component snapshots are reused, as lists send a message for every cell they show; a receiver may send again.
+    [ThreadStatic] static Stack<List<Component>>? spare;
 
     public static bool SendToComponent(Component c, string method, object? value)
     {

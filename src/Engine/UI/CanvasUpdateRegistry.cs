@@ -78,9 +78,9 @@ public sealed class CanvasUpdateRegistry
     internal void PerformUpdate()
     {
         var layout = TakeQueue(layoutQueue, layoutSet);
-        if (layout.Length > 0)
+        if (layout.Count > 0)
         {
-            layout = layout.OrderBy(e => Depth(e.transform)).ToArray();
+            SortByDepth(layout);
             performingLayout = true;
             try
             {
@@ -93,31 +93,62 @@ public sealed class CanvasUpdateRegistry
                 performingLayout = false;
             }
         }
+        GiveBack(layout);
 
         willRenderCanvases?.Invoke();
 
         var graphics = TakeQueue(graphicQueue, graphicSet);
-        if (graphics.Length == 0) return;
-        performingGraphics = true;
-        try
+        if (graphics.Count > 0)
         {
-            for (var stage = CanvasUpdate.PreRender; stage <= CanvasUpdate.LatePreRender; stage++)
-                foreach (var e in graphics) Run(e, stage);
-            foreach (var e in graphics) Complete(e, layout: false);
+            performingGraphics = true;
+            try
+            {
+                for (var stage = CanvasUpdate.PreRender; stage <= CanvasUpdate.LatePreRender; stage++)
+                    foreach (var e in graphics) Run(e, stage);
+                foreach (var e in graphics) Complete(e, layout: false);
+            }
+            finally
+            {
+                performingGraphics = false;
+            }
         }
-        finally
-        {
-            performingGraphics = false;
-        }
+        GiveBack(graphics);
     }
 
-    static ICanvasElement[] TakeQueue(List<ICanvasElement> queue, HashSet<ICanvasElement> set)
+    // Taken queues are reused, so a frame that rebuilds allocates nothing; a stack, as a rebuild may force another update.
+    readonly Stack<List<ICanvasElement>> spareQueues = new();
+
+    List<ICanvasElement> TakeQueue(List<ICanvasElement> queue, HashSet<ICanvasElement> set)
     {
-        if (queue.Count == 0) return Array.Empty<ICanvasElement>();
-        var items = queue.Where(e => !e.IsDestroyed()).ToArray();
+        var items = spareQueues.Count > 0 ? spareQueues.Pop() : new List<ICanvasElement>();
+        foreach (var e in queue)
+            if (!e.IsDestroyed()) items.Add(e);
         queue.Clear();
         set.Clear();
         return items;
+    }
+
+    void GiveBack(List<ICanvasElement> items)
+    {
+        items.Clear();
+        spareQueues.Push(items);
+    }
+
+    // Stable, like the order of marking within one depth; the queues are short.
+    static void SortByDepth(List<ICanvasElement> items)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var e = items[i];
+            var d = Depth(e.transform);
+            var j = i - 1;
+            while (j >= 0 && Depth(items[j].transform) > d)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = e;
+        }
     }
 
     // Stages are passed as values rather than lambdas over the loop variable, so a quiet frame allocates nothing.

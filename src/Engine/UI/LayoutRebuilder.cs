@@ -50,25 +50,44 @@ public sealed class LayoutRebuilder : ICanvasElement
         if (!rect.gameObject.activeInHierarchy) return;
         foreach (var child in rect.children)
             if (child is RectTransform rc) CalculateInputs(rc, horizontal);
-        foreach (var c in rect.gameObject.components.ToArray())
+        var snapshot = Rent();
+        snapshot.AddRange(rect.gameObject.components);
+        foreach (var c in snapshot)
         {
             if (c is not ILayoutElement e || !IsOn(c)) continue;
             if (horizontal) e.CalculateLayoutInputHorizontal(); else e.CalculateLayoutInputVertical();
         }
+        Return(snapshot);
     }
 
     static void Control(RectTransform rect, bool horizontal)
     {
         if (!rect.gameObject.activeInHierarchy) return;
-        var controllers = rect.gameObject.components.Where(c => c is ILayoutController && IsOn(c)).ToArray();
+        var controllers = Rent();
         // Self controllers size the rectangle before groups place children inside it.
-        foreach (var c in controllers.Where(c => c is ILayoutSelfController).Concat(controllers.Where(c => c is not ILayoutSelfController)))
+        foreach (var c in rect.gameObject.components)
+            if (c is ILayoutSelfController && IsOn(c)) controllers.Add(c);
+        foreach (var c in rect.gameObject.components)
+            if (c is ILayoutController and not ILayoutSelfController && IsOn(c)) controllers.Add(c);
+        foreach (var c in controllers)
         {
             var lc = (ILayoutController)c;
             if (horizontal) lc.SetLayoutHorizontal(); else lc.SetLayoutVertical();
         }
+        Return(controllers);
         foreach (var child in rect.children)
             if (child is RectTransform rc) Control(rc, horizontal);
+    }
+
+    // Component snapshots are reused: a layout runs every frame a list scrolls, and must not allocate.
+    [ThreadStatic] static Stack<List<Component>>? spare;
+
+    static List<Component> Rent() => spare is { Count: > 0 } ? spare.Pop() : new List<Component>(4);
+
+    static void Return(List<Component> list)
+    {
+        list.Clear();
+        (spare ??= new Stack<List<Component>>()).Push(list);
     }
 
     static bool IsOn(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);

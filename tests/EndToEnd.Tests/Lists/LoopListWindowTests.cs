@@ -83,11 +83,14 @@ public class LoopListWindowTests
             Press(host, title, 240, 420);
             foreach (var y in new[] { 400, 360, 300, 240, 180, 120, 80 }) MoveTo(host, title, 240, y);
             Release(host, title);
-            Assert.True(ListenerWindowTests.RunUntil(host, () => list.velocity == Vector2.Zero), "the list did not come to rest");
+            Assert.True(Settles(host, list), "the list did not come to rest");
             Assert.True(list.itemTypeStart > 0, $"first shown row {list.itemTypeStart}");
 
+            // How far the flick coasted depends on the machine's frame times; the end is reached from the top each run.
+            list.Scroll(0);
+            Assert.True(Settles(host, list), "the list did not come to rest at its top");
             lua.DoString("LoopList.list:MoveEnd()");
-            host.Run(3);
+            Assert.True(Settles(host, list), "the list did not come to rest at its end");
             Assert.True((bool)lua.DoString("return LoopList.list:IsEnd()")[0]!);
             Assert.Empty(log.Errors);
             AssertMatches(host, "looplist_end");
@@ -102,6 +105,20 @@ public class LoopListWindowTests
             try { data.Delete(true); }
             catch (IOException) { }
         }
+    }
+
+    // Frames take as long as a busy machine makes them, so the picture waits until the content stands still.
+    static bool Settles(WindowHost host, LoopScrollRect list)
+    {
+        var last = list.content!.anchoredPosition;
+        for (var i = 0; i < 600; i++)
+        {
+            host.Run(1);
+            var now = list.content.anchoredPosition;
+            if (list.velocity == Vector2.Zero && Vector2.Distance(now, last) < 0.01f) return true;
+            last = now;
+        }
+        return false;
     }
 
     static void Press(WindowHost host, string title, int x, int y)
