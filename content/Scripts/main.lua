@@ -86,6 +86,7 @@ function Main()
   SampleState.cards = require("cards").Show(root)
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.localize = require("localize_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

@@ -88,6 +88,8 @@ public readonly unsafe partial struct LuaStack
             case long n: Push(n); break;
             case short n: Push(n); break;
             case byte n: Push(n); break;
+            // a UTF-16 code unit crosses as its code, as it is read back
+            case char c: Push((long)c); break;
             case uint n: Push((long)n); break;
             case double d: Push(d); break;
             case float f: Push(f); break;

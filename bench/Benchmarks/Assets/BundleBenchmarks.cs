@@ -17,7 +17,7 @@ public class BundleBenchmarks
     public void Setup()
     {
         path = Path.Combine(Path.GetTempPath(), $"bench-{Environment.ProcessId}.bundle");
-        var random = new Random(7);
+        var random = new System.Random(7);
         var assets = new List<(string, AssetKind, byte[])>();
         for (var i = 0; i < 2000; i++)
         {

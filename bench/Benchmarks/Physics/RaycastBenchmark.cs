@@ -20,7 +20,7 @@ public class RaycastBenchmark
     public void Setup()
     {
         host = new HeadlessHost();
-        var random = new Random(7);
+        var random = new System.Random(7);
         for (var i = 0; i < Colliders; i++)
         {
             var o = new SceneObject("c" + i) { layer = i % 4 };

@@ -16,7 +16,7 @@ public class TriggerStepBenchmark
     public void Setup()
     {
         host = new HeadlessHost(0.02f);
-        var random = new Random(11);
+        var random = new System.Random(11);
         for (var i = 0; i < 1000; i++)
         {
             var o = new SceneObject("c" + i);

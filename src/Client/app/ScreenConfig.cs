@@ -44,7 +44,7 @@ public static class ScreenConfig
             else if (w is > 1000 and <= 1399 && h is > 600 and < 900) (REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT) = (960, 540);
         }
         else (REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT) = (SCREEN_WIDTH, SCREEN_HEIGHT);
-        SceneUtil.RefreshScreenScale();
+        SceneUtil.CalcUIScale();
         Screen.SetResolution(REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT, true);
     }
 }

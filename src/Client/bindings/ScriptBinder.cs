@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Download;
 using Engine;
 using Engine.UI;
+using Engine.UI.Controls;
 using KDEvent;
 using KDInput;
 using KDJson;
@@ -59,6 +60,11 @@ public static class ScriptBinder
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
+        ScriptBinding.Enum<ContentType>(null),
+        ScriptBinding.Enum<TouchScreenKeyboardType>(null),
+        new(null, InputFieldWrap.Register),
+        ScriptBinding.Enum<HorizontalWrapMode>(null),
+        ScriptBinding.Enum<VerticalWrapMode>(null),
 
         // The platform's list classes and the makers of the generic callback types that exposed members take.
         ScriptBinding.List<string>("System.Collections.Generic", "List_string"),
@@ -82,6 +88,10 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDHorizontalGridWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDVerticalGridWrap.Register),
         new("KDUI", KDUI_KDGridLayoutGroupWrap.RegisterScriptClass),
+        new("KDUI", KDUI_KDInputTextWrap.Register),
+        new("KDUI", KDUI_KDFrameWrap.Register),
+        new("KDUI", KDUI_KDLocalizeWrap.Register),
+        new("KDUI", KDUI_KDRichTextToolWrap.Register),
         new("KDUI", KDUI_KDSpriteAminationWrap.Register),
         new("KDUI", KDUI_KDAnimationSpineWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),

@@ -51,6 +51,10 @@ public static partial class CommonUtil
     /// <summary>Compact JSON of the value; the empty string for null.</summary>
     public static string ToJson(object? value) => value is null ? "" : JsonCodec.ToText(value, false);
 
+    /// <summary>An absolute http or https address: the only kind handed to the system opener.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>The text mapped onto a T; default for an empty text.</summary>
     public static T? FromJson<T>(string? text) => string.IsNullOrEmpty(text) ? default : JsonCodec.RecordFromText<T>(text);
 
@@ -273,7 +277,7 @@ public static partial class CommonUtil
 
     /// <summary>n characters drawn uniformly from U+4E00 to U+9FFE; empty for n ≤ 0.</summary>
     public static string RandomChineseText(int n) =>
-        n <= 0 ? "" : new string(Enumerable.Range(0, n).Select(_ => (char)Random.Shared.Next(0x4E00, 0x9FFF)).ToArray());
+        n <= 0 ? "" : new string(Enumerable.Range(0, n).Select(_ => (char)System.Random.Shared.Next(0x4E00, 0x9FFF)).ToArray());
 
     /// <summary>
     /// A positive id that no earlier call of this process returned: a counter from a random start, so ids differ

@@ -321,7 +321,7 @@ public sealed class VersionUpdater
             .Replace("p2", KDSDKCSToLua.GetChannelId(), StringComparison.Ordinal)
             .Replace("&amp;", "&", StringComparison.Ordinal);
         // The address comes from the server: only web pages are handed to the system.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Client.Core.CommonUtil.IsWebAddress(url))
         {
             Debug.LogError($"The store address \"{url}\" is not an http or https page; it is not opened");
             return;

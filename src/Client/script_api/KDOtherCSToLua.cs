@@ -1,7 +1,7 @@
 using KDEvent;
 
 /// <summary>The scripts' facade for app events: dispatch through the app event hub and native handlers by name.</summary>
-public static class KDOtherCSToLua
+public static partial class KDOtherCSToLua
 {
     /// <summary>Queues the event for the hub's listeners; they get it at the bus's next drain.</summary>
     public static void Dispatch(string eventName, IList<object?>? args) => AppEventHub.Instance.Dispatch(eventName, args);

@@ -61,9 +61,9 @@ public sealed class ParticleSystem : Behaviour
     float elapsed;
     float emitDebt;
     bool playing;
-    Random random;
+    System.Random random;
 
-    public ParticleSystem() => random = new Random((int)randomSeedValue);
+    public ParticleSystem() => random = new System.Random((int)randomSeedValue);
 
     public MainModule main { get; private set; } = new();
     public EmissionModule emission { get; private set; } = new();
@@ -78,7 +78,7 @@ public sealed class ParticleSystem : Behaviour
         set
         {
             randomSeedValue = value;
-            random = new Random((int)value);
+            random = new System.Random((int)value);
         }
     }
 

@@ -46,7 +46,7 @@ internal sealed class ShakeTween : Tween
 
     Quaternion RandomTurn()
     {
-        var r = Random.Shared;
+        var r = System.Random.Shared;
         var axis = new Vector3(r.NextSingle() * 2 - 1, r.NextSingle() * 2 - 1, r.NextSingle() * 2 - 1);
         if (axis.LengthSquared() < 1e-6f) axis = Vector3.UnitZ;
         return Rotation.AngleAxis(r.NextSingle() * randomness, axis);

@@ -184,7 +184,7 @@ public class VersionUpdaterRoadTests
     public void AConnectionCutMidPackageResumesAfterARestartWithTheSameFiles()
     {
         var bulk = new byte[700_000];
-        new Random(42).NextBytes(bulk);
+        new System.Random(42).NextBytes(bulk);
         using var server = new UpdateServer("cut-and-restart", new Dictionary<string, byte[]> { ["p102/res/bulk.bin"] = bulk });
         server.Server.Faults.Add(new FaultRule { PathPrefix = "/res/p102.zip", CutAfterBytes = 400_000, Times = 1 });
         using var run = new UpdaterRun(server.VersionUrl);

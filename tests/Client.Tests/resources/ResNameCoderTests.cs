@@ -51,7 +51,7 @@ public class ResNameCoderTests
     [Fact]
     public void RandomUtf8NamesRoundTrip()
     {
-        var random = new Random(1234);
+        var random = new System.Random(1234);
         for (var i = 0; i < 2000; i++)
         {
             var text = new StringBuilder();

@@ -81,7 +81,7 @@ public sealed class LauncherWindowApp : IDisposable
     {
         var source = Directory.CreateDirectory(Path.Combine(work.FullName, "package")).FullName;
         var bulk = new byte[PackageBytes];
-        new Random(7).NextBytes(bulk);
+        new System.Random(7).NextBytes(bulk);
         Directory.CreateDirectory(Path.Combine(source, "res"));
         File.WriteAllBytes(Path.Combine(source, "res", "bulk.bin"), bulk);
         Directory.CreateDirectory(Path.Combine(ServerRoot, "res"));

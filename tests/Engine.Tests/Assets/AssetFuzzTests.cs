@@ -77,7 +77,7 @@ public class AssetFuzzTests : IDisposable
             ("spr", AssetKind.Sprite, Sprite("tex")),
             ("txt", AssetKind.Text, Encoding.UTF8.GetBytes("hello")),
         ]);
-        var random = new Random(11);
+        var random = new System.Random(11);
         var path = Path.Combine(dir, "damaged.bundle");
         for (var round = 0; round < 300; round++)
         {
@@ -100,7 +100,7 @@ public class AssetFuzzTests : IDisposable
         for (var i = 0; i < 5; i++) new SceneObject("child" + i, typeof(RectTransform)).transform.SetParent(root.transform, false);
         var good = TemplateFile.WriteTemplate(root);
         SceneObject.DestroyImmediate(root);
-        var random = new Random(5);
+        var random = new System.Random(5);
         for (var round = 0; round < 500; round++)
         {
             var bytes = (byte[])good.Clone();

@@ -162,7 +162,7 @@ public class BuiltinResourceTests : IDisposable
 
         // noise fills every coefficient: long and short zero runs, large amplitudes
         var noise = new Texture2D(w, h);
-        var random = new Random(w);
+        var random = new System.Random(w);
         var bytes = noise.GetRawTextureData();
         random.NextBytes(bytes);
         noise.Apply();

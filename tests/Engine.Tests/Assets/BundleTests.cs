@@ -241,7 +241,7 @@ public class BundleTests : IDisposable
             case Fault.GarbageFont:
             case Fault.GarbageTexture:
                 var garbage = new byte[300];
-                new Random(3).NextBytes(garbage);
+                new System.Random(3).NextBytes(garbage);
                 "TFTX"u8.CopyTo(garbage);
                 target = Write("broken.bundle", "broken", ("broken", fault == Fault.GarbageFont ? AssetKind.Font : AssetKind.Texture, garbage));
                 result = AssetBundle.LoadFromFile(target)!.LoadAsset("broken");

@@ -20,6 +20,8 @@ public static class ComponentAdapterRegistry
         WidgetFinder.Forward(value is null ? null : value.GetAltasMap);
     }
 
+    public static IHyperTextAdapter? GetHyperText(SceneObject? obj) => provider?.GetHyperText(obj);
+
     public static IAltasMap? GetAltasMap(SceneObject? obj) => provider?.GetAltasMap(obj);
 
     public static IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => provider?.GetPlaceholderAdapter(obj);

@@ -13,6 +13,9 @@ public sealed class DefaultComponentAdapterProvider : IUIBuilder
 
     public static DefaultComponentAdapterProvider Instance => instance ??= new DefaultComponentAdapterProvider();
 
+    /// <summary>A new adapter on every call, even for an object without a text.</summary>
+    public IHyperTextAdapter? GetHyperText(SceneObject? obj) => TextHyperTextAdapter.Create(obj);
+
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 
     public IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => obj is null ? null : new PlaceholderAdapter();

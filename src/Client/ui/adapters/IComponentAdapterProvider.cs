@@ -11,6 +11,9 @@ namespace KDUI;
 /// </summary>
 public interface IComponentAdapterProvider
 {
+    // Answers none unless a provider offers it, so providers written before it still build.
+    IHyperTextAdapter? GetHyperText(SceneObject? obj) => null;
+
     IAltasMap? GetAltasMap(SceneObject? obj);
 
     IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj);

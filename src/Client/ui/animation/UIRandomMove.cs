@@ -53,7 +53,7 @@ public sealed class UIRandomMove : Behaviour
 
     void PickTarget()
     {
-        var a = Random.Shared.Next(0, 360) * MathF.PI / 180f;
+        var a = System.Random.Shared.Next(0, 360) * MathF.PI / 180f;
         var d = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0);
         targetPosition = cachePosition + d * Range;
         var to = targetPosition - transform.localPosition;

@@ -192,7 +192,7 @@ public class ClientLogTests : IDisposable
         await using (var probe = await DevServerHost.StartAsync(new DevServerOptions { Root = folder }))
             port = new Uri(probe.Url).Port;
         ClientLog.Init($"http://127.0.0.1:{port}/clientlog", "sample", "1", true, 3, "");
-        var random = new Random(7);
+        var random = new System.Random(7);
         for (var i = 0; i < 25_000; i++) LogUploader.Report($"failure {i} {Convert.ToHexString(random.GetItems<byte>(new byte[256], 150))}", "stack");
         var pending = LogUploader.GetPending()!;
         Assert.Equal(PendingLines.DefaultCapacity + 1, pending.Count);
