@@ -9,7 +9,7 @@ namespace Client.ScriptApi;
 public static partial class KDTweenCSToLua
 {
     /// <summary>How far the normal floating text flies off at its end, along its offset.</summary>
-    public const float NormalFlight = 200f;
+    const float NormalFlight = 200f;
 
     /// <summary>Along straight segments from where the piece is; the snapping flag is accepted and not used.</summary>
     public static Tween? moveChessLocalPathTo(int id, Vector3[] points, float duration, bool snapping = false) =>
@@ -23,17 +23,22 @@ public static partial class KDTweenCSToLua
         Action<object?>? onComplet = null, object? param = null) =>
         transform.IsAlive() ? Done(transform!.TweenPath(points, duration), onComplet, param) : null;
 
-    /// <summary>Fades in and rises by the offset over <paramref name="duration"/>, then calls back.</summary>
+    /// <summary>
+    /// Rises by the offset over <paramref name="duration"/>, fading in over its first fifth and out over its last,
+    /// then calls back. Both fades at the start would leave the fade-out writing over the fade-in on every step,
+    /// so the text would never show.
+    /// </summary>
     public static void EXPFloatAni(Transform transform, Vector3 offset, float duration, Action? callback)
     {
         if (FloatText(transform, callback) is not { } text) return;
         var c = text.color;
         var p = transform.localPosition;
+        var fade = 0.2f * duration;
         text.color = c with { a = 0 };
         Tweens.NewSequence()
-            .Join(text.TweenColor(c with { a = 1 }, 0.2f * duration).WithEase(Ease.Linear))
+            .Join(text.TweenColor(c with { a = 1 }, fade).WithEase(Ease.Linear))
             .Join(transform.TweenLocalPosition(p + offset, duration).WithEase(Ease.Linear))
-            .Join(text.TweenColor(c with { a = 0 }, 0.2f * duration).WithEase(Ease.Linear))
+            .Insert(duration - fade, text.TweenColor(c with { a = 0 }, fade).WithEase(Ease.Linear))
             .AppendCallback(callback ?? NoCall);
     }
 

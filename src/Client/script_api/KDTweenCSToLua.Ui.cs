@@ -12,10 +12,10 @@ namespace Client.ScriptApi;
 public static partial class KDTweenCSToLua
 {
     /// <summary>The slots <see cref="transDOFadeLst"/> always gives, so scripts reading 1 to 4 keep working.</summary>
-    public const int FadeListSlots = 4;
+    const int FadeListSlots = 4;
 
     /// <summary>Where <see cref="modelColorTo"/> records the materials it dyed, for <see cref="modelColorToReBack"/>.</summary>
-    public const string ModelColorKeySuffix = "_ChangeModelColor";
+    const string ModelColorKeySuffix = "_ChangeModelColor";
 
     static readonly string[] dyeProperties = ["_Dyeing_R", "_Dyeing_G", "_Dyeing_B"];
 

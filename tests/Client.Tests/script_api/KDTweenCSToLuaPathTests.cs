@@ -57,8 +57,12 @@ public class KDTweenCSToLuaPathTests : TweenFacadeFixture
         var expDone = false;
         KDTweenCSToLua.EXPFloatAni(exp.transform, new Vector3(0, 10, 0), 1.4f, () => expDone = true);
         Assert.Equal(0f, exp.color.a);
-        Assert.InRange(Until(ref expDone), 1.35f, 1.45f);
+        Run(0.7f);
+        Assert.Equal(1f, exp.color.a, 4);
+        Assert.Equal(5f, exp.transform.localPosition.Y, 3);
+        Assert.InRange(Until(ref expDone), 0.65f, 0.75f);
         Assert.Equal(new Vector3(0, 10, 0), exp.transform.localPosition);
+        Assert.Equal(0f, exp.color.a, 4);
 
         var crit = FloatingText(Vector3.Zero);
         var critDone = false;
