@@ -86,7 +86,9 @@ function Main()
   SampleState.cards = require("cards").Show(root)
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.sound = require("sound_voice").Show(root)
   SampleState.localize = require("localize_sample").Show(root)
+  SampleState.loopList = require("looplist").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

@@ -19,10 +19,14 @@ public static partial class KDSDKCSToLua
     /// <summary>Phone agents by SDK tag; the desktop has none, so every tag gets the desktop agent here.</summary>
     public static readonly Dictionary<string, Func<ISdkAgent>> PhoneAgents = new(StringComparer.Ordinal);
 
+    /// <summary>The app's handler given at the last start, or none; the voice agents read the SDK configuration from it.</summary>
+    public static ISdkHandler? Handler { get; private set; }
+
     /// <summary>Drops any agent, then makes the one for the SDK tag and gives it the handler.</summary>
     public static void Initialize(ISdkHandler handler)
     {
         Release();
+        Handler = handler;
         var tag = PlatformSetting.SDKTag is { Length: > 0 } own ? own : AppSetting.SdkTag;
         agent = Application.isMobilePlatform && PhoneAgents.TryGetValue(tag, out var make) ? make() : new DesktopSdkAgent();
         agent.Init(handler);

@@ -36,6 +36,8 @@ public sealed class SdkHandlerTests : IDisposable
         Assert.Equal("0", KDSDKCSToLua.GetChannelId());
         Assert.Equal("sample", KDSDKCSToLua.GetAppTag());
         Assert.False(KDSDKCSToLua.SDKExit());
+        Assert.Contains("\"voiceServer\"", new SdkHandler().getSdkConfig());
+        box.DeleteResource("Cfg/SdkCfg_sample.json");
         Assert.Equal("", new SdkHandler().getSdkConfig());
         box.WriteResource("Cfg/SdkCfg_sample.json", "{\"key\":1}");
         Assert.Equal("{\"key\":1}", new SdkHandler().getSdkConfig());
