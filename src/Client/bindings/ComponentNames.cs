@@ -17,6 +17,7 @@ public static class ComponentNames
         ["Image"] = typeof(Image),
         ["Text"] = typeof(Text),
         ["Button"] = typeof(Button),
+        ["Toggle"] = typeof(Toggle),
         ["MeshText"] = typeof(MeshText),
         ["TextSpacing"] = typeof(KDUI.TextSpacing),
         ["KDHindiGlyph"] = typeof(KDUI.KDHindiGlyph),

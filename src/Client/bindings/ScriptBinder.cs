@@ -30,6 +30,7 @@ public static class ScriptBinder
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDSDKCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
         new(null, KDNetCSToLuaWrap.Register),
@@ -61,6 +62,9 @@ public static class ScriptBinder
         ScriptBinding.Enum<MeshTextAlignment>(null),
         new(null, MeshTextWrap.Register),
         new(null, FontAssetWrap.Register),
+        ScriptBinding.Enum<FontStyle>(null),
+        new(null, FontWrap.Register),
+        new(null, PointerEventDataWrap.Register),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
@@ -76,6 +80,7 @@ public static class ScriptBinder
         ScriptBinding.List<Vector3>("System.Collections.Generic", "List_Vector3"),
         ScriptBinding.GenericCallback<Action>(),
         ScriptBinding.GenericCallback<Action<string>>(),
+        ScriptBinding.GenericCallback<Action<bool>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
         ScriptBinding.GenericCallback<Action<string, int>>(),
@@ -83,7 +88,11 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<int, bool>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
-        new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
+        new("KDUI", KDUI_EventListenerWrap.Register),
+        new("KDUI", KDUI_LongPressEventListenerWrap.Register),
+        new("KDUI", KDUI_DragEventListenerWrap.Register),
+        new("KDUI", KDUI_KDTextWrap.Register),
+        new("KDUI", KDUI_KDTextMeshProWrap.Register),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDImageWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
@@ -117,6 +126,7 @@ public static class ScriptBinder
         ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
         ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
         ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
+        ScriptBinding.Callback<KDCommon.HTTP.GetImageHandler>("KDCommon.HTTP", "GetImageHandler"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 
