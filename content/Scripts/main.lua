@@ -87,6 +87,7 @@ function Main()
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
   SampleState.localize = require("localize_sample").Show(root)
+  SampleState.town = require("town").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")
