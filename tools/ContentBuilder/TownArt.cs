@@ -70,6 +70,8 @@ public static class TownArt
         var dynamic = Node("MapDynamicObj", null);
         var player = Node("Player", dynamic.transform, new Vector3(0, 0.9f, -3));
         player.tag = "MainPlayer";
+        // the map's own layer for the player: areas on "TransparentFX" do not meet "Default"
+        player.layer = LayerMask.NameToLayer("MainRole");
         Draw(player, BoxMesh("townPlayer", new Vector3(0.35f, 0.9f, 0.35f)), Lit("townPlayerCoat", new Color(0.2f, 0.35f, 0.85f, 1)));
         var controller = player.AddComponent<CharacterController>();
         controller.radius = 0.35f;
