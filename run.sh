@@ -127,6 +127,7 @@ if ! $has_content_dir; then
   # The shared built content stays untouched: this run reads a linked copy with its own configuration file.
   cp -al "$content" "$run_dir/content"
   point_at_server "$run_dir/content/Resources/Cfg/AppCfg_debug.json"
+  point_at_server "$run_dir/content/Resources/Cfg/SdkCfg_sample.json"
   app_args+=(--content-dir "$run_dir/content")
 fi
 point_at_server "$data/GameRoot/Cfg/AppCfg.json"

@@ -82,11 +82,14 @@ function Main()
   local status, statusRect = label("Status", root, "", 24, Color.New(0.75, 0.85, 1, 1))
   place(statusRect, -200, 1000, 40)
   require("messages").attach(status)
+  SampleState.sdk = require("sdk_row").Show(root)
 
   SampleState.cards = require("cards").Show(root)
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.sound = require("sound_voice").Show(root)
   SampleState.localize = require("localize_sample").Show(root)
+  SampleState.loopList = require("looplist").Show(root)
   SampleState.town = require("town").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.

@@ -10,6 +10,7 @@ public sealed class WindowHost : Host
 {
     readonly RaylibInput input;
     readonly DrawListRenderer renderer = new();
+    readonly RaylibClipboard clipboard = new();
     readonly RaylibGraphicsDevice device;
     bool focused = true;
     bool minimized;
@@ -39,6 +40,9 @@ public sealed class WindowHost : Host
         device = new RaylibGraphicsDevice(renderer);
         GraphicsDevice.Current = device;
         input = new RaylibInput();
+        // the system clipboard needs the window's display connection; tests that install their own keep it
+        if (Engine.UI.Controls.Clipboard.Provider is Engine.UI.Controls.MemoryClipboard)
+            Engine.UI.Controls.Clipboard.Provider = clipboard;
         World.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         ApplyFrameRate();
     }
@@ -123,6 +127,7 @@ public sealed class WindowHost : Host
         input.Dispose();
         if (!RL.IsWindowReady()) return;
         if (ReferenceEquals(GraphicsDevice.Current, device)) GraphicsDevice.Current = GraphicsDevice.HeadlessDevice;
+        if (ReferenceEquals(Engine.UI.Controls.Clipboard.Provider, clipboard)) Engine.UI.Controls.Clipboard.Provider = new Engine.UI.Controls.MemoryClipboard();
         device.Dispose();
         renderer.Dispose();
         RL.CloseWindow();

@@ -31,6 +31,9 @@ public sealed class DevServerHost : IAsyncDisposable
 
     public FaultBoard Faults { get; } = new();
 
+    /// <summary>The loopback voice services: uploaded clips, room calls and guests.</summary>
+    public VoiceService Voice { get; } = new();
+
     /// <summary>Every client-log upload received, oldest first.</summary>
     public IReadOnlyList<LogUpload> LogUploads => logUploads.ToArray();
 

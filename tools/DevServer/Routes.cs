@@ -12,5 +12,7 @@ static class Routes
         ControlRoutes.Map(app, host);
         BackEndRoutes.Map(app, host);
         LogUploadRoutes.Map(app, host);
+        EchoRoutes.Map(app, host);
+        VoiceService.Map(app, host);
     }
 }

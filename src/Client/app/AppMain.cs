@@ -77,7 +77,9 @@ public sealed class AppMain : Behaviour
         PlatformSetting.initilize();
         ScriptCall.Register(new SDKLuaCall());
         ResLoadProgress.SetSink(LoadingProgress.Sink());
-        KDSDKCSToLua.Initialize(new SdkHandler());
+        var sdkHandler = new SdkHandler();
+        KDShareScript.ConfigSource = sdkHandler.getSdkConfig;
+        KDSDKCSToLua.Initialize(sdkHandler);
         KDYVReVoiceCSToLua.init();
         LoadingView.Create();
         Application.targetFrameRate = TargetFrameRate;

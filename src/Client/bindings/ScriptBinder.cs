@@ -25,12 +25,17 @@ public static class ScriptBinder
         // KDAppUICSToLua, LoadingExtend, KDPoolCSToLua, KDSDKCSToLua, KDUICSToLua, LuaCallMgr, KDNetCSToLua,
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
+        new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
+        new(null, KDSDKCSToLuaWrap.Register),
         new(null, KDUICSToLuaWrap.Register),
         new(null, LuaCallMgrWrap.Register),
+        new(null, KDNetCSToLuaWrap.Register),
+        new(null, KDYVReVoiceCSToLuaWrap.Register),
+        new(null, KDYVVoiceCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
 
         // The engine's own classes under their own names.
@@ -74,6 +79,9 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<string>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
+        ScriptBinding.GenericCallback<Action<string, int>>(),
+        ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
+        ScriptBinding.GenericCallback<Action<int, bool>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
@@ -92,6 +100,11 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDFrameWrap.Register),
         new("KDUI", KDUI_KDLocalizeWrap.Register),
         new("KDUI", KDUI_KDRichTextToolWrap.Register),
+        new("KDUI", KDUI_LoopKDScrollRectWrap.Register),
+        new("KDUI", KDUI_LoopHScrollRectKDWrap.Register),
+        new("KDUI", KDUI_KDLoopVScrollRectWrap.RegisterScriptClass),
+        ScriptBinding.Callback<KDUI.OnLoopRectInstanceItem>("KDUI", "OnLoopRectInstanceItem"),
+        ScriptBinding.Callback<KDUI.OnLoopRectRender>("KDUI", "OnLoopRectRender"),
         new("KDUI", KDUI_KDSpriteAminationWrap.Register),
         new("KDUI", KDUI_KDAnimationSpineWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
@@ -106,6 +119,7 @@ public static class ScriptBinder
         ScriptBinding.Callback<KeyDelegate>("KDInput", "OnKeyHandle"),
         ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
         ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
+        ScriptBinding.Callback<KDCommon.HTTP.GetImageHandler>("KDCommon.HTTP", "GetImageHandler"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 

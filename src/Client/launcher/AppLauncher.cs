@@ -128,7 +128,7 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
     void handOver()
     {
         HandedOver = true;
-        KDGameLaucher.Run(host, UIBuilder.Instance, KDShareScript.Instance);
+        KDGameLaucher.Run(host, UIBuilder.Instance, KDShareScript.Instance, new DeviceToolUtil());
     }
 
     public int getShVer() => shVer;

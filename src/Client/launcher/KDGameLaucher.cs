@@ -9,10 +9,10 @@ namespace KDAppLancher;
 public sealed class KDGameLaucher
 {
     /// <summary>Installs the provider (before the plug-in), then adds the app main object to the host (its creation step runs at once).</summary>
-    public static void Run(SceneObject? host, IUIBuilder? uiBuilder, ISdkPlugin? shareUtil)
+    public static void Run(SceneObject? host, IUIBuilder? uiBuilder, ISDKUtil? shareUtil, ISDKUtil? secondUtil = null)
     {
         ComponentAdapterRegistry.SetProvider(uiBuilder);
-        KDSDKCSToLua.RegisterPlugin(shareUtil);
+        KDSDKCSToLua.RegisterPlugin(shareUtil, secondUtil);
         if (host.IsAlive()) host!.AddComponent<AppMain>();
     }
 

@@ -1,32 +1,104 @@
+using System.Security.Cryptography;
+using System.Text;
 using Client.Core.Config;
+using Client.Core.Runtime;
+using Client.Download;
 using Engine;
 using KDSDK;
+using VUDizori;
 
 /// <summary>
-/// The scripts' SDK facade: one SDK agent chosen by the SDK tag, the app and channel identities, and the pause,
-/// resume and exit calls the app main object passes on.
+/// The scripts' SDK facade: the two device plugins, the SDK agent through <see cref="SDKAgentManager"/>, the
+/// platform values and a few helpers the scripts need beside them. Later results come back as script messages.
 /// </summary>
-public static partial class KDSDKCSToLua
+public sealed partial class KDSDKCSToLua
 {
     /// <summary>Channel id of a run without an SDK agent.</summary>
-    public const string NoAgentChannelId = "999999";
+    public const string NoAgentChannelId = SDKAgentManager.NoAgentChannelId;
 
-    static ISdkAgent? agent;
+    static ISDKUtil? shareScript;
+    static ISDKUtil? secondUtil;
 
-    /// <summary>The current SDK agent, or none.</summary>
-    public static ISdkAgent? Agent => agent;
+    /// <summary>The first plugin: every plugin operation but <c>OpenApp</c>.</summary>
+    public static ISDKUtil? KDShareScript => shareScript;
 
-    /// <summary>Phone agents by SDK tag; the desktop has none, so every tag gets the desktop agent here.</summary>
-    public static readonly Dictionary<string, Func<ISdkAgent>> PhoneAgents = new(StringComparer.Ordinal);
+    /// <summary>The second plugin: <c>OpenApp</c> only.</summary>
+    public static ISDKUtil? SecondPlugin => secondUtil;
 
-    /// <summary>Drops any agent, then makes the one for the SDK tag and gives it the handler.</summary>
+    /// <summary>The current SDK agent, or none before <see cref="Initialize"/> and after <see cref="Release"/>.</summary>
+    public static ISDKAgent? Agent => SDKAgentManager.Current;
+
+    /// <summary>Keeps both plugins; the first gets a new receiver, whose slot the second shares.</summary>
+    public static void RegisterPlugin(ISDKUtil? shareUtil, ISDKUtil? second = null)
+    {
+        shareScript = shareUtil;
+        secondUtil = second;
+        var receiver = new SDKLuaCall();
+        shareUtil?.Register(receiver);
+    }
+
+    /// <summary>The app's handler given at the last start, or none; the voice agents read the SDK configuration from it.</summary>
+    public static ISdkHandler? Handler { get; private set; }
+
     public static void Initialize(ISdkHandler handler)
     {
-        Release();
-        var tag = PlatformSetting.SDKTag is { Length: > 0 } own ? own : AppSetting.SdkTag;
-        agent = Application.isMobilePlatform && PhoneAgents.TryGetValue(tag, out var make) ? make() : new DesktopSdkAgent();
-        agent.Init(handler);
+        Handler = handler;
+        SDKAgentManager.Init(GetSDKTag(), handler);
     }
+
+    public static void Release() => SDKAgentManager.Release();
+
+    public static void OnAppPause() => SDKAgentManager.OnPause();
+
+    public static void OnAppResume() => SDKAgentManager.OnResume();
+
+    /// <summary>The agent's exit answer; false without an agent.</summary>
+    public static bool SDKExit() => SDKAgentManager.Exit();
+
+    public static void InstallAPK(string? path) => SDKAgentManager.InstallPackage(path);
+
+    public static bool IsSupportSDKAgent(string? tag) => SDKAgentManager.HasAgent(tag);
+
+    /// <summary>The agent's channel, or <see cref="GetRealChannelId"/> when it has none.</summary>
+    public static string GetChannelId() => SDKAgentManager.GetChannel() is { Length: > 0 } id ? id : GetRealChannelId();
+
+    public static string GetRealChannelId() => SDKAgentManager.GetRealChannel();
+
+    public static string GetCustomParam() => SDKAgentManager.GetCustomParam();
+
+    public static string GetDeviceID() => SDKAgentManager.GetDeviceId();
+
+    public static float GetCurBatteryPercent() => SDKAgentManager.GetBattery();
+
+    public static void Login(string? info) => SDKAgentManager.Login(info);
+
+    public static void Logout() => SDKAgentManager.Logout();
+
+    public static bool IsLogined() => SDKAgentManager.IsLogined();
+
+    public static string GetUserID() => SDKAgentManager.GetUserId();
+
+    public static void EnterPlatform() => SDKAgentManager.EnterPlatform();
+
+    public static void ShowToolBar(int align) => SDKAgentManager.ShowToolBar(align);
+
+    public static void StartPush() => SDKAgentManager.StartPush();
+
+    public static void ClosePush() => SDKAgentManager.ClosePush();
+
+    public static void SetAlias(string? alias) => SDKAgentManager.SetAlias(alias);
+
+    public static void DelAlias(string? alias) => SDKAgentManager.DelAlias(alias);
+
+    public static void SetTags(string? info) => SDKAgentManager.SetTags(info);
+
+    public static void DelTags(string? info) => SDKAgentManager.DelTags(info);
+
+    /// <summary>The agent's share; its answer comes back as script message 1000.</summary>
+    public static void Share(string? info) => SDKAgentManager.Share(info);
+
+    /// <summary>The platform configuration's SDK tag, or the core settings' one when that is empty.</summary>
+    public static string GetSDKTag() => PlatformSetting.SDKTag is { Length: > 0 } own ? own : AppSetting.SdkTag;
 
     /// <summary>The platform configuration's app tag, or the core settings' one when that is empty.</summary>
     public static string GetAppTag() => PlatformSetting.AppTag is { Length: > 0 } tag ? tag : AppSetting.AppTag;
@@ -34,22 +106,48 @@ public static partial class KDSDKCSToLua
     /// <summary>The main app's platform setting "isUpg"; "false" while none is loaded (during the launcher).</summary>
     public static string GetIsUpg() => PlatformSetting.IsUpg;
 
-    /// <summary>The SDK agent's channel id, or <see cref="GetRealChannelId"/> when it has none.</summary>
-    public static string GetChannelId() => agent?.ChannelId is { Length: > 0 } id ? id : GetRealChannelId();
-
-    /// <summary>The SDK agent's real channel id; <see cref="NoAgentChannelId"/> without an agent.</summary>
-    public static string GetRealChannelId() => agent?.RealChannelId ?? NoAgentChannelId;
-
-    public static void OnAppPause() => agent?.OnPause();
-
-    public static void OnAppResume() => agent?.OnResume();
-
-    /// <summary>The agent's exit answer; false without an agent.</summary>
-    public static bool SDKExit() => agent?.Exit() ?? false;
-
-    public static void Release()
+    public static string GetMobilePlatformTag() => Application.platform switch
     {
-        agent?.Release();
-        agent = null;
+        RuntimePlatform.Android => "android",
+        RuntimePlatform.IPhonePlayer => "ios",
+        _ => "pc",
+    };
+
+    public static bool isMobilePlatform() => Application.isMobilePlatform;
+
+    /// <summary>0 no connection, 1 mobile data, 2 local network.</summary>
+    public static int GetNetWorkStatus() => Application.internetReachability switch
+    {
+        NetworkReachability.ReachableViaCarrierDataNetwork => 1,
+        NetworkReachability.ReachableViaLocalAreaNetwork => 2,
+        _ => 0,
+    };
+
+    /// <summary>Lowercase hexadecimal MD5 of the text's UTF-8 bytes.</summary>
+    public static string GetStrMd5(string? text) =>
+        Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(Required(text, nameof(GetStrMd5))))).ToLowerInvariant();
+
+    public static string GetUrlEncode(string? text) => System.Web.HttpUtility.UrlEncode(Required(text, nameof(GetUrlEncode)), Encoding.UTF8);
+
+    public static string GetBase64Encode(string? text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(Required(text, nameof(GetBase64Encode))));
+
+    /// <summary>The Base64 text decoded as UTF-8; invalid Base64 throws with the decoder's message.</summary>
+    public static string GetBase64Decode(string? text) => Encoding.UTF8.GetString(Convert.FromBase64String(Required(text, nameof(GetBase64Decode))));
+
+    public static string GetResReal(string? name) => ResNameCoder.Encode(Required(name, nameof(GetResReal)));
+
+    public static void HttpGetReq(string? url, HttpResultCallback? callback) => HttpRequestUtil.HttpReq(Required(url, nameof(HttpGetReq)), callback);
+
+    public static void HttpPosReq(string? url, string? body, HttpResultCallback? callback) =>
+        HttpRequestUtil.HttpPosReq(Required(url, nameof(HttpPosReq)), body ?? "", callback);
+
+    /// <summary>One line of the values on the debug console, only while the app runs for development.</summary>
+    public static void PrintToConsole(params object?[] values)
+    {
+        if (!AppConfig.Instance.isdevelop) return;
+        DebugTool.LogString(ClientLog.Format(values));
     }
+
+    static string Required(string? text, string operation) =>
+        text ?? throw new ArgumentNullException(nameof(text), operation + " needs a text");
 }

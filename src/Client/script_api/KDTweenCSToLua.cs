@@ -16,4 +16,15 @@ public static class KDTweenCSToLua
         ArgumentNullException.ThrowIfNull(grid);
         grid.TweenCellSize(cellSize, duration).WithEase(ease);
     }
+
+    /// <summary>Tweens a rectangle's anchored position (x, y and z) with the ease, calling back with the value once
+    /// it arrives; none for a transform that is not a rectangle.</summary>
+    public static Tween? localRectMoveToCallBack(Transform? transform, Vector3 position, float duration, int ease,
+        bool snapping = false, Action<object?>? onComplet = null, object? param = null)
+    {
+        if (transform is not RectTransform rect) return null;
+        var tween = rect.TweenAnchoredPosition(position, duration).WithEase(ease).WithSnapping(snapping);
+        if (onComplet is not null) tween.WhenComplete(() => onComplet(param));
+        return tween;
+    }
 }

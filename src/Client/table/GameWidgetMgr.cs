@@ -13,7 +13,11 @@ public sealed class GameWidgetMgr
     public static GameWidgetMgr? Instance => instance;
 
     /// <summary>Made once; later calls keep the first manager.</summary>
-    public static void Create() => instance ??= new GameWidgetMgr();
+    public static void Create()
+    {
+        instance ??= new GameWidgetMgr();
+        AppAudioWidget.initilize();
+    }
 
     /// <summary>The widgets that react to a resume join with the table subsystem; none does yet.</summary>
     public static void OnResume() { }
@@ -21,9 +25,11 @@ public sealed class GameWidgetMgr
     /// <summary>The widgets that react to a pause join with the table subsystem; none does yet.</summary>
     public static void OnPause() { }
 
-    /// <summary>Destroys the app's canvas copy when there is one and forgets the manager.</summary>
+    /// <summary>Releases the audio host, destroys the app's canvas copy when there is one and forgets the manager.</summary>
     public static void Release()
     {
+        AppAudioWidget.Release();
+        AudioClipLoader.Release();
         if (SceneObject.Find(CanvasCopyName) is { } canvas) SceneObject.Destroy(canvas);
         instance = null;
     }

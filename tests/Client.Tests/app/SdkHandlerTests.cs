@@ -32,10 +32,16 @@ public sealed class SdkHandlerTests : IDisposable
         Client.Core.Config.AppSetting.initilize();
         Client.Core.Config.PlatformSetting.initilize();
         KDSDKCSToLua.Initialize(new SdkHandler());
-        Assert.IsType<DesktopSdkAgent>(KDSDKCSToLua.Agent);
+        Assert.IsType<DefaultSDKAgent>(KDSDKCSToLua.Agent);
         Assert.Equal("0", KDSDKCSToLua.GetChannelId());
+        Assert.True(KDSDKCSToLua.IsLogined());
+        Assert.Equal(1f, KDSDKCSToLua.GetCurBatteryPercent());
         Assert.Equal("sample", KDSDKCSToLua.GetAppTag());
         Assert.False(KDSDKCSToLua.SDKExit());
+        var config = new SdkHandler().getSdkConfig();
+        Assert.Contains("\"voiceServer\"", config);
+        Assert.Contains("\"desktop\"", config);
+        box.DeleteResource("Cfg/SdkCfg_sample.json");
         Assert.Equal("", new SdkHandler().getSdkConfig());
         box.WriteResource("Cfg/SdkCfg_sample.json", "{\"key\":1}");
         Assert.Equal("{\"key\":1}", new SdkHandler().getSdkConfig());

@@ -34,7 +34,7 @@ public sealed class KDGameLaucherWrapTests : IDisposable
         Assert.Same(app, AppMain.Instance?.gameObject);
         Assert.Same(UIBuilder.Instance, UIBuilderHolder.builder);
         Assert.Same(DefaultComponentAdapterProvider.Instance, ComponentAdapterRegistry.Provider);
-        Assert.Null(KDSDKCSToLua.Plugin);
+        Assert.Null(KDSDKCSToLua.KDShareScript);
 
         lua.DoString("KDGameLaucher.Restart()");
         Assert.True(host.QuitRequested);

@@ -123,6 +123,16 @@ public class LauncherPartsTests
         public readonly List<string> calls = [];
         public void installApk(string path) => calls.Add("install " + path);
         public string getCpuInfo() => "arm64 8 cores";
+        public void emailShare(string? url, string? text) => calls.Add("email " + url);
+        public void whatsAppShare(string? url, string? text) => calls.Add("whatsapp " + url);
+        public void messengerShare(string? url, string? text) => calls.Add("messenger " + url);
+        public void instagramShare(string? url, string? text) => calls.Add("instagram " + url);
+        public void whatsAppShareImage(string? path) => calls.Add("whatsapp image " + path);
+        public int checkLocationStatus() => 3;
+        public int checkVoiceStatus() => 4;
+        public int getCurBatteryPercent() => 55;
+        public void ExitGame() => calls.Add("exit");
+        public string getAAID() => "aaid-1";
     }
 
     [Fact]
@@ -155,10 +165,10 @@ public class LauncherPartsTests
         }
     }
 
-    sealed class Plugin : ISdkPlugin
+    sealed class Plugin : BaseSDKUtil
     {
         public ISDKLuaCall? receiver;
-        public void Register(ISDKLuaCall r) => receiver = r;
+        public override void Register(ISDKLuaCall r) => receiver = r;
     }
 
     [Fact]
@@ -168,7 +178,7 @@ public class LauncherPartsTests
         var plugin = new Plugin();
         KDGameLaucher.Run(null, UIBuilder.Instance, plugin);
         Assert.Same(UIBuilder.Instance, UIBuilderHolder.builder);
-        Assert.Same(plugin, KDSDKCSToLua.Plugin);
+        Assert.Same(plugin, KDSDKCSToLua.KDShareScript);
         Assert.NotNull(plugin.receiver);
         Assert.Null(AppMain.Instance);
 

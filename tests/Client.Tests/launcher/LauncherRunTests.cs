@@ -35,7 +35,7 @@ public class LauncherRunTests
         Assert.Same(app, AppMain.Instance?.gameObject);
         Assert.NotNull(app.GetComponent<AppLauncher>());
         Assert.Same(UIBuilder.Instance, UIBuilderHolder.builder);
-        Assert.IsType<KDShareScript>(KDSDKCSToLua.Plugin);
+        Assert.IsType<KDShareScript>(KDSDKCSToLua.KDShareScript);
         Assert.Equal("1.0.1", KDAppLancher.Setting.LaunchConfig.Instance.resVersion);
         Assert.True(File.Exists(Path.Combine(KDAppLancher.Setting.LaunchSetting.Instance.RootPath, "scripts", "main.lua")));
 

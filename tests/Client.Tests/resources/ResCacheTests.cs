@@ -150,6 +150,8 @@ public class ResContentSpriteTests
     /// <summary>A provider that answers only atlas maps.</summary>
     sealed class AtlasOnly(Func<SceneObject?, IAltasMap?> lookup) : KDUI.IComponentAdapterProvider
     {
+        public Ext.UI.LoopGrid.ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => null;
+        public Ext.UI.LoopGrid.ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => null;
         public IAltasMap? GetAltasMap(SceneObject? obj) => lookup(obj);
         public KDUI.IPlaceholderAdapter? GetPlaceholderAdapter(SceneObject? obj) => null;
         public Client.Core.Runtime.ILogSink? GetClientLog() => null;

@@ -83,12 +83,12 @@ public class ListenerWindowTests
         Assert.Equal((2, 1), (downs, clicks));
     }
 
-    internal static void AssertMatches(WindowHost host, string name)
+    internal static void AssertMatches(WindowHost host, string name, string? referenceFolder = null)
     {
         Directory.CreateDirectory(OutputFolder);
         var actual = Path.Combine(OutputFolder, name + ".actual.png");
         host.Run(1, actual);
-        var reference = Path.Combine(ReferenceFolder, name + ".png");
+        var reference = Path.Combine(referenceFolder ?? ReferenceFolder, name + ".png");
         if (!File.Exists(reference))
             Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
         var diff = Path.Combine(OutputFolder, name + ".diff.png");

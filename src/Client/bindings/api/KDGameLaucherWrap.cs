@@ -24,7 +24,7 @@ public static class KDGameLaucherWrap
         L.CheckCount(3);
         var host = L.ToObject<SceneObject>(1);
         var uiBuilder = L.ToObject<IUIBuilder>(2);
-        var shareUtil = L.ToObject<ISdkPlugin>(3);
+        var shareUtil = L.ToObject<ISDKUtil>(3);
         KDGameLaucher.Run(host, uiBuilder, shareUtil);
         return 0;
     }

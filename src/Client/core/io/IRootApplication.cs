@@ -11,6 +11,17 @@ public interface IRootApplication
 
     /// <summary>A description of the device's processor.</summary>
     string getCpuInfo();
+
+    void emailShare(string? url, string? text);
+    void whatsAppShare(string? url, string? text);
+    void messengerShare(string? url, string? text);
+    void instagramShare(string? url, string? text);
+    void whatsAppShareImage(string? path);
+    int checkLocationStatus();
+    int checkVoiceStatus();
+    int getCurBatteryPercent();
+    void ExitGame();
+    string getAAID();
 }
 
 /// <summary>Where the launcher finds the application class; only a phone build (or a test) installs one.</summary>
@@ -21,4 +32,7 @@ public static class RootApplication
 
     /// <summary>Makes the class handle; null (the default) means the platform has no such class.</summary>
     public static Func<IRootApplication?> Resolver { get; set; } = () => null;
+
+    /// <summary>The class on Android; none on any other platform.</summary>
+    public static IRootApplication? OnAndroid() => Engine.Application.platform == Engine.RuntimePlatform.Android ? Resolver() : null;
 }

@@ -20,6 +20,9 @@ public sealed class PoolLoadMgr
 
     public static PoolLoadMgr Instance => Create();
 
+    /// <summary>The registry exists (the pools were started); requests made without it are never answered.</summary>
+    public static bool IsCreated => instance is not null;
+
     public static bool Exists => instance is not null;
 
     /// <summary>Loads waiting to end.</summary>

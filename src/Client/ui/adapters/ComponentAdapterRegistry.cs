@@ -1,4 +1,5 @@
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -21,6 +22,10 @@ public static class ComponentAdapterRegistry
     }
 
     public static IHyperTextAdapter? GetHyperText(SceneObject? obj) => provider?.GetHyperText(obj);
+
+    public static ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => provider?.GetLoopVerticalScrollRect(obj);
+
+    public static ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => provider?.GetLoopHorizontalScrollRect(obj);
 
     public static IAltasMap? GetAltasMap(SceneObject? obj) => provider?.GetAltasMap(obj);
 

@@ -1,5 +1,6 @@
 using Client.Core.Runtime;
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -15,6 +16,10 @@ public sealed class DefaultComponentAdapterProvider : IUIBuilder
 
     /// <summary>A new adapter on every call, even for an object without a text.</summary>
     public IHyperTextAdapter? GetHyperText(SceneObject? obj) => TextHyperTextAdapter.Create(obj);
+
+    public ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindVertical(obj);
+
+    public ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => LoopScrollRectLookup.FindHorizontal(obj);
 
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 

@@ -1,5 +1,6 @@
 using Client.Core.Runtime;
 using Engine;
+using Ext.UI.LoopGrid;
 using VUDizori;
 
 namespace KDUI;
@@ -13,6 +14,11 @@ public interface IComponentAdapterProvider
 {
     // Answers none unless a provider offers it, so providers written before it still build.
     IHyperTextAdapter? GetHyperText(SceneObject? obj) => null;
+
+    // The loop list slots also answer none unless a provider offers them.
+    ILoopScrollRect? GetLoopVerticalScrollRect(SceneObject? obj) => null;
+
+    ILoopScrollRect? GetLoopHorizontalScrollRect(SceneObject? obj) => null;
 
     IAltasMap? GetAltasMap(SceneObject? obj);
 

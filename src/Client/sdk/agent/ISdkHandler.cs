@@ -9,15 +9,3 @@ public interface ISdkHandler
     string getChannel();
     string getDeviceId();
 }
-
-/// <summary>One vendor SDK behind the SDK facade.</summary>
-public interface ISdkAgent
-{
-    void Init(ISdkHandler handler);
-    string ChannelId { get; }
-    string RealChannelId { get; }
-    void OnPause();
-    void OnResume();
-    bool Exit();
-    void Release();
-}
