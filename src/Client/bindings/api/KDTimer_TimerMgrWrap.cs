@@ -1,15 +1,18 @@
+using Engine;
 using KDTimer;
 using Scripting;
 
 namespace Client.Bindings;
 
 /// <summary>Exposes the frame steps of <see cref="TimerMgr"/> to the scripts as "KDTimer.TimerMgr".</summary>
-public static class TimerMgrWrap
+public static class KDTimer_TimerMgrWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(TimerMgr), typeof(object), BindingPolicy.TypeMatchedOverloads)
+        L.BeginClass(typeof(TimerMgr), typeof(Behaviour), BindingPolicy.TypeMatchedOverloads)
             .Function("SetFixTimer", SetFixTimer)
+            .Equality()
+            .ToStringMethod()
             .Function("Remove", Remove, Returns.Nothing);
         L.EndClass();
     }
