@@ -79,12 +79,14 @@ local function frames(root)
   -- the card pictures are large for this corner of the screen
   animRect.localScale = Vector3.New(0.6, 0.6, 1)
   anim:AddComponent("Image")
-  for i, id in ipairs({ "ace", "king", "queen", "coin" }) do
-    local child = node("Frame" .. i, anim, 0, 0, 48, 72)
-    child:AddComponent("Image")
-    KDUI.KDImage.Create(child):setImageByName(id)
+  local ids, children = { "ace", "king", "queen", "coin" }, {}
+  for i = 1, #ids do
+    children[i] = node("Frame" .. i, anim, 0, 0, 48, 72)
+    children[i]:AddComponent("Image")
   end
+  -- the frame animation takes its frames first: an image waiting for its picture is disabled, so it would be left out
   local frame = anim:AddComponent("KDFrame")
+  for i, id in ipairs(ids) do KDUI.KDImage.Create(children[i]):setImageByName(id) end
   frame.fSep = 0.4
   Sample.frame = frame
 end

@@ -87,9 +87,11 @@ function Main()
   SampleState.cards = require("cards").Show(root)
   SampleState.animations = require("animations").Show(root)
   SampleState.atlas = require("atlas_panel").Show(root)
+  SampleState.images = require("image_widgets").Show(root)
   SampleState.sound = require("sound_voice").Show(root)
   SampleState.localize = require("localize_sample").Show(root)
   SampleState.loopList = require("looplist").Show(root)
+  require("widgets_screen").Button(root)
   SampleState.town = require("town").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.

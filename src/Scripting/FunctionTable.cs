@@ -17,6 +17,9 @@ internal sealed class FunctionEntry(LuaRuntime runtime, LuaClass? owner, string 
     public readonly BindingPolicy Policy = policy;
     public int Id;
 
+    /// <summary>A plain data field: read and written even on a destroyed engine object.</summary>
+    public bool IsField;
+
     public string QualifiedName => Owner is null ? Name : Owner.FullName + "." + Name;
 }
 
@@ -83,7 +86,7 @@ internal static unsafe class FunctionTable
         try
         {
             // Under every policy a destroyed engine object counts as none at a variable access.
-            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && entry.Runtime.IsDeadObjectAt(L, 1))
+            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField && entry.Runtime.IsDeadObjectAt(L, 1))
                 return entry.Runtime.PushBindingError(L, entry, null);
             return entry.Handler(new LuaStack(L, entry));
         }

@@ -47,4 +47,10 @@ public sealed partial class LuaClass
         Property(name,
             get is null ? null : s => { s.Push(get(s.ToObject<TObj>(1)!)); return 1; },
             set is null ? null : s => { var v = s.Get<TValue>(2); set(s.ToObject<TObj>(1)!, v); return 0; });
+
+    /// <summary>A data field read and written through typed accessors, the value converted before the object.</summary>
+    public LuaClass Field<TObj, TValue>(string name, Func<TObj, TValue> get, Action<TObj, TValue> set) where TObj : class =>
+        Field(name,
+            s => { s.Push(get(s.ToObject<TObj>(1)!)); return 1; },
+            s => { var v = s.Get<TValue>(2); set(s.ToObject<TObj>(1)!, v); return 0; });
 }

@@ -76,6 +76,16 @@ public sealed partial class LuaClass
         return this;
     }
 
+    /// <summary>A data field of the object: as a property, but still read and written once its engine object is
+    /// destroyed (only nil or no object at position 1 reports indexing nil).</summary>
+    public LuaClass Field(string name, BindingFunction getter, BindingFunction? setter)
+    {
+        Put("getters", name, new FunctionEntry(runtime, this, name, EntryKind.Getter, getter, Policy) { IsField = true }, Returns.Value, false);
+        if (setter is not null) Put("setters", name, new FunctionEntry(runtime, this, name, EntryKind.Setter, setter, Policy) { IsField = true }, Returns.Nothing, false);
+        entries.Add(name);
+        return this;
+    }
+
     /// <summary>A static property: the getter reads nothing; the setter finds the new value at position 2.</summary>
     public LuaClass StaticProperty(string name, BindingFunction? getter, BindingFunction? setter)
     {

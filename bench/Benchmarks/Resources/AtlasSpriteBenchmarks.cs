@@ -24,6 +24,8 @@ public class AtlasSpriteBenchmarks
     readonly string[] ids = new string[Ids];
     Action<string, Sprite?> answer = null!;
     int answered;
+    readonly KDImage[] widgets = new KDImage[Requests];
+    int frame;
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +52,13 @@ public class AtlasSpriteBenchmarks
         ComponentAdapterRegistry.SetProvider(DefaultComponentAdapterProvider.Instance);
         answer = (_, s) => answered += s is null ? 0 : 1;
         LoadFrame();
+        for (var i = 0; i < Requests; i++)
+        {
+            var o = new SceneObject("w" + i, typeof(RectTransform));
+            o.AddComponent<Engine.UI.Image>();
+            widgets[i] = KDImage.Create(o);
+        }
+        WidgetFrame();
     }
 
     [GlobalCleanup]
@@ -70,5 +79,14 @@ public class AtlasSpriteBenchmarks
         for (var i = 0; i < Requests; i++) UIAltasMgr.LoadSprite(ids[i % Ids], answer);
         if (answered != Requests) throw new InvalidOperationException($"{answered} of {Requests} requests answered with a sprite");
         return answered;
+    }
+
+    /// <summary>1,000 image widgets each changing to another id in one frame, the pictures at hand.</summary>
+    [Benchmark]
+    public int WidgetFrame()
+    {
+        frame++;
+        for (var i = 0; i < Requests; i++) widgets[i].setImageByName(ids[(i + frame) % Ids]);
+        return frame;
     }
 }

@@ -62,6 +62,9 @@ public static class ScriptBinder
         ScriptBinding.Enum<MeshTextAlignment>(null),
         new(null, MeshTextWrap.Register),
         new(null, FontAssetWrap.Register),
+        ScriptBinding.Enum<FontStyle>(null),
+        new(null, FontWrap.Register),
+        new(null, PointerEventDataWrap.Register),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
@@ -77,6 +80,7 @@ public static class ScriptBinder
         ScriptBinding.List<Vector3>("System.Collections.Generic", "List_Vector3"),
         ScriptBinding.GenericCallback<Action>(),
         ScriptBinding.GenericCallback<Action<string>>(),
+        ScriptBinding.GenericCallback<Action<bool>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
         ScriptBinding.GenericCallback<Action<string, int>>(),
@@ -84,7 +88,11 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<int, bool>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
-        new("KDUI", KDUI_KDTextMeshProWrap.RegisterScriptClass),
+        new("KDUI", KDUI_EventListenerWrap.Register),
+        new("KDUI", KDUI_LongPressEventListenerWrap.Register),
+        new("KDUI", KDUI_DragEventListenerWrap.Register),
+        new("KDUI", KDUI_KDTextWrap.Register),
+        new("KDUI", KDUI_KDTextMeshProWrap.Register),
         new("KDUI", KDUI_KDHindiGlyphWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDImageWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),

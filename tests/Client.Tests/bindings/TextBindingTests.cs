@@ -119,4 +119,77 @@ public sealed class TextBindingTests : IDisposable
         host.Step();
         Assert.Contains("attempt to index hindiText on a nil value", Error("local x = g.hindiText"));
     }
+
+    [Theory]
+    [InlineData(typeof(KDText), "KDUI.KDText", "getTextComponent Dispose Create SetText __eq __tostring text fontSize fontStyle supportRichText alignment font preferredWidth preferredHeight horizontalOverflow verticalOverflow color")]
+    [InlineData(typeof(KDTextMeshPro), "KDUI.KDTextMeshPro", "getTextComponent Dispose Create SetText __eq __tostring text fontSize fontStyle alignment font preferredWidth preferredHeight color")]
+    public void BothTextClassesRegisterTheirMembersInTableOrder(Type type, string fullName, string entries) =>
+        EntryTable.Check(lua, type, fullName, entries.Split(' '));
+
+    [Fact]
+    public void KDTextForwardsEveryPropertyAndRoundTripsItsEnumerations()
+    {
+        var r = lua.DoString("""
+            local o = SceneObject.New("plain")
+            local label = o:AddComponent("Text")
+            local w = KDUI.KDText.Create(o)
+            w.fontSize = 2.9
+            local up = w.fontSize
+            w.fontSize = 17.9
+            local down = w.fontSize
+            local style = w.fontStyle
+            w.fontStyle = FontStyle.Bold
+            w.fontStyle = w.fontStyle
+            w.horizontalOverflow = HorizontalWrapMode.Overflow
+            w.verticalOverflow = VerticalWrapMode.Overflow
+            w.alignment = TextAnchor.UpperLeft
+            w.supportRichText = false
+            w:SetText("hello", nil)
+            return up, down, w.fontStyle == FontStyle.Bold, style == FontStyle.Normal, label.text, w.text,
+                w.horizontalOverflow == HorizontalWrapMode.Overflow, w.verticalOverflow == VerticalWrapMode.Overflow,
+                w.alignment == TextAnchor.UpperLeft, w.supportRichText, w:getTextComponent() == label,
+                w == KDUI.KDText.Create(o), type(tostring(w)), w.font
+            """);
+        Assert.Equal(new object?[] { 2L, 17L, true, true, "hello", "hello", true, true, true, false, true, true, "string", null }, r);
+        Assert.Contains("FontStyle", Error("KDUI.KDText.Create(SceneObject.New('a')).fontStyle = 1"));
+        Assert.Contains("HorizontalWrapMode", Error("KDUI.KDText.Create(SceneObject.New('a')).horizontalOverflow = VerticalWrapMode.Overflow"));
+        Assert.Contains("Font expected", Error("KDUI.KDText.Create(SceneObject.New('a')).font = SceneObject.New('f')"));
+        Assert.Contains("string expected", Error("local o = SceneObject.New('t') o:AddComponent('Text') KDUI.KDText.Create(o).text = {}"));
+        Assert.Equal("no overload for method takes '2' arguments", Error("KDUI.KDText.Create(SceneObject.New('a')):SetText('x')"));
+        Assert.Equal("no overload for method takes '0' arguments", Error("KDUI.KDText.Create()"));
+    }
+
+    [Fact]
+    public void KDTextWithoutItsComponentReadsFixedValuesAndSetTextFails()
+    {
+        var r = lua.DoString("""
+            local o = SceneObject.New("plain")
+            o:AddComponent("Text")
+            local w = KDUI.KDText.Create(o)
+            w.text = "before"
+            w:Dispose()
+            w.text = "ignored"
+            local c = w.color
+            return w.text, w.fontSize, w.alignment == TextAnchor.MiddleCenter, w.supportRichText, w.preferredWidth,
+                c.r + c.g + c.b + c.a, w.horizontalOverflow == HorizontalWrapMode.Wrap, w:getTextComponent()
+            """);
+        Assert.Equal(new object?[] { "", 0L, true, false, 0.0, 4.0, true, null }, r);
+        Assert.Contains("has no Text component", Error("local w = KDUI.KDText.Create(SceneObject.New('b')) w:SetText('a', 'in')"));
+    }
+
+    [Theory]
+    [InlineData("KDText", "text fontSize fontStyle supportRichText alignment font preferredWidth preferredHeight horizontalOverflow verticalOverflow color")]
+    [InlineData("KDTextMeshPro", "text fontSize fontStyle alignment font preferredWidth preferredHeight color")]
+    public void EveryPropertyOfADestroyedOrNilTextWidgetIsIndexedOnNil(string cls, string names)
+    {
+        lua.DoString($"dead = KDUI.{cls}.Create(SceneObject.New('gone')) SceneObject.Destroy(dead.gameObject) get = getmetatable(dead).__index");
+        host.Step();
+        foreach (var name in names.Split(' '))
+        {
+            Assert.Equal($"attempt to index {name} on a nil value", Error($"return dead.{name}"));
+            Assert.Equal($"attempt to index {name} on a nil value", Error($"return get(nil, '{name}')"));
+        }
+        Assert.Equal("attempt to index text on a nil value", Error("dead.text = 'x'"));
+        Assert.Equal("attempt to index text on a nil value", Error("getmetatable(dead).__newindex(nil, 'text', {})"));
+    }
 }

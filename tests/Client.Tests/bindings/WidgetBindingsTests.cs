@@ -82,6 +82,9 @@ public sealed class WidgetBindingsTests : IDisposable
     [InlineData("KDUI.KDLayoutElement.Create(o).minWidth = 'x'", "number expected")]
     [InlineData("KDUI.KDHorizontalGrid.Create(o).Trans = o.transform", "read-only")]
     [InlineData("KDUI.KDBoxCollider2D.Create(o).enabled = true", "no BoxCollider2D on o")]
+    [InlineData("KDUI.KDToggle.Create(o):setEnabled(1)", "boolean expected")]
+    [InlineData("KDUI.KDToggle.Create(o).isOn = nil", "boolean expected")]
+    [InlineData("KDUI.KDToggle.Create(o):addValueChanged(KDUI.EventListener.VoidDelegate(print))", "expected")]
     [InlineData("KDUI.Raycast.KDIgnoreRaycast.New(1)", "invalid arguments to ctor method: KDUI.Raycast.KDIgnoreRaycast.New")]
     public void BadArgumentsRaiseScriptErrors(string code, string expected) => Assert.Contains(expected, ErrorOf(code));
 
@@ -92,6 +95,8 @@ public sealed class WidgetBindingsTests : IDisposable
     [InlineData("local g = KDUI.KDHorizontalGrid.Create(o) SceneObject.Destroy(o) return g.Trans", "Trans")]
     [InlineData("local s = KDUI.SliderOverride.Create(o) SceneObject.Destroy(o) return s.Value", "Value")]
     [InlineData("local t = KDUI.KDToggle.Create(o) SceneObject.Destroy(o) t.isOn = true", "isOn")]
+    [InlineData("local t = KDUI.KDToggle.Create(o) SceneObject.Destroy(o) return t.color", "color")]
+    [InlineData("local t = KDUI.KDToggle.Create(o) SceneObject.Destroy(o) return t.interactable", "interactable")]
     public void AVariableOfADestroyedAdapterIsIndexedOnNil(string code, string name) =>
         Assert.Equal($"attempt to index {name} on a nil value", ErrorOf(code));
 

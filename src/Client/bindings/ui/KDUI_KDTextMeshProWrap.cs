@@ -8,7 +8,7 @@ namespace Client.Bindings;
 /// <summary>Exposes <see cref="KDTextMeshPro"/> to the scripts as "KDUI.KDTextMeshPro".</summary>
 public static class KDUI_KDTextMeshProWrap
 {
-    public static void RegisterScriptClass(LuaRuntime L)
+    public static void Register(LuaRuntime L)
     {
         L.BeginClass(typeof(KDTextMeshPro), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloads)
             .Function("getTextComponent", getTextComponent)
@@ -57,9 +57,7 @@ public static class KDUI_KDTextMeshProWrap
         return 0;
     }
 
-    /// <summary>The widget of a variable access; nil or a destroyed widget fails, which the runtime reports as indexing nil.</summary>
-    static KDTextMeshPro Widget(LuaStack L) =>
-        L.ToObject<KDTextMeshPro>(1) is { } w && w.IsAlive() ? w : throw new NullReferenceException("no live KDTextMeshPro");
+    static KDTextMeshPro Widget(LuaStack L) => WidgetBinding.Live<KDTextMeshPro>(L);
 
     static int get_text(LuaStack L) { L.Push(Widget(L).text); return 1; }
     static int set_text(LuaStack L) { var v = L.ToString(2); Widget(L).text = v ?? ""; return 0; }

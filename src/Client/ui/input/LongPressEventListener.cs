@@ -49,8 +49,6 @@ public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPo
     bool isPressed;
     bool longPressFired;
     float pressTime;
-    // The down data of the current press, for onLongPress.
-    PointerEventData? pressData;
 
     /// <summary>The object's long-press listener, added when it has none, carrying the given tags.</summary>
     /// <exception cref="ArgumentNullException">No object was given.</exception>
@@ -75,7 +73,8 @@ public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPo
         if (!isPressed || longPressFired || onLongPress is not { } longPress || Time.frameCount % TestEveryFrames != 0) return;
         if (Time.time - pressTime <= durationThreshold) return;
         longPressFired = true;
-        longPress(pressData!);
+        // Scripts get the stored eventData (the last click, or what they wrote), not this press's data.
+        longPress(eventData!);
     }
 
     public void OnPointerDown(PointerEventData data)
@@ -84,7 +83,6 @@ public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPo
         isPressed = true;
         longPressFired = false;
         pressPosition = data.position;
-        pressData = data;
         onDown?.Invoke(data);
     }
 
@@ -140,6 +138,5 @@ public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPo
         onEnter = null;
         onExit = null;
         eventData = null;
-        pressData = null;
     }
 }

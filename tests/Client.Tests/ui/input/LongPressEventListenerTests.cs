@@ -46,7 +46,7 @@ public sealed class LongPressEventListenerTests : IDisposable
     }
 
     [Fact]
-    public void AZeroThresholdFiresOnTheNextTenthFrameWithThisPresssDownData()
+    public void AZeroThresholdFiresOnTheNextTenthFrameWithTheStoredEventData()
     {
         var l = Listen();
         l.durationThreshold = 0;
@@ -59,9 +59,9 @@ public sealed class LongPressEventListenerTests : IDisposable
         var downFrame = Time.frameCount;
         scene.Frames(12);
         Assert.Equal((downFrame / 10 + 1) * 10, fired);
-        // No click came before: the long press still gets data, the down's.
+        // No click came before: the long press gets the stored eventData, none.
         Assert.NotNull(down);
-        Assert.Same(down, scene.lua.GetGlobal("longData"));
+        Assert.Null(scene.lua.GetGlobal("longData"));
     }
 
     [Fact]
