@@ -102,7 +102,7 @@ local function onReady()
       Town.figures[#Town.figures + 1] = { obj = obj, home = home, target = KDOtherCSToLua.GetRandomPos(home, WANDER) }
     end
   end
-  if Town.timer == nil then Town.timer = KDTimer.TimerMgr.SetFixTimer(walk) end
+  if Town.timer == nil then Town.timer = KDOtherCSToLua.SetFixTimer(walk) end
   Debug.Log("town: ready")
 end
 

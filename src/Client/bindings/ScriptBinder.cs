@@ -120,7 +120,6 @@ public static class ScriptBinder
         new("KDEvent", KDEvent_TriggerEventArgsWrap.Register),
         ScriptBinding.Callback<TriggerHandler>("KDEvent", "TriggerEventHandler"),
         new("KDJson", KDJson_JsonDataWrap.Register),
-        new("KDTimer", KDTimer_TimerMgrWrap.Register),
         ScriptBinding.Callback<TimerCompleteHandler>("KDTimer", "CompleteHandler"),
         ScriptBinding.Callback<TimerTickHandler>("KDTimer", "EveryHandler"),
         ScriptBinding.Callback<FrameStepHandler>("KDTimer", "FixFrameHandle"),
