@@ -1,6 +1,12 @@
 -- The status line of the first screen: the last script message native code sent (931 when the window loses and
 -- regains focus) and how many came, kept in a JSON node as a server answer would be.
-local M = {}
+-- Other screens add their own cases with M.on; this module keeps the one handler.
+local M = { cases = {} }
+
+-- Runs fn(...) with the values of every message of that number, after the status line shows it.
+function M.on(code, fn)
+  M.cases[code] = fn
+end
 
 local function text(v)
   if type(v) == "number" and math.type(v) == "float" then return string.format("%.1f", v) end
@@ -34,6 +40,8 @@ function M.attach(label)
     set("last message", text(code) .. " (" .. table.concat(values, ", ") .. ")")
     set("messages", #SampleState.events)
     show()
+    local case = M.cases[code]
+    if case ~= nil then case(...) end
   end
 end
 

@@ -5,8 +5,8 @@ namespace ContentBuilder;
 /// <summary>
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
 /// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the page of the skeleton "skeleton/figure", the
-/// fallbacks "sprite/default" and "texture/white", the sprite sheet of the bundle "ui/anim_sheet", and the sample table's bundles
-/// (<see cref="TableArt"/>). Same code, same bytes.
+/// fallbacks "sprite/default" and "texture/white", the sprite sheet of the bundle "ui/anim_sheet", and the bundles of the sample table
+/// (<see cref="TableArt"/>) and town (<see cref="TownArt"/>). Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -25,7 +25,8 @@ public sealed class ArtCommand : IBuildCommand
         var written = Write(resources);
         written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
-        foreach (var w in TableArt.Write(Path.Combine(Path.GetFullPath(args[0]), "Bundles"))) Console.WriteLine($"art: Bundles/{w}");
+        var bundles = Path.Combine(Path.GetFullPath(args[0]), "Bundles");
+        foreach (var w in TableArt.Write(bundles).Concat(TownArt.Write(bundles))) Console.WriteLine($"art: Bundles/{w}");
         return 0;
     }
 

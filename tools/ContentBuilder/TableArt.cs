@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static ContentBuilder.BundleArt;
 
 namespace ContentBuilder;
 
@@ -20,58 +21,12 @@ public static class TableArt
     /// <summary>Writes the bundles under a bundles folder; returns the paths written, relative to it.</summary>
     public static List<string> Write(string bundles)
     {
-        var written = new List<string>();
-        void Save(string relative, byte[] data)
-        {
-            Output.WriteAtomically(Path.Combine(bundles, relative), data);
-            written.Add(relative);
-        }
-        void Bundle(string folder, string name, string main, SceneObject[] roots, bool scene)
-        {
-            var assets = new Dictionary<EngineObject, string>();
-            foreach (var root in roots)
-                foreach (var obj in root.GetComponentsInChildren<Component>(true))
-                    switch (obj)
-                    {
-                        case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
-                        case Renderer r:
-                            foreach (var mat in r.sharedMaterials)
-                                if (mat is not null) assets.TryAdd(mat, mat.name);
-                            break;
-                    }
-            (string, string?) Named(EngineObject a) => (assets.TryGetValue(a, out var n) ? n : a.name, null);
-            Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
-            foreach (var (asset, assetName) in assets)
-                Save($"{folder}/{assetName}{(asset is Mesh ? ".mesh" : ".mat")}", asset is Mesh mesh ? MeshFile.Write(mesh) : MaterialFile.Write((Material)asset, Named));
-            Save($"{folder}/{main}{(scene ? ".scene" : ".tpl")}", scene ? TemplateFile.WriteScene(roots, Named) : TemplateFile.WriteTemplate(roots[0], Named));
-            foreach (var root in roots) SceneObject.DestroyImmediate(root);
-        }
-        Bundle(Folder + "/tile", Folder + "/tile", "tile", [Tile()], false);
-        Bundle(Folder + "/desk", Folder + "/desk", "desk", [Desk()], false);
-        Bundle(Folder + "/dice", Folder + "/dice", "dice", [Dice()], false);
-        Bundle(Folder + "/scene", Folder, "table", SceneRoots(), true);
-        return written;
-    }
-
-    static Material Lit(string name, Color color)
-    {
-        var m = new Material(Shader.DefaultLit) { name = name };
-        m.SetColor("_Color", color);
-        return m;
-    }
-
-    static SceneObject Node(string name, Transform? parent, Vector3 position = default)
-    {
-        var o = new SceneObject(name);
-        if (parent is not null) o.transform.SetParent(parent, false);
-        o.transform.localPosition = position;
-        return o;
-    }
-
-    static void Draw(SceneObject o, Mesh mesh, params Material[] materials)
-    {
-        o.AddComponent<MeshFilter>().sharedMesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = materials;
+        var w = new BundleArt(bundles);
+        w.Bundle(Folder + "/tile", Folder + "/tile", "tile", [Tile()], false);
+        w.Bundle(Folder + "/desk", Folder + "/desk", "desk", [Desk()], false);
+        w.Bundle(Folder + "/dice", Folder + "/dice", "dice", [Dice()], false);
+        w.Bundle(Folder + "/scene", Folder, "table", SceneRoots(), true);
+        return w.Written;
     }
 
     /// <summary>The renderer "mahjong": the face on top (sub-mesh 0, first UV set the face, second the whole tile)
@@ -163,61 +118,5 @@ public static class TableArt
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.05f, 0.07f, 0.09f, 1);
         return [ground, light, cameraObject];
-    }
-
-    /// <summary>Boxes of six faces, each face on the sub-mesh a picker gives it.</summary>
-    sealed class MeshBuilder(int subMeshes)
-    {
-        public const int Top = 4;
-        readonly List<Vector3> v = [], n = [];
-        readonly List<Vector2> uv = [];
-        readonly List<int>[] triangles = Enumerable.Range(0, subMeshes).Select(_ => new List<int>()).ToArray();
-
-        public void Box(Vector3 c, Vector3 h, Func<int, int> subMeshOf)
-        {
-            (Vector3 center, Vector3 u, Vector3 w)[] faces =
-            [
-                (new(0, 0, -h.Z), new(h.X, 0, 0), new(0, h.Y, 0)),
-                (new(0, 0, h.Z), new(-h.X, 0, 0), new(0, h.Y, 0)),
-                (new(h.X, 0, 0), new(0, 0, h.Z), new(0, h.Y, 0)),
-                (new(-h.X, 0, 0), new(0, 0, -h.Z), new(0, h.Y, 0)),
-                (new(0, h.Y, 0), new(h.X, 0, 0), new(0, 0, h.Z)),
-                (new(0, -h.Y, 0), new(h.X, 0, 0), new(0, 0, -h.Z)),
-            ];
-            for (var f = 0; f < faces.Length; f++)
-            {
-                var (center, u, w) = faces[f];
-                var normal = Vector3.Normalize(center);
-                var start = v.Count;
-                foreach (var (s, t) in new[] { (0, 0), (1, 0), (1, 1), (0, 1) })
-                {
-                    v.Add(c + center + u * (2 * s - 1) + w * (2 * t - 1));
-                    n.Add(normal);
-                    uv.Add(new Vector2(s, t));
-                }
-                var list = triangles[subMeshOf(f)];
-                Tri(list, start, start + 3, start + 2);
-                Tri(list, start, start + 2, start + 1);
-            }
-        }
-
-        /// <summary>Adds a triangle turned to face the way its normals point (clockwise seen from the front).</summary>
-        void Tri(List<int> list, int a, int b, int c)
-        {
-            if (Vector3.Dot(Mesh.FaceNormal(v[a], v[b], v[c]), n[a]) < 0) (b, c) = (c, b);
-            list.AddRange([a, b, c]);
-        }
-
-        /// <summary>The mesh, named "<name>Mesh": asset names are unique across kinds in a bundle.</summary>
-        public Mesh Build(string name)
-        {
-            var m = new Mesh(name + "Mesh") { vertices = v.ToArray() };
-            m.normals = n.ToArray();
-            m.uv = uv.ToArray();
-            m.subMeshCount = triangles.Length;
-            for (var i = 0; i < triangles.Length; i++) m.SetTriangles(triangles[i].ToArray(), i);
-            m.RecalculateBounds();
-            return m;
-        }
     }
 }

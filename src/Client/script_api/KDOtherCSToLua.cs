@@ -10,6 +10,12 @@ public static partial class KDOtherCSToLua
 
     public static void RemoveEventHandlers(string name) => AppEventHub.Instance.Remove(name);
 
+    /// <summary>Adds a callback the timer manager calls every frame within its budget; returns its id.</summary>
+    public static int SetFixTimer(KDTimer.FrameStepHandler handler) => KDTimer.TimerMgr.SetFixTimer(handler);
+
+    /// <summary>Takes that callback off the per-frame list, when the timer manager exists.</summary>
+    public static void RemoveFixTimer(KDTimer.FrameStepHandler handler) => KDTimer.TimerMgr.RemoveFixTimer(handler);
+
     /// <summary>Script message asking the scripts to localise the text under a transform (key, transform).</summary>
     public const int LocalizeRequest = 939;
 

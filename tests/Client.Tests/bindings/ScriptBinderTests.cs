@@ -71,7 +71,7 @@ public sealed class ScriptBinderTests
         { typeof(VUDizori.LoadingExtend), "LoadingExtend",
             ["IsActive", "ShowLoading", "RefreshLoading", "InitLuaStateRefresh", "setLoadingTip", "setLoadingBackImg", "New", "__tostring"] },
         { typeof(KDOtherCSToLua), "KDOtherCSToLua",
-            ["LoadSceneByName", "LoadSceneAni", "SetQuality", "SetFrameRate", "Dispatch", "GetRandomPos", "GetRandomPosByAngle",
+            ["SetFixTimer", "RemoveFixTimer", "LoadSceneByName", "LoadSceneAni", "SetQuality", "SetFrameRate", "Dispatch", "GetRandomPos", "GetRandomPosByAngle",
                 "GetPatrolPoint", "Vector3Equal", "GetSamplePoint2", "getSceneSize", "getUICamera", "getUIHit", "QuitGame", "SkipUrl",
                 "IsNull", "GetKeyboardHeight"] },
         { typeof(List<string>), "System.Collections.Generic.List_string", ["Count", "get_Item", "this", "__tostring"] },

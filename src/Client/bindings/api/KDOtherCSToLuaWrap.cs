@@ -9,6 +9,8 @@ public static class KDOtherCSToLuaWrap
     public static void Register(LuaRuntime L)
     {
         L.BeginClass(typeof(KDOtherCSToLua), typeof(object), BindingPolicy.TypeMatchedOverloads)
+            .Function("SetFixTimer", SetFixTimer)
+            .Function("RemoveFixTimer", RemoveFixTimer, Returns.Nothing)
             .Function("LoadSceneByName", LoadSceneByName, Returns.Nothing)
             .Function("LoadSceneAni", LoadSceneAni, Returns.Nothing)
             .Function("SetQuality", SetQuality, Returns.Nothing)
@@ -27,6 +29,21 @@ public static class KDOtherCSToLuaWrap
             .Function("IsNull", IsNull)
             .Function("GetKeyboardHeight", GetKeyboardHeight);
         L.EndClass();
+    }
+
+    static int SetFixTimer(LuaStack L)
+    {
+        L.CheckCount(1);
+        L.Push(KDOtherCSToLua.SetFixTimer(L.ToDelegate<KDTimer.FrameStepHandler>(1) ?? throw new ArgumentNullException("handler", "SetFixTimer needs a function")));
+        return 1;
+    }
+
+    static int RemoveFixTimer(LuaStack L)
+    {
+        L.CheckCount(1);
+        var handler = L.ToDelegate<KDTimer.FrameStepHandler>(1);
+        if (handler is not null) KDOtherCSToLua.RemoveFixTimer(handler);
+        return 0;
     }
 
     static int LoadSceneByName(LuaStack L)

@@ -36,10 +36,12 @@ public sealed class SceneMapMgr
             OnMapLoaded();
             return;
         }
-        // The name is kept only on success, so a retry after a failed load loads again.
+        // The name is kept only on success, so a retry after a failed load loads again. The areas come with the map,
+        // so they are there before the scripts hear it is ready.
         SceneLoader.LoadScene(sceneName, () =>
         {
             mapName = sceneName;
+            SceneAreaLoader.LoadSceneArea(sceneName);
             OnMapLoaded();
         }, null);
     }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using EndToEnd.Tests.Startup;
+using Engine;
+using Scripting;
+
+namespace EndToEnd.Tests.Town;
+
+/// <summary>The sample's town through the started app: "Enter town" loads the map from its bundle, the bar fills
+/// from 921, the town shows at 910 and the player walking into an area sends its 916 tag to the scripts.</summary>
+public class TownRoadTests
+{
+    [Fact]
+    public void EnterTownLoadsTheMapAndAnEnteredAreaReachesTheScripts()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        using var app = new StartupApp(server);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        app.Click("EnterTownButton");
+        app.RunUntil(() => app.Lua!.GetGlobal("SampleState.town.ready") is true, 10);
+
+        Assert.Equal(1.0, Convert.ToDouble(app.Lua!.GetGlobal("SampleState.town.progress")));
+        Assert.Null(SceneObject.Find("SampleScreen"));
+        Assert.Equal(2, SceneObject.Find("AreaRoot")!.transform.childCount);
+        var player = SceneObject.Find("Player")!;
+        Assert.Equal("MainPlayer", player.tag);
+        Assert.NotNull(player.GetComponent<CharacterController>());
+
+        player.transform.position = new Vector3(0, 0.9f, 0);
+        app.RunUntil(() => app.Lua.GetGlobal("SampleState.town.area") is not null, 5);
+        Assert.Equal(1L, app.Lua.GetGlobal("SampleState.town.area"));
+        Assert.Equal("Area 1", SceneObject.Find("AreaLabel")!.GetComponent<Engine.UI.Text>()!.text);
+
+        var figure = SceneObject.Find("Wanderer1")!;
+        var start = figure.transform.position;
+        app.Steps(30);
+        Assert.NotEqual(start, figure.transform.position);
+        Assert.True(Vector3.Distance(start, figure.transform.position) <= 3 * MathF.Sqrt(2) + 0.01f);
+        Assert.Empty(app.Problems);
+    }
+}
