@@ -13,7 +13,7 @@ public static class DropdownscriptWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(Dropdownscript), typeof(Behaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(Dropdownscript), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<Dropdownscript, string[]?, DropdownChangedHandler?>("initlization", (w, texts, f) => w.initlization(texts!, f))
             .Function<Dropdownscript, string[]?, int>("changeContent", ChangeContent)
             .Function<Dropdownscript, int>("changeDropValue", (w, i) => w.changeDropValue(i))

@@ -10,7 +10,7 @@ public static class KDUI_LimitScrollControlWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(LimitScrollControl), typeof(UIBehaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(LimitScrollControl), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<LimitScrollControl>("init", c => c.init())
             .Function<LimitScrollControl>("OnPostSetupItems", c => c.OnPostSetupItems())
             .Function("Initilize", Initilize, Returns.Nothing)

@@ -9,7 +9,7 @@ public static class KDUI_Raycast_KDCanDragAndClickWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(KDCanDragAndClick), typeof(object), L.DefaultPolicy)
+        L.BeginClass(typeof(KDCanDragAndClick), typeof(object), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<KDCanDragAndClick>("Release", h => h.Release())
             .Function("Get", Get)
             .Constructor(New)

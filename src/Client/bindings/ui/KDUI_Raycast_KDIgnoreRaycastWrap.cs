@@ -10,7 +10,7 @@ public static class KDUI_Raycast_KDIgnoreRaycastWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(KDIgnoreRaycast), typeof(object), L.DefaultPolicy)
+        L.BeginClass(typeof(KDIgnoreRaycast), typeof(object), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<KDIgnoreRaycast>("Release", h => h.Release())
             .Function("Get", Get)
             .Constructor(New)

@@ -14,7 +14,7 @@ public static class KDUI_ScrollRectKDWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(ScrollRectKD), typeof(UIBehaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(ScrollRectKD), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<ScrollRectKD, PointerEventData?>("onEndDrag", (w, e) => w.onEndDrag(e!))
             .Function<ScrollRectKD, PointerEventData?>("OnEndDrag", (w, e) => w.OnEndDrag(e!))
             .Function<ScrollRectKD, PointerEventData?>("OnBeginDrag", (w, e) => w.OnBeginDrag(e!))

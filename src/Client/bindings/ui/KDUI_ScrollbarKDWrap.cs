@@ -10,7 +10,7 @@ public static class KDUI_ScrollbarKDWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(ScrollbarKD), typeof(UIBehaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(ScrollbarKD), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<ScrollbarKD, Action<float>?>("addValueChanged", (w, f) => w.addValueChanged(f))
             .Function<ScrollbarKD, bool>("setInteractable", (w, on) => w.setInteractable(on))
             .Function<ScrollbarKD>("Dispose", w => w.Dispose())

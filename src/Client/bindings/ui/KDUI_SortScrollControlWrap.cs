@@ -10,7 +10,7 @@ public static class KDUI_SortScrollControlWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(SortScrollControl), typeof(UIBehaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(SortScrollControl), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<SortScrollControl>("init", c => c.init())
             .Function<SortScrollControl>("OnPostSetupItems", c => c.OnPostSetupItems())
             .Function<SortScrollControl, SceneObject?, int, OnInitItemHandler?, OnUpdateItemHandler?>("Initilize",

@@ -9,7 +9,7 @@ public static class KDUI_UICanvasScalerWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(UICanvasScaler), typeof(Behaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(UICanvasScaler), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<SceneObject?, UICanvasScaler>("Get", o => UICanvasScaler.Get(o!))
             .Equality()
             .ToStringMethod();

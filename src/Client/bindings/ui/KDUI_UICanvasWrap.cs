@@ -9,7 +9,7 @@ public static class KDUI_UICanvasWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(UICanvas), typeof(Behaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(UICanvas), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<SceneObject?, int>("GetSortingOrder", UICanvas.GetSortingOrder)
             .Function<SceneObject?, int, UICanvas?>("Get", UICanvas.Get)
             .Equality()
