@@ -51,7 +51,7 @@ function Lists.Build(screen, panel)
   local sliderLabel = screen.caption((screen.node("SliderValue", panel, 450, -250, 200, 30)), "Slider 0", 22)
   local barLabel = screen.caption((screen.node("ScrollbarValue", panel, 450, -310, 200, 30)), "Scrollbar 0.00", 22)
   local choice = screen.caption((screen.node("Choice", panel, 380, -180, 220, 40)), "", 22)
-  local pop = screen.box("PopupButton", panel, -80, -310, 140, 50, Color.New(0.55, 0.25, 0.45, 1))
+  local pop = screen.box("PopupButton", panel, -560, -310, 140, 50, Color.New(0.55, 0.25, 0.45, 1))
   screen.caption(pop, "Pop-up", 22)
   KDUI.EventListener.Get(pop).onClick = function() Lists.popUp(screen, panel) end
   Lists.sliderLabel, Lists.barLabel, Lists.choice = sliderLabel, barLabel, choice
