@@ -147,6 +147,7 @@ public sealed class ScrollAndCanvasBindingsTests : IDisposable
         Assert.True((long)Eval("return seen")! > 20);
         Assert.True((long)Eval("return bad")! >= 1);
         Assert.Contains(log.Errors, e => e.Contains("row two fails") && e.Contains("traceback"));
+        Assert.Contains("KDUI.OnLoopRectRender expected", ErrorOf("list:Initilize(function() end, KDUI.OnLoopRectInstanceItem(function() end))"));
         lua.DoString("list:SetMovementType(1.9)");
         Assert.Equal(Ext.UI.LoopGrid.LoopScrollRect.MovementType.Elastic, s.list.movementType);
     }
@@ -356,7 +357,11 @@ public sealed class ScrollAndCanvasBindingsTests : IDisposable
         lua.SetGlobal("o", o);
         lua.DoString("KDUI.UICanvasScaler.Get(o)");
         scene.Step();
+        lua.SetGlobal("o2", scene.Rect("noscaler2", 0, 0, 1, 1).gameObject);
+        lua.DoString("KDUI.UICanvasScaler.Get(o2)");
+        scene.Step();
         Assert.Empty(log.Errors);
+        Assert.Single(log.Of(LogType.Warning), w => w.Contains("no CanvasScaler"));
         Assert.NotNull(ErrorOf("KDUI.UICanvasScaler.Get(nil)"));
     }
 }
