@@ -351,17 +351,14 @@ public sealed class ScrollAndCanvasBindingsTests : IDisposable
     }
 
     [Fact]
-    public void TheScalerWithoutAnEngineScalerSetsNothingAndWarns()
+    public void TheScalerWithoutAnEngineScalerSetsNothingAndWarnsOnce()
     {
         var o = scene.Rect("noscaler", 0, 0, 1, 1).gameObject;
         lua.SetGlobal("o", o);
         lua.DoString("KDUI.UICanvasScaler.Get(o)");
         scene.Step();
-        lua.SetGlobal("o2", scene.Rect("noscaler2", 0, 0, 1, 1).gameObject);
-        lua.DoString("KDUI.UICanvasScaler.Get(o2)");
-        scene.Step();
         Assert.Empty(log.Errors);
-        Assert.Single(log.Of(LogType.Warning), w => w.Contains("no CanvasScaler"));
+        Assert.Single(log.Of(LogType.Warning), w => w.Contains("noscaler") && w.Contains("no CanvasScaler"));
         Assert.NotNull(ErrorOf("KDUI.UICanvasScaler.Get(nil)"));
     }
 }

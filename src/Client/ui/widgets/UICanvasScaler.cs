@@ -6,8 +6,6 @@ namespace KDUI;
 /// <summary>Decides once, at start, whether the object's canvas scaler follows the screen's width (narrower than 16:9) or its height.</summary>
 public class UICanvasScaler : Behaviour
 {
-    static bool warned;
-
     public static UICanvasScaler Get(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -20,8 +18,7 @@ public class UICanvasScaler : Behaviour
         if (scaler is null)
         {
             // Nothing to set: a start must not throw, but a missing scaler is a layout mistake worth one line.
-            if (!warned) Debug.LogWarning($"UICanvasScaler on {name}: the object has no CanvasScaler; the match mode stays as it is");
-            warned = true;
+            Debug.LogWarning($"UICanvasScaler on {name}: the object has no CanvasScaler; the match mode stays as it is");
             return;
         }
         scaler.matchWidthOrHeight = Match(Screen.width, Screen.height);
