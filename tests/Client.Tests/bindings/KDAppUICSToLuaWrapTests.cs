@@ -46,6 +46,15 @@ public sealed class KDAppUICSToLuaWrapTests : IDisposable
         lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
 
     [Fact]
+    public void TheClassRegistersItsTableInOrder() =>
+        EntryTable.Check(lua, typeof(KDAppUICSToLua), "KDAppUICSToLua", "Release", "GetComponent", "GetComponentInChildren", "GetTransAlpha",
+            "setTransAlpha", "AddChild", "SetChild", "SetMainCameraEnable", "SetGridHeight", "getScenePrefix", "getFixPosition",
+            "getFixPosotionAuto", "V3Multiplication", "CleanChildGo", "ColorToHex", "HexToColor", "findChildsByName", "getChildText",
+            "ChangeLayer", "PropsReplace", "hasFaceCount", "IsHasFace", "IsHasUILink", "IsHasVoice", "isRedPacket", "IsFullFace",
+            "IsFullPorps", "IsHasNewline", "getStrLen", "getSubstring", "getVoiceStr", "insertTextReturnFlag", "insertReturnFlag",
+            "FormatText", "New", "__tostring");
+
+    [Fact]
     public void ComponentNamesFollowTheLookupTable()
     {
         var go = new SceneObject("go", typeof(RectTransform));
@@ -107,6 +116,9 @@ public sealed class KDAppUICSToLuaWrapTests : IDisposable
     [InlineData("return tostring(KDAppUICSToLua.isRedPacket('RedPacketId'))", "false")]
     [InlineData("return tostring(KDAppUICSToLua.hasFaceCount('<quad class=\"face_1\"><quad class=\"face_2\">'))", "2")]
     [InlineData("return tostring(KDAppUICSToLua.getStrLen(nil))", "0")]
+    [InlineData("return KDAppUICSToLua.insertReturnFlag(nil, 24, 100)", "")]
+    [InlineData("return KDAppUICSToLua.insertTextReturnFlag(nil, 24, 100, 'abc')", "")]
+    [InlineData("return tostring(KDAppUICSToLua.findChildsByName(nil, 'x'))", "nil")]
     public void TextHelpersGiveTheirResults(string code, string expected) => Assert.Equal(expected, Eval(code)?.ToString());
 
     [Fact]
