@@ -63,7 +63,7 @@ public sealed partial class KDOtherCSToLua
     }
 
     /// <summary>The text as a JSON node; nil for text that is not JSON.</summary>
-    public static JsonData? ParseStrToJson(string? text) => JsonCodec.DataFromText(text);
+    public static JsonData? ParseStrToJson(string? text) => JsonCodec.DataFromJsonText(text);
 
     public static string GetUserConfigByKey(string key) => UserAuthConfig.Instance.Get(key);
 
