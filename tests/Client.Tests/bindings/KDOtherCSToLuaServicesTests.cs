@@ -153,6 +153,49 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
         Assert.Equal(["v", ""], Run("KDOtherCSToLua.Refresh('friends') KDOtherCSToLua.RefreshAll() return KDOtherCSToLua.GetUserSocialityConfig('friends', 'k'), KDOtherCSToLua.GetUserSocialityConfig('friends', 'x')"));
     }
 
+    /// <summary>Built-in share pictures by name, counting each load; "bad" has no pixels to encode.</summary>
+    sealed class SharePictures : IResourceProvider
+    {
+        public int Loads;
+
+        public EngineObject? Load(string path, Type type)
+        {
+            if (path == "share/pic") Loads++;
+            return path switch
+            {
+                "share/pic" => Texture2D.Filled(4, 2, new Color32(200, 10, 10, 255)),
+                "share/bad" => new Texture2D(0, 0),
+                _ => null,
+            };
+        }
+    }
+
+    [Fact]
+    public void ASharePictureIsCopiedAsJpegOnceAndAMissingOneGivesEmptyText()
+    {
+        using var folder = new Core.IO.TempFolder();
+        var pictures = new SharePictures();
+        Engine.Resources.AddProvider(pictures);
+        AppPath.ResPath = folder.Path;
+        try
+        {
+            var expected = Path.Combine(folder.Path, "share", "pic.jpg");
+            Assert.Equal(expected, Run("return KDOtherCSToLua.LoadShareFile('pic')")[0]);
+            Assert.Equal([0xFF, 0xD8], File.ReadAllBytes(expected)[..2]);
+            File.WriteAllBytes(expected, [1, 2, 3]);
+            Assert.Equal(expected, Run("return KDOtherCSToLua.LoadShareFile('pic')")[0]);
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(expected));
+            Assert.Equal("", Run("return KDOtherCSToLua.LoadShareFile('none')")[0]);
+            Assert.Throws<LuaScriptException>(() => Run("return KDOtherCSToLua.LoadShareFile('bad')"));
+            Assert.Equal([expected], Directory.GetFiles(Path.Combine(folder.Path, "share")));
+        }
+        finally
+        {
+            Engine.Resources.RemoveProvider(pictures);
+            AppPath.ResPath = "";
+        }
+    }
+
     [Fact]
     public void FilesJsonAndConfigurationValuesReachTheScripts()
     {
