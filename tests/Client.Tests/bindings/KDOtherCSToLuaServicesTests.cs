@@ -197,6 +197,46 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheSampleNameIsCheckedAsTypedSavedAndShownOnTheNextRunBesideACountdown()
+    {
+        using var box = new SettingsSandbox();
+        AppSetting.initilize();
+        lua.ScriptLoader = rel => rel == "profile.lua" ? File.ReadAllBytes(ContentBuilder.ContentFixture.RepoFile("content/Scripts/profile.lua")) : null;
+        SceneObject Show()
+        {
+            var screen = new SceneObject("SampleScreen", typeof(RectTransform));
+            screen.AddComponent<Engine.UI.Canvas>();
+            lua.SetGlobal("screen", screen);
+            lua.DoString("package.loaded.profile = nil profile = require('profile').Show(screen)");
+            return screen;
+        }
+        string Check() => (string)Run("return profile.check.text")[0]!;
+        void Save() => SceneObject.Find("ProfileSave")!.GetComponent<Engine.UI.Controls.Button>()!.onClick.Invoke();
+
+        var first = Show();
+        Assert.Equal("Type a name", Check());
+        Assert.Equal("Table opens in 30 s", SceneObject.Find("ProfileCountdown")!.GetComponent<Engine.UI.Text>()!.text);
+        Run("profile.input:setText('Ann\\u{4E2D}')");
+        Assert.Equal("legal, length 5", Check());
+        Run("profile.input:setText('Ann Lee')");
+        Assert.Equal("not a legal name, length 7", Check());
+        Save();
+        Assert.Equal("", UserAuthConfig.Instance.Get("sampleName"));
+        Run("profile.input:setText('Ann')");
+        Save();
+        Assert.Equal("saved: Ann", Check());
+        Seconds(3.2);
+        Assert.Matches("Table opens in 2[67] s", SceneObject.Find("ProfileCountdown")!.GetComponent<Engine.UI.Text>()!.text);
+
+        SceneObject.DestroyImmediate(first);
+        SettingsSandbox.ResetSingletons();
+        AppSetting.initilize();
+        Show();
+        Assert.Equal(["Ann", "legal, length 3"], Run("return profile.input:getText(), profile.check.text"));
+        Assert.Equal("Built-in content 1.0.0", Run("return require('profile').Banner('Built-in content {version}')")[0]);
+    }
+
+    [Fact]
     public void FilesJsonAndConfigurationValuesReachTheScripts()
     {
         using var box = new SettingsSandbox();
