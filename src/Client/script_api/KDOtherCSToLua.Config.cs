@@ -90,6 +90,6 @@ public sealed partial class KDOtherCSToLua
     public static string GetUserSocialityConfig(string name, string key) => LocalSettings.Instance.Get(name, key);
 
     static string Confined(string folder, string name, string operation) =>
-        ConfinedPath.Combine(folder.Length == 0 ? "." : folder, name ?? "")
+        ConfinedPath.Combine(folder.Length == 0 ? "." : folder, Need(name, operation))
         ?? throw new ArgumentException($"{operation}: \"{name}\" is rooted or leads out of its folder", nameof(name));
 }

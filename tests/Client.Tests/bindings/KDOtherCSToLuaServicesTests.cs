@@ -88,6 +88,7 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
     [InlineData("LoadAppCfgFile('/etc/passwd')", "rooted or leads out of its folder")]
     [InlineData("LoadAppCfgFile('../../x')", "rooted or leads out of its folder")]
     [InlineData("LoadShareFile('../../x')", "rooted or leads out of its folder")]
+    [InlineData("LoadAppCfgFile(nil)", "LoadAppCfgFile needs a text")]
     public void BadCallsRaiseTheirMessages(string call, string message)
     {
         using var box = new SettingsSandbox();
