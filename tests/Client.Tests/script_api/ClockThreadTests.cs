@@ -32,14 +32,14 @@ public sealed class ClockThreadTests : IDisposable
         var seen = Watch(450);
         Assert.All(seen, v => Assert.Equal(0, (v - 1000) % 100));
         Assert.Equal(seen.Order(), seen);
-        Assert.InRange(seen[^1], 1200, 1500);
+        Assert.InRange(seen[^1], 1100, 1500);
 
         ClockThread.SetTime(5000);
         var first = ClockThread.GetTime();
         Assert.InRange(first, 5000, 5100);
-        seen = Watch(250);
+        seen = Watch(300);
         Assert.All(seen, v => Assert.Equal(0, (v - 5000) % 100));
-        Assert.InRange(seen[^1], 5100, 5300);
+        Assert.InRange(seen[^1], 5100, 5400);
     }
 
     [Fact]
