@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Download;
 using Engine;
 using Engine.UI;
+using Engine.Tweening;
 using Engine.UI.Controls;
 using KDEvent;
 using KDInput;
@@ -26,6 +27,7 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDAudioCSToLuaWrap.Register),
+        new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
@@ -65,6 +67,8 @@ public static class ScriptBinder
         ScriptBinding.Enum<FontStyle>(null),
         new(null, FontWrap.Register),
         new(null, PointerEventDataWrap.Register),
+        new(null, TweenWrap.Register),
+        ScriptBinding.Enum<Ease>(null),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
