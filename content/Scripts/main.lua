@@ -93,6 +93,7 @@ function Main()
   SampleState.loopList = require("looplist").Show(root)
   require("widgets_screen").Button(root)
   SampleState.town = require("town").Show(root)
+  SampleState.tweens = require("tween_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")
