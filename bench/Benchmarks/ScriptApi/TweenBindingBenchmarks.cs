@@ -10,7 +10,9 @@ namespace Benchmarks.ScriptApi;
 
 /// <summary>
 /// 10,000 <c>localMoveTo</c> calls in one frame: from Lua through the binding, the same facade calls from C#, and
-/// the runtime's raw call cost (an empty bound function with the same four arguments); each run kills the tweens.
+/// the runtime's raw call cost: an empty bound function with the same four arguments, without a result and with a
+/// new object handle as its result (what a call that hands back a fresh tween pays the runtime); each run kills the
+/// tweens.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenBindingBenchmarks
@@ -19,7 +21,7 @@ public class TweenBindingBenchmarks
     HeadlessHost host = null!;
     LuaRuntime lua = null!;
     readonly Transform[] targets = new Transform[Count];
-    LuaFunction luaMoves = null!, luaEmpty = null!;
+    LuaFunction luaMoves = null!, luaEmpty = null!, luaHandles = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,18 +32,21 @@ public class TweenBindingBenchmarks
         ScriptBinder.Bind(lua);
         lua.BeginModule(null);
         lua.ModuleFunction("EmptyCall", static s => 0, Returns.Nothing);
+        lua.ModuleFunction("HandleCall", static s => { s.PushObject(new object()); return 1; });
         lua.EndModule();
         const string Loop = """
             local v, ts = Vector3.New(1, 1, 1), {}
-            local move, empty = KDTweenCSToLua.localMoveTo, EmptyCall
+            local move, empty, handle = KDTweenCSToLua.localMoveTo, EmptyCall, HandleCall
             return function() for i = 1, #ts do move(ts[i], v, 1, 6) end end,
                    function() for i = 1, #ts do empty(ts[i], v, 1, 6) end end,
+                   function() for i = 1, #ts do handle(ts[i], v, 1, 6) end end,
                    function(t) ts[#ts + 1] = t end
             """;
         var r = lua.DoString(Loop);
         luaMoves = (LuaFunction)r[0]!;
         luaEmpty = (LuaFunction)r[1]!;
-        var add = (LuaFunction)r[2]!;
+        luaHandles = (LuaFunction)r[2]!;
+        var add = (LuaFunction)r[3]!;
         for (var i = 0; i < Count; i++) add.Call(targets[i] = new SceneObject("t" + i).transform);
     }
 
@@ -54,6 +59,9 @@ public class TweenBindingBenchmarks
 
     [Benchmark(OperationsPerInvoke = Count)]
     public void RawLuaCalls() => luaEmpty.Call();
+
+    [Benchmark(OperationsPerInvoke = Count)]
+    public void RawLuaCallsWithAHandle() => luaHandles.Call();
 
     [Benchmark(OperationsPerInvoke = Count)]
     public void FromLua()

@@ -292,12 +292,7 @@ public static class KDTweenCSToLuaWrap
 
     // ---- tween control ----
 
-    static int Complete(LuaStack L)
-    {
-        L.CheckCount(1);
-        KDTweenCSToLua.Complete(L.ToObject<Tween>(1));
-        return 0;
-    }
+    static int Complete(LuaStack L) => OnHandle(L, KDTweenCSToLua.Complete);
 
     static int Kill(LuaStack L)
     {
@@ -344,19 +339,9 @@ public static class KDTweenCSToLuaWrap
         return 1;
     }
 
-    static int ToPlay(LuaStack L)
-    {
-        L.CheckCount(1);
-        KDTweenCSToLua.ToPlay(L.ToObject<Tween>(1));
-        return 0;
-    }
+    static int ToPlay(LuaStack L) => OnHandle(L, KDTweenCSToLua.ToPlay);
 
-    static int ToPause(LuaStack L)
-    {
-        L.CheckCount(1);
-        KDTweenCSToLua.ToPause(L.ToObject<Tween>(1));
-        return 0;
-    }
+    static int ToPause(LuaStack L) => OnHandle(L, KDTweenCSToLua.ToPause);
 
     static int SetDelay(LuaStack L)
     {
@@ -437,6 +422,14 @@ public static class KDTweenCSToLuaWrap
     {
         var n = L.Count;
         if (n < min || n > max) throw L.NoOverload();
+    }
+
+    /// <summary>A control call on one tween handle (nil does nothing).</summary>
+    static int OnHandle(LuaStack L, Action<Tween?> control)
+    {
+        L.CheckCount(1);
+        control(L.ToObject<Tween>(1));
+        return 0;
     }
 
     static Transform Trans(LuaStack L, int i) => L.ToObject<Transform>(i)!;
