@@ -90,6 +90,8 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<string, int>>(),
         ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
         ScriptBinding.GenericCallback<Action<int, bool>>(),
+        ScriptBinding.GenericCallback<Action<object?>>(),
+        ScriptBinding.GenericCallback<Action<float>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_EventListenerWrap.Register),

@@ -215,12 +215,14 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
             KDTweenCSToLua.MoveToHasHand(t, v, 0.1, 1, false, function(x) got.table = x end, marker)
             KDTweenCSToLua.MoveToHasHand(t, v, 0.1, 1, false, function(x) got.int = math.type(x) end, 5)
             KDTweenCSToLua.MoveToHasHand(t, v, 0.1, 1, false, function(x) got.none = (x == nil) got.calls = (got.calls or 0) + 1 end)
+            KDTweenCSToLua.MoveToHasHand(t, v, 0.1, 1, false, System.Action_object(function(x) got.made = x end), "made")
             """);
         Run(0.5f);
         Assert.Equal(true, Eval("return rawequal(got.table, marker)"));
         Assert.Equal("integer", Eval("return got.int"));
         Assert.Equal(true, Eval("return got.none"));
         Assert.Equal(1L, Eval("return got.calls"));
+        Assert.Equal("made", Eval("return got.made"));
     }
 
     [Fact]
@@ -243,7 +245,7 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
         rect.GetComponent<Image>()!.fillAmount = 0;
         Eval("""
             fills = {}
-            KDTweenCSToLua.imageDOFillAmount(rt, 1, 0.5, 1, nil, nil, function(f) fills[#fills + 1] = f end)
+            KDTweenCSToLua.imageDOFillAmount(rt, 1, 0.5, 1, nil, nil, System.Action_float(function(f) fills[#fills + 1] = f end))
             """);
         Run(1f);
         var values = Enumerable.Range(1, (int)(long)Eval("return #fills")!).Select(i => Convert.ToDouble(Eval($"return fills[{i}]"))).ToList();
