@@ -96,6 +96,7 @@ function Main()
   require("chat_panel").Button(root)
   SampleState.town = require("town").Show(root)
   SampleState.profile = require("profile").Show(root)
+  SampleState.tweens = require("tween_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")
