@@ -47,7 +47,7 @@ public static class TableLookArt
             layer.AddComponent<MeshRenderer>().sharedMaterial = splash;
         }
 
-        var lantern = Node("lantern", root.transform, new Vector3(-2.3f, 0.1f, -0.1f));
+        var lantern = Node("lantern", root.transform, new Vector3(-2.05f, 0.1f, -0.1f));
         var quad = new MeshBuilder(1);
         quad.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 0.01f), _ => 0);
         var flame = new Material("Unlit/Texture") { name = "lanternFlame" };
@@ -55,7 +55,7 @@ public static class TableLookArt
         lantern.AddComponent<UVTextureAnimator>();
         Draw(lantern, quad.Build("lantern"), flame);
 
-        var sign = Node("sign", root.transform, new Vector3(2.3f, 0.1f, -0.1f));
+        var sign = Node("sign", root.transform, new Vector3(2.05f, 0.1f, -0.1f));
         var plate = new MeshBuilder(1);
         plate.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 0.01f), _ => 0);
         var cells = new Material("Table/Tile") { name = "signTiles" };

@@ -40,7 +40,8 @@ public sealed class SaveToPng : ImageEffect
 
     protected override void OnGUI()
     {
-        if (GUI.Button(new Rect(10, 10, 120, 40), "Shot")) Shoot();
+        // GUI rectangles start at the bottom-left: this one sits in the top-left corner
+        if (GUI.Button(new Rect(10, Screen.height - 50, 120, 40), "Shot")) Shoot();
     }
 
     /// <summary>Renders the camera once into a temporary texture and saves it; nothing without a camera.</summary>
