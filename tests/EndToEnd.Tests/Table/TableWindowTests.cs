@@ -64,6 +64,8 @@ public class TableWindowTests
             Assert.IsType<MahDesk>(ChessLoader.Registry.GetDesk());
             Assert.Equal("desk", ChessLoader.Registry.GetDesk()!.Body!.name);
             Assert.All(Enumerable.Range(FirstTile, 136), id => Assert.Equal("tile", ChessLoader.Registry.GetPiece(id)!.Body!.name));
+            // the rainy window behind the table moves with real time; its own test pins it
+            SceneObject.Find("Window")!.SetActive(false);
             AssertMatches(host, "mahjong_table");
 
             foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
