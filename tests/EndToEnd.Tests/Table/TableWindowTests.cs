@@ -64,6 +64,8 @@ public class TableWindowTests
             Assert.IsType<MahDesk>(ChessLoader.Registry.GetDesk());
             Assert.Equal("desk", ChessLoader.Registry.GetDesk()!.Body!.name);
             Assert.All(Enumerable.Range(FirstTile, 136), id => Assert.Equal("tile", ChessLoader.Registry.GetPiece(id)!.Body!.name));
+            // the rainy window behind the table moves with real time; its own test pins it
+            SceneObject.Find("Window")!.SetActive(false);
             AssertMatches(host, "mahjong_table");
 
             // dressed: a face on every tile, the wild corner on one, the desk lit for the first seat, counting down
