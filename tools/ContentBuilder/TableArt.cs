@@ -22,10 +22,6 @@ public static class TableArt
     public static List<string> Write(string bundles)
     {
         var w = new BundleArt(bundles);
-        // a texture file, not a picture: the faces' offsets below 0 need the atlas to repeat
-        var faces = Path.Combine(Folder, "tile", FaceAtlas + ".tex");
-        Output.WriteAtomically(Path.Combine(bundles, faces), TextureFile.Write(FaceColumns * FaceWidth, FaceRows * FaceHeight, Faces(), FilterMode.Bilinear, TextureWrapMode.Repeat));
-        w.Written.Add(faces);
         w.Bundle(Folder + "/tile", Folder + "/tile", "tile", [Tile()], false);
         w.Bundle(Folder + "/desk", Folder + "/desk", "desk", [Desk()], false);
         w.Bundle(Folder + "/dice", Folder + "/dice", "dice", [Dice()], false);
@@ -53,7 +49,10 @@ public static class TableArt
         var raised = mesh.vertices.Select(v => v.Y > 0 ? new Vector3(0, 0.01f, 0) : Vector3.Zero).ToArray();
         mesh.AddBlendShapeFrame("Raise", 100f, raised);
         var face = Lit("tileFace", Color.white);
-        face.SetTexture("_MainTex", new Texture2D(FaceColumns * FaceWidth, FaceRows * FaceHeight) { name = FaceAtlas });
+        // the faces' offsets below 0 need the atlas to repeat
+        var atlas = new Texture2D(FaceColumns * FaceWidth, FaceRows * FaceHeight, FaceAtlas) { wrapMode = TextureWrapMode.Repeat };
+        Faces().CopyTo(atlas.GetRawTextureData(), 0);
+        face.SetTexture("_MainTex", atlas);
         face.SetTextureScale("_MainTex", new Vector2(0.1113f, 0.125f));
         face.SetTextureOffset("_MainTex", new Vector2(0, 0.002f));
         Draw(Node("mahjong", root.transform), mesh, face, Lit("tileBack", Jade));
