@@ -17,18 +17,7 @@ public static class LoopbackPeer
     static readonly SemaphoreSlim order = new(1, 1);
 
     /// <summary>The SDK server's base address; "" when the configuration names none.</summary>
-    public static string Server()
-    {
-        try
-        {
-            return JsonNode.Parse(KDShareScript.ConfigSource() is { Length: > 0 } t ? t : "{}")?[ServerKey] is JsonValue v &&
-                   v.TryGetValue<string>(out var s) ? s.TrimEnd('/') : "";
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return "";
-        }
-    }
+    public static string Server() => SdkSettings.Text(ServerKey).TrimEnd('/');
 
     public static void Post(string path, JsonObject body, Action<JsonObject?>? answer)
     {
