@@ -22,6 +22,7 @@ public sealed class KDShareScript : BaseSDKUtil
     static KDShareScript? instance;
     static bool created;
     static IAppleSignIn? appleSignIn;
+    static World? world;
 
     /// <summary>Reads the SDK configuration text; the app sets it to its handler's answer.</summary>
     public static Func<string> ConfigSource { get; set; } = () => "";
@@ -38,8 +39,11 @@ public sealed class KDShareScript : BaseSDKUtil
 
     public static void CreateInstance()
     {
+        // the hub belongs to its world: a host torn down and started anew makes a new one
+        if (created && !ReferenceEquals(world, World.Current)) (instance, created) = (null, false);
         if (created || !Application.isPlaying) return;
         created = true;
+        world = World.Current;
         try
         {
             var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
@@ -61,7 +65,12 @@ public sealed class KDShareScript : BaseSDKUtil
     public static IRootApplication? RootApplication() => Client.Core.IO.RootApplication.OnAndroid();
 
     /// <summary>Lets a test make a new hub in a new world.</summary>
-    internal static void ResetForTests() => (instance, created, appleSignIn) = (null, false, null);
+    internal static void ResetForTests()
+    {
+        (instance, created, appleSignIn) = (null, false, null);
+        AppsFlyerObjectScript.ResetForTests();
+        BranchSdk.ResetForTests();
+    }
 
     public override void Register(ISDKLuaCall sink)
     {

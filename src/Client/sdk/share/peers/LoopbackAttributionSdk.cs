@@ -23,7 +23,7 @@ public sealed class LoopbackAttributionSdk : IAttributionSdk
         {
             RequestResponse?.Invoke(a is null ? 0 : 200);
             if (a is null || !receiver.IsAlive()) return;
-            deviceId = LoopbackPeer.Text(a, "appsFlyerId");
+            deviceId = LoopbackPeer.Text(a, "deviceId");
             Deliver(a, "conversionData", "onConversionDataSuccess");
             Deliver(a, "conversionError", "onConversionDataFail");
             Deliver(a, "appOpenData", "onAppOpenAttribution");
