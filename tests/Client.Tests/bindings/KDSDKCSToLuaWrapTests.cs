@@ -303,6 +303,40 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         }
     }
 
+    [Fact]
+    public void TheSharePanelShowsLoginPictureFriendsShareLocationClipboardAndTheLinkOnce()
+    {
+        ImageDecoding.Decoder ??= new Engine.Raylib.RaylibImageDecoder();
+        LocationService.Source = new LoopbackLocationSource();
+        try
+        {
+            UseSharePlugin();
+            Pump(() => KDSDKCSToLua.GetAFCallBackData().Length > 0);
+            lua.ScriptLoader = rel => rel == "share_panel.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/share_panel.lua")) : null;
+            var screen = new SceneObject("SampleScreen", typeof(RectTransform));
+            screen.AddComponent<Canvas>();
+            lua.SetGlobal("screen", screen);
+            lua.DoString("panel = require('share_panel') panel.Button(screen)");
+            void Click(string name) => SceneObject.Find(name + "Button")!.GetComponent<Engine.UI.Controls.Button>()!.onClick.Invoke();
+            string Line(string key) => (string)lua.DoString($"return panel.lines.{key}.text")[0]!;
+            Click("ShareAndLogin");
+            Assert.Equal("Opened by link: table://room/42", Line("link"));
+            Click("ShareLogin");
+            Pump(() => Line("picture").Length > 0);
+            Assert.Equal("Signed in: Desk Player", Line("login"));
+            Assert.StartsWith("Picture: png, ", Line("picture"));
+            foreach (var b in new[] { "ShareFriends", "ShareSharelink", "ShareLocation", "ShareCopy", "SharePaste" }) Click(b);
+            Pump(() => Line("friends").Length > 0 && Line("share").Length > 0 && Line("location").Length > 0);
+            Assert.Equal(("Link shared", "Location: 52.3702, 4.8952", "Pasted: Table 42, seat 3", "Friends playing: 3"),
+                (Line("share"), Line("location"), Line("clipboard"), Line("friends")));
+            Assert.Equal("", KDSDKCSToLua.GetAFDeepLinkUrl());
+        }
+        finally
+        {
+            LocationService.Source = null;
+        }
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, "pc", false)]
     [InlineData(RuntimePlatform.Android, "android", true)]
