@@ -73,6 +73,50 @@ public sealed class SdkWindowTests : IDisposable
         Assert.Equal(new object?[] { SDKLuaCallCmd.ScreenShotDone, Convert.ToBase64String(bytes) }, message);
     }
 
+    sealed class ImageShares : Client.Core.IO.IRootApplication
+    {
+        public readonly List<string?> images = new();
+        public void installApk(string path) { }
+        public string getCpuInfo() => "";
+        public void emailShare(string? url, string? text) { }
+        public void whatsAppShare(string? url, string? text) { }
+        public void messengerShare(string? url, string? text) { }
+        public void instagramShare(string? url, string? text) { }
+        public void whatsAppShareImage(string? path) => images.Add(path);
+        public int checkLocationStatus() => 0;
+        public int checkVoiceStatus() => 0;
+        public int getCurBatteryPercent() => 0;
+        public void ExitGame() { }
+        public string getAAID() => "";
+    }
+
+    [WindowFact]
+    public void AScreenCaptureForPlatform8SharesTheWrittenFileNotTheAlbumCopy()
+    {
+        var shares = new ImageShares();
+        Client.Core.IO.RootApplication.Resolver = () => shares;
+        try
+        {
+            using var host = new WindowHost("sdk8", 120, 90);
+            var recorder = Start();
+            new SceneObject("driver").AddComponent<OnFrame>().action = () =>
+            {
+                Application.platform = RuntimePlatform.Android;
+                KDSDKCSToLua.StartScreen("day8", "", "shot8", 8);
+            };
+            host.Run(maxFrames: 12);
+            var file = folder + "/" + ShareCapture.ShareRoot + "/day8/shot8.jpg";
+            Assert.Equal([file], shares.images);
+            Assert.Equal(0xFF, File.ReadAllBytes(file)[0]);
+            Assert.Empty(recorder.calls);
+        }
+        finally
+        {
+            Application.platform = RuntimePlatform.LinuxPlayer;
+            Client.Core.IO.RootApplication.Resolver = () => null;
+        }
+    }
+
     [WindowFact]
     public void TheClipboardRoundTripsThroughTheSystemClipboardAndTheAlbumScalesTo256()
     {
