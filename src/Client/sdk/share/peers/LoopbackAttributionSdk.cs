@@ -44,5 +44,5 @@ public sealed class LoopbackAttributionSdk : IAttributionSdk
 
     public string GetAppsFlyerId() => deviceId;
 
-    public void AFLog(string method, string text) => Debug.Log("AppsFlyer " + method + ": " + text);
+    public void AFLog(string method, string text) => Debug.Log("attribution " + method + ": " + text);
 }
