@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Download;
 using Engine;
 using Engine.UI;
+using Engine.Tweening;
 using Engine.UI.Controls;
 using KDEvent;
 using KDInput;
@@ -26,8 +27,10 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDAudioCSToLuaWrap.Register),
+        new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
+        new(null, KDAppUICSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, KDSDKCSToLuaWrap.Register),
@@ -65,6 +68,8 @@ public static class ScriptBinder
         ScriptBinding.Enum<FontStyle>(null),
         new(null, FontWrap.Register),
         new(null, PointerEventDataWrap.Register),
+        new(null, TweenWrap.Register),
+        ScriptBinding.Enum<Ease>(null),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
@@ -86,6 +91,8 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<string, int>>(),
         ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
         ScriptBinding.GenericCallback<Action<int, bool>>(),
+        ScriptBinding.GenericCallback<Action<object?>>(),
+        ScriptBinding.GenericCallback<Action<float>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_EventListenerWrap.Register),
