@@ -29,6 +29,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         this.server = server;
         CopyDirectory(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
         KDShareScript.ResetForTests();
+        SdkPlatform.Social = new LoopbackSocialSdk();
         SDKAgentManager.ResetRun();
         ScriptBinder.Bind(lua);
         KDSDKCSToLua.Release();

@@ -27,6 +27,7 @@ public sealed class SdkBridgeTests : IClassFixture<DevServerFixture>, IDisposabl
             File.Copy(file, target, true);
         }
         KDShareScript.ResetForTests();
+        SdkPlatform.Social = new LoopbackSocialSdk();
         SDKAgentManager.Release();
         KDShareScript.ConfigSource = () => "{\"sdkServer\":\"" + server.Server.Url + "\"}";
     }
