@@ -41,6 +41,9 @@ public static class Input
     public static string inputString => S.typed;
 
     public static bool mousePresent => true;
+    /// <summary>The device's location service.</summary>
+    public static LocationService location { get; } = new();
+
     public static bool touchSupported { get; set; }
 
     /// <summary>
