@@ -26,6 +26,7 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDAudioCSToLuaWrap.Register),
+        new(null, KDChessCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, LoadingExtendWrap.Register),
