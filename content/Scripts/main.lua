@@ -92,6 +92,7 @@ function Main()
   SampleState.localize = require("localize_sample").Show(root)
   SampleState.loopList = require("looplist").Show(root)
   require("widgets_screen").Button(root)
+  require("chat_panel").Button(root)
   SampleState.town = require("town").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
