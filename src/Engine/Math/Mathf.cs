@@ -32,10 +32,7 @@ public static class Mathf
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = Spring(ref smoothTime, deltaTime, out var omega);
         var change = current - target;
         var original = target;
         var maxChange = maxSpeed * smoothTime;
@@ -59,10 +56,7 @@ public static class Mathf
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = Spring(ref smoothTime, deltaTime, out var omega);
         var change = current - target;
         var original = target;
         var maxChange = maxSpeed * smoothTime;
@@ -79,5 +73,14 @@ public static class Mathf
             velocity = Vector3.Zero;
         }
         return output;
+    }
+
+    // The critically damped spring's stiffness and its decay over one step (a close fit of e^-x).
+    static float Spring(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 }
