@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Table;
 using Engine;
 using Quaternion = System.Numerics.Quaternion;
 
@@ -39,8 +38,6 @@ public abstract class CameraHandler : ICameraHandler
 
     public float CurrentDistance { set; get; }
     public Quaternion CurrentRotation { set; get; }
-
-    public CameraGesture Gesture => gesture;
 
     public abstract void InitAngles();
     public abstract void SnapToTarget();

@@ -13,8 +13,6 @@ public sealed class CameraInputTracker : ICameraInput
     readonly PointerSlot[] slots = [new(), new()];
     readonly DragTouch drag = new();
 
-    public PointerSlot Slot(int index) => slots[index];
-
     public CameraGesture Classify()
     {
         if (Application.isMobilePlatform)
