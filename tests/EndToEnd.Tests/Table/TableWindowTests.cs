@@ -72,7 +72,11 @@ public class TableWindowTests
             AssertMatches(host, "mahjong_table");
             ThroughThePlayerCamera(host);
 
-            // dressed: a face on every tile, the wild corner on one, the desk lit for the first seat, counting down
+            // dressed, through the scene's camera again: a face on every tile, the wild corner on one, the desk lit
+            // for the first seat, counting down
+            var sceneCamera = SceneObject.Find("Main Camera")!;
+            sceneCamera.tag = "MainCamera";
+            sceneCamera.GetComponent<Camera>()!.cullingMask = ~0;
             var desk = (MahDesk)ChessLoader.Registry.GetDesk()!;
             for (var i = 0; i < 136; i++)
             {
