@@ -1,9 +1,7 @@
--- The sample's first screen: a title, a line that shows whether the update from the server is installed, and a
--- button that logs each click. Built only through the engine classes bound for the scripts.
+-- The sample's first screen: the lobby, with a line that shows whether the update from the server is installed and
+-- the status line of native messages; the samples page is one button away. Built only through the bound API.
 
 SampleState = { mainRan = false, clicks = 0, events = {} }
-
-local widgets = require("widgets")
 
 -- The update package brings scripts/banner.lua; without it the built-in line stands.
 local function banner()
@@ -57,47 +55,17 @@ function Main()
   stretch(bgRect)
   bg:AddComponent("Image").color = Color.New(0.08, 0.22, 0.16, 1)
 
-  local _, titleRect = label("Title", root, "Card Table Sample", 64, Color.New(1, 0.93, 0.6, 1))
-  place(titleRect, 170, 1000, 100)
-
+  local lobby = require("lobby").Build(root)
+  SampleState.lobby = lobby
   local b = banner()
   b.text = require("profile").Banner(b.text)
   SampleState.banner = b.text
-  local _, bannerRect = label("Banner", root, b.text, 30, b.color)
-  place(bannerRect, 70, 1000, 50)
-  require("text_widgets").Show(root)
+  local _, bannerRect = label("Banner", lobby.page, b.text, 24, b.color)
+  place(bannerRect, 262, 1000, 36)
 
-  local btn, btnRect = node("PlayButton", root)
-  place(btnRect, -90, 320, 90)
-  local button = widgets.playButton(btn)
-  local caption, captionRect = label("Label", btn, "Tap to play", 36, Color.New(1, 1, 1, 1))
-  stretch(captionRect)
-  button.onClick:AddListener(function()
-    SampleState.clicks = SampleState.clicks + 1
-    caption.text = "Tapped " .. SampleState.clicks .. (SampleState.clicks == 1 and " time" or " times")
-    Debug.Log("PlayButton clicked", SampleState.clicks)
-  end)
-
-  widgets.build(root)
-
-  local status, statusRect = label("Status", root, "", 24, Color.New(0.75, 0.85, 1, 1))
-  place(statusRect, -200, 1000, 40)
+  local status, statusRect = label("Status", root, "", 22, Color.New(0.75, 0.85, 1, 1))
+  place(statusRect, -330, 1000, 36)
   require("messages").attach(status)
-  SampleState.sdk = require("sdk_row").Show(root)
-
-  SampleState.cards = require("cards").Show(root)
-  SampleState.animations = require("animations").Show(root)
-  SampleState.atlas = require("atlas_panel").Show(root)
-  SampleState.images = require("image_widgets").Show(root)
-  SampleState.sound = require("sound_voice").Show(root)
-  SampleState.localize = require("localize_sample").Show(root)
-  SampleState.loopList = require("looplist").Show(root)
-  require("widgets_screen").Button(root)
-  require("chat_panel").Button(root)
-  SampleState.share = require("share_panel").Button(root)
-  SampleState.town = require("town").Show(root)
-  SampleState.profile = require("profile").Show(root)
-  SampleState.tweens = require("tween_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

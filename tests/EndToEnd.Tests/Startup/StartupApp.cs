@@ -136,6 +136,13 @@ public sealed partial class StartupApp : IDisposable
         Step();
     }
 
+    /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
+    public void OpenSample(string key)
+    {
+        Click("SamplesButton");
+        Click("Sample" + key + "Button");
+    }
+
     /// <summary>Quits the app: the engine's quit notices, then every object destroyed.</summary>
     public void Quit()
     {

@@ -39,10 +39,13 @@ public class StartupRoadTests
         Assert.Null(SceneObject.Find("Debug"));
         Assert.Null(AppMain.Instance!.gameObject.GetComponent<Client.Core.Runtime.TraceFrame>());
         app.RunUntil(() => !LoadingView.IsShown(), 5);
+        app.OpenSample("Buttons");
         app.Click("PlayButton");
         Assert.Equal(1L, app.Lua.GetGlobal("SampleState.clicks"));
         Assert.Contains(app.ClientLog, l => l.Message == "PlayButton clicked 1");
         // The sample's sheet comes from its bundle and is driven through its script handle.
+        app.Click("ButtonsBack");
+        app.Click("SampleAnimationsButton");
         app.RunUntil(() => app.Lua.GetGlobal("SampleState.animations.loaded") is true, 10);
         var sheet = SceneObject.Find("SheetHolder")!.GetComponentInChildren<Client.UI.Animation.SpriteAnimation3>()!;
         app.Click("SheetStop");

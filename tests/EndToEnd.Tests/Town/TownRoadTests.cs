@@ -5,7 +5,7 @@ using Scripting;
 
 namespace EndToEnd.Tests.Town;
 
-/// <summary>The sample's town through the started app: "Enter town" loads the map from its bundle, the bar fills
+/// <summary>The sample's town through the started app: "Enter town" (on the samples page's town page) loads the map from its bundle, the bar fills
 /// from 921, the town shows at 910 and the player walking into an area sends its 916 tag to the scripts.</summary>
 public class TownRoadTests
 {
@@ -17,6 +17,7 @@ public class TownRoadTests
         using var app = new StartupApp(server);
         app.RunUntil(() => app.MainRan);
         app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        app.OpenSample("Town");
         app.Click("EnterTownButton");
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.town.ready") is true, 10);
 

@@ -1,0 +1,57 @@
+-- Small builders the lobby, the samples page and the tables share: rectangles placed from the screen's middle,
+-- coloured boxes, labels and buttons, all through the bound engine classes.
+
+local Kit = {}
+
+function Kit.node(name, parent, x, y, w, h)
+  local o = SceneObject.New(name)
+  local rt = o:AddComponent("RectTransform")
+  rt:SetParent(parent.transform, false)
+  rt.anchorMin = Vector2.New(0.5, 0.5)
+  rt.anchorMax = Vector2.New(0.5, 0.5)
+  rt.sizeDelta = Vector2.New(w, h)
+  rt.anchoredPosition = Vector2.New(x, y)
+  return o, rt
+end
+
+function Kit.stretch(rt)
+  rt.anchorMin = Vector2.New(0, 0)
+  rt.anchorMax = Vector2.New(1, 1)
+  rt.offsetMin = Vector2.New(0, 0)
+  rt.offsetMax = Vector2.New(0, 0)
+end
+
+function Kit.box(name, parent, x, y, w, h, color)
+  local o, rt = Kit.node(name, parent, x, y, w, h)
+  o:AddComponent("Image").color = color
+  return o, rt
+end
+
+function Kit.label(name, parent, value, x, y, w, h, size, color)
+  local o = Kit.node(name, parent, x, y, w, h)
+  local t = o:AddComponent("Text")
+  t.text = value
+  t.fontSize = size
+  t.color = color or Color.New(1, 1, 1, 1)
+  t.alignment = TextAnchor.MiddleCenter
+  t.raycastTarget = false
+  return t, o
+end
+
+-- A full-screen page under the root, with its own background; hidden until shown.
+function Kit.page(name, root, color)
+  local o, rt = Kit.node(name, root, 0, 0, 0, 0)
+  Kit.stretch(rt)
+  o:AddComponent("Image").color = color or Color.New(0.08, 0.22, 0.16, 1)
+  o:SetActive(false)
+  return o
+end
+
+function Kit.button(name, parent, caption, x, y, w, h, color, onClick)
+  local o = Kit.box(name, parent, x, y, w, h, color or Color.New(0.25, 0.45, 0.8, 1))
+  local t = Kit.label("Label", o, caption, 0, 0, w, h, 24)
+  o:AddComponent("Button").onClick:AddListener(function() onClick(t) end)
+  return o, t
+end
+
+return Kit
