@@ -30,6 +30,7 @@ public sealed class GameWidgetMgr
     {
         AppAudioWidget.Release();
         AudioClipLoader.Release();
+        Effects.EffectMgr.Release();
         if (SceneObject.Find(CanvasCopyName) is { } canvas) SceneObject.Destroy(canvas);
         instance = null;
     }
