@@ -50,7 +50,7 @@ public sealed class EffectMgr
         effect.onBegin = onBegin;
         effect.isCG = isCG;
         effect.Initilize(data, source, target, position, BindScale(data.bindtype, source, target));
-        return Start(data.uniqueID, effect);
+        return Register(data.uniqueID, effect);
     }
 
     public SimpleEffect PlayAtPosition(EffectData data, Vector3 position, EffectPlayComplete? onPlayComplete)
@@ -60,7 +60,7 @@ public sealed class EffectMgr
         effect.OnPlayComplete = onPlayComplete;
         effect.OnComplete = onComplete;
         effect.Initilize(data, position, 1f);
-        return Start(data.uniqueID, effect);
+        return Register(data.uniqueID, effect);
     }
 
     /// <summary>The scale rule of the bind types: caster's, target's or the caster's selected scale; 1 otherwise.</summary>
@@ -73,7 +73,7 @@ public sealed class EffectMgr
     };
 
     // An effect its owner has disposed already is only dropped: disposing it again would uncount it twice.
-    SimpleEffect Start(int uniqueID, SimpleEffect effect)
+    internal SimpleEffect Register(int uniqueID, SimpleEffect effect)
     {
         if (effects.Remove(uniqueID, out var old) && old.IsAlive() && !old.getIsDestroy()) old.Dispose();
         effect.id = uniqueID;
