@@ -21,7 +21,7 @@ public static partial class KDChessCSToLua
             callback?.Invoke();
             return;
         }
-        var follow = PlayerCameraWidget.Instance.IsAlive() ? PlayerCameraWidget.Instance : null;
+        var follow = FollowCamera();
         follow?.SetEnable(false);
         ShadowWidget.Instance?.Enable(false);
         if (!NpcCameraWidget.Instance.IsAlive()) return;

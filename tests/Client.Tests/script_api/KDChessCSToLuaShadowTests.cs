@@ -17,6 +17,7 @@ public sealed class KDChessCSToLuaShadowTests : IDisposable
     public void Dispose()
     {
         ShadowWidget.Release();
+        PlayerCameraWidget.Release();
         ChessLoader.Reset();
         host.Dispose();
     }
@@ -33,7 +34,9 @@ public sealed class KDChessCSToLuaShadowTests : IDisposable
         var obj = new SceneObject("MainCamera") { tag = Camera.MainCameraTag };
         obj.AddComponent<Camera>();
         obj.transform.SetPositionAndRotation(new Vector3(1, 8, -6), Engine.Rotation.Euler(40, 10, 0));
-        return obj.AddComponent<PlayerCameraWidget>();
+        var widget = obj.AddComponent<PlayerCameraWidget>();
+        widget.initilize();
+        return widget;
     }
 
     static NpcCameraWidget CloseUp()
