@@ -11,6 +11,15 @@ namespace Client.ScriptApi;
 /// loads and releases effect objects through the pools.</summary>
 public static class KDEffectCSToLua
 {
+    /// <summary>An effect on a piece's model; a missing piece does nothing, a piece of another kind logs the cast.</summary>
+    public static void CreateMWSkillEffect(EffectData data, long id, Vector3 position, EffectPlayComplete? onPlayComplete,
+        OnEffectBegin? onBegin)
+    {
+        var piece = ChessLoader.Registry.GetPiece<ChessEntity>(id);
+        if (!piece.IsAlive()) return;
+        EffectMgr.PlayOnTarget(data, new TransformTarget(piece!.Prefab?.transform), position, onPlayComplete, onBegin);
+    }
+
     public static void CreateCGSkillEffect(EffectData data, long sourceId, long targetId, Vector3 position,
         EffectPlayComplete? onPlayComplete, OnEffectBegin? onBegin) =>
         EffectMgr.PlayOnEntities(data, Target(sourceId), Target(targetId), true, position, onPlayComplete, onBegin);

@@ -185,6 +185,52 @@ public sealed class KDChessCSToLuaTests : IDisposable
     }
 
     [Fact]
+    public void GetHitsFindsATileByItsModelsCollider()
+    {
+        MainCamera();
+        f.Built(40, skin: 5);
+        KDChessCSToLua.Kick(40, Vector3.Zero);
+        f.Frames(1);
+        Assert.Equal("40", KDChessCSToLua.GetHits(640, 360, 100, LayerTable.Mask(LayerTable.Role)));
+    }
+
+    [Fact]
+    public void TheDeskRowsReachTheDeskAndOnlyTheDesk()
+    {
+        var desk = (MahDesk)f.Built(1, skin: 6, type: 1);
+        f.Built(2, skin: 5);
+        KDChessCSToLua.SetIndicatorDir(1, 2);
+        Assert.Equal([false, true, false, false], desk.Indicators.Select(t => t!.gameObject.activeSelf));
+        KDChessCSToLua.SetIndicatorDir(1, 0);
+        Assert.All(desk.Indicators, t => Assert.False(t!.gameObject.activeSelf));
+        KDChessCSToLua.setCutDown(1, 5);
+        Assert.Equal("05", desk.CountDownText!.text);
+        KDChessCSToLua.SetActiveDownText(1, false);
+        Assert.False(desk.CountDownText.gameObject.activeSelf);
+        KDChessCSToLua.SetIndicatorTextDir(1, 30);
+        Assert.Equal(30, desk.Body!.transform.Find("container")!.localEulerAngles.Y, 3);
+        KDChessCSToLua.ChangeDeskColor(1, "10,20,30,255");
+        var wall = desk.Body.GetComponentsInChildren<Renderer>().First(r => r.gameObject.name == MahDesk.WallRenderer);
+        Assert.Equal(new Color32(10, 20, 30, 255), (Color32)wall.materials[0]!.GetColor("_MainColor"));
+
+        KDChessCSToLua.SetIndicatorDir(2, 1);
+        KDChessCSToLua.UpStrip(404);
+        Assert.Single(f.Errors, e => e.Contains("MahDesk"));
+    }
+
+    [Fact]
+    public void TheTileRowsReachAPieceEntity()
+    {
+        var tile = f.Built(3, skin: 5);
+        KDChessCSToLua.setLightDir(3, new Vector3(0, -1, 0));
+        var material = tile.Body!.GetComponentsInChildren<Renderer>()[0].materials[0]!;
+        Assert.Equal(new Vector4(0, -1, 0, 0), material.GetVector("lightDir"));
+        KDChessCSToLua.ChangeCardCorner(3, "common_snone");
+        Assert.False(tile.Body.transform.Find(ChessEntity.CornerNode)!.gameObject.activeSelf);
+        KDChessCSToLua.initLightDir(404);
+    }
+
+    [Fact]
     public void GetHitsKeepsToTheMaskAndTheLength()
     {
         MainCamera();

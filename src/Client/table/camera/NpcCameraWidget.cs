@@ -12,7 +12,7 @@ public sealed class NpcCameraWidget : Behaviour
 {
     public static NpcCameraWidget? Instance { get; private set; }
 
-    public ChessBase? currentEntity;
+    public ChessEntity? currentEntity;
 
     Camera? cam;
 
@@ -29,7 +29,7 @@ public sealed class NpcCameraWidget : Behaviour
     }
 
     /// <summary>Shows the piece: it moves to "Npc" and the camera stands at the offset (forward, up) looking at it.</summary>
-    public void moveTo(ChessBase? entity, Action? onDone, Vector2 offset)
+    public void moveTo(ChessEntity? entity, Action? onDone, Vector2 offset)
     {
         currentEntity = entity;
         if (entity.IsAlive())

@@ -64,6 +64,41 @@ public sealed class EffectMgrTests : IDisposable
         Assert.Equal(scale, effect.Scale);
     }
 
+    /// <summary>A piece that is no piece entity, so no effect target.</summary>
+    sealed class PlainPiece : Client.Table.Pieces.ChessBase
+    {
+        public override Client.Table.Pieces.ChessData? Data => null;
+    }
+
+    [Fact]
+    public void SkillEffectsScaleByTheirPiecesAndAMissingPieceCountsAsOne()
+    {
+        f.Built(11, skin: 5);
+        f.Built(12, skin: 5);
+        KDEffectCSToLua.CreateSkillEffect(Data(1, bindtype: 2), 11, 12, Vector3.Zero, null, null);
+        KDEffectCSToLua.CreateCGSkillEffect(Data(2, bindtype: 3), 404, 12, Vector3.Zero, null, null);
+        KDEffectCSToLua.CreateSkillEffect(Data(3, bindtype: 2), 404, 12, Vector3.Zero, null, null);
+        Assert.Equal((1.5f, false), (EffectMgr.Instance.GetEffect(1)!.Scale, EffectMgr.Instance.GetEffect(1)!.isCG));
+        Assert.Equal((1.5f, true), (EffectMgr.Instance.GetEffect(2)!.Scale, EffectMgr.Instance.GetEffect(2)!.isCG));
+        Assert.Equal(1f, EffectMgr.Instance.GetEffect(3)!.Scale);
+    }
+
+    [Fact]
+    public void AnEffectOnAPiecesModelNeedsAPieceEntity()
+    {
+        var tile = f.Built(11, skin: 5);
+        KDEffectCSToLua.CreateMWSkillEffect(Data(1, bindtype: 2), 11, Vector3.Zero, null, null);
+        Assert.Same(tile.Body!.transform, EffectMgr.Instance.GetEffect(1)!.Target!.Transform);
+        Assert.Equal(1f, EffectMgr.Instance.GetEffect(1)!.Scale);
+
+        Client.Table.Pieces.ChessLoader.Registry.AddPiece(13, new SceneObject("13").AddComponent<PlainPiece>());
+        KDEffectCSToLua.CreateMWSkillEffect(Data(2), 13, Vector3.Zero, null, null);
+        KDEffectCSToLua.CreateMWSkillEffect(Data(3), 404, Vector3.Zero, null, null);
+        Assert.Equal(1, EffectMgr.Instance.Count);
+        Assert.Single(log.Errors, e => e.Contains("ChessEntity"));
+        Assert.Throws<InvalidCastException>(() => KDEffectCSToLua.CreateSkillEffect(Data(4), 13, 11, Vector3.Zero, null, null));
+    }
+
     [Fact]
     public void ATransformTargetAlwaysScalesByOne()
     {
