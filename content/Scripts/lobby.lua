@@ -112,18 +112,28 @@ local function switches(page)
   end)
 end
 
--- The room's voice chat through the voice stand-in: joins the chosen room, or leaves it.
+-- The room's voice chat through the voice stand-in: joins the chosen room, or leaves it. The answers come as
+-- script message 2333: sub-code 1 for joining, 2 for leaving, with the success flag.
 local function voice(label)
+  Lobby.voiceLabel = label
   if Lobby.voice then
     KDYVVoiceCSToLua.ExitRoom()
-    Lobby.voice = false
-    label.text = "Voice room"
     return
   end
   if not KDYVVoiceCSToLua.CheckInit() then KDYVVoiceCSToLua.init() end
-  KDYVVoiceCSToLua.JoinRoom("room" .. (Lobby.room or 1), "player")
-  Lobby.voice = true
-  label.text = "Leave voice"
+  label.text = "Joining..."
+  KDYVVoiceCSToLua.JoinRoom("player", "room" .. (Lobby.room or 1))
+end
+
+function Lobby.onVoice(sub, ok)
+  local label = Lobby.voiceLabel
+  if sub == 1 then
+    Lobby.voice = ok == true
+    if label ~= nil then label.text = ok and "Leave voice" or "Voice room failed" end
+  elseif sub == 2 and ok then
+    Lobby.voice = false
+    if label ~= nil then label.text = "Voice room" end
+  end
 end
 
 local function share()
@@ -165,6 +175,7 @@ function Lobby.Build(root)
     Lobby.samples.page:SetActive(true)
   end)
   Lobby.samples = require("samples").Build(root, page)
+  require("messages").on(2333, Lobby.onVoice)
   return Lobby
 end
 

@@ -11,18 +11,22 @@ local function reshow(module)
   return function() if module.panel ~= nil then module.panel:SetActive(true) end end
 end
 
+-- The play button of the first screen: counts and logs its taps.
+local function playButton(page)
+  local btn = kit.node("PlayButton", page, 0, -90, 320, 90)
+  local button = require("widgets").playButton(btn)
+  local caption = kit.label("Label", btn, "Tap to play", 0, 0, 320, 90, 36)
+  button.onClick:AddListener(function()
+    SampleState.clicks = SampleState.clicks + 1
+    caption.text = "Tapped " .. SampleState.clicks .. (SampleState.clicks == 1 and " time" or " times")
+    Debug.Log("PlayButton clicked", SampleState.clicks)
+  end)
+end
+
 local LIST = {
   { "Buttons", "Buttons", function(page)
-    local w = require("widgets")
-    local btn = kit.node("PlayButton", page, 0, -90, 320, 90)
-    local button = w.playButton(btn)
-    local caption = kit.label("Label", btn, "Tap to play", 0, 0, 320, 90, 36)
-    button.onClick:AddListener(function()
-      SampleState.clicks = SampleState.clicks + 1
-      caption.text = "Tapped " .. SampleState.clicks .. (SampleState.clicks == 1 and " time" or " times")
-      Debug.Log("PlayButton clicked", SampleState.clicks)
-    end)
-    w.build(page)
+    playButton(page)
+    require("widgets").build(page)
   end },
   { "Cards", "Cards", function(page) SampleState.cards = require("cards").Show(page) end },
   { "Animations", "Animations", function(page) SampleState.animations = require("animations").Show(page) end },
@@ -46,7 +50,13 @@ local LIST = {
     SampleState.town = town
   end },
   { "Profile", "Profile", function(page) SampleState.profile = require("profile").Show(page) end },
-  { "Tweens", "Tweens", function(page) SampleState.tweens = require("tween_sample").Show(page) end },
+  { "Tweens", "Tweens", function(page)
+    -- The tweens move the title, the banner and the play button of the page they are shown on.
+    kit.label("Title", page, "Card Table Sample", 0, 170, 1000, 100, 64, Color.New(1, 0.93, 0.6, 1))
+    kit.label("Banner", page, SampleState.banner or "", 0, 70, 1000, 50, 30, Color.New(0.85, 0.85, 0.85, 1))
+    playButton(page)
+    SampleState.tweens = require("tween_sample").Show(page)
+  end },
 }
 Samples.list = LIST
 
@@ -59,7 +69,9 @@ function Samples.Open(key)
         page = kit.page(key .. "Page", Samples.root, Color.New(0.08, 0.2, 0.22, 1))
         Samples.pages[key] = page
         page:SetActive(true)
-        entry[3](page)
+        -- A sample that fails is logged with its traceback; its page still gets its way back.
+        local ok, trace = xpcall(entry[3], debug.traceback, page)
+        if not ok then Debug.LogError("samples: " .. key .. " failed: " .. tostring(trace)) end
         -- Drawn last, so no sample's panel covers it.
         kit.button(key .. "Back", page, "Back", 570, -320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function()
           page:SetActive(false)

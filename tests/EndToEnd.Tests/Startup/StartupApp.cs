@@ -30,12 +30,13 @@ public sealed partial class StartupApp : IDisposable
     readonly string oldPersistent = Application.persistentDataPath;
     readonly Font? oldFont = Text.defaultFont;
     readonly ScriptedInput input = new();
-    readonly HeadlessHost host;
+    readonly Host host;
     bool listening;
     bool quit;
 
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null)
+    /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false)
     {
         ownsData = dataFolder is null;
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
@@ -52,7 +53,8 @@ public sealed partial class StartupApp : IDisposable
             Directory.CreateDirectory(ScriptFolder);
             File.WriteAllText(Path.Combine(ScriptFolder, "main.lua"), looseMainLua);
         }
-        host = new HeadlessHost(FrameSeconds, 1280, 720);
+        host = window ? new Engine.Raylib.WindowHost("startup-" + Guid.NewGuid().ToString("N")[..8], 1280, 720)
+            : new HeadlessHost(FrameSeconds, 1280, 720);
         SceneManager.sceneLoaded += (scene, _) => Scenes.Add(scene.name);
         engineLog = new LogCapture();
         AppMain.ReleaseStepDone += ReleaseSteps.Add;
@@ -89,7 +91,8 @@ public sealed partial class StartupApp : IDisposable
 
     public void Step()
     {
-        host.Step();
+        if (host is HeadlessHost headless) headless.Step();
+        else ((Engine.Raylib.WindowHost)host).Run(1);
         if (!listening && Stage >= AppStage.CheckingFiles && LogMgr.Sink is not null)
         {
             LogMgr.AddLogCallback(Collect);
@@ -135,6 +138,20 @@ public sealed partial class StartupApp : IDisposable
         input.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
         Step();
     }
+
+    /// <summary>Runs one frame in the window and saves it as a PNG.</summary>
+    public void Screenshot(string path) => ((Engine.Raylib.WindowHost)host).Run(1, path);
+
+    /// <summary>Types into the focused field, one frame.</summary>
+    public void Type(string text)
+    {
+        input.Type(text);
+        Step();
+    }
+
+    /// <summary>Errors and exceptions the client log received.</summary>
+    public IEnumerable<string> LoggedErrors =>
+        ClientLog.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message + "\n" + l.Stack);
 
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)
