@@ -143,6 +143,8 @@ local function share()
 end
 
 function Lobby.Build(root)
+  -- The atlas pictures of the room list come through the UI facade.
+  KDUICSToLua.initilize()
   local page = kit.page("LobbyPage", root)
   page:SetActive(true)
   Lobby.page = page

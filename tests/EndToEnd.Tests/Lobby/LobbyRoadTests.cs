@@ -18,7 +18,14 @@ public class LobbyRoadTests
         return app;
     }
 
-    static string TextOf(string name) => SceneObject.Find(name)!.GetComponent<Text>()!.text;
+    /// <summary>The text of an object found by name, or of a child under it ("Button/Label").</summary>
+    static string TextOf(string path)
+    {
+        var parts = path.Split('/', 2);
+        var t = SceneObject.Find(parts[0])!.transform;
+        if (parts.Length == 2) t = t.Find(parts[1])!;
+        return t.gameObject.GetComponent<Text>()!.text;
+    }
 
     [Fact]
     public void TheLobbyListsItsRoomsWithAvatarsAndJoinsOnlyAValidRoomNumber()
@@ -101,6 +108,6 @@ public class LobbyRoadTests
         app.Click("JoinButton");
         Assert.Equal("Room 7, Classic rules: pick a table", TextOf("RoomResult"));
         // The link share logs its address at error level and the voice service its failed start: both as asked.
-        Assert.Empty(app.LoggedErrors.Where(e => !e.StartsWith("https://example.org/room/1\n") && !e.StartsWith("YVCloudVoiceAgent Init ")));
+        Assert.DoesNotContain(app.LoggedErrors, e => !e.StartsWith("https://example.org/room/1\n") && !e.StartsWith("YVCloudVoiceAgent Init "));
     }
 }
