@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using EndToEnd.Tests.Startup;
+using Engine;
+using Engine.Tests.UI;
+using Engine.UI;
+using Tests.Shared;
+
+namespace EndToEnd.Tests.Lobby;
+
+/// <summary>The started app in a real 1280x720 window: the lobby once its list and rule set arrived, compared with
+/// the picture in Reference/.</summary>
+public class LobbyWindowTests
+{
+    static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
+
+    static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
+
+    [WindowFact]
+    public void TheLobbyShowsItsRoomsNoticeAndControls()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        using var app = new StartupApp(server, window: true);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rules") is not null
+            && app.Lua.GetGlobal("SampleState.lobby.rooms.view") is SceneObject view
+            && view.transform.Find("Content")!.GetChild(0).Find("Icon")!.gameObject.GetComponent<Image>()!.sprite is not null, 10);
+        // Past the fade of the loading screen.
+        var until = DateTime.UtcNow.AddSeconds(1);
+        app.RunUntil(() => DateTime.UtcNow > until);
+        AssertMatches(app, "lobby");
+        Assert.Empty(app.LoggedErrors);
+    }
+
+    internal static void AssertMatches(StartupApp app, string name)
+    {
+        Directory.CreateDirectory(OutputFolder);
+        var actual = Path.Combine(OutputFolder, name + ".actual.png");
+        app.Screenshot(actual);
+        var reference = Path.Combine(ReferenceFolder, name + ".png");
+        if (!File.Exists(reference))
+            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
+        var diff = Path.Combine(OutputFolder, name + ".diff.png");
+        var result = ImageCompare.Compare(actual, reference, diff);
+        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
+        File.Delete(actual);
+    }
+}
