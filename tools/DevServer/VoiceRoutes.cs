@@ -172,6 +172,9 @@ public sealed class VoiceService
         _ = int.TryParse(query["after"], out var after);
         var wait = int.TryParse(query["wait"], out var ms) ? Math.Clamp(ms, 0, MaxWaitMs) : DefaultWaitMs;
         var until = DateTime.UtcNow.AddMilliseconds(wait);
+        // A held poll ends with the server, so stopping never waits for one.
+        var stopping = context.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        using var ended = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
         while (true)
         {
             JsonArray list;
@@ -193,7 +196,7 @@ public sealed class VoiceService
             }
             try
             {
-                await next.WaitAsync(left, context.RequestAborted);
+                await next.WaitAsync(left, ended.Token);
             }
             catch (TimeoutException)
             {

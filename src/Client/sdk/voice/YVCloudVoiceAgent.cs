@@ -55,9 +55,10 @@ public sealed class YVCloudVoiceAgent
         }
         sdk.Login(userId ?? "", roomId ?? "", answer =>
         {
+            // The state changes before the scripts hear of it, so a handler may use the room at once.
             var ok = Succeeded(answer, "YVCloudVoiceAgent JoinRoom");
-            Send(Join, ok, "0", "0");
             if (ok) isInRoom = true;
+            Send(Join, ok, "0", "0");
         });
     }
 
@@ -71,8 +72,8 @@ public sealed class YVCloudVoiceAgent
         sdk.Logout(answer =>
         {
             var ok = Succeeded(answer, "YVCloudVoiceAgent ExitRoom");
-            Send(Exit, ok, "0", "0");
             if (ok) isInRoom = false;
+            Send(Exit, ok, "0", "0");
         });
     }
 
