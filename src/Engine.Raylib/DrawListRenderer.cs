@@ -63,12 +63,13 @@ internal sealed class DrawListRenderer : IDisposable
             }
             // Textures upload through rlgl, which may bind its own state: look them up before binding ours.
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
+            var masks = MasksOf(cmd.Material);
             if (!begun)
             {
                 gpu.Begin(screenHeight);
                 begun = true;
             }
-            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), cmd.FirstIndex, cmd.IndexCount);
+            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), masks, cmd.FirstIndex, cmd.IndexCount);
         }
         if (begun) gpu.End();
         if (scissor is not null) Rlgl.DisableScissorTest();
@@ -136,6 +137,16 @@ internal sealed class DrawListRenderer : IDisposable
 
     // The sheet shader shows one cell: the picture's coordinates are mapped onto it.
     static System.Numerics.Vector4 CellOf(Material? m) => SpriteSheetShader.Reads(m) ? SpriteSheetShader.Transform(m!, Time.time) : Identity;
+
+    // The mask shader's textures; the vertex-by-vertex path has one texture unit and draws such images unmasked.
+    MaskTextures MasksOf(Material? m)
+    {
+        if (!MaskDistortionShader.Reads(m)) return default;
+        return new MaskTextures(Id(m!.GetTexture(MaskDistortionShader.Mask)), Id(m.GetTexture(MaskDistortionShader.Mask1)),
+            Id(m.GetTexture(MaskDistortionShader.DistortionMap)));
+    }
+
+    uint Id(Texture? t) => t is null ? 0 : textures.Get(t);
 
     static void Put(in DrawVertex v, Color32 tint, System.Numerics.Vector4 cell, int screenHeight)
     {

@@ -42,11 +42,21 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         in vec2 uv;
         in vec4 color;
         uniform sampler2D texture0;
+        uniform sampler2D mask0;
+        uniform sampler2D mask1;
+        uniform sampler2D distortion;
         uniform vec4 tint;
+        uniform vec4 masks;
+        uniform float strength;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, uv) * color * tint;
+            vec2 at = uv;
+            if (masks.z > 0.5) at += (texture(distortion, uv).rg - 0.5) * 2.0 * strength;
+            vec4 c = texture(texture0, at) * color * tint;
+            if (masks.x > 0.5) { vec4 m = texture(mask0, uv); c.a *= m.r * m.a; }
+            if (masks.y > 0.5) { vec4 m = texture(mask1, uv); c.a *= m.r * m.a; }
+            finalColor = c;
         }
         """;
 
@@ -61,7 +71,8 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
 
     readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
     readonly Raylib_cs.Shader shader;
-    readonly int mvpLocation, heightLocation, tintLocation, cellLocation, samplerLocation;
+    readonly int mvpLocation, heightLocation, tintLocation, cellLocation, samplerLocation, masksLocation, strengthLocation;
+    readonly int[] maskSamplerLocations;
     sealed class BufferSet
     {
         public uint Vao, Vbo, Ebo;
@@ -74,7 +85,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     readonly BufferSet[] sets = [new(), new()];
     BufferSet set;
     int turn;
-    Vector4 lastTint, lastCell;
+    Vector4 lastTint, lastCell, lastMasks;
 
     GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader shader)
     {
@@ -85,6 +96,9 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         tintLocation = RL.GetShaderLocation(shader, "tint");
         cellLocation = RL.GetShaderLocation(shader, "cell");
         samplerLocation = RL.GetShaderLocation(shader, "texture0");
+        masksLocation = RL.GetShaderLocation(shader, "masks");
+        strengthLocation = RL.GetShaderLocation(shader, "strength");
+        maskSamplerLocations = [RL.GetShaderLocation(shader, "mask0"), RL.GetShaderLocation(shader, "mask1"), RL.GetShaderLocation(shader, "distortion")];
         set = sets[0];
     }
 
@@ -200,14 +214,35 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.SetUniform(heightLocation, &h, (int)ShaderUniformDataType.Float, 1);
         var slot = 0;
         Rlgl.SetUniform(samplerLocation, &slot, (int)ShaderUniformDataType.Int, 1);
-        lastTint = lastCell = new Vector4(-1);
+        for (var i = 0; i < maskSamplerLocations.Length; i++)
+        {
+            slot = i + 1;
+            Rlgl.SetUniform(maskSamplerLocations[i], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        var strength = MaskDistortionShader.Strength;
+        Rlgl.SetUniform(strengthLocation, &strength, (int)ShaderUniformDataType.Float, 1);
+        lastTint = lastCell = lastMasks = new Vector4(-1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(set.Vao);
     }
 
-    /// <summary>Draws indexed triangles; <paramref name="cell"/> scales (x, y) and offsets (z, w) their texture coordinates.</summary>
-    public void Draw(uint textureId, Color32 tint, Vector4 cell, int firstIndex, int indexCount)
+    /// <summary>Draws indexed triangles; <paramref name="cell"/> scales (x, y) and offsets (z, w) their texture coordinates;
+    /// <paramref name="masks"/> holds the texture ids of the two masks and the distortion map, 0 for none.</summary>
+    public void Draw(uint textureId, Color32 tint, Vector4 cell, in MaskTextures masks, int firstIndex, int indexCount)
     {
+        var on = new Vector4(masks.Mask != 0 ? 1 : 0, masks.Mask1 != 0 ? 1 : 0, masks.Distortion != 0 ? 1 : 0, 0);
+        if (on != lastMasks)
+        {
+            Rlgl.SetUniform(masksLocation, &on, UniformVec4, 1);
+            lastMasks = on;
+        }
+        if (on != Vector4.Zero)
+        {
+            BindSlot(1, masks.Mask);
+            BindSlot(2, masks.Mask1);
+            BindSlot(3, masks.Distortion);
+            Rlgl.ActiveTextureSlot(0);
+        }
         var t = new Vector4(tint.r / 255f, tint.g / 255f, tint.b / 255f, tint.a / 255f);
         if (t != lastTint)
         {
@@ -221,6 +256,13 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         }
         Rlgl.EnableTexture(textureId);
         drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+    }
+
+    static void BindSlot(int slot, uint id)
+    {
+        if (id == 0) return;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(id);
     }
 
     public void End()
@@ -245,3 +287,6 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         RL.UnloadShader(shader);
     }
 }
+
+/// <summary>GPU texture ids of a mask material's two masks and distortion map; 0 where a slot is empty.</summary>
+internal readonly record struct MaskTextures(uint Mask, uint Mask1, uint Distortion);

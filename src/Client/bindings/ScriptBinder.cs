@@ -28,6 +28,7 @@ public static class ScriptBinder
         new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
+        new(null, KDAppUICSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
         new(null, KDSDKCSToLuaWrap.Register),

@@ -22,7 +22,7 @@ public sealed class Shader : EngineObject
         foreach (var n in new[] { "Table/Transparent", "Table/Dissolve", "Unlit/Transparent", "Particles/Alpha Blended", "Particles/Additive", "Shadow/Shadow_0", "Shadow/ShadowMat" })
             Register(n, renderQueue: TransparentQueue);
         Register("Skybox/Gradient", renderQueue: BackgroundQueue);
-        foreach (var n in new[] { "UI/Default", "UI/DefaultFont", "UI/Unlit/Transparent", "UI/Grayscale", "UI/UI-Icon", "UI/Unlit/Detail2", SpriteSheetShader.Name })
+        foreach (var n in new[] { "UI/Default", "UI/DefaultFont", "UI/Unlit/Transparent", "UI/Grayscale", "UI/UI-Icon", "UI/Unlit/Detail2", "UI/Skeleton", MaskDistortionShader.Name, SpriteSheetShader.Name })
             Register(n, renderQueue: TransparentQueue);
         foreach (var n in FullScreenShaders) Register(n);
     }

@@ -76,6 +76,8 @@ public class AtlasPanelWindowTests
             bool Fetched() => server.Host!.Requests.Any(r => r.Path == "/version/icon/player.png");
             for (var i = 0; i < 300 && !Fetched(); i++) host.Run(1);
             Assert.Single(server.Host!.Requests, r => r.Path == "/version/icon/player.png");
+            // the panel fades in on the scripts' millisecond timer
+            for (var i = 0; i < 300 && KDUICSToLua.GetTransAlpha(panel.transform) < 1; i++) host.Run(1);
             host.Run(3);
             AssertMatches(host, "atlas_panel");
         }

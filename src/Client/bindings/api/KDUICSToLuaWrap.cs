@@ -150,55 +150,55 @@ public static class KDUICSToLuaWrap
         return 0;
     }
 
-    static int Release(LuaStack L)
+    internal static int Release(LuaStack L)
     {
         L.CheckCount(0);
         KDUICSToLua.Release();
         return 0;
     }
 
-    static int GetTransAlpha(LuaStack L)
+    internal static int GetTransAlpha(LuaStack L)
     {
         L.CheckCount(1);
         L.Push(KDUICSToLua.GetTransAlpha(L.ToObject<Transform>(1)));
         return 1;
     }
 
-    static int setTransAlpha(LuaStack L)
+    internal static int setTransAlpha(LuaStack L)
     {
         L.CheckCount(2);
         KDUICSToLua.setTransAlpha(L.ToObject<Transform>(1), L.ToSingle(2));
         return 0;
     }
 
-    static int AddChild(LuaStack L)
+    internal static int AddChild(LuaStack L)
     {
         L.CheckCount(2);
         L.PushObject(KDUICSToLua.AddChild(L.ToObject<SceneObject>(1), L.ToObject<SceneObject>(2)));
         return 1;
     }
 
-    static int SetChild(LuaStack L)
+    internal static int SetChild(LuaStack L)
     {
         L.CheckCount(2);
         L.PushObject(KDUICSToLua.SetChild(L.ToObject<SceneObject>(1), L.ToObject<SceneObject>(2)));
         return 1;
     }
 
-    static int SetMainCameraEnable(LuaStack L)
+    internal static int SetMainCameraEnable(LuaStack L)
     {
         L.CheckCount(1);
         KDUICSToLua.SetMainCameraEnable(L.ToBoolean(1));
         return 0;
     }
 
-    static int SetGridHeight(LuaStack L)
+    internal static int SetGridHeight(LuaStack L)
     {
         KDUICSToLua.SetGridHeight(L.ToObject<GridLayoutGroup>(1));
         return 0;
     }
 
-    static int SetGridHeightBy(LuaStack L)
+    internal static int SetGridHeightBy(LuaStack L)
     {
         KDUICSToLua.SetGridHeight(L.ToObject<GridLayoutGroup>(1), L.ToInt32(2));
         return 0;
@@ -218,28 +218,28 @@ public static class KDUICSToLuaWrap
         return 1;
     }
 
-    static int getFixPosition(LuaStack L)
+    internal static int getFixPosition(LuaStack L)
     {
         L.CheckCount(2);
         L.Push(KDUICSToLua.getFixPosition(L.ToVector3(1), L.ToVector3(2)));
         return 1;
     }
 
-    static int getFixPosotionAuto(LuaStack L)
+    internal static int getFixPosotionAuto(LuaStack L)
     {
         L.CheckCount(1);
         L.Push(KDUICSToLua.getFixPosotionAuto(L.ToVector3(1)));
         return 1;
     }
 
-    static int V3Multiplication(LuaStack L)
+    internal static int V3Multiplication(LuaStack L)
     {
         L.CheckCount(2);
         L.Push(KDUICSToLua.V3Multiplication(L.ToVector3(1), L.ToVector3(2)));
         return 1;
     }
 
-    static int CleanChildGo(LuaStack L)
+    internal static int CleanChildGo(LuaStack L)
     {
         L.CheckCount(1);
         KDUICSToLua.CleanChildGo(L.ToObject<SceneObject>(1));

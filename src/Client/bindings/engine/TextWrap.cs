@@ -12,6 +12,7 @@ public static class TextWrap
             .Property<Text, string>("text", t => t.text, (t, v) => t.text = v)
             .Property<Text, int>("fontSize", t => t.fontSize, (t, v) => t.fontSize = v)
             .Property<Text, TextAnchor>("alignment", t => t.alignment, (t, v) => t.alignment = v)
+            .Property<Text, float>("preferredWidth", t => t.preferredWidth, null)
             .Equality()
             .ToStringMethod();
         L.EndClass();
