@@ -29,18 +29,19 @@ public class VoicePanelTests
         Assert.Contains("2001 4 1 false", Label("VoiceEvents"));
 
         app.Click("JoinRoomButton");
-        app.RunUntil(() => Label("VoiceEvents").StartsWith("2333 1 true 0 0", StringComparison.Ordinal), 10);
+        app.RunUntil(() => Label("VoiceEvents").Contains("2333 1 true 0 0", StringComparison.Ordinal), 10);
+        // The second player's own outcomes reach the same script handler, in any order with the notices it causes.
         var other = new YVCloudVoiceAgent(new LoopbackRoomVoiceSdk());
         other.init();
         app.RunUntil(other.CheckInit, 10);
         other.JoinRoom("guest", "table-1");
-        app.RunUntil(() => Label("VoiceEvents").StartsWith("2333 5 true guest table-1", StringComparison.Ordinal), 10);
+        app.RunUntil(() => Label("VoiceEvents").Contains("2333 5 true guest table-1", StringComparison.Ordinal), 10);
         other.ExitRoom();
-        app.RunUntil(() => Label("VoiceEvents").StartsWith("2333 6 true guest table-1", StringComparison.Ordinal), 10);
+        app.RunUntil(() => Label("VoiceEvents").Contains("2333 6 true guest table-1", StringComparison.Ordinal), 10);
         app.Click("MicButton");
-        app.RunUntil(() => Label("VoiceEvents").StartsWith("2333 3 true 0 0", StringComparison.Ordinal), 10);
+        app.RunUntil(() => Label("VoiceEvents").Contains("2333 3 true 0 0", StringComparison.Ordinal), 10);
         app.Click("MicListButton");
-        app.RunUntil(() => Label("VoiceEvents").StartsWith("2333 11 {0=p", StringComparison.Ordinal), 10);
+        app.RunUntil(() => Label("VoiceEvents").Contains("2333 11 {0=p", StringComparison.Ordinal), 10);
         Assert.Empty(app.Problems);
     }
 }
