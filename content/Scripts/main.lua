@@ -94,8 +94,10 @@ function Main()
   SampleState.loopList = require("looplist").Show(root)
   require("widgets_screen").Button(root)
   require("chat_panel").Button(root)
+  SampleState.share = require("share_panel").Button(root)
   SampleState.town = require("town").Show(root)
   SampleState.profile = require("profile").Show(root)
+  SampleState.tweens = require("tween_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

@@ -40,7 +40,6 @@ public sealed partial class StartupApp : IDisposable
         ownsData = dataFolder is null;
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
-        // The app's back end and its voice services both answer at the sample server.
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
         {
             var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", name);
