@@ -147,6 +147,7 @@ function Lobby.Build(root)
   KDUICSToLua.initilize()
   local page = kit.page("LobbyPage", root)
   page:SetActive(true)
+  Lobby.root = root
   Lobby.page = page
   kit.label("Title", page, "Card Table Sample", 0, 310, 900, 70, 52, Color.New(1, 0.93, 0.6, 1))
 

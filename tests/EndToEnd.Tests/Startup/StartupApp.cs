@@ -154,6 +154,13 @@ public sealed partial class StartupApp : IDisposable
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
+    /// <summary>Clicks a screen point (pixels from the bottom-left) through the event system.</summary>
+    public void ClickAt(Vector2 at)
+    {
+        input.Click(at);
+        Step();
+    }
+
     /// <summary>Runs one frame in the window and saves it as a PNG.</summary>
     public void Screenshot(string path) => ((Engine.Raylib.WindowHost)host).Run(1, path);
 

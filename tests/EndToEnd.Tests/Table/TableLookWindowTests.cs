@@ -32,7 +32,7 @@ public class TableLookWindowTests
         try
         {
             using var host = new WindowHost("table-look-" + Guid.NewGuid().ToString("N")[..8], 640, 360);
-            Assert.NotNull(AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode("table"))));
+            Assert.NotNull(AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode(SceneLoader.BundleOf("table")))));
             Engine.Random.InitState(20261230);
             SceneManager.LoadScene("table");
             host.Run(1);

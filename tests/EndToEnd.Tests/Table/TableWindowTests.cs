@@ -43,7 +43,7 @@ public class TableWindowTests
         try
         {
             using var host = new WindowHost("table-" + Guid.NewGuid().ToString("N")[..8], 960, 540);
-            var scene = AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode("table")));
+            var scene = AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode(SceneLoader.BundleOf("table"))));
             Assert.NotNull(scene);
             SceneManager.LoadScene("table");
             host.Run(2);

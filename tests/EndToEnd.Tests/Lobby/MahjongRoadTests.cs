@@ -1,0 +1,89 @@
+using System.Numerics;
+using Client.ScriptApi;
+using Client.Table.Pieces;
+using EndToEnd.Tests.Startup;
+using Engine;
+
+namespace EndToEnd.Tests.Lobby;
+
+/// <summary>The sample's mahjong table through the started app: from the lobby to the table, the deal, a tile picked
+/// and discarded by clicks, a win, and back to the lobby with every piece given back; the client log stays free of
+/// errors.</summary>
+public class MahjongRoadTests
+{
+    const long FirstTile = 100;
+
+    static StartupApp Started(SampleServer server)
+    {
+        server.Start();
+        var app = new StartupApp(server);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        return app;
+    }
+
+    static string? State(StartupApp app) => app.Lua!.DoString("return require('mahjong_table').state")[0] as string;
+
+    static void ClickTile(StartupApp app, long id)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(KDChessCSToLua.GetEntityPos(id) + new Vector3(0, 0.1f, 0));
+        app.ClickAt(new Vector2(screen.X, screen.Y));
+    }
+
+    [Fact]
+    public void LobbyToTheTableDealAWinAndBackGivesEveryPieceBack()
+    {
+        using var server = new SampleServer();
+        using var app = Started(server);
+        app.Click("MahjongTableButton");
+        // A second click while the scene loads is no second table.
+        app.Click("MahjongTableButton");
+        Assert.Equal("loading", State(app));
+        app.RunUntil(() => State(app) == "playing", 20);
+
+        Assert.Null(SceneObject.Find("SampleScreen"));
+        Assert.Equal(1.0, Convert.ToDouble(app.Lua!.DoString("return require('mahjong_table').progress")[0]));
+        Assert.Equal(139, ChessLoader.Registry.GetPieces().Count);
+        var hand = (Scripting.LuaTable)app.Lua.DoString("return require('mahjong_table').hands[0]")[0]!;
+        Assert.Equal(14, hand.Length);
+
+        var tile = (long)hand[1L]!;
+        app.Steps(15);
+        ClickTile(app, tile);
+        Assert.Equal(tile, app.Lua.DoString("return require('mahjong_table').picked")[0]);
+        ClickTile(app, tile);
+        Assert.Equal(tile, app.Lua.DoString("return require('mahjong_table').lastDiscard")[0]);
+        Assert.Equal(13L, app.Lua.DoString("return #require('mahjong_table').hands[0]")[0]);
+
+        app.Click("WinButton");
+        Assert.Equal(1L, app.Lua.DoString("return require('mahjong_table').wins")[0]);
+        app.Steps(5);
+
+        app.Click("TableLobbyButton");
+        app.Steps(3);
+        Assert.Null(State(app));
+        Assert.Empty(ChessLoader.Registry.GetPieces());
+        Assert.NotNull(SceneObject.Find("LobbyPage"));
+        Assert.Null(SceneObject.Find("MahjongHud"));
+        Assert.Empty(app.LoggedErrors);
+    }
+
+    [Fact]
+    public void LeavingInTheMiddleOfTheDealLeavesNothingBehindAndTheTableOpensAgain()
+    {
+        using var server = new SampleServer();
+        using var app = Started(server);
+        app.Click("MahjongTableButton");
+        app.RunUntil(() => State(app) == "dealing" && app.Lua!.DoString("return require('mahjong_table').dealt")[0] is long n && n > 5, 20);
+        app.Click("TableLobbyButton");
+        app.Steps(10);
+        Assert.Empty(ChessLoader.Registry.GetPieces());
+        Assert.Null(State(app));
+
+        app.Click("MahjongTableButton");
+        app.RunUntil(() => State(app) == "playing", 20);
+        Assert.Equal(139, ChessLoader.Registry.GetPieces().Count);
+        app.Click("TableLobbyButton");
+        Assert.Empty(app.LoggedErrors);
+    }
+}
