@@ -95,7 +95,10 @@ end
 local function placed(id)
   if Table.state == nil then return end
   if id == DESK then
+    -- The facade places a piece only by a move: one of no length puts the desk in the middle of the scene.
+    KDTweenCSToLua.moveChessTo(DESK, Vector3.New(0, 0, 0), 0, false)
     KDChessCSToLua.CreateFollowCamera(DESK)
+    KDChessCSToLua.SetCameraAngle(Vector2.New(20, 35), 19)
     KDChessCSToLua.CreateShadow(DESK)
     KDChessCSToLua.SetActiveShadow(true)
   elseif id >= FIRST_DICE then
@@ -130,7 +133,6 @@ local function camera()
     Table.fixedCamera = fixed
   end
   KDChessCSToLua.CreateMainCamera(19)
-  KDChessCSToLua.SetCameraAngle(Vector2.New(20, 35), 19)
 end
 
 local function onReady()
