@@ -9,7 +9,7 @@ local widgets = require("widgets")
 local function banner()
   local ok, b = pcall(require, "banner")
   if ok and type(b) == "table" then return b end
-  return { text = "Built-in content 1.0.0 (no update installed)", color = Color.New(0.85, 0.85, 0.85, 1) }
+  return { text = "Built-in content {version} (no update installed)", color = Color.New(0.85, 0.85, 0.85, 1) }
 end
 
 local function node(name, parent)
@@ -61,6 +61,7 @@ function Main()
   place(titleRect, 170, 1000, 100)
 
   local b = banner()
+  b.text = require("profile").Banner(b.text)
   SampleState.banner = b.text
   local _, bannerRect = label("Banner", root, b.text, 30, b.color)
   place(bannerRect, 70, 1000, 50)
@@ -93,7 +94,10 @@ function Main()
   SampleState.loopList = require("looplist").Show(root)
   require("widgets_screen").Button(root)
   require("chat_panel").Button(root)
+  SampleState.share = require("share_panel").Button(root)
   SampleState.town = require("town").Show(root)
+  SampleState.profile = require("profile").Show(root)
+  SampleState.tweens = require("tween_sample").Show(root)
 
   -- Queued behind the loading screen's own progress events, so none of them shows it again.
   KDOtherCSToLua.Dispatch("VXLoading_onClose")

@@ -38,7 +38,7 @@ public sealed class AppMain : Behaviour
         ("LuaCallMgr", LuaCallMgr.Release),
         ("AppSetting", AppSetting.Release),
         ("ConfMgr", ConfMgr.Release),
-        ("ServerClock", ServerClock.Release),
+        ("ClockThread", ClockThread.Release),
         ("GameWidgetMgr", GameWidgetMgr.Release),
         ("PoolLoader", PoolLoader.Release),
         ("LoadingView", LoadingView.Release),
@@ -138,7 +138,7 @@ public sealed class AppMain : Behaviour
     {
         LayerTable.SetupCollisions();
         GameWidgetMgr.Create();
-        ServerClock.Create();
+        ClockThread.Init();
         ChessLoader.StartRoutine();
         ScriptHostProxy.Launch();
         if (ScriptHostProxy.luaClient?.StartError is { } error)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Download;
 using Engine;
 using Engine.UI;
+using Engine.Tweening;
 using Engine.UI.Controls;
 using KDEvent;
 using KDInput;
@@ -26,8 +27,11 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDAudioCSToLuaWrap.Register),
+        new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
+        new(null, KDChessCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
+        new(null, DropdownscriptWrap.Register),
         new(null, KDAppUICSToLuaWrap.Register),
         new(null, LoadingExtendWrap.Register),
         new(null, KDPoolCSToLuaWrap.Register),
@@ -66,6 +70,8 @@ public static class ScriptBinder
         ScriptBinding.Enum<FontStyle>(null),
         new(null, FontWrap.Register),
         new(null, PointerEventDataWrap.Register),
+        new(null, TweenWrap.Register),
+        ScriptBinding.Enum<Ease>(null),
 
         new(null, ButtonWrap.Register),
         new(null, ControlEventWrap.Register),
@@ -87,6 +93,8 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<string, int>>(),
         ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
         ScriptBinding.GenericCallback<Action<int, bool>>(),
+        ScriptBinding.GenericCallback<Action<object?>>(),
+        ScriptBinding.GenericCallback<Action<float>>(),
 
         // The named modules, in order: KDUI (the widgets), KDEvent, KDJson, KDTimer, KDInput, KDCommon.HTTP, KDNet.
         new("KDUI", KDUI_EventListenerWrap.Register),
@@ -99,6 +107,8 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDButtonWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDToggleWrap.Register),
         new("KDUI", KDUI_SliderOverrideWrap.Register),
+        new("KDUI", KDUI_ScrollbarKDWrap.Register),
+        new("KDUI", KDUI_ScrollRectKDWrap.Register),
         new("KDUI", KDUI_KDBoxCollider2DWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDLayoutElementWrap.RegisterScriptClass),
         new("KDUI", KDUI_KDBaseGridWrap.RegisterScriptClass),
@@ -114,6 +124,12 @@ public static class ScriptBinder
         new("KDUI", KDUI_KDLoopVScrollRectWrap.RegisterScriptClass),
         ScriptBinding.Callback<KDUI.OnLoopRectInstanceItem>("KDUI", "OnLoopRectInstanceItem"),
         ScriptBinding.Callback<KDUI.OnLoopRectRender>("KDUI", "OnLoopRectRender"),
+        new("KDUI", KDUI_LimitScrollControlWrap.Register),
+        new("KDUI", KDUI_SortScrollControlWrap.Register),
+        ScriptBinding.Callback<KDUI.OnInitItemHandler>("KDUI", "OnItemInit"),
+        ScriptBinding.Callback<KDUI.OnUpdateItemHandler>("KDUI", "OnItemPositionChange"),
+        new("KDUI", KDUI_UICanvasWrap.Register),
+        new("KDUI", KDUI_UICanvasScalerWrap.Register),
         new("KDUI", KDUI_KDSpriteAminationWrap.Register),
         new("KDUI", KDUI_KDAnimationSpineWrap.Register),
         new("KDUI.Raycast", KDUI_Raycast_KDIgnoreRaycastWrap.Register),
@@ -128,6 +144,7 @@ public static class ScriptBinder
         ScriptBinding.Callback<KeyHoldDelegate>("KDInput", "OnKeyHoldHandle"),
         ScriptBinding.Callback<TouchDelegate>("KDInput", "OnTouchHandle"),
         ScriptBinding.Callback<KDCommon.HTTP.GetImageHandler>("KDCommon.HTTP", "GetImageHandler"),
+        ScriptBinding.Callback<DropdownChangedHandler>("KDCommon.HTTP", "DropdownValueChangeHandler"),
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 

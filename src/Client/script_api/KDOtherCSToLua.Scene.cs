@@ -9,7 +9,7 @@ using VUDizori;
 using Random = Engine.Random;
 
 /// <summary>The device, screen and scene operations of the facade.</summary>
-public static partial class KDOtherCSToLua
+public sealed partial class KDOtherCSToLua
 {
     /// <summary>The field of the player activity that holds the player object (the view host).</summary>
     public const string PlayerField = "mPlayer";

@@ -64,7 +64,7 @@ public abstract class TweenFacadeFixture : IDisposable
         }
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         log.Dispose();
         Tweens.Clear();

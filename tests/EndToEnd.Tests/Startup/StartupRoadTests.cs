@@ -76,7 +76,7 @@ public class StartupRoadTests
         Assert.Null(FileLoader.Pack);
         Assert.Null(LuaCallMgr.luaHandle);
         Assert.False(AppSetting.IsInitialized);
-        Assert.Null(ServerClock.Instance);
+        Assert.Null(ClockThread.Instance);
         Assert.Null(LoadingView.Instance);
         Assert.Null(KDSDKCSToLua.Agent);
     }

@@ -23,6 +23,15 @@ public static partial class JsonCodec
     /// <summary>The first value of the text as a node tree; null when it cannot be read.</summary>
     public static JsonData? DataFromText(string? text) => ReadTree<JsonData>(text, log: false);
 
+    /// <summary>As <see cref="DataFromText"/>, but null unless the text starts with a JSON value: a bare word or
+    /// null reads as no value here.</summary>
+    public static JsonData? DataFromJsonText(string? text)
+    {
+        var sink = new RowSink();
+        if (!Parser<RowSink>.Parse(text, ref sink, out _) || sink.Result!.Rows[0].Kind == RowKind.Missing) return null;
+        return JsonDataBase<JsonData>.FromRow(sink.Result, 0);
+    }
+
     /// <summary>Reads the text and maps it onto <typeparamref name="T"/>; default when the text cannot be read.</summary>
     public static T? RecordFromText<T>(string? text) => MapText<JsonData, T>(text, log: false);
 

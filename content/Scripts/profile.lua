@@ -1,0 +1,84 @@
+-- The player's name on the first screen: checked as it is typed (legal name or not, weighted length), kept with
+-- "Save" in the user settings so the next run shows it, a countdown line and the banner filled from a template.
+
+local Profile = { seconds = 0 }
+
+local COUNTDOWN = 30
+local NAME_KEY = "sampleName"
+
+local function node(name, parent, x, y, w, h)
+  local o = SceneObject.New(name)
+  local rt = o:AddComponent("RectTransform")
+  rt:SetParent(parent.transform, false)
+  rt.anchorMin = Vector2.New(0.5, 0.5)
+  rt.anchorMax = Vector2.New(0.5, 0.5)
+  rt.sizeDelta = Vector2.New(w, h)
+  rt.anchoredPosition = Vector2.New(x, y)
+  return o
+end
+
+local function text(name, parent, x, y, w, h, value, size)
+  local t = node(name, parent, x, y, w, h):AddComponent("Text")
+  t.text = value
+  t.fontSize = size
+  t.color = Color.New(0.9, 0.95, 1, 1)
+  t.alignment = TextAnchor.MiddleLeft
+  t.raycastTarget = false
+  return t
+end
+
+-- "legal" or "not a legal name", with the weighted length (an ideograph counts 2).
+function Profile.Check(name)
+  local legal = KDOtherCSToLua.CheckStrIsLegal(name)
+  return KDOtherCSToLua.GetFormat("{state}, length {len}", "{state}", legal and "legal" or "not a legal name",
+    "{len}", KDOtherCSToLua.GetStrLen(name)), legal
+end
+
+-- The banner's template filled with the installed resource version.
+function Profile.Banner(template)
+  return KDOtherCSToLua.GetFormat(template, "{version}", KDOtherCSToLua.resVersion)
+end
+
+local function countdown(line)
+  local function show(seconds) line.text = KDOtherCSToLua.GetFormat("Table opens in {s} s", "{s}", seconds) end
+  show(COUNTDOWN)
+  Profile.timer = KDOtherCSToLua.SetCountDown(COUNTDOWN, function() line.text = "Table open" end,
+    function(_, left) Profile.seconds = Profile.seconds + 1 show(math.max(COUNTDOWN - Profile.seconds, 0)) end)
+end
+
+function Profile.Show(root)
+  local box = node("ProfileName", root, 500, -105, 160, 28)
+  box:AddComponent("Image").color = Color.New(0.95, 0.95, 0.9, 1)
+  local label = text("Text", box, 0, 0, 150, 26, "", 18)
+  label.color = Color.New(0.1, 0.1, 0.1, 1)
+  box:AddComponent("InputField").textComponent = label
+  local input = KDUI.KDInputText.Create(box)
+  input.characterLimit = 16
+  local check = text("ProfileCheck", root, 540, -135, 240, 24, "", 16)
+  input:addValueChange(function(name) check.text = Profile.Check(name) end)
+
+  local save = node("ProfileSave", root, 612, -105, 56, 28)
+  save:AddComponent("Image").color = Color.New(0.2, 0.5, 0.3, 1)
+  local caption = text("Label", save, 0, 0, 56, 28, "Save", 16)
+  caption.alignment = TextAnchor.MiddleCenter
+  save:AddComponent("Button").onClick:AddListener(function()
+    local name = input:getText()
+    local message, legal = Profile.Check(name)
+    if not legal then
+      check.text = message
+      return
+    end
+    KDOtherCSToLua.SetUserConfig(NAME_KEY, name)
+    KDOtherCSToLua.SaveUserConfig()
+    check.text = "saved: " .. name
+  end)
+
+  local stored = KDOtherCSToLua.GetUserConfigByKey(NAME_KEY)
+  input:setText(stored)
+  check.text = stored == "" and "Type a name" or Profile.Check(stored)
+  countdown(text("ProfileCountdown", root, 540, -160, 240, 24, "", 16))
+  Profile.input, Profile.check = input, check
+  return Profile
+end
+
+return Profile
