@@ -139,7 +139,9 @@ public abstract class AvatarPart
     /// <summary>The cached mount node, else the first node of that name in the body, parent before children.</summary>
     protected Transform? FindMount(string node)
     {
-        if (!mountPoint.IsAlive()) mountPoint = GetOwnerBody() is { } body && body.IsAlive() ? body.transform.FindDeep(node) : null;
+        if (!mountPoint.IsAlive()) mountPoint = GetOwnerBody() is { } body && body.IsAlive()
+            ? body.name == node ? body.transform : body.transform.FindDeep(node)
+            : null;
         return mountPoint;
     }
 }
