@@ -112,6 +112,7 @@ function Screen.Build(parent)
   local close = box("CloseButton", panel, 520, 300, 160, 50, Color.New(0.5, 0.2, 0.2, 1))
   caption(close, "Close")
   KDUI.EventListener.Get(close).onClick = function() panel:SetActive(false) end
+  Screen.lists = require("widget_lists").Build({ node = node, box = box, caption = caption }, panel)
   return panel
 end
 

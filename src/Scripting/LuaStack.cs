@@ -233,7 +233,12 @@ public readonly unsafe partial struct LuaStack
     {
         var t = lua_type(L, i);
         if (t <= TypeNil) return null;
-        if (t == TypeTable) return ReadSequence(i, static (s, k) => s.ToString(k));
+        if (t == TypeTable)
+        {
+            // an element that is no string reports the array, the type the member takes
+            try { return ReadSequence(i, static (s, k) => s.ToString(k)); }
+            catch (ScriptErrorException) { throw Expected("string[]", i); }
+        }
         if (Runtime.TryGetObject(L, i, out var o) && o is string?[] a) return a;
         throw Expected("string[]", i);
     }

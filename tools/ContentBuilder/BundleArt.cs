@@ -29,13 +29,23 @@ public sealed class BundleArt(string bundles)
                     case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
                     case Renderer r:
                         foreach (var mat in r.sharedMaterials)
-                            if (mat is not null) assets.TryAdd(mat, mat.name);
+                        {
+                            if (mat is null) continue;
+                            assets.TryAdd(mat, mat.name);
+                            foreach (var tex in mat.Textures.Values)
+                                if (tex is Texture2D t) assets.TryAdd(t, t.name);
+                        }
                         break;
                 }
         (string, string?) Named(EngineObject a) => (assets.TryGetValue(a, out var n) ? n : a.name, null);
         Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
         foreach (var (asset, assetName) in assets)
-            Save($"{folder}/{assetName}{(asset is Mesh ? ".mesh" : ".mat")}", asset is Mesh mesh ? MeshFile.Write(mesh) : MaterialFile.Write((Material)asset, Named));
+            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D => ".png", _ => ".mat" }}", asset switch
+            {
+                Mesh mesh => MeshFile.Write(mesh),
+                Texture2D texture => texture.EncodeToPNG(),
+                _ => MaterialFile.Write((Material)asset, Named),
+            });
         Save($"{folder}/{main}{(scene ? ".scene" : ".tpl")}", scene ? TemplateFile.WriteScene(roots, Named) : TemplateFile.WriteTemplate(roots[0], Named));
         foreach (var root in roots) SceneObject.DestroyImmediate(root);
     }

@@ -117,6 +117,10 @@ public static class TableArt
         camera.fieldOfView = 45;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.05f, 0.07f, 0.09f, 1);
-        return [ground, light, cameraObject];
+        // the transparent-shot tool rides along switched off; enabling it gives the "Shot" button
+        var shot = cameraObject.AddComponent<VUDizori.SaveToPng>();
+        shot.c = camera;
+        shot.enabled = false;
+        return [ground, light, cameraObject, TableLookArt.Window()];
     }
 }

@@ -85,7 +85,7 @@ public sealed class LuaClient : Behaviour
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>
     static byte[]? ReadScript(string rel) => FileLoader.ReadBytes(FileUtilShared.CombinePath(AppPath.ScriptPath, rel), rel);
 
-    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode)
     {
         if (onLevelWasLoaded is not { IsAlive: true } f) return;
         try

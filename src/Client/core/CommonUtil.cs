@@ -224,6 +224,9 @@ public static partial class CommonUtil
     public static double ToUnixSeconds(DateTime localTime) =>
         (DateTime.SpecifyKind(localTime, DateTimeKind.Local).ToUniversalTime() - DateTime.UnixEpoch).TotalSeconds;
 
+    /// <summary>The table side's name for <see cref="ToUnixSeconds"/>.</summary>
+    public static double EpochSeconds(DateTime localTime) => ToUnixSeconds(localTime);
+
     /// <summary>Milliseconds since 1970 on the widgets' press-timing clock (it never goes back).</summary>
     public static double NowMillis() => KDUI.UIResUtil.NowMs();
 

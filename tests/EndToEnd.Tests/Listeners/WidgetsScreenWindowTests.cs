@@ -24,10 +24,17 @@ public class WidgetsScreenWindowTests
         RaylibBackend.InstallServices();
         using var log = new LogCapture();
         using var lua = new LuaRuntime();
+        var data = Directory.CreateTempSubdirectory("widgets-window-");
         try
         {
-            Application.ConfigureFolders(Repo.BuiltContent, null);
+            Application.ConfigureFolders(Repo.BuiltContent, null, data.FullName);
             Text.defaultFont = Resources.Load<Font>("font/DejaVuSans");
+            Directory.CreateDirectory(Path.Combine(data.FullName, "res"));
+            bool? started = null;
+            VUDizori.PoolLoader.Initialize(Path.Combine(data.FullName, "res"), "res", ok => started = ok);
+            host.Run(2);
+            Assert.True(started);
+            KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
             new SceneObject("EventSystem").AddComponent<EventSystem>();
             var canvas = new SceneObject("Canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
@@ -37,8 +44,10 @@ public class WidgetsScreenWindowTests
             canvas.AddComponent<GraphicRaycaster>();
             ScriptBinder.Bind(lua);
             lua.SetGlobal("root", canvas);
-            var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "widgets_screen.lua"));
-            lua.DoString("Screen = (function()\n" + script + "\nend)()\nScreen.Build(root)", "=widgets_screen");
+            lua.ScriptLoader = rel => File.Exists(Path.Combine(Repo.Root, "content", "Scripts", rel)) ? File.ReadAllBytes(Path.Combine(Repo.Root, "content", "Scripts", rel)) : null;
+            lua.DoString("Screen = require('widgets_screen') Screen.Build(root)", "=widgets_screen");
+            Assert.True(ListenerWindowTests.RunUntil(host, () => lua.DoString("return Screen.lists.drop ~= nil")[0] is true),
+                "the lists did not load: " + string.Join(" | ", log.Problems));
             host.Run(5);
 
             // Button 2's middle: (-250, 180) on the 1280x720 layout, half size in this window, from the top-left.
@@ -53,9 +62,18 @@ public class WidgetsScreenWindowTests
             Assert.Empty(log.Errors);
             host.Run(3);
             ListenerWindowTests.AssertMatches(host, "widgets_screen");
+
+            // The pop-up button's middle: (-560, -310) on the layout; the pop-up covers the row list.
+            ListenerWindowTests.Xdotool("search", "--sync", "--name", title, "mousemove", "--window", "%1", "40", "335", "click", "1");
+            Assert.True(ListenerWindowTests.RunUntil(host, () => SceneObject.Find("Popup") is { activeSelf: true }),
+                "the pop-up did not open: " + string.Join(" | ", log.Problems));
+            host.Run(3);
+            Assert.Empty(log.Errors);
+            ListenerWindowTests.AssertMatches(host, "widgets_screen_popup");
         }
         finally
         {
+            KDUI.ComponentAdapterRegistry.SetProvider(null);
             Text.defaultFont = oldFont;
             Application.ConfigureFolders(oldData, oldRaw);
         }

@@ -9,7 +9,7 @@ public static class KDUI_LoopHScrollRectKDWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(LoopHScrollRectKD), typeof(LoopKDScrollRect), L.DefaultPolicy)
+        L.BeginClass(typeof(LoopHScrollRectKD), typeof(LoopKDScrollRect), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<SceneObject, LoopHScrollRectKD?>("Create", o => LoopHScrollRectKD.Create(o))
             .Equality()
             .ToStringMethod();

@@ -9,7 +9,7 @@ public static class KDUI_LoopKDScrollRectWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(LoopKDScrollRect), typeof(UIBehaviour), L.DefaultPolicy)
+        L.BeginClass(typeof(LoopKDScrollRect), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<LoopKDScrollRect, OnLoopRectInstanceItem?, OnLoopRectRender?>("Initilize", (l, i, r) => l.Initilize(i, r))
             .Function<LoopKDScrollRect, bool>("IsEnd", l => l.IsEnd())
             .Function<LoopKDScrollRect, bool>("IsFullFill", l => l.IsFullFill())

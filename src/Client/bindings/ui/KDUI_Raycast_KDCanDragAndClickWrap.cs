@@ -9,12 +9,20 @@ public static class KDUI_Raycast_KDCanDragAndClickWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(KDCanDragAndClick), typeof(object), L.DefaultPolicy)
+        L.BeginClass(typeof(KDCanDragAndClick), typeof(object), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<KDCanDragAndClick>("Release", h => h.Release())
-            .Function<SceneObject?, KDCanDragAndClick>("Get", KDCanDragAndClick.Get)
+            .Function("Get", Get)
             .Constructor(New)
             .ToStringMethod();
         L.EndClass();
+    }
+
+    // A plain object: the handle is no engine object the push should test for destruction.
+    static int Get(LuaStack L)
+    {
+        L.CheckCount(1);
+        L.PushReference(KDCanDragAndClick.Get(L.ToObject<SceneObject>(1)));
+        return 1;
     }
 
     static int New(LuaStack L)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Table.Cameras;
+using Client.Table.Effects;
 using Client.Table.Pieces;
 using Engine;
 

@@ -45,9 +45,18 @@ public class LoopKDScrollRect : UIBehaviour
         loopRect.SetRenderFunc(HandleRender);
     }
 
-    void HandleInstance(SceneObject obj, int code) => instanceCallback?.Invoke(obj, code);
+    // A script callback that fails is logged and the list goes on with its other cells.
+    void HandleInstance(SceneObject obj, int code)
+    {
+        try { instanceCallback?.Invoke(obj, code); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
 
-    void HandleRender(int code, int index) => renderCallback?.Invoke(code, index);
+    void HandleRender(int code, int index)
+    {
+        try { renderCallback?.Invoke(code, index); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
 
     public bool IsEnd() => loopRect!.GetItemTypeEnd() == loopRect.GetTotalCount();
     public bool IsFullFill() => loopRect!.IsFullFill();

@@ -26,6 +26,9 @@ public class Dropdownscript : Behaviour
 
     public virtual void BindComponents() => dropdown = gameObject.GetComponent<Dropdown>();
 
+    /// <summary>The engine dropdown the widget holds, or none.</summary>
+    public Dropdown? dropdownComponent => dropdown.IsAlive() ? dropdown : null;
+
     Dropdown Bound() =>
         dropdown.IsAlive() ? dropdown! : throw new InvalidOperationException($"Dropdownscript on {name}: no Dropdown is bound");
 
@@ -77,7 +80,9 @@ public class Dropdownscript : Behaviour
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Dropdownscript: index {index} is outside the {texts.Length} texts");
     }
 
-    void FillOptions(string[] texts, int index)
+    /// <summary>Rebuilds the options from the texts and captions the one at the index, checking nothing: a bad
+    /// index fails after the options were rebuilt.</summary>
+    public void FillOptions(string?[] texts, int index)
     {
         var d = dropdown!;
         d.ClearOptions();

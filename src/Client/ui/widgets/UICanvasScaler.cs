@@ -15,7 +15,12 @@ public class UICanvasScaler : Behaviour
     protected override void Start()
     {
         var scaler = gameObject.GetComponent<CanvasScaler>();
-        if (scaler is null) return;
+        if (scaler is null)
+        {
+            // Nothing to set: a start must not throw, but a missing scaler is a layout mistake worth one line.
+            Debug.LogWarning($"UICanvasScaler on {name}: the object has no CanvasScaler; the match mode stays as it is");
+            return;
+        }
         scaler.matchWidthOrHeight = Match(Screen.width, Screen.height);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Table.Effects;
 using Client.Table.Pieces;
 using Client.Tests.Core.Runtime;
 using Engine;
