@@ -83,6 +83,24 @@ public sealed class MoveWidgetTests : IDisposable
         Assert.InRange(body.transform.position.Y, -0.01f, 0.1f);
     }
 
+    [Fact]
+    public void AStepOffALedgeStartsToFallFromRest()
+    {
+        body.transform.position = new Vector3(9, 0, 0);
+        clock.Host.RunFrames(2);
+        widget.MoveTo(new Vector3(14, 0, 0), 2, false, false);
+        var drops = new List<float>();
+        for (var i = 0; i < 90; i++)
+        {
+            var y = body.transform.position.Y;
+            clock.Host.Step();
+            drops.Add(y - body.transform.position.Y);
+        }
+        // Off the edge the drop grows frame by frame from nothing, it does not start at a walk's worth of speed.
+        var first = drops.FindIndex(d => d > 1e-4f);
+        Assert.True(first > 0 && drops[first] < 0.02f, string.Join(", ", drops));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
