@@ -459,30 +459,39 @@ public class SimpleEffect : Behaviour
         isDestroy = true;
         if (loading && data is not null) VUDizori.ModelLoader.UnLoadModel(data.bundle ?? "", spawned);
         loading = false;
+        // out of the tree before it goes, or the instance would die with the effect's object
+        ReleaseInstance();
         if (gameObject.IsAlive()) SceneObject.Destroy(gameObject);
         if (data?.showType == 1) EffectMgr.Instance.AddShowCount(-1);
     }
 
     public virtual bool getIsDestroy() => isDestroy;
 
+    /// <summary>Undoes the scale and the look the effect gave a pooled instance and hands it back to its pool.</summary>
+    void ReleaseInstance()
+    {
+        RestoreScale();
+        if (instance.IsAlive() && pooled)
+        {
+            look?.Restore();
+            instance!.transform.SetParent(null, true);
+            PoolLoader.Destroy(instance);
+        }
+        pooled = false;
+        look = null;
+        instance = null;
+    }
+
     protected override void OnDestroy()
     {
         CancelTimers();
         if (loading && data is not null) VUDizori.ModelLoader.UnLoadModel(data.bundle ?? "", spawned);
         loading = false;
-        RestoreScale();
         var shown = instance;
-        if (shown.IsAlive() && pooled)
-        {
-            look?.Restore();
-            shown!.transform.SetParent(null, true);
-            PoolLoader.Destroy(shown);
-        }
-        look = null;
+        ReleaseInstance();
         var done = OnComplete;
         OnComplete = null;
         if (done is not null) done(id, shown);
-        instance = null;
         if (audioPlayId > 0) AppAudioWidget.StopById(audioPlayId);
         audioPlayId = -1;
     }
