@@ -84,6 +84,7 @@ public sealed class SimpleEffectTests : IDisposable
     {
         target.EffectScale = 2;
         var data = EffectFixture.Record(1, 3);
+        data.poolType = 3;
         data.color = new Color(1, 0, 0, 1);
         var effect = fx.Spawn(data, null, target);
         var spark = effect.Instance!;
@@ -105,7 +106,9 @@ public sealed class SimpleEffectTests : IDisposable
         Assert.Equal(Color.white, ps.main.startColor);
         Assert.Equal(LayerTable.Default, glow.gameObject.layer);
 
-        var next = fx.Spawn(EffectFixture.Record(2));
+        var again = EffectFixture.Record(2);
+        again.poolType = 3;
+        var next = fx.Spawn(again);
         Assert.Same(spark, next.Instance);
         Assert.Equal(Color.white, ps.main.startColor);
     }
