@@ -128,13 +128,13 @@ public sealed class EffectFixture : IDisposable
         uniqueID = uniqueID, id = 900 + uniqueID, etype = 1, bindtype = bindtype, bundle = bundle, duration = duration,
     };
 
-    /// <summary>Creates through the registry and waits until the instance is placed.</summary>
+    /// <summary>Creates through the registry and waits until the instance has arrived.</summary>
     public SimpleEffect Spawn(EffectData data, IEffectTarget? caster = null, IEffectTarget? target = null, Vector3 position = default,
         EffectPlayComplete? onPlayComplete = null)
     {
         var begun = false;
         var effect = EffectMgr.Instance.PlayBound(data, caster, target, false, position, onPlayComplete, _ => begun = true);
-        Until(() => begun || effect.getIsDestroy() || !effect.IsAlive());
+        Until(() => begun || effect.Instance is not null || effect.getIsDestroy() || !effect.IsAlive());
         return effect;
     }
 
