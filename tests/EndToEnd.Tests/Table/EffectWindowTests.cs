@@ -48,8 +48,9 @@ public class EffectWindowTests
             Create(1, new Vector3(-0.9f, 0.1f, -1.1f), () => created++);
             Create(2, new Vector3(0.8f, 0.1f, -0.3f), () => created++);
             TableWindowTests.RunUntil(host, () => created == 2);
-            var caster = new TransformTarget(ChessLoader.Registry.GetPiece(1)!.transform);
-            var target = new TransformTarget(ChessLoader.Registry.GetPiece(2)!.transform);
+            // the tiles themselves, as the effect facade passes them: the beam ends half a tile above their pivots
+            var caster = Assert.IsAssignableFrom<IEffectTarget>(ChessLoader.Registry.GetPiece(1));
+            var target = Assert.IsAssignableFrom<IEffectTarget>(ChessLoader.Registry.GetPiece(2));
 
             var beam = (LineEffect)EffectMgr.Instance.PlayBound(new EffectData { uniqueID = 1, id = 1, etype = 4, bundle = "fx_beam" },
                 caster, target, false, Vector3.Zero, null, null);

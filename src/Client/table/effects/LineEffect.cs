@@ -57,7 +57,7 @@ public class LineEffect : SimpleEffect
     public static Vector3 AnchorPoint(IEffectTarget end)
     {
         var p = end.Transform!.position;
-        if (end is Component && end.Prefab?.GetComponent<BoxCollider>() is { } box) p += Vector3.UnitY * (box.size.Y * 0.5f);
+        if (end is Pieces.ChessEntity { CC: { } box } && box.IsAlive()) p += Vector3.UnitY * (box.size.Y * 0.5f);
         return p;
     }
 
