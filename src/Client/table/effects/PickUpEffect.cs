@@ -92,16 +92,21 @@ public class PickUpEffect : SimpleEffect
         {
             flightTime = 0;
             flying = false;
-            Dispose();
-            // the registry would otherwise keep a dead entry that later colour and rotation calls reach
-            if (EffectMgr.Exists && EffectMgr.Instance.GetEffect(id) == this) EffectMgr.Instance.RemoveEffect(id);
+            DisposeSelf();
         }
         var point = getBeserCuv();
         transform.LookAt(point);
         transform.position = point;
     }
 
-    public void OnMoveReached(bool reached) => Dispose();
+    // the registry would otherwise keep a dead entry that later colour and rotation calls reach
+    void DisposeSelf()
+    {
+        Dispose();
+        if (EffectMgr.Exists && EffectMgr.Instance.GetEffect(id) == this) EffectMgr.Instance.RemoveEffect(id);
+    }
+
+    public void OnMoveReached(bool reached) => DisposeSelf();
 
     public void OnMoveInit() { }
 
