@@ -99,6 +99,17 @@ public sealed class DerivedEffectTests : IDisposable
     }
 
     [Fact]
+    public void PathWithoutCasterStaysAndStillEnds()
+    {
+        var done = 0;
+        var effect = fx.Spawn(Of(2, 10, duration: 0.5f), null, null, new Vector3(1, 0, 1), (_, _) => done++);
+        fx.Seconds(0.6f);
+        Assert.Equal(1, done);
+        Assert.Equal(new Vector3(1, 0.01f, 1), effect.transform.position);
+        Assert.Contains(fx.Warnings, w => w.Contains("no caster"));
+    }
+
+    [Fact]
     public void PathWithoutDurationNeverCallsBack()
     {
         var calls = 0;
