@@ -32,7 +32,7 @@ public class EffectWindowTests
         try
         {
             using var host = new WindowHost("effects-" + Guid.NewGuid().ToString("N")[..8], 960, 540);
-            Assert.NotNull(AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode("table"))));
+            Assert.NotNull(AssetBundle.LoadFromFile(Path.Combine(Application.streamingAssetsPath, ResNameCoder.Encode(SceneLoader.BundleOf("table")))));
             SceneManager.LoadScene("table");
             host.Run(2);
             SceneObject.Find("Window")?.SetActive(false);
