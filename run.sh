@@ -83,7 +83,7 @@ mkdir -p "$run_dir"
 server=$run_dir/server
 mkdir -p "$server/res"
 cp content/server/version.json content/server/list.json "$server/"
-cp -r content/server/version "$server/"
+cp -r content/server/version content/server/sdk "$server/"
 for package in content/server/packages/*/; do
   name=$(basename "$package")
   zip_file=$server/res/$name.zip

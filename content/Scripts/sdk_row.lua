@@ -41,7 +41,7 @@ function SdkRow.Show(root)
   local result = text(row, "SDK", 0, -60, 280)
   SdkRow.result = result
   button(row, "Sign in", -68, 21, function() KDSDKCSToLua.WechatLogin(11) end)
-  button(row, "Share", 68, 21, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "") end)
+  button(row, "Share", 68, 21, function() KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Come and play", "https://example.org", "https://example.org/table.png") end)
   button(row, "Capture", -68, -21, function() KDSDKCSToLua.StartScreen("sample", "", "screen", 1) end)
   button(row, "Copy", 68, -21, function()
     KDSDKCSToLua.Copy2Local(SampleState.banner or "")

@@ -47,9 +47,9 @@ public sealed class SdkWindowTests : IDisposable
         }
     }
 
-    Recorder Start(string desktop)
+    Recorder Start()
     {
-        KDShareScript.ConfigSource = () => "{\"desktop\":" + desktop + "}";
+        KDShareScript.ResetForTests();
         KDSDKCSToLua.RegisterPlugin(KDShareScript.Instance, new DeviceToolUtil());
         var recorder = new Recorder();
         KDShareScript.Instance!.Register(recorder);
@@ -60,27 +60,72 @@ public sealed class SdkWindowTests : IDisposable
     public void AScreenCaptureWritesAJpegOfTheScreenThatTheMessageCarries()
     {
         using var host = new WindowHost("sdk", 200, 150);
-        var recorder = Start("{}");
+        var recorder = Start();
         new SceneObject("driver").AddComponent<OnFrame>().action = () => KDSDKCSToLua.StartScreen("day1", "keep", "shot", 1);
         host.Run(maxFrames: 12);
 
-        var file = Path.Combine(folder, KDShareScript.ShareFolder, "day1", "shot.jpg");
+        var file = Path.Combine(folder, ShareCapture.ShareRoot, "day1", "shot.jpg");
         var bytes = File.ReadAllBytes(file);
         var picture = Texture2D.FromBytes(bytes);
         Assert.Equal((200, 150), (picture.width, picture.height));
-        Assert.True(File.Exists(Path.Combine(folder, KDShareScript.GalleryAlbum, "shot.jpg")));
+        Assert.True(File.Exists(Path.Combine(FolderGallery.AlbumRoot, ShareCapture.Album, "shot.jpg")));
         var message = Assert.Single(recorder.calls);
         Assert.Equal(new object?[] { SDKLuaCallCmd.ScreenShotDone, Convert.ToBase64String(bytes) }, message);
+    }
+
+    sealed class ImageShares : Client.Core.IO.IRootApplication
+    {
+        public readonly List<string?> images = new();
+        public void installApk(string path) { }
+        public string getCpuInfo() => "";
+        public void emailShare(string? url, string? text) { }
+        public void whatsAppShare(string? url, string? text) { }
+        public void messengerShare(string? url, string? text) { }
+        public void instagramShare(string? url, string? text) { }
+        public void whatsAppShareImage(string? path) => images.Add(path);
+        public int checkLocationStatus() => 0;
+        public int checkVoiceStatus() => 0;
+        public int getCurBatteryPercent() => 0;
+        public void ExitGame() { }
+        public string getAAID() => "";
+    }
+
+    [WindowFact]
+    public void AScreenCaptureForPlatform8SharesTheWrittenFileNotTheAlbumCopy()
+    {
+        var shares = new ImageShares();
+        Client.Core.IO.RootApplication.Resolver = () => shares;
+        try
+        {
+            using var host = new WindowHost("sdk8", 120, 90);
+            var recorder = Start();
+            new SceneObject("driver").AddComponent<OnFrame>().action = () =>
+            {
+                Application.platform = RuntimePlatform.Android;
+                KDSDKCSToLua.StartScreen("day8", "", "shot8", 8);
+            };
+            host.Run(maxFrames: 12);
+            var file = folder + "/" + ShareCapture.ShareRoot + "/day8/shot8.jpg";
+            Assert.Equal([file], shares.images);
+            Assert.Equal(0xFF, File.ReadAllBytes(file)[0]);
+            Assert.Empty(recorder.calls);
+        }
+        finally
+        {
+            Application.platform = RuntimePlatform.LinuxPlayer;
+            Client.Core.IO.RootApplication.Resolver = () => null;
+        }
     }
 
     [WindowFact]
     public void TheClipboardRoundTripsThroughTheSystemClipboardAndTheAlbumScalesTo256()
     {
-        var album = Path.Combine(folder, "pick.png");
+        var album = Path.Combine(FolderGallery.AlbumRoot, "pick", "pick.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(album)!);
         var source = Texture2D.Filled(400, 200, new Color32(10, 200, 30, 255));
         File.WriteAllBytes(album, source.EncodeToPNG());
         using var host = new WindowHost("sdk", 160, 120);
-        Start("{\"album\":" + System.Text.Json.JsonSerializer.Serialize(album) + "}");
+        Start();
         string? pasted = null;
         Sprite? sprite = null;
         string? data = null;

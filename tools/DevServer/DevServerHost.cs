@@ -34,6 +34,9 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>The loopback voice services: uploaded clips, room calls and guests.</summary>
     public VoiceService Voice { get; } = new();
 
+    /// <summary>The loopback vendor SDK stand-ins: every call they received.</summary>
+    public SdkPeers Sdk { get; } = new();
+
     /// <summary>Every client-log upload received, oldest first.</summary>
     public IReadOnlyList<LogUpload> LogUploads => logUploads.ToArray();
 

@@ -14,5 +14,6 @@ static class Routes
         LogUploadRoutes.Map(app, host);
         EchoRoutes.Map(app, host);
         VoiceService.Map(app, host);
+        SdkPeers.Map(app, host);
     }
 }

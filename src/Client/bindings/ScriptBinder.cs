@@ -28,6 +28,7 @@ public static class ScriptBinder
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
+        new(null, KDChessCSToLuaWrap.Register),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, DropdownscriptWrap.Register),

@@ -128,6 +128,14 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
     void handOver()
     {
         HandedOver = true;
+        // the hub's plug-ins start with it and read their settings and the desktop stand-ins' server at once
+        var sdkHandler = new Client.App.SdkHandler();
+        KDShareScript.ConfigSource = () =>
+        {
+            Client.Core.Config.AppSetting.initilize();
+            return sdkHandler.getSdkConfig();
+        };
+        if (!Application.isMobilePlatform) LocationService.Source ??= new LoopbackLocationSource();
         KDGameLaucher.Run(host, UIBuilder.Instance, KDShareScript.Instance, new DeviceToolUtil());
     }
 

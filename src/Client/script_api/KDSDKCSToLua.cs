@@ -43,32 +43,32 @@ public sealed partial class KDSDKCSToLua
     public static void Initialize(ISdkHandler handler)
     {
         Handler = handler;
-        SDKAgentManager.Init(GetSDKTag(), handler);
+        SDKAgentManager.Initialize(GetSDKTag(), handler);
     }
 
     public static void Release() => SDKAgentManager.Release();
 
-    public static void OnAppPause() => SDKAgentManager.OnPause();
+    public static void OnAppPause() => SDKAgentManager.OnAppPause();
 
-    public static void OnAppResume() => SDKAgentManager.OnResume();
+    public static void OnAppResume() => SDKAgentManager.OnAppResume();
 
     /// <summary>The agent's exit answer; false without an agent.</summary>
-    public static bool SDKExit() => SDKAgentManager.Exit();
+    public static bool SDKExit() => SDKAgentManager.SDKExit();
 
-    public static void InstallAPK(string? path) => SDKAgentManager.InstallPackage(path);
+    public static void InstallAPK(string? path) => SDKAgentManager.InstallAPK(path);
 
     public static bool IsSupportSDKAgent(string? tag) => SDKAgentManager.HasAgent(tag);
 
     /// <summary>The agent's channel, or <see cref="GetRealChannelId"/> when it has none.</summary>
-    public static string GetChannelId() => SDKAgentManager.GetChannel() is { Length: > 0 } id ? id : GetRealChannelId();
+    public static string GetChannelId() => SDKAgentManager.GetChannelId() is { Length: > 0 } id ? id : GetRealChannelId();
 
-    public static string GetRealChannelId() => SDKAgentManager.GetRealChannel();
+    public static string GetRealChannelId() => SDKAgentManager.GetRealChannelId();
 
     public static string GetCustomParam() => SDKAgentManager.GetCustomParam();
 
-    public static string GetDeviceID() => SDKAgentManager.GetDeviceId();
+    public static string GetDeviceID() => SDKAgentManager.GetDeviceID();
 
-    public static float GetCurBatteryPercent() => SDKAgentManager.GetBattery();
+    public static float GetCurBatteryPercent() => SDKAgentManager.GetCurBatteryPercent();
 
     public static void Login(string? info) => SDKAgentManager.Login(info);
 
@@ -76,7 +76,7 @@ public sealed partial class KDSDKCSToLua
 
     public static bool IsLogined() => SDKAgentManager.IsLogined();
 
-    public static string GetUserID() => SDKAgentManager.GetUserId();
+    public static string GetUserID() => SDKAgentManager.GetUserID();
 
     public static void EnterPlatform() => SDKAgentManager.EnterPlatform();
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>Float helpers with the engine's conventions (degrees, clamped lerps).</summary>
@@ -30,10 +32,7 @@ public static class Mathf
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var exp = Spring(ref smoothTime, deltaTime, out var omega);
         var change = current - target;
         var original = target;
         var maxChange = maxSpeed * smoothTime;
@@ -48,5 +47,40 @@ public static class Mathf
             velocity = (output - original) / deltaTime;
         }
         return output;
+    }
+
+    /// <summary>
+    /// <see cref="SmoothDamp(float, float, ref float, float, float, float)"/> on a 3-vector: one critically damped
+    /// spring along the line to the target, so it never overshoots; the speed limit caps the whole movement.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime,
+        float maxSpeed = float.PositiveInfinity)
+    {
+        var exp = Spring(ref smoothTime, deltaTime, out var omega);
+        var change = current - target;
+        var original = target;
+        var maxChange = maxSpeed * smoothTime;
+        var length = change.Length();
+        if (length > maxChange) change *= maxChange / length;
+        target = current - change;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        // Past the target: stop on it.
+        if (Vector3.Dot(original - current, output - original) > 0f)
+        {
+            output = original;
+            velocity = Vector3.Zero;
+        }
+        return output;
+    }
+
+    // The critically damped spring's stiffness and its decay over one step (a close fit of e^-x).
+    static float Spring(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 }

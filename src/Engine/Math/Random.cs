@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -26,6 +28,22 @@ public static class Random
 
     /// <summary>A float in [min, max], both ends possible (the bounds may come in either order).</summary>
     public static float Range(float min, float max) => min + (max - min) * value;
+
+    /// <summary>A point inside the sphere of radius 1 (uniform over its volume).</summary>
+    public static Vector3 insideUnitSphere
+    {
+        get
+        {
+            lock (gate)
+            {
+                while (true)
+                {
+                    var p = new Vector3((float)(rng.NextDouble() * 2 - 1), (float)(rng.NextDouble() * 2 - 1), (float)(rng.NextDouble() * 2 - 1));
+                    if (p.LengthSquared() <= 1f) return p;
+                }
+            }
+        }
+    }
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public static int Range(int min, int max)

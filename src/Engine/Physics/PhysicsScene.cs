@@ -16,6 +16,7 @@ internal sealed class PhysicsScene
     readonly Bvh bvh = new();
     bool dirty = true;
     long syncedVersion = -1;
+    long syncedHierarchy = -1;
     readonly uint[] ignoreRows = new uint[32];
     readonly List<int> scratch = new();
 
@@ -80,11 +81,25 @@ internal sealed class PhysicsScene
     {
         var version = Transform.PlacementVersion;
         if (!dirty && version == syncedVersion) return;
+        // Something moved somewhere: rebuild only when it was a collider (or an object above one).
+        if (!dirty && Transform.HierarchyVersion == syncedHierarchy && !AnyColliderMoved())
+        {
+            syncedVersion = version;
+            return;
+        }
         if (shapes.Length < colliders.Count) shapes = new Shape[Math.Max(colliders.Count, shapes.Length * 2)];
         for (var i = 0; i < colliders.Count; i++) shapes[i] = colliders[i].ComputeShape();
         bvh.Build(shapes.AsSpan(0, colliders.Count));
         dirty = false;
         syncedVersion = version;
+        syncedHierarchy = Transform.HierarchyVersion;
+    }
+
+    bool AnyColliderMoved()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].transform.ChainChangedAt > syncedVersion) return true;
+        return false;
     }
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)

@@ -32,15 +32,29 @@ public static class Input
     /// <summary>What one wheel notch gives on the "Mouse ScrollWheel" axis.</summary>
     public const float ScrollWheelAxisPerNotch = 0.1f;
 
-    /// <summary>A named axis this frame. "Mouse ScrollWheel": the vertical wheel movement, <see cref="ScrollWheelAxisPerNotch"/> per notch.</summary>
-    public static float GetAxis(string axisName) => axisName == "Mouse ScrollWheel"
-        ? S.scroll.Y * ScrollWheelAxisPerNotch
-        : throw new ArgumentException($"Input axis '{axisName}' is not set up; the one axis is \"Mouse ScrollWheel\"", nameof(axisName));
+    /// <summary>What one pixel of mouse movement gives on the "Mouse X" and "Mouse Y" axes.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>
+    /// A named axis this frame. "Mouse ScrollWheel": the vertical wheel movement, <see cref="ScrollWheelAxisPerNotch"/>
+    /// per notch. "Mouse X" and "Mouse Y": the mouse's movement since the last frame (right and up positive),
+    /// <see cref="MouseAxisPerPixel"/> per pixel.
+    /// </summary>
+    public static float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse ScrollWheel" => S.scroll.Y * ScrollWheelAxisPerNotch,
+        "Mouse X" => S.mouseDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => S.mouseDelta.Y * MouseAxisPerPixel,
+        _ => throw new ArgumentException($"Input axis '{axisName}' is not set up; the axes are \"Mouse X\", \"Mouse Y\" and \"Mouse ScrollWheel\"", nameof(axisName)),
+    };
 
     /// <summary>Characters typed this frame, in order.</summary>
     public static string inputString => S.typed;
 
     public static bool mousePresent => true;
+    /// <summary>The device's location service.</summary>
+    public static LocationService location { get; } = new();
+
     public static bool touchSupported { get; set; }
 
     /// <summary>
@@ -69,7 +83,7 @@ internal sealed class InputState
     readonly List<int> fingerIds = new();
     internal readonly List<InputEvent> frameEvents = new();
     internal readonly HashSet<int> held = new(), down = new(), up = new();
-    internal Vector2 mousePosition, scroll;
+    internal Vector2 mousePosition, scroll, mouseDelta;
     internal bool mouseAsFinger = true;
     bool mouseFingerDown;
     internal string typed = "";
@@ -98,6 +112,7 @@ internal sealed class InputState
         scroll = Vector2.Zero;
         FinishTouches();
         text.Clear();
+        var mouseBefore = mousePosition;
         foreach (var e in events)
         {
             switch (e.Kind)
@@ -131,6 +146,7 @@ internal sealed class InputState
             }
         }
         typed = text.Length == 0 ? "" : text.ToString();
+        mouseDelta = mousePosition - mouseBefore;
         touches.Clear();
         if (fingers.Count == 0) return;
         fingerIds.Clear();

@@ -121,13 +121,18 @@ internal sealed class RenderSystem
         foreach (var e in camera.GetComponents<ImageEffect>())
             if (e.isActiveAndEnabled) effects.Add(e);
         var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(target.width, target.height, 24) : target;
+        // A camera that keeps the colours under it hands its passes the picture so far, not an empty one.
+        if (effects.Count > 0 && camera.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing && target.IsCreated())
+            Graphics.Blit(target, drawTarget);
 
         Fill(camera, drawTarget, effects.Count > 0 ? new Rect(0, 0, target.width, target.height) : camera.pixelRect);
+        // The pass target holds no depth of the cameras before, only their colours: start its depth afresh.
+        if (drawTarget != target && draw.ClearFlags == CameraClearFlags.Nothing) draw.ClearFlags = CameraClearFlags.Depth;
         GraphicsDevice.Current.DrawCamera(draw);
         drawTarget.MarkCreated();
         drawTarget.MarkDrawn();
 
-        if (effects.Count > 0) RunEffects(drawTarget, target, effects.ToArray());
+        if (effects.Count > 0) RunEffects(drawTarget, target, effects);
 
         var previous = RenderTexture.active;
         RenderTexture.active = target;
@@ -141,12 +146,12 @@ internal sealed class RenderSystem
         }
     }
 
-    static void RunEffects(RenderTexture first, RenderTexture target, ImageEffect[] chain)
+    static void RunEffects(RenderTexture first, RenderTexture target, List<ImageEffect> chain)
     {
         var source = first;
-        for (var i = 0; i < chain.Length; i++)
+        for (var i = 0; i < chain.Count; i++)
         {
-            var destination = i == chain.Length - 1 ? target : RenderTexture.GetTemporary(target.width, target.height, 0);
+            var destination = i == chain.Count - 1 ? target : RenderTexture.GetTemporary(target.width, target.height, 0);
             try
             {
                 chain[i].OnRenderImage(source, destination);

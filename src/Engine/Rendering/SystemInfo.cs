@@ -10,25 +10,34 @@ public static class SystemInfo
 
     static string? deviceId;
 
-    /// <summary>A stable id of this machine: a hash of its machine id (or of host and user name where there is
-    /// none), so the raw id never leaves the machine. Settable for tests.</summary>
+    /// <summary>The file in the persistent data folder that keeps this install's id.</summary>
+    public const string DeviceIdFile = "device_id";
+
+    /// <summary>This install's id: random on first use, then kept in the persistent data folder, so it says
+    /// nothing about the machine. Settable for tests.</summary>
     public static string deviceUniqueIdentifier
     {
-        get => deviceId ??= MachineHash();
+        get => deviceId ??= InstallId();
         set => deviceId = value;
     }
 
-    static string MachineHash()
+    static string InstallId()
     {
-        string seed;
+        var path = Path.Combine(Application.persistentDataPath, DeviceIdFile);
         try
         {
-            seed = File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : "";
+            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: 32 } kept && kept.All(Uri.IsHexDigit)) return kept;
+            var id = Guid.NewGuid().ToString("N");
+            Directory.CreateDirectory(Application.persistentDataPath);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, id);
+            File.Move(temp, path, overwrite: true);
+            return id;
         }
-        catch (IOException) { seed = ""; }
-        catch (UnauthorizedAccessException) { seed = ""; }
-        if (seed.Length == 0) seed = Environment.MachineName + "/" + Environment.UserName;
-        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(seed));
-        return Convert.ToHexString(hash, 0, 20).ToLowerInvariant();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("device id not kept: " + e.Message);
+            return Guid.NewGuid().ToString("N");
+        }
     }
 }

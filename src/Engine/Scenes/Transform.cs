@@ -21,10 +21,36 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped by every placement change anywhere, so cached world matrices know they are stale.</summary>
     static long placementVersion;
 
-    protected static void PlacementChanged() => Interlocked.Increment(ref placementVersion);
+    /// <summary>Bumped when objects move between parents or places in the hierarchy.</summary>
+    static long hierarchyVersion;
+
+    // The placement version of this transform's own last change.
+    long changedAt;
+
+    protected void PlacementChanged() => changedAt = Interlocked.Increment(ref placementVersion);
+
+    void HierarchyChanged()
+    {
+        Interlocked.Increment(ref hierarchyVersion);
+        PlacementChanged();
+    }
 
     /// <summary>Changes whenever any placement changed; physics re-reads collider poses when it moves on.</summary>
     internal static long PlacementVersion => Volatile.Read(ref placementVersion);
+
+    internal static long HierarchyVersion => Volatile.Read(ref hierarchyVersion);
+
+    /// <summary>The latest placement version at which this transform or one of its ancestors changed.</summary>
+    internal long ChainChangedAt
+    {
+        get
+        {
+            var at = changedAt;
+            for (var p = parentTransform; p is not null; p = p.parentTransform)
+                if (p.changedAt > at) at = p.changedAt;
+            return at;
+        }
+    }
 
     public Transform? parent
     {
@@ -206,7 +232,7 @@ public class Transform : Component, IEnumerable<Transform>
             if (newParent.gameObject.scene != go.scene)
                 foreach (var o in go.SelfAndDescendants()) o.scene = newParent.gameObject.scene;
         }
-        PlacementChanged();
+        HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -235,7 +261,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         Detach();
         parentTransform = null;
-        PlacementChanged();
+        HierarchyChanged();
     }
 
     public int GetSiblingIndex() => parentTransform is null ? gameObject.scene.RootIndex(gameObject) : parentTransform.children.IndexOf(this);
@@ -250,7 +276,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        PlacementChanged();
+        HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -320,7 +346,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         children.Clear();
         parentTransform = null;
-        PlacementChanged();
+        HierarchyChanged();
     }
 
     /// <summary>Attaches a copy directly, without placement or lifecycle work: used while cloning.</summary>
@@ -330,6 +356,6 @@ public class Transform : Component, IEnumerable<Transform>
         child.parentTransform = this;
         children.Add(child);
         foreach (var o in child.gameObject.SelfAndDescendants()) o.scene = gameObject.scene;
-        PlacementChanged();
+        HierarchyChanged();
     }
 }

@@ -40,7 +40,7 @@ public sealed class SdkHandlerTests : IDisposable
         Assert.False(KDSDKCSToLua.SDKExit());
         var config = new SdkHandler().getSdkConfig();
         Assert.Contains("\"voiceServer\"", config);
-        Assert.Contains("\"desktop\"", config);
+        Assert.Contains("\"sdkServer\"", config);
         box.DeleteResource("Cfg/SdkCfg_sample.json");
         Assert.Equal("", new SdkHandler().getSdkConfig());
         box.WriteResource("Cfg/SdkCfg_sample.json", "{\"key\":1}");

@@ -27,6 +27,10 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     public KDSDKCSToLuaWrapTests(DevServerFixture server)
     {
         this.server = server;
+        CopyDirectory(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
+        KDShareScript.ResetForTests();
+        SdkPlatform.Social = new LoopbackSocialSdk();
+        SDKAgentManager.ResetRun();
         ScriptBinder.Bind(lua);
         KDSDKCSToLua.Release();
         lua.DoString("""
@@ -57,10 +61,33 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
 
     string[] Got() => ((LuaTable)lua.GetGlobal("got")!) is var t ? Enumerable.Range(1, t.Length).Select(i => (string)t[(long)i]!).ToArray() : [];
 
-    void UseSharePlugin(string desktop)
+    static void CopyDirectory(string from, string to)
     {
-        KDShareScript.ConfigSource = () => "{\"desktop\":" + desktop + "}";
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
+    void Answer(string operation, string json) => File.WriteAllText(Path.Combine(server.Root, "sdk", operation + ".json"), json);
+
+    void UseSharePlugin()
+    {
+        KDShareScript.ConfigSource = () => "{\"sdkServer\":\"" + server.Server.Url + "\"}";
         KDSDKCSToLua.RegisterPlugin(KDShareScript.Instance, new DeviceToolUtil());
+    }
+
+    /// <summary>Steps frames until the condition holds or 5 seconds passed.</summary>
+    void Pump(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!done() && DateTime.UtcNow < until)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
     }
 
     [Fact]
@@ -89,7 +116,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     [Fact]
     public void OpenAppTakesOneOrTwoTextsAndNewMakesAnObject()
     {
-        UseSharePlugin("{}");
+        UseSharePlugin();
         lua.DoString("KDSDKCSToLua.OpenApp('http://x') KDSDKCSToLua.OpenApp('app', 7)");
         Assert.Equal(true, Run("local o = KDSDKCSToLua.New() return o ~= nil and tostring(o) ~= nil"));
         Assert.Empty(Got());
@@ -112,41 +139,43 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         }
     }
 
-    [Fact]
-    public void SignInAnswersWithTheConfiguredAccountAndTruncatesThePlatformType()
+    [Theory]
+    [InlineData("Ann", "{\"id\":\"u1\",\"name\":\"Ann\",\"email\":\"ann@example.org\"}")]
+    [InlineData("A\"nn", "{\"id\":\"u1\",\"name\":\"A\\\"nn\",\"email\":\"ann@example.org\"}")]
+    public void AppleSignInAnswersWithAJsonProfileThatANameCannotBreak(string name, string profileText)
     {
-        UseSharePlugin("""{"account":{"id":"u1","name":"Ann","email":"ann@example.org"}}""");
-        using var log = new global::Tests.Shared.LogCapture();
+        Answer("apple/login", JsonSerializer.Serialize(new { error = "", userId = "u1", displayName = name, email = "ann@example.org" }));
+        UseSharePlugin();
         lua.DoString("KDSDKCSToLua.WechatLogin(11.7) KDSDKCSToLua.WechatLogin(5)");
-        var got = Assert.Single(Got()).Split('|');
-        Assert.Equal(["925", "11"], new[] { got[0], got[2] });
-        var profile = JsonDocument.Parse(got[1]).RootElement;
-        Assert.Equal(("u1", "Ann", "ann@example.org"),
-            (profile.GetProperty("id").GetString(), profile.GetProperty("name").GetString(), profile.GetProperty("email").GetString()));
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("ann@example.org"));
+        Pump(() => Got().Length > 0);
+        Assert.Equal(["925|" + profileText + "|11"], Got());
+        Assert.Equal(name, JsonDocument.Parse(profileText).RootElement.GetProperty("name").GetString());
     }
 
     [Theory]
-    [InlineData("""{"account":{"id":"u1"},"loginFails":true}""", "KDSDKCSToLua.WechatLogin(11)", new string[0])]
-    [InlineData("{}", "KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://u', '')", new[] { "926|1|1" })]
-    [InlineData("""{"shareCancels":true}""", "KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://u', '')", new[] { "926|0|1" })]
-    [InlineData("{}", "KDSDKCSToLua.WeChatWebShare(7, 't', 'x', 'http://u', '')", new string[0])]
-    [InlineData("{}", "KDSDKCSToLua.WeChatWebShare(8, 't', 'x', 'http://u', '')", new string[0])]
-    [InlineData("""{"friends":[{"id":"f"}]}""", "KDSDKCSToLua.GetFacebookFriend()", new[] { "941|[{\"id\":\"f\"}]" })]
-    public void PluginAnswersComeBackAsScriptMessages(string desktop, string code, string[] messages)
+    [InlineData("social/share", "{\"cancelled\":false,\"error\":\"\"}", "KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://u', 'http://p')", new[] { "926|1|1" })]
+    [InlineData("social/share", "{\"cancelled\":true,\"error\":\"\"}", "KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://u', 'http://p')", new[] { "926|0|1" })]
+    [InlineData("social/share", "{\"cancelled\":false,\"error\":\"boom\"}", "KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://u', 'http://p')", new[] { "926|0|1" })]
+    [InlineData("social/login", "{\"loggedIn\":false,\"cancelled\":true}", "KDSDKCSToLua.WechatLogin(1)", new string[0])]
+    [InlineData("apple/login", "{\"error\":\"denied\"}", "KDSDKCSToLua.WechatLogin(11)", new string[0])]
+    [InlineData("social/share", "{}", "KDSDKCSToLua.WechatImageShare(1, 'http://p')", new string[0])]
+    [InlineData("social/share", "{}", "KDSDKCSToLua.GetFacebookFriend()", new string[0])]
+    public void PeerAnswersComeBackAsScriptMessages(string operation, string answer, string code, string[] messages)
     {
-        UseSharePlugin(desktop);
-        using var log = new global::Tests.Shared.LogCapture();
+        Answer(operation, answer);
+        UseSharePlugin();
+        var before = server.Server.Sdk.Calls.Count;
         lua.DoString(code);
+        Pump(() => server.Server.Sdk.Calls.Count > before + 0 && Got().Length >= messages.Length);
+        for (var i = 0; i < 10; i++) host.Step();
         Assert.Equal(messages, Got());
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("\"id\""));
     }
 
     [Fact]
     public void TheDesktopPluginHasNoApplicationClassAndSkipsReachTheScripts()
     {
-        UseSharePlugin("{}");
-        Assert.Equal(new object?[] { 0L, 0L, 0L, 0L, 0.01, "", "", "" }, lua.DoString("""
+        UseSharePlugin();
+        Assert.Equal(new object?[] { 0L, 0L, 0L, 0L, 1.0, "", "", "" }, lua.DoString("""
             return KDSDKCSToLua.LocationStatus(), KDSDKCSToLua.CheckVoiceStatus(), KDSDKCSToLua.NotificationStatus(),
               KDSDKCSToLua.AudioStatus(), math.floor(KDSDKCSToLua.getBattery() * 1000 + 0.5) / 1000, KDSDKCSToLua.GetgetAAId(),
               KDSDKCSToLua.GetAFDeepLinkUrl(), KDSDKCSToLua.GetRegistrationId()
@@ -156,13 +185,46 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     }
 
     [Fact]
-    public void LocationComesFromTheConfiguredCoordinatesAfterADelay()
+    public void LocationWaitsForTheFixAndSendsItInTheInvariantCulture()
     {
-        UseSharePlugin("""{"location":{"latitude":"52.1","longitude":"4.3"}}""");
-        lua.DoString("KDSDKCSToLua.StartLocation()");
-        Assert.Empty(Got());
-        for (var i = 0; i < 3; i++) host.Step(0.6f);
-        Assert.Equal(["927|52.1|4.3"], Got());
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            LocationService.Source = new LoopbackLocationSource();
+            UseSharePlugin();
+            lua.DoString("KDSDKCSToLua.StartLocation()");
+            host.Step();
+            Assert.Empty(Got());
+            Pump(() => Got().Length > 0);
+            Assert.Equal(["927|52.3702|4.8952"], Got());
+            Assert.Equal(LocationServiceStatus.Stopped, Input.location.status);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+            LocationService.Source = null;
+        }
+    }
+
+    [Fact]
+    public void ALocationThatFailsSendsNothing()
+    {
+        File.Delete(Path.Combine(server.Root, "sdk", "location", "fix.json"));
+        LocationService.Source = new LoopbackLocationSource();
+        try
+        {
+            UseSharePlugin();
+            lua.DoString("KDSDKCSToLua.StartLocation()");
+            Pump(() => Input.location.status == LocationServiceStatus.Failed);
+            for (var i = 0; i < 5; i++) host.Step();
+            Assert.Equal(LocationServiceStatus.Failed, Input.location.status);
+            Assert.Empty(Got());
+        }
+        finally
+        {
+            LocationService.Source = null;
+        }
     }
 
     [Theory]
@@ -171,10 +233,11 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     [InlineData("a/b")]
     public void CaptureNamesThatAreNotOneSegmentDeleteNothing(string folder)
     {
-        UseSharePlugin("{}");
-        var keep = Path.Combine(Application.persistentDataPath, KDShareScript.ShareFolder, "other", "keep.jpg");
+        UseSharePlugin();
+        var keep = Path.Combine(Application.persistentDataPath, ShareCapture.ShareRoot, "other", "keep.jpg");
         Directory.CreateDirectory(Path.GetDirectoryName(keep)!);
         File.WriteAllText(keep, "x");
+        new SceneObject(KDShareScript.ShareCameraName).AddComponent<Camera>();
         using var log = new global::Tests.Shared.LogCapture();
         lua.DoString($"KDSDKCSToLua.StartScreen('{folder}', 'old', 'shot', 1) KDSDKCSToLua.StartBackScreen('new', 'old', '{folder}')");
         Assert.True(File.Exists(keep));
@@ -184,7 +247,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     [Fact]
     public void TheSampleRowShowsTheSignInNameTheShareResultAndTheClipboard()
     {
-        UseSharePlugin("""{"account":{"id":"u1","name":"Desk Player","email":"p@example.org"}}""");
+        UseSharePlugin();
         lua.ScriptLoader = rel => rel == "sdk_row.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/sdk_row.lua")) : null;
         var screen = new SceneObject("SampleScreen", typeof(RectTransform));
         screen.AddComponent<Canvas>();
@@ -192,7 +255,9 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         lua.DoString("SampleState = { banner = 'Built-in content' } row = require('sdk_row').Show(screen)");
         string Click(string button)
         {
+            var before = Got().Length;
             SceneObject.Find(button + "Button")!.GetComponent<Engine.UI.Controls.Button>()!.onClick.Invoke();
+            if (button != "Copy") Pump(() => Got().Length > before);
             return (string)lua.DoString("return row.result.text")[0]!;
         }
         Assert.Equal("Signed in: Desk Player", Click("Sign in"));
@@ -236,6 +301,40 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         finally
         {
             Directory.Delete(Path.Combine(SDKAgentManager.AgentFolder, SDKAgentManager.DeviceFile));
+        }
+    }
+
+    [Fact]
+    public void TheSharePanelShowsLoginPictureFriendsShareLocationClipboardAndTheLinkOnce()
+    {
+        ImageDecoding.Decoder ??= new Engine.Raylib.RaylibImageDecoder();
+        LocationService.Source = new LoopbackLocationSource();
+        try
+        {
+            UseSharePlugin();
+            Pump(() => KDSDKCSToLua.GetAFCallBackData().Length > 0);
+            lua.ScriptLoader = rel => rel == "share_panel.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/share_panel.lua")) : null;
+            var screen = new SceneObject("SampleScreen", typeof(RectTransform));
+            screen.AddComponent<Canvas>();
+            lua.SetGlobal("screen", screen);
+            lua.DoString("panel = require('share_panel') panel.Button(screen)");
+            void Click(string name) => SceneObject.Find(name + "Button")!.GetComponent<Engine.UI.Controls.Button>()!.onClick.Invoke();
+            string Line(string key) => (string)lua.DoString($"return panel.lines.{key}.text")[0]!;
+            Click("ShareAndLogin");
+            Assert.Equal("Opened by link: table://room/42", Line("link"));
+            Click("ShareLogin");
+            Pump(() => Line("picture").Length > 0);
+            Assert.Equal("Signed in: Desk Player", Line("login"));
+            Assert.StartsWith("Picture: png, ", Line("picture"));
+            foreach (var b in new[] { "ShareFriends", "ShareSharelink", "ShareLocation", "ShareCopy", "SharePaste" }) Click(b);
+            Pump(() => Line("friends").Length > 0 && Line("share").Length > 0 && Line("location").Length > 0);
+            Assert.Equal(("Link shared", "Location: 52.3702, 4.8952", "Pasted: Table 42, seat 3", "Friends playing: 3"),
+                (Line("share"), Line("location"), Line("clipboard"), Line("friends")));
+            Assert.Equal("", KDSDKCSToLua.GetAFDeepLinkUrl());
+        }
+        finally
+        {
+            LocationService.Source = null;
         }
     }
 

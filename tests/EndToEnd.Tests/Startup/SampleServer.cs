@@ -31,6 +31,12 @@ public sealed class SampleServer : IDisposable
         }
         File.WriteAllText(Path.Combine(root.FullName, "list.json"), list);
         File.Copy(Path.Combine(fixture, "version.json"), Path.Combine(root.FullName, "version.json"));
+        foreach (var answer in Directory.GetFiles(Path.Combine(fixture, "sdk"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root.FullName, Path.GetRelativePath(fixture, answer));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(answer, target);
+        }
         Directory.CreateDirectory(Path.Combine(root.FullName, "version", "icon"));
         foreach (var icon in Directory.GetFiles(Path.Combine(fixture, "version", "icon")))
             File.Copy(icon, Path.Combine(root.FullName, "version", "icon", Path.GetFileName(icon)));

@@ -40,8 +40,11 @@ public sealed partial class StartupApp : IDisposable
         ownsData = dataFolder is null;
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
-        var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", "AppCfg_debug.json");
-        File.WriteAllText(cfg, LocalUrl().Replace(File.ReadAllText(cfg), server.Url));
+        foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
+        {
+            var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", name);
+            File.WriteAllText(cfg, LocalUrl().Replace(File.ReadAllText(cfg), server.Url));
+        }
         Resources.UnloadUnusedAssets();
         Application.ConfigureFolders(Repo.BuiltContent, null, data.FullName);
         if (looseMainLua is not null)

@@ -2,6 +2,9 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Client.Core.Config;
 using Client.Core.IO;
+using Client.ScriptApi;
+using Client.Table;
+using Client.Table.Effects;
 using Client.Table.Pieces;
 using EndToEnd.Tests.Startup;
 using Engine;
@@ -67,6 +70,7 @@ public class TableWindowTests
             // the rainy window behind the table moves with real time; its own test pins it
             SceneObject.Find("Window")!.SetActive(false);
             AssertMatches(host, "mahjong_table");
+            ThroughThePlayerCamera(host);
 
             foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
             host.Run(2);
@@ -83,6 +87,37 @@ public class TableWindowTests
             Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
             persist.Delete(true);
         }
+    }
+
+    /// <summary>
+    /// The player camera takes over from the scene's fixed camera (which only clears the screen now), as the table
+    /// script makes it, then shows the table gray and blurred on the left half.
+    /// </summary>
+    static void ThroughThePlayerCamera(WindowHost host)
+    {
+        var fixedCamera = SceneObject.Find("Main Camera")!;
+        fixedCamera.tag = "Untagged";
+        fixedCamera.GetComponent<Camera>()!.cullingMask = 0;
+        KDChessCSToLua.CreateMainCamera(19);
+        KDChessCSToLua.CreateFollowCamera(DeskId);
+        KDChessCSToLua.SetCameraAngle(new Vector2(20, 35), 19);
+        host.Run(2);
+        Assert.Same(PlayerCameraWidget.Instance!.gameObject, Camera.main!.gameObject);
+        AssertMatches(host, "table_player_camera");
+
+        KDChessCSToLua.setCameraGray(true);
+        AssertMatches(host, "table_player_camera_gray");
+        KDChessCSToLua.setCameraGray(false);
+
+        var mask = new Texture2D(2, 1, "left half") { filterMode = FilterMode.Point };
+        mask.SetPixel(0, 0, Color.white);
+        mask.SetPixel(1, 0, Color.black);
+        mask.Apply();
+        var blur = Camera.main.gameObject.AddComponent<IE_Blur>();
+        blur.mask = mask;
+        AssertMatches(host, "table_player_camera_blur");
+        SceneObject.DestroyImmediate(blur);
+        PlayerCameraWidget.Release();
     }
 
     /// <summary>What the table facade's create does.</summary>

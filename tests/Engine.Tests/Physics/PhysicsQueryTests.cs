@@ -9,6 +9,29 @@ public sealed class PhysicsQueryTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    [Fact]
+    public void QueriesFollowMovedCollidersTheirParentsAndNewParentsWhileOtherObjectsMove()
+    {
+        var other = new SceneObject("camera").transform;
+        var parent = new SceneObject("parent").transform;
+        var box = new SceneObject("box");
+        box.transform.SetParent(parent, false);
+        box.AddComponent<BoxCollider>();
+        float Hit() => global::Engine.Physics.Raycast(new Vector3(0, 0, -50), Vector3.UnitZ, out var h, 100) ? h.point.Z : float.NaN;
+        Assert.Equal(-0.5f, Hit(), 3);
+        other.position = new Vector3(1, 2, 3);
+        Assert.Equal(-0.5f, Hit(), 3);
+        box.transform.localPosition = new Vector3(0, 0, 4);
+        Assert.Equal(3.5f, Hit(), 3);
+        other.position = Vector3.Zero;
+        parent.position = new Vector3(0, 0, 10);
+        Assert.Equal(13.5f, Hit(), 3);
+        var moved = new SceneObject("moved").transform;
+        moved.position = new Vector3(0, 0, -20);
+        box.transform.SetParent(moved, false);
+        Assert.Equal(-16.5f, Hit(), 3);
+    }
+
     static SceneObject Make(string kind, Vector3 position, int layer = 0)
     {
         var o = new SceneObject(kind) { layer = layer };

@@ -84,6 +84,21 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void TheMouseAxesGiveATenthOfThePixelsMovedSinceTheLastFrame()
+    {
+        using var host = new HeadlessHost();
+        var input = new ScriptedInput();
+        input.MoveMouse(new Vector2(100, 100));
+        host.Step();
+        input.MoveMouse(new Vector2(105, 80)).MoveMouse(new Vector2(110, 70));
+        host.Step();
+        Assert.Equal(1f, Input.GetAxis("Mouse X"), 5);
+        Assert.Equal(-3f, Input.GetAxis("Mouse Y"), 5);
+        host.Step();
+        Assert.Equal((0f, 0f), (Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")));
+    }
+
+    [Fact]
     public void KeysKeepTheirOrderAndARepeatIsAnEventButNotANewPress()
     {
         using var host = new HeadlessHost();

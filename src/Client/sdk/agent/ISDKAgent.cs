@@ -1,14 +1,18 @@
 namespace KDSDK;
 
-/// <summary>One channel SDK behind the SDK facade; the operations the facade forwards.</summary>
+/// <summary>
+/// One channel SDK behind the SDK facade, in the order channel agents implement it. The numbered reserved
+/// operations have no meaning in the framework; a channel agent may fill them.
+/// </summary>
 public interface ISDKAgent
 {
-    void Init(ISdkHandler handler);
+    void Init(ISdkHandler? handler);
     void SetHandler(ISdkHandler? handler);
     void Release();
     string GetRealChannelId();
     string GetDeviceId();
     string GetChannelId();
+    string GetDeviceInfo();
     string GetCustomParam();
     bool SDKExit();
     void OnAppPause();
@@ -19,6 +23,38 @@ public interface ISDKAgent
     string GetUserID();
     void EnterPlatform();
     void ShowToolBar(int align);
+    void Reserved18();
+    void Reserved19();
+    void Reserved20();
+    void Reserved21();
+    void Reserved22(string? text);
+    string Reserved23();
+    void Reserved24(string? text);
+    void Reserved25();
+    void Reserved26();
+    void Reserved27(string? first, string? second);
+    void Reserved28(string? first, string? second);
+    void Reserved29(long value);
+    void Reserved30(bool flag);
+    void Reserved31(string? text);
+    void Reserved32(string? text);
+    void Reserved33(string? text);
+    void Reserved34(string? text);
+    void Reserved35(string? text);
+    void Reserved36(string? text);
+    void Reserved37(string? text);
+    void Reserved38(string? text);
+    void Reserved39(string? text);
+    void Reserved40(string? text);
+    void Reserved41(string? text);
+    void Reserved42(string? text);
+    void Reserved43(string? text);
+    void Reserved44(string? text);
+    void Reserved45(string? text);
+    void Reserved46(string? text);
+    void Reserved47(string? text);
+    void Reserved48(string? text);
+    void Reserved49(string? text);
     void StartPush();
     void ClosePush();
     void SetAlias(string? alias);
@@ -26,49 +62,8 @@ public interface ISDKAgent
     void SetTags(string? info);
     void DelTags(string? info);
     void Share(string? info);
+    void ReceiveResult(int a, int b, string? text);
+    void ReceiveNotify(int a, int b, string? text);
     void InstallAPK(string? path);
     float GetCurBatteryPercent();
-}
-
-/// <summary>An agent whose operations do nothing or answer fixed values; channel agents derive from it.</summary>
-public class BaseSDKAgent : ISDKAgent
-{
-    protected ISdkHandler? Handler { get; private set; }
-
-    public void Init(ISdkHandler handler) => SetHandler(handler);
-    public virtual void SetHandler(ISdkHandler? handler) => Handler = handler;
-    public virtual void Release() { }
-    public virtual string GetRealChannelId() => SDKAgentManager.NoAgentChannelId;
-    public virtual string GetDeviceId() => "";
-    public virtual string GetChannelId() => "";
-    public virtual string GetCustomParam() => "";
-    public virtual bool SDKExit() => false;
-    public virtual void OnAppPause() { }
-    public virtual void OnAppResume() { }
-    public virtual void Login(string? info) { }
-    public virtual void Logout() { }
-    public virtual bool IsLogined() => true;
-    public virtual string GetUserID() => "";
-    public virtual void EnterPlatform() { }
-    public virtual void ShowToolBar(int align) { }
-    public virtual void StartPush() { }
-    public virtual void ClosePush() { }
-    public virtual void SetAlias(string? alias) { }
-    public virtual void DelAlias(string? alias) { }
-    public virtual void SetTags(string? info) { }
-    public virtual void DelTags(string? info) { }
-    public virtual void Share(string? info) { }
-    public virtual void InstallAPK(string? path) { }
-    // no device tool on this platform
-    public virtual float GetCurBatteryPercent() => 1f;
-}
-
-/// <summary>The agent of runs without a channel SDK: the real channel is the platform's, a share answers at once.</summary>
-public sealed class DefaultSDKAgent : BaseSDKAgent
-{
-    public override string GetRealChannelId() => Handler?.getChannel() ?? "";
-
-    public override string GetDeviceId() => Engine.SystemInfo.deviceUniqueIdentifier;
-
-    public override void Share(string? info) => Handler?.onSdkResult(1, 1, "");
 }

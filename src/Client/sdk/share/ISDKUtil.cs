@@ -13,11 +13,14 @@ public interface ISDKUtil
     void OnWeChatWebShare(int platformType, string? title, string? text, string? url, string? imagePath);
     void WechatScreenShare();
     void MomScreenShare();
+    void startLocation();
+    void endLocation();
     void IOSLog(string? text);
     void CopyToDevlop(string? text);
     string getTextFromClipboard();
     float getBatteryValue();
     void OnShareInit();
+    void Initialize();
     void OnWechatTextShare(int platformType, string? title, string? text);
     void StartLocation();
     void StartScreen(string? folderName, string? retainFolder, string? fileName, int platformType);
@@ -63,11 +66,14 @@ public class BaseSDKUtil : Behaviour, ISDKUtil
     public virtual void OnWeChatWebShare(int platformType, string? title, string? text, string? url, string? imagePath) { }
     public virtual void WechatScreenShare() { }
     public virtual void MomScreenShare() { }
+    public virtual void startLocation() { }
+    public virtual void endLocation() { }
     public virtual void IOSLog(string? text) { }
     public virtual void CopyToDevlop(string? text) { }
     public virtual string getTextFromClipboard() => "";
     public virtual float getBatteryValue() => 1f;
     public virtual void OnShareInit() { }
+    public virtual void Initialize() { }
     public virtual void OnWechatTextShare(int platformType, string? title, string? text) { }
     public virtual void StartLocation() { }
     public virtual void StartScreen(string? folderName, string? retainFolder, string? fileName, int platformType) { }

@@ -1,4 +1,6 @@
-using System.Text.Json.Nodes;
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
 using Client.Core.IO;
 using Engine;
 using Engine.UI.Controls;
@@ -7,85 +9,115 @@ using KDCommon.HTTP;
 namespace KDSDK;
 
 /// <summary>
-/// The share plugin on the persistent object "SDKobj". No vendor SDK runs on the desktop, so sign-in, link share,
-/// location and album answer from the "desktop" member of the SDK configuration; captures, clipboard and the
-/// application class's statics are real.
+/// The share hub on the persistent object "SDKobj": social login and shares, clipboard, battery, vibration,
+/// location, captures, album and the attribution and deep-link data. Later results go to the scripts through the
+/// sink given to <see cref="Register"/>; the vendor plug-ins are those of <see cref="SdkPlatform"/>.
 /// </summary>
-public sealed partial class KDShareScript : BaseSDKUtil
+public sealed class KDShareScript : BaseSDKUtil
 {
     public const string ObjectName = "SDKobj";
+    public const string ShareCameraName = "shareCamera";
+    public const string PickerTitle = "Please select a picture";
 
     static KDShareScript? instance;
+    static bool created;
+    static IAppleSignIn? appleSignIn;
+    static World? world;
 
     /// <summary>Reads the SDK configuration text; the app sets it to its handler's answer.</summary>
     public static Func<string> ConfigSource { get; set; } = () => "";
 
-    /// <summary>Made on first use while the app runs; none when the app is not running or the set-up failed.</summary>
+    /// <summary>Runs <see cref="CreateInstance"/>, then returns the hub; none before the engine plays.</summary>
     public static KDShareScript? Instance
     {
         get
         {
-            if (instance.IsAlive()) return instance;
-            if (!Application.isPlaying) return null;
-            try
-            {
-                var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
-                SceneObject.DontDestroyOnLoad(host);
-                instance = host.GetComponent<KDShareScript>() ?? host.AddComponent<KDShareScript>();
-            }
-            catch (Exception e)
-            {
-                Debug.LogError("KDShareScript: " + e.Message);
-                instance = null;
-            }
-            return instance;
+            CreateInstance();
+            return instance.IsAlive() ? instance : null;
         }
     }
 
-    static void Send(params object?[] values)
+    public static void CreateInstance()
     {
-        if (Receiver is not { } r) return;
-        switch (values.Length)
-        {
-            case 1: r.Call(values[0]); break;
-            case 2: r.Call(values[0], values[1]); break;
-            default: r.Call(values[0], values[1], values[2]); break;
-        }
-    }
-
-    /// <summary>The stand-in's settings: the "desktop" object of the SDK configuration, empty when there is none.</summary>
-    static JsonObject Desktop()
-    {
+        // the hub belongs to its world: a host torn down and started anew makes a new one
+        if (created && !ReferenceEquals(world, World.Current)) (instance, created) = (null, false);
+        if (created || !Application.isPlaying) return;
+        created = true;
+        world = World.Current;
         try
         {
-            return JsonNode.Parse(ConfigSource() is { Length: > 0 } t ? t : "{}")?["desktop"] as JsonObject ?? new JsonObject();
+            var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
+            SceneObject.DontDestroyOnLoad(host);
+            host.AddComponent<KDShareScript>();
+            instance = host.GetComponent<KDShareScript>();
+            host.AddComponent<AppsFlyerObjectScript>();
+            appleSignIn = SdkPlatform.AppleSignIn;
+            SocialLoginBridge.Init();
+            BranchSdk.Init(host);
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e)
         {
-            // the text itself stays out of the log: it may hold account data
-            Debug.LogWarning("KDShareScript: the SDK configuration is not valid JSON");
-            return new JsonObject();
+            Debug.LogError(e.Message);
         }
     }
 
-    static string? Text(JsonObject o, string key) => o[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : o[key]?.ToJsonString();
+    /// <summary>The app's Android root class; none off Android.</summary>
+    public static IRootApplication? RootApplication() => Client.Core.IO.RootApplication.OnAndroid();
 
-    static bool Flag(JsonObject o, string key) => o[key] is JsonValue v && v.TryGetValue<bool>(out var b) && b;
+    /// <summary>Lets a test make a new hub in a new world.</summary>
+    internal static void ResetForTests()
+    {
+        (instance, created, appleSignIn) = (null, false, null);
+        AppsFlyerObjectScript.ResetForTests();
+        BranchSdk.ResetForTests();
+    }
 
-    public override void OnShareInit() => _ = Instance;
+    public override void Register(ISDKLuaCall sink)
+    {
+        base.Register(sink);
+        ShareCapture.SetSink(sink);
+    }
 
-    /// <summary>11 and 1: sign in with the configured account, answering 925; nothing when none or set to fail.</summary>
+    static ISDKLuaCall? Sink => Receiver;
+
+    public override void OnShareInit() => CreateInstance();
+
     public override void OnWeChatLogin(int platformType)
     {
-        if (platformType is not (1 or 11)) return;
-        var cfg = Desktop();
-        if (Flag(cfg, "loginFails") || cfg["account"] is not JsonObject account)
+        if (platformType == 11) (appleSignIn ?? SdkPlatform.AppleSignIn).Login(AppleAnswered);
+        else if (platformType == 1) SocialLoginBridge.FBLogin(Sink);
+    }
+
+    static void AppleAnswered(AppleSignInAnswer answer)
+    {
+        if (answer.Error.Length > 0)
         {
-            if (platformType == 11) Debug.Log("Errors occurred: no account");
+            Debug.Log("Errors occurred: " + answer.Error);
             return;
         }
-        var profile = new JsonObject { ["id"] = Text(account, "id") ?? "", ["name"] = Text(account, "name") ?? "", ["email"] = Text(account, "email") ?? "" };
-        Send(SDKLuaCallCmd.LoginResult, profile.ToJsonString(), platformType);
+        // the JSON writer escapes what the names carry; ordinary values come out as before
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteString("id", answer.UserId);
+            w.WriteString("name", answer.DisplayName);
+            w.WriteString("email", answer.Email);
+            w.WriteEndObject();
+        }
+        var text = System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        Debug.Log(text);
+        Sink?.Call(SDKLuaCallCmd.LoginResult, text, 11);
+    }
+
+    public override void OnWeChatImgShare(int platformType, string? imagePath)
+    {
+        if (platformType == 8) RootApplication()?.whatsAppShareImage(imagePath);
+        else if (platformType == 1)
+        {
+            Debug.LogError(imagePath);
+            SocialLoginBridge.FBShareLink(imagePath, "", "", imagePath, null);
+        }
     }
 
     public override void OnWeChatWebShare(int platformType, string? title, string? text, string? url, string? imagePath)
@@ -93,76 +125,171 @@ public sealed partial class KDShareScript : BaseSDKUtil
         switch (platformType)
         {
             case 1:
-                Send(SDKLuaCallCmd.ShareResult, Flag(Desktop(), "shareCancels") ? 0 : 1, 1);
+                Debug.LogError(url);
+                SocialLoginBridge.FBShareLink(url, title, text, imagePath, Sink);
                 break;
-            case 4 or 8 or 9 or 10:
-                var root = RootApplication.OnAndroid();
-                if (root is null) { Debug.Log("share " + platformType + ": " + url); return; }
-                if (platformType == 4) root.emailShare(url, text);
-                else if (platformType == 8) root.whatsAppShare(url, text);
-                else if (platformType == 9) root.messengerShare(url, text);
-                else root.instagramShare(url, text);
-                break;
+            case 4: RootApplication()?.emailShare(url, text); break;
+            case 8: RootApplication()?.whatsAppShare(url, text); break;
+            case 9: RootApplication()?.messengerShare(url, text); break;
+            case 10: RootApplication()?.instagramShare(url, text); break;
         }
     }
 
-    public override void OnWeChatImgShare(int platformType, string? imagePath)
+    /// <summary>The phone's clipboard tool on Android, the engine's clipboard elsewhere.</summary>
+    public override void CopyToDevlop(string? text)
     {
-        if (platformType == 8 && RootApplication.OnAndroid() is { } root) root.whatsAppShareImage(imagePath);
-        else if (platformType is 1 or 8) Debug.Log("image share " + platformType + ": " + imagePath);
+        if (Application.platform == RuntimePlatform.Android && SdkPlatform.ClipboardTools() is { } tools)
+            tools.copyTextToClipboard(SdkPlatform.CurrentActivity(), text);
+        else Clipboard.Provider.SetText(text ?? "");
     }
 
-    public override void CopyToDevlop(string? text) => Clipboard.Provider.SetText(text ?? "");
+    public override string getTextFromClipboard()
+    {
+        var text = Application.platform == RuntimePlatform.Android && SdkPlatform.ClipboardTools() is { } tools
+            ? tools.getTextFromClipboard()
+            : Clipboard.Provider.GetText();
+        return string.IsNullOrEmpty(text) ? "default" : text;
+    }
 
-    public override string getTextFromClipboard() => Clipboard.Provider.GetText() is { Length: > 0 } t ? t : "default";
-
-    /// <summary>The application class's battery percentage as a fraction; 0.01 without the class, -0.01 when it fails.</summary>
+    /// <summary>The battery as a fraction: the root class's percent × 0.01 on Android (-0.01 when it fails); off
+    /// Android a full battery, 1, as the base answers.</summary>
     public override float getBatteryValue()
     {
-        if (RootApplication.OnAndroid() is not { } root) return 0.01f;
-        try { return root.getCurBatteryPercent() / 100f; }
-        catch (Exception e) { Debug.LogError("getBatteryValue " + e.Message); return -0.01f; }
+        if (RootApplication() is not { } root) return base.getBatteryValue();
+        float percent;
+        try { percent = root.getCurBatteryPercent(); }
+        catch (Exception e)
+        {
+            Debug.LogError("getCurBatteryPercent: " + e.Message);
+            percent = -1;
+        }
+        return percent * 0.01f;
     }
 
-    public override int LocationStatus() => RootApplication.OnAndroid()?.checkLocationStatus() ?? 0;
+    public override void StartLocation() => StartRoutine(LocationRoutine());
 
-    public override int CheckVoiceStatus() => RootApplication.OnAndroid()?.checkVoiceStatus() ?? 0;
+    IEnumerator LocationRoutine()
+    {
+        var location = Input.location;
+        if (!location.isEnabledByUser) yield return null;
+        location.Start(10f, 10f);
+        var budget = 20;
+        while (location.status == LocationServiceStatus.Initializing && budget > 0)
+        {
+            yield return new WaitForSeconds(1f);
+            budget--;
+        }
+        if (budget < 1) yield return null;
+        if (location.status == LocationServiceStatus.Failed)
+        {
+            yield return null;
+            yield break;
+        }
+        var fix = location.lastData;
+        Sink?.Call(SDKLuaCallCmd.LocationResult, fix.latitude.ToString(CultureInfo.InvariantCulture), fix.longitude.ToString(CultureInfo.InvariantCulture));
+        location.Stop();
+        yield return new WaitForSeconds(100f);
+    }
 
-    public override string GetgetAAId() => RootApplication.OnAndroid()?.getAAID() ?? "";
+    public override void StartScreen(string? folderName, string? retainFolder, string? fileName, int platformType) =>
+        StartRoutine(ShareCapture.CaptureScreen(folderName, retainFolder, fileName, platformType));
+
+    public override void StartBackScreen(string? folderName, string? retainFolder, string? fileName)
+    {
+        if (ShareCamera() is { } camera) ShareCapture.CaptureCamera(camera, new Rect(0, 0, Screen.width, Screen.height), folderName, retainFolder, fileName);
+    }
+
+    public override void StartBackScreenToCamera(string? folderName, string? retainFolder, string? fileName)
+    {
+        if (ShareCamera() is not { } camera) return;
+        var size = camera.gameObject.GetComponent<RectTransform>()?.rect.size ?? new System.Numerics.Vector2(Screen.width, Screen.height);
+        ShareCapture.CaptureCamera(camera, new Rect(0, 0, size.X, size.Y), folderName, retainFolder, fileName);
+    }
+
+    static Camera? ShareCamera()
+    {
+        if (SceneObject.Find(ShareCameraName)?.GetComponent<Camera>() is { } camera) return camera;
+        Debug.LogError("no camera on \"" + ShareCameraName + "\"");
+        return null;
+    }
+
+    public override int LocationStatus() => RootApplication()?.checkLocationStatus() ?? 0;
+
+    public override int CheckVoiceStatus() => RootApplication()?.checkVoiceStatus() ?? 0;
 
     public override void QuitGame()
     {
-        RootApplication.OnAndroid()?.ExitGame();
+        RootApplication()?.ExitGame();
         Application.Quit();
     }
 
-    /// <summary>A fix from the configured coordinates after a short delay (927); nothing when none is set.</summary>
-    public override void StartLocation()
+    public override void OpenAlbum(int maxSize, GetImageHandler? handler) =>
+        SdkPlatform.Gallery.GetImageFromGallery(path => Picked(path, maxSize, handler), PickerTitle, "image/png");
+
+    static void Picked(string? path, int maxSize, GetImageHandler? handler)
     {
-        if (Desktop()["location"] is not JsonObject at || Instance is not { } host) return;
-        var (lat, lon) = (Text(at, "latitude") ?? "0", Text(at, "longitude") ?? "0");
-        host.StartRoutine(Located(lat, lon));
+        Debug.Log("Image path: " + path);
+        if (path is null) return;
+        var name = path.Replace('\\', '/');
+        name = name[(name.LastIndexOf('/') + 1)..];
+        var dot = name.LastIndexOf('.');
+        var ext = dot < 0 ? "" : name[(dot + 1)..];
+        // "PNG" and "png" are the same picture type
+        if (!new[] { "jpg", "png", "jpeg", "heic", "bmp" }.Contains(ext, StringComparer.OrdinalIgnoreCase)) return;
+        if (SdkPlatform.Gallery.LoadImageAtPath(path, maxSize) is not { } picture) return;
+        var scale = maxSize == 256 ? 256f / Math.Max(picture.width, picture.height) : 1f;
+        var cut = TextureCut(picture, scale)!;
+        var sprite = Sprite.Create(cut, new Rect(0, 0, cut.width, cut.height), new System.Numerics.Vector2(0.5f, 0.5f));
+        var bytes = sprite.texture.EncodeToPNG();
+        if (bytes is not { Length: > 0 }) return;
+        var text = Convert.ToBase64String(bytes);
+        if (text.Length > 0) handler?.Invoke("png", text, sprite);
     }
 
-    static System.Collections.IEnumerator Located(string lat, string lon)
+    /// <summary>A nearest-neighbour RGB copy scaled by the factor; the texture itself for a factor of 0 or less.</summary>
+    public static Texture2D? TextureCut(Texture2D? texture, float scale)
     {
-        yield return new WaitForSeconds(1f);
-        Send(SDKLuaCallCmd.LocationResult, lat, lon);
+        if (texture is null) return null;
+        if (scale <= 0) return texture;
+        var (w, h) = ((int)(texture.width * scale), (int)(texture.height * scale));
+        var result = new Texture2D(w, h, texture.name);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var c = texture.GetPixel32((int)(1 / scale * x), (int)(1 / scale * y));
+                result.SetPixel(x, y, new Color32(c.r, c.g, c.b, 255));
+            }
+        result.Apply();
+        return result;
     }
 
-    public override void GetFacebookFriend()
+    public override void VibrateMobile() => Handheld.Vibrate();
+
+    public override void TriggerSDKLogEvent(string? eventName, string?[]? keys, string?[]? values)
     {
-        var friends = Desktop()["friends"]?.ToJsonString() ?? "[]";
-        // the list itself would go into the uploaded client log
-        Debug.Log("GetFacebookFriend: " + friends.Length + " characters");
-        Send(SDKLuaCallCmd.FriendList, friends);
+        SocialLoginBridge.LogAppEvent(eventName, keys, values);
+        AppsFlyerObjectScript.TriggerLogEvent(eventName, keys, values);
+        BranchSdk.TriggerLogEvent(eventName, keys, values);
     }
 
-    public override void TriggerSDKLogEvent(string? eventName, string?[]? keys, string?[]? values) =>
-        Debug.Log("SDK event " + eventName + " (" + (keys?.Length ?? 0) + " values)");
+    public override void GetFacebookHeadIcon(GetImageHandler? handler) => SocialLoginBridge.GetHeadIcon(handler);
 
-    /// <summary>Called by the platform layer (and the debug console): passes the text on as script message 933.</summary>
-    public void onSkip(string? text) => Send(SDKLuaCallCmd.PlatformSkip, text);
+    public override void LogOutFacebook() => SocialLoginBridge.LogOut();
+
+    public override void GetFacebookFriend() => SocialLoginBridge.GetFBFriendInGame(Sink);
+
+    public override string GetAFDeepLinkUrl() => AppsFlyerObjectScript.GetAFDeepLinkUrl();
+
+    public override string GetgetAppsFlyerId() => AppsFlyerObjectScript.GetgetAppsFlyerId();
+
+    public override string GetgetAAId() => RootApplication()?.getAAID() ?? "";
+
+    public override string GetAFCallBackData() => AppsFlyerObjectScript.GetAFCallBackData();
+
+    public override string GetBranchCallBackData() => BranchSdk.GetBranchCallBackData();
+
+    /// <summary>The Android side's message to "SDKobj": the URL goes to the scripts as 933, as given.</summary>
+    public void onSkip(string? url) => Sink?.Call(SDKLuaCallCmd.PlatformSkip, url);
 
     protected override void OnDestroy()
     {
