@@ -20,7 +20,7 @@ namespace EndToEnd.Tests.Table;
 /// desk, four walls of 34 tiles and two dice made through the piece loader and the pools as the table facade makes
 /// them, each placed in its creation callback. The frame is compared with the picture in Reference/.
 /// </summary>
-public class TableWindowTests
+public partial class TableWindowTests
 {
     const int DeskId = 1, FirstTile = 100, FirstDice = 300;
     const int DeskModel = 1002, TileModel = 1001, DiceModel = 1003;
@@ -70,6 +70,7 @@ public class TableWindowTests
             // the rainy window behind the table moves with real time; its own test pins it
             SceneObject.Find("Window")!.SetActive(false);
             AssertMatches(host, "mahjong_table");
+            ShadowAndCloseUp(host);
             ThroughThePlayerCamera(host);
 
             foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
