@@ -36,7 +36,7 @@ public static class SceneAirWallHelp
     public static void loadAirWallData(string name)
     {
         // The name is joined into a path: one that could leave the wall folder loads nothing.
-        if (string.IsNullOrEmpty(name) || name.Contains("..") || name.IndexOfAny(['/', '\\', ':']) >= 0)
+        if (!ConfinedPath.IsPlainName(name))
         {
             Debug.LogError($"loadAirWallData: \"{name}\" is not a plain file name; no air walls loaded");
             return;
