@@ -31,7 +31,7 @@ public partial class TableWindowTests
         var closeUp = new SceneObject("NpcCamera");
         closeUp.AddComponent<Camera>().clearFlags = CameraClearFlags.Depth;
         var npc = closeUp.AddComponent<NpcCameraWidget>();
-        var dealer = ChessLoader.Registry.GetPiece(FirstDice)!;
+        var dealer = (ChessEntity)ChessLoader.Registry.GetPiece(FirstDice)!;
         var figure = Figure(dealer.Body!.transform);
         dealer.LookAt(180f);
         sceneCamera.enabled = false;

@@ -18,7 +18,7 @@ public sealed class NpcCameraWidget : Behaviour
     /// <summary>Placed and turned first; the camera copies its pose.</summary>
     public SceneObject? focus;
 
-    public ChessBase? currentEntity;
+    public ChessEntity? currentEntity;
 
     /// <summary>Placement offset: x along the piece's forward, y up. Read live only inside an editor.</summary>
     public Vector2 Offize;
@@ -54,7 +54,7 @@ public sealed class NpcCameraWidget : Behaviour
     }
 
     /// <summary>Shows the piece: it moves onto "Npc" and the camera stands at the offset, looking one unit above its base.</summary>
-    public void moveTo(ChessBase? entity, Action? onDone, Vector2 offset)
+    public void moveTo(ChessEntity? entity, Action? onDone, Vector2 offset)
     {
         currentEntity = entity;
         // The piece's own layer change does nothing; the layer table moves its whole tree.

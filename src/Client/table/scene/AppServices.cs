@@ -22,6 +22,7 @@ public sealed class AppServices
             AppAudioWidget.Release();
             AudioClipLoader.Release();
         }),
+        ("AudioListener", AppAudioListenerWidget.Release),
         ("PlayerCamera", PlayerCameraWidget.Release),
         (CanvasCopyName, DestroyCanvasCopy),
     ];

@@ -56,7 +56,7 @@ public sealed class NpcCameraWidgetTests : IDisposable
         piece.SetPosition(new Vector3(1, 0, 2));
         piece.LookAt(90f);
         var done = 0;
-        npc.moveTo((ChessBase)piece, () => done++, new Vector2(2, 1.5f));
+        npc.moveTo((ChessEntity)piece, () => done++, new Vector2(2, 1.5f));
         Assert.Equal(1, done);
         Assert.Equal(LayerTable.Npc & 31, piece.gameObject.layer);
         Assert.All(piece.GetComponentsInChildren<Transform>(), t => Assert.Equal(LayerTable.Npc & 31, t.gameObject.layer));
@@ -84,7 +84,7 @@ public sealed class NpcCameraWidgetTests : IDisposable
         player.SetEnable(false);
         shadow.Enable(false);
         npc.Enable(true);
-        npc.moveTo((ChessBase)piece, null, new Vector2(2, 1.5f));
+        npc.moveTo((ChessEntity)piece, null, new Vector2(2, 1.5f));
 
         npc.Release(() =>
         {
