@@ -23,6 +23,7 @@ public sealed class AppServices
             AudioClipLoader.Release();
         }),
         ("AudioListener", AppAudioListenerWidget.Release),
+        ("EffectMgr", Client.Table.Effects.EffectMgr.Release),
         ("PlayerCamera", PlayerCameraWidget.Release),
         (CanvasCopyName, DestroyCanvasCopy),
     ];
