@@ -1,23 +1,10 @@
 using System.Numerics;
 using Client.Table.Cameras;
 using Client.Table.Pieces;
+using Client.Tests.Table.Effects;
 using Engine;
 
 namespace Client.Tests.Table.Cameras;
-
-/// <summary>A device that records the after-render quads: target, shader, pass and colour.</summary>
-public sealed class QuadRecorder : IGraphicsDevice
-{
-    public readonly record struct Quad(RenderTexture? Target, string Shader, int Pass, Color Colour);
-
-    public readonly List<Quad> Quads = new();
-
-    public void DrawCamera(CameraDraw draw) { }
-    public void Blit(Texture source, RenderTexture destination, Material? material, int pass, ReadOnlySpan<Vector2> tapOffsets) { }
-    public void DrawScreenQuad(RenderTexture? target, Material material, int pass) => Quads.Add(new Quad(target, material.shaderName, pass, material.color));
-    public bool ReadPixels(RenderTexture? source, Rect rect, Texture2D destination, int destX, int destY) => false;
-    public void Release(RenderTexture texture) { }
-}
 
 public sealed class ShadowWidgetTests : IDisposable
 {
@@ -26,7 +13,7 @@ public sealed class ShadowWidgetTests : IDisposable
     static readonly int NotGround = ~LayerTable.Mask(LayerTable.Ground);
 
     readonly HeadlessHost host = new(1f / 60f, 640, 480);
-    readonly QuadRecorder device = new();
+    readonly RecordingDevice device = new();
     readonly SceneObject figure = new("figure");
 
     public ShadowWidgetTests() => GraphicsDevice.Current = device;
