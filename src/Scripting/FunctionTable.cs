@@ -83,6 +83,7 @@ internal static unsafe class FunctionTable
         var outer = runtime.CurrentState;
         runtime.CurrentState = L;
         runtime.ActiveCalls++;
+        runtime.NativeCallCount++;
         try
         {
             return Call(L, entry);

@@ -111,6 +111,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Bindings currently running: Lua is on the native stack below them.</summary>
     internal int ActiveCalls;
 
+    /// <summary>Calls from Lua into bound C# functions, properties and fields so far; benchmarks read it per frame.</summary>
+    public long NativeCallCount { get; internal set; }
+
     /// <summary>The Lua thread (main state or coroutine) that called the innermost running binding; calls from C#
     /// made meanwhile run on it, as a C function's calls would.</summary>
     internal IntPtr CurrentState;
