@@ -41,7 +41,8 @@ public class LobbyListBenchmarks
         host = new HeadlessHost(1 / 60f, 1280, 720);
         bool? pools = null;
         PoolLoader.Initialize(Application.streamingAssetsPath, "res", ok => pools = ok);
-        host.RunUntil(() => pools is not null, 600);
+        Until(() => pools is not null);
+        KDUI.ComponentAdapterRegistry.SetProvider(KDUI.DefaultComponentAdapterProvider.Instance);
         lua = new LuaRuntime();
         ScriptBinder.Bind(lua);
         var scripts = Path.Combine(root, "content", "Scripts");
@@ -51,9 +52,21 @@ public class LobbyListBenchmarks
         canvas.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1280, 720);
         lua.SetGlobal("root", canvas);
         lua.DoString("rooms = require('looplist').Show(root, -420, -10)");
-        host.RunUntil(() => lua.DoString("return rooms.view ~= nil")[0] is true, 600);
+        Until(() => lua.DoString("return rooms.view ~= nil")[0] is true);
         list = ((SceneObject)lua.DoString("return rooms.view")[0]!).GetComponent<LoopVerticalScrollRect>()!;
         for (var i = 0; i < 60; i++) host.Step();
+    }
+
+    // The pools load on their own thread: frames a millisecond apart until it is done.
+    void Until(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the lobby's list did not load within 30 s");
+            host.Step();
+            Thread.Sleep(1);
+        }
     }
 
     [GlobalCleanup]
@@ -86,12 +99,12 @@ public class LobbyListBenchmarks
 
     /// <summary>Lua → C# calls of 100 coasting frames, divided by 100 (the result to read is in the log).</summary>
     [Benchmark(OperationsPerInvoke = 100)]
-    public long LuaCallsPerFrame()
+    public double LuaCallsPerFrame()
     {
         var before = lua.NativeCallCount;
         for (var i = 0; i < 100; i++) CoastingFrame();
-        var perFrame = (lua.NativeCallCount - before) / 100;
-        Console.WriteLine($"// lobby list: {perFrame} Lua -> C# calls a coasting frame");
+        var perFrame = (lua.NativeCallCount - before) / 100.0;
+        Console.WriteLine($"// lobby list: {perFrame:0.00} Lua -> C# calls a coasting frame");
         return perFrame;
     }
 }
