@@ -7,8 +7,8 @@ using Tests.Shared;
 
 namespace EndToEnd.Tests.Lobby;
 
-/// <summary>The started app in a real 1280x720 window: the lobby once its list and rule set arrived, compared with
-/// the picture in Reference/.</summary>
+/// <summary>The started app in a real 1280x720 window: the lobby once its list and rule set arrived, and the card
+/// table dealt, each compared with its picture in Reference/.</summary>
 public class LobbyWindowTests
 {
     static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
@@ -32,6 +32,13 @@ public class LobbyWindowTests
         var until = DateTime.UtcNow.AddSeconds(1);
         app.RunUntil(() => DateTime.UtcNow > until);
         AssertMatches(app, "lobby");
+
+        // The card table with its hands dealt and the player's last card still face down.
+        app.Click("CardTableButton");
+        app.RunUntil(() => app.Lua!.DoString("return require('card_table').state")[0] as string == "waiting", 10);
+        var settled = DateTime.UtcNow.AddSeconds(0.5);
+        app.RunUntil(() => DateTime.UtcNow > settled);
+        AssertMatches(app, "card_table");
         Assert.Empty(app.LoggedErrors);
     }
 
