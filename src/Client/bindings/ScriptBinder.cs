@@ -26,6 +26,7 @@ public static class ScriptBinder
         // KDAppUICSToLua, LoadingExtend, KDPoolCSToLua, KDSDKCSToLua, KDUICSToLua, LuaCallMgr, KDNetCSToLua,
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
+        new(null, ChessDataWrap.RegisterScriptClass),
         new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
         new(null, KDChessCSToLuaWrap.Register),
