@@ -130,6 +130,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         p.Set("_HasTexture", mainTex is null ? 0 : 1);
         foreach (var name in WhiteColors) p.Set(name, Color.white);
         p.Set("_HitColor", Color.clear);
+        p.Set("_SynColor", Color.clear);
         p.Set("_Alpha", 1f);
         p.Set("_Amount", 0f);
         p.Set("_FogMode", env.FogMode);
@@ -137,7 +138,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         p.Set("_FogParams", new Vector3(env.FogDensity, env.FogStart, env.FogEnd));
         p.Set("_Ambient", env.Ambient);
         p.Set("_LightColor", env.LightColor);
-        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
+        // a material's own "lightDir" points from the surface toward the light; the shader takes the way light travels
+        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
         p.Set("_LightDir", light);
         p.Set("_MainTex_ST", MainTextureTransform(m));
         p.SetProperties(m);
