@@ -27,9 +27,11 @@ public static class ScriptBinder
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
         new(null, ChessDataWrap.RegisterScriptClass),
+        new(null, EffectDataWrap.RegisterScriptClass),
         new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
-        new(null, KDChessCSToLuaWrap.Register),
+        new(null, KDEffectCSToLuaWrap.RegisterScriptClass),
+        new(null, KDChessCSToLuaWrap.RegisterScriptClass),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, DropdownscriptWrap.Register),
