@@ -54,8 +54,10 @@ function Table.Tap(id)
   local e = EffectData.New()
   Table.effects = Table.effects + 1
   e.uniqueID = EFFECT_ID + Table.effects
-  e.id = 1
-  e.showType = 2
+  e.id = 2
+  e.etype = 1
+  e.bindtype = 3
+  e.bundle = "fx_spark"
   e.duration = 0.5
   KDEffectCSToLua.CreateMWSkillEffect(e, id, Vector3.New(0, 0.2, 0), function(uid) Table.done = uid end, nil)
 end

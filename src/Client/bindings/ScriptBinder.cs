@@ -45,6 +45,7 @@ public static class ScriptBinder
         new(null, KDYVReVoiceCSToLuaWrap.Register),
         new(null, KDYVVoiceCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
+        new(null, CuoPaiAnimationWrap.RegisterScriptClass),
 
         // The engine's own classes under their own names.
         new(null, SceneObjectWrap.Register),
