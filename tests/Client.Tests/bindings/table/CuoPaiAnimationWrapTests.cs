@@ -3,6 +3,7 @@ using Client.Bindings;
 using Client.Table.Pieces;
 using Engine;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings.Table;
 
@@ -32,8 +33,7 @@ public sealed class CuoPaiAnimationWrapTests : IDisposable
         host.Dispose();
     }
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     [Fact]
     public void TheComponentRegistersItsTableOnTheBehaviourClass()

@@ -6,6 +6,7 @@ using Client.Table.Pieces;
 using Client.Tests.Table.Pieces;
 using Engine;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings.Table;
 
@@ -24,17 +25,12 @@ public sealed class TableFacadeWrapTests : IDisposable
         pieces.Dispose();
     }
 
-    object? Eval(string code)
-    {
-        var r = lua.DoString(code);
-        return r.Length > 0 ? r[0] : null;
-    }
+    object? Eval(string code) => lua.Eval(code);
 
     /// <summary>A 3-vector result as "x,y,z".</summary>
     string? V(string call) => Eval("local v = " + call + " return string.format('%g,%g,%g', v.x, v.y, v.z)") as string;
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     [Fact]
     public void TheFacadesRegisterTheirTablesInOrder()
