@@ -49,6 +49,12 @@ local LIST = {
     town.screen = Samples.root
     SampleState.town = town
   end },
+  { "Table pieces", "Table", function(page)
+    local t = require("table_sample").Show(page)
+    -- The table takes the whole screen while it shows, not this page only.
+    t.screen = Samples.root
+    SampleState.table = t
+  end },
   { "Profile", "Profile", function(page) SampleState.profile = require("profile").Show(page) end },
   { "Tweens", "Tweens", function(page)
     -- The tweens move the title, the banner and the play button of the page they are shown on.

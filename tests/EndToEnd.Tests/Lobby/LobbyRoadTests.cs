@@ -75,7 +75,7 @@ public class LobbyRoadTests
         using var server = new SampleServer();
         using var app = Started(server);
         var keys = ((LuaTable)app.Lua!.DoString("local k = {} for i, e in ipairs(require('samples').list) do k[i] = e[2] end return k")[0]!);
-        Assert.Equal(15, keys.Length);
+        Assert.Equal(16, keys.Length);
         for (var i = 1L; i <= keys.Length; i++)
         {
             var key = (string)keys[i]!;
