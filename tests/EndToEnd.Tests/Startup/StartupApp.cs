@@ -216,6 +216,13 @@ public sealed partial class StartupApp : IDisposable
         KDUICSToLua.Shutdown();
         LaunchLoadingView.Release();
         LoadingView.Release();
+        // the table's loader, cameras, effects and map outlive an app in one process
+        Client.Table.Pieces.ChessLoader.Reset();
+        Client.Table.PlayerCameraWidget.Release();
+        Client.Table.Cameras.ShadowWidget.Release();
+        Client.Table.Effects.EffectMgr.Release();
+        SceneMapMgr.Release();
+        SceneLoader.Release();
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
         AppPath.ResPath = AppPath.ConfigPath = AppPath.MapNavConfigPath = AppPath.MapAreaConfigPath = "";
     }
