@@ -33,12 +33,16 @@ function M.attach(label)
   set("messages", 0)
   show()
   -- Native events (focus changes, SDK results) arrive here with their number first.
+  -- Only the latest KEEP messages are kept, so a long session does not grow without end; the count covers all.
+  local KEEP, count = 100, 0
   LuaCallMgr.luaHandle = function(code, ...)
+    count = count + 1
     SampleState.events[#SampleState.events + 1] = { code, ... }
+    if #SampleState.events > KEEP then table.remove(SampleState.events, 1) end
     local values = {}
     for i = 1, select("#", ...) do values[i] = text((select(i, ...))) end
     set("last message", text(code) .. " (" .. table.concat(values, ", ") .. ")")
-    set("messages", #SampleState.events)
+    set("messages", count)
     show()
     local case = M.cases[code]
     if case ~= nil then case(...) end

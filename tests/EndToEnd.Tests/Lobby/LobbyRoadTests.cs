@@ -66,7 +66,7 @@ public class LobbyRoadTests
         Assert.NotNull(app.Lua.GetGlobal("SampleState.lobby.tune"));
         app.Click("MusicSwitch");
         Assert.Null(app.Lua.GetGlobal("SampleState.lobby.tune"));
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class LobbyRoadTests
         // A page built once is shown again, not built twice.
         app.OpenSample("Cards");
         Assert.Equal(1L, app.Lua.DoString("local n = 0 for _, p in pairs(require('samples').pages) do if p.name == 'CardsPage' then n = n + 1 end end return n")[0]);
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
     [Fact]
@@ -108,6 +108,7 @@ public class LobbyRoadTests
         app.Click("JoinButton");
         Assert.Equal("Room 7, Classic rules: pick a table", TextOf("RoomResult"));
         // The link share logs its address at error level and the voice service its failed start: both as asked.
-        Assert.DoesNotContain(app.LoggedErrors, e => !e.StartsWith("https://example.org/room/1\n") && !e.StartsWith("YVCloudVoiceAgent Init "));
+        var unasked = app.LoggedErrors.Where(e => !e.StartsWith("https://example.org/room/1\n") && !e.StartsWith("YVCloudVoiceAgent Init ")).ToList();
+        Assert.False(unasked.Count > 0, string.Join("\n---\n", unasked));
     }
 }

@@ -39,7 +39,7 @@ public class LobbyWindowTests
         var settled = DateTime.UtcNow.AddSeconds(0.5);
         app.RunUntil(() => DateTime.UtcNow > settled);
         AssertMatches(app, "card_table");
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
     internal static void AssertMatches(StartupApp app, string name)

@@ -65,7 +65,7 @@ public class MahjongRoadTests
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.NotNull(SceneObject.Find("LobbyPage"));
         Assert.Null(SceneObject.Find("MahjongHud"));
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
     [Fact]
@@ -84,6 +84,6 @@ public class MahjongRoadTests
         app.RunUntil(() => State(app) == "playing", 20);
         Assert.Equal(139, ChessLoader.Registry.GetPieces().Count);
         app.Click("TableLobbyButton");
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 }

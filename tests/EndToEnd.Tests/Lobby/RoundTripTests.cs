@@ -54,6 +54,9 @@ public class RoundTripTests(ITestOutputHelper output)
             app.Steps(5);
             app.Click(leave);
             app.Steps(5);
+            // the test's own copy of the client log would grow with every trip
+            Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+            app.ClientLog.Clear();
         }
 
         Trip();
@@ -70,6 +73,6 @@ public class RoundTripTests(ITestOutputHelper output)
         Within("Lua references", first.References, last.References);
         Assert.Equal(first.Pools, last.Pools);
         Within("pooled objects", first.Pooled, last.Pooled);
-        Assert.Empty(app.LoggedErrors);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 }

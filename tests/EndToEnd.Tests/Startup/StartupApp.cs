@@ -223,6 +223,8 @@ public sealed partial class StartupApp : IDisposable
         Client.Table.Effects.EffectMgr.Release();
         SceneMapMgr.Release();
         SceneLoader.Release();
+        // a bundle left open by the last app may depend on one it closed
+        AssetBundle.UnloadAllAssetBundles(true);
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
         AppPath.ResPath = AppPath.ConfigPath = AppPath.MapNavConfigPath = AppPath.MapAreaConfigPath = "";
     }
