@@ -1,6 +1,6 @@
 -- The mahjong table: the scene "table" loaded by name with its bar (921, ready at 910), the desk, 136 tiles and two
 -- dice made through the table facade and its pools, the dice rolled and 13 tiles dealt to each seat (14 to the
--- first) with tweens, the player camera over the desk with the desk's shadow, a tile of the player's hand picked
+-- first) with tweens, the desk's shadow, a tile of the player's hand picked
 -- by a click through the facade's hits and discarded with a sound by a second click, and a win that shakes the
 -- camera. "Lobby" gives every piece back to the pools, and the lobby shows again.
 
@@ -65,6 +65,8 @@ end
 -- The deal: one tile every DEAL_EVERY ms from the wall's front to the seats in turn, the first seat taking the last.
 local function dealNext()
   if Table.state ~= "dealing" then return end
+  -- hold: a count to pause the deal at (for pictures of the table mid-deal)
+  if Table.hold ~= nil and Table.dealt >= Table.hold then return end
   local total = HAND * 4 + 1
   if Table.dealt >= total then
     KDOtherCSToLua.Remove(Table.dealTimer)
@@ -97,8 +99,6 @@ local function placed(id)
   if id == DESK then
     -- The facade places a piece only by a move: one of no length puts the desk in the middle of the scene.
     KDTweenCSToLua.moveChessTo(DESK, Vector3.New(0, 0, 0), 0, false)
-    KDChessCSToLua.CreateFollowCamera(DESK)
-    KDChessCSToLua.SetCameraAngle(Vector2.New(20, 35), 19)
     KDChessCSToLua.CreateShadow(DESK)
     KDChessCSToLua.SetActiveShadow(true)
   elseif id >= FIRST_DICE then
@@ -124,15 +124,10 @@ local function create(id, kind, model)
   KDChessCSToLua.create(data, placed)
 end
 
--- The fixed camera of the scene gives way to the player camera, which follows the desk.
+-- The table is seen through the scene's own camera: the facade's player camera draws without clearing, over a
+-- camera that the scripts cannot tell to stop drawing, so the two views would overlap.
 local function camera()
-  local fixed = SceneObject.Find("Main Camera")
-  if fixed ~= nil then
-    fixed.tag = "Untagged"
-    fixed:SetActive(false)
-    Table.fixedCamera = fixed
-  end
-  KDChessCSToLua.CreateMainCamera(19)
+  Table.camera = SceneObject.Find("Main Camera")
 end
 
 local function onReady()
@@ -182,8 +177,9 @@ end
 function Table.Win()
   if Table.state ~= "playing" then return end
   Table.wins = Table.wins + 1
-  local cam = SceneObject.Find("MainCamera")
-  if cam ~= nil then KDTweenCSToLua.doShakePosition(cam.transform, 0.5, Vector3.New(0.25, 0.25, 0), 12) end
+  if Table.camera ~= nil then
+    KDTweenCSToLua.doShakePosition(Table.camera.transform, 0.5, Vector3.New(0.25, 0.25, 0), 12)
+  end
   KDAudioCSToLua.PlayAudio("click", 1, false, nil)
   say("Mahjong! You win")
 end
@@ -221,12 +217,7 @@ function Table.Leave()
     KDChessCSToLua.DestoryChess(id)
   end
   KDChessCSToLua.SetActiveShadow(false)
-  local cam = SceneObject.Find("MainCamera")
-  if cam ~= nil then SceneObject.Destroy(cam) end
-  if Table.fixedCamera ~= nil then
-    Table.fixedCamera:SetActive(true)
-    Table.fixedCamera.tag = "MainCamera"
-  end
+  if Table.camera ~= nil then KDTweenCSToLua.KillTrans(Table.camera.transform, true) end
   for code, fn in pairs(Table.before or {}) do messages.on(code, fn) end
   Table.hud:SetActive(false)
   Table.lobby.root:SetActive(true)

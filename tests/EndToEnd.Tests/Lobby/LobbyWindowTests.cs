@@ -39,6 +39,16 @@ public class LobbyWindowTests
         var settled = DateTime.UtcNow.AddSeconds(0.5);
         app.RunUntil(() => DateTime.UtcNow > settled);
         AssertMatches(app, "card_table");
+
+        // The mahjong table paused in the middle of the deal, the rainy window (which moves with real time) hidden.
+        app.Click("CardTableLobbyButton");
+        app.Lua!.DoString("math.randomseed(7) require('mahjong_table').hold = 24");
+        app.Click("MahjongTableButton");
+        app.RunUntil(() => app.Lua.DoString("return require('mahjong_table').dealt")[0] is 24L, 20);
+        SceneObject.Find("Window")!.SetActive(false);
+        var dealt = DateTime.UtcNow.AddSeconds(1);
+        app.RunUntil(() => DateTime.UtcNow > dealt);
+        AssertMatches(app, "mahjong_mid_deal");
         Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
