@@ -20,6 +20,12 @@ public sealed class ScriptTextTests : BoundLua
     [InlineData("o:AddComponent('Image') local w = KDUI.KDImage.Create(o) SceneObject.Destroy(o) return w.color", "attempt to index color on a nil value")]
     [InlineData("local w = KDUI.KDText.Create(o) SceneObject.Destroy(o) w.text = 'a'", "attempt to index text on a nil value")]
     [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).text = {}", "string")]
+    [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).alignment = 4", "TextAnchor")]
+    [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).fontStyle = 1", "FontStyle")]
+    [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).supportRichText = nil", "boolean")]
+    [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).font = o", "Font")]
+    [InlineData("o:AddComponent('InputField') KDUI.KDInputText.Create(o):setContentType(1)", "ContentType")]
+    [InlineData("return KDTweenCSToLua.GridLayoutGroupDOFade(nil, Vector2.New(1, 1), 1, 1)", "Ease")]
     public void ErrorsCarryTheirTexts(string code, string expected) => Assert.Contains(expected, Run(code));
 
     [Theory]
@@ -32,5 +38,7 @@ public sealed class ScriptTextTests : BoundLua
     [InlineData("local l = KDUI.EventListener.Get(o) l.onClick = nil return l.onClick", "ok nil")]
     [InlineData("local l = KDUI.EventListener.Get(o, 2.9, 1.5) return l.intValue + l.floatValue", "ok 3.5")]
     [InlineData("local l = KDUI.EventListener.Get(o) return l.intValue, l.floatValue, l.stringValue", "ok 0")]
+    [InlineData("o:AddComponent('Text') local w = KDUI.KDText.Create(o) w.text = 5 return w.text", "ok 5")]
+    [InlineData("o:AddComponent('Text') local w = KDUI.KDText.Create(o) w.alignment = w.alignment w.fontSize = 17.9 return w.fontSize", "ok 17")]
     public void ValuesComeBackAsScriptsExpect(string code, string expected) => Assert.Equal(expected, Run(code));
 }
