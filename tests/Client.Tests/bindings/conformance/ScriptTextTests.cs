@@ -26,6 +26,10 @@ public sealed class ScriptTextTests : BoundLua
     [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).font = o", "Font")]
     [InlineData("o:AddComponent('InputField') KDUI.KDInputText.Create(o):setContentType(1)", "ContentType")]
     [InlineData("return KDTweenCSToLua.GridLayoutGroupDOFade(nil, Vector2.New(1, 1), 1, 1)", "Ease")]
+    [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).alignment = nil", "Object reference not set to an instance of an object")]
+    [InlineData("local d = Dropdownscript.Create(o) d.contentText = 5", "string[]")]
+    [InlineData("local h = KDUI.Raycast.KDIgnoreRaycast.New() h._raycast = o", "IIgnoreRaycast")]
+    [InlineData("return getmetatable(KDUI.Raycast.KDIgnoreRaycast.New()).__index(nil, '_raycast')", "attempt to index _raycast on a nil value")]
     public void ErrorsCarryTheirTexts(string code, string expected) => Assert.Contains(expected, Run(code));
 
     [Theory]
@@ -40,5 +44,8 @@ public sealed class ScriptTextTests : BoundLua
     [InlineData("local l = KDUI.EventListener.Get(o) return l.intValue, l.floatValue, l.stringValue", "ok 0")]
     [InlineData("o:AddComponent('Text') local w = KDUI.KDText.Create(o) w.text = 5 return w.text", "ok 5")]
     [InlineData("o:AddComponent('Text') local w = KDUI.KDText.Create(o) w.alignment = w.alignment w.fontSize = 17.9 return w.fontSize", "ok 17")]
+    [InlineData("local d = Dropdownscript.Create(o) d.contentText = {'a', 'b'} return d.contentText.Length", "ok 2")]
+    [InlineData("return KDUI.UICanvas.GetSortingOrder(nil)", "ok -1")]
+    [InlineData("return KDUI.UICanvas.Get(nil, 3)", "ok nil")]
     public void ValuesComeBackAsScriptsExpect(string code, string expected) => Assert.Equal(expected, Run(code));
 }
