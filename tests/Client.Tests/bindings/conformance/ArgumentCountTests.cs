@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Client.Tests.Bindings;
 
 /// <summary>Every function of the widget, tween, table and listener bindings, called from real Lua with a count that
@@ -297,8 +299,7 @@ public sealed class ArgumentCountTests : BoundLua
         if (counts.Min() > 0 && !counts.Contains(counts.Min() - 1)) wrong.Add(counts.Min() - 1);
         foreach (var n in wrong)
         {
-            var args = string.Concat(Enumerable.Repeat(", nil", n));
-            var message = (string)lua.DoString($"local ok, e = pcall({fullName}{args}) return ok and 'no error' or tostring(e)")[0]!;
+            var message = lua.ErrorOf($"{fullName}({string.Join(", ", Enumerable.Repeat("nil", n))})") ?? "no error";
             var expected = counts.Length == 1
                 ? $"no overload for method takes '{n}' arguments"
                 : "invalid arguments to method: " + fullName;

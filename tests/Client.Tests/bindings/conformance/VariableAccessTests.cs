@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace Client.Tests.Bindings;
 
 /// <summary>The variables of the widget bindings from real Lua: a read-only one refuses assignment, a write-only one
@@ -39,7 +41,7 @@ public sealed class VariableAccessTests : BoundLua
             var name = v.Split(':')[0];
             var mark = v.Length > name.Length ? v[(name.Length + 1)..] : "";
             var code = mark == "wo" ? $"return w.{name}" : $"w.{name} = w.{name}";
-            var result = (string)lua.DoString($"local ok, e = pcall(function() {code} end) return ok and 'ok' or tostring(e)")[0]!;
+            var result = lua.ErrorOf(code) ?? "ok";
             if (mark == "ro") Assert.Contains("read-only", result);
             else if (mark == "wo") Assert.Contains("write-only", result);
             else Assert.True(result == "ok", $"{cls}.{name}: {result}");
