@@ -143,4 +143,18 @@ public sealed class HostileServerTests(DevServerFixture fixture) : IClassFixture
         Assert.NotEqual(DownloadResult.eDownloadOK, result);
         Assert.False(File.Exists(Path.Combine(local.Path, "loop.bin")));
     }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/pkg.zip")]
+    [InlineData("http://")]
+    [InlineData("no address")]
+    public void AnAddressThatIsNoWebAddressIsRefusedAtOnce(string url)
+    {
+        // Each raises for its caller at once (the updater turns that into its warning); nothing is written.
+        Assert.Throws<UriFormatException>(() => HttpRequestUtil.HttpReq(url, (_, _, _) => { }));
+        Assert.Throws<UriFormatException>(() => LaunchHttpRequestUtil.HttpReq(url, (_, _, _) => { }, 20));
+        Assert.Throws<UriFormatException>(() => DownloadRun.Fetch(url, Path.Combine(local.Path, "pkg.zip"), fileSize: 10));
+        Assert.Empty(Directory.GetFileSystemEntries(local.Path));
+    }
 }
