@@ -133,7 +133,7 @@ static class ZipExtraction
             using var input = entry.Open();
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
-            var checksum = new ZipChecksum();
+            var checksum = new Crc32();
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {

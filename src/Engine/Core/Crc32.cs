@@ -1,13 +1,13 @@
-namespace Client.Download;
+namespace Engine;
 
-/// <summary>The CRC-32 an archive keeps for each entry (the reflected 0xEDB88320 polynomial), computed as data is written.</summary>
-struct ZipChecksum
+/// <summary>The CRC-32 that zip archives and PNG chunks carry (reflected polynomial 0xEDB88320), fed piece by piece.</summary>
+public struct Crc32
 {
     static readonly uint[] Table = MakeTable();
 
     uint state;
 
-    public ZipChecksum() => state = 0xFFFFFFFFu;
+    public Crc32() => state = 0xFFFFFFFFu;
 
     public readonly uint Value => ~state;
 
