@@ -206,9 +206,9 @@ public class TableWindowTests
         piece.LookAt(id == FirstDice ? 20f : 65f);
     }
 
-    static void RunUntil(WindowHost host, Func<bool> done) => Assert.True(WindowWait.Until(host, done), "timed out");
+    internal static void RunUntil(WindowHost host, Func<bool> done) => Assert.True(WindowWait.Until(host, done), "timed out");
 
-    static void AssertMatches(WindowHost host, string name)
+    internal static void AssertMatches(WindowHost host, string name)
     {
         Directory.CreateDirectory(OutputFolder);
         var actual = Path.Combine(OutputFolder, name + ".actual.png");
