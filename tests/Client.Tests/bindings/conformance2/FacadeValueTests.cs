@@ -79,4 +79,29 @@ public sealed class FacadeValueTests : BoundScript
         Assert.Equal(true, Run("local f = function() end LuaCallMgr.luaHandle = f local same = LuaCallMgr.luaHandle == f LuaCallMgr.Release() return same and LuaCallMgr.luaHandle == nil"));
         Assert.Equal(true, Run("local f = function() end LuaCallMgr.RegisterHandle(f) local ok = pcall(LuaCallMgr.Release, 1) local kept = LuaCallMgr.luaHandle == f LuaCallMgr.Release() return not ok and kept"));
     }
+
+    [Theory]
+    [InlineData("KDEvent.TriggerEventHandler")]
+    [InlineData("KDTimer.CompleteHandler")]
+    [InlineData("KDTimer.EveryHandler")]
+    [InlineData("KDTimer.FixFrameHandle")]
+    [InlineData("KDInput.OnKeyHandle")]
+    [InlineData("KDInput.OnKeyHoldHandle")]
+    [InlineData("KDInput.OnTouchHandle")]
+    [InlineData("KDCommon.HTTP.DropdownValueChangeHandler")]
+    [InlineData("KDCommon.HTTP.GetImageHandler")]
+    [InlineData("KDNet.HttpResult")]
+    [InlineData("KDUI.OnItemInit")]
+    [InlineData("KDUI.OnItemPositionChange")]
+    [InlineData("KDUI.OnLoopRectInstanceItem")]
+    [InlineData("KDUI.OnLoopRectRender")]
+    [InlineData("System.Action")]
+    [InlineData("System.Action_string_bool_SceneObject")]
+    [InlineData("System.Action_string_bool_EngineObject")]
+    [InlineData("System.Action_string_Sprite")]
+    [InlineData("System.Action_string_int")]
+    [InlineData("System.Action_string_string_int_bool")]
+    [InlineData("System.Action_int_bool")]
+    public void CallbackMakersSitInTheirModules(string maker) =>
+        Assert.Equal(true, Run($"return {maker}(function() end) ~= nil"));
 }
