@@ -81,6 +81,9 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDAppUICSToLua.IsFullFace(true)", "string expected, got boolean")]
     [InlineData("KDOtherCSToLua.Obj2String(5)", "object[] or table expected, got number")]
     [InlineData("KDEvent.TriggerEventArgs.New('e', 5)", "object[] or table expected, got number")]
+    [InlineData("KDJson.JsonData.SetValue(5, 'v')", "KDJson.JsonData expected, got number")]
+    [InlineData("KDGameLaucher.Run(5, nil, nil)", "SceneObject expected, got number")]
+    [InlineData("KDYVReVoiceCSToLua.login('n', 'x')", "number expected, got string")]
     [InlineData("KDJson.JsonData.New():SetValue('k', KDEvent.TriggerEventArgs.New('e', {}))", "KDJson.JsonData expected, got userdata")]
     public void ArgumentsOfTheWrongKind(string call, string message) => Assert.Equal(message, Message(call));
 
@@ -93,4 +96,11 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDEvent.TriggerEventArgs", "EventName")]
     public void PropertiesReadWithoutAnObject(string cls, string property) =>
         Assert.Equal($"attempt to index {property} on a nil value", Message($"local v = {cls}.{property}"));
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("transform")]
+    public void PropertiesOfADestroyedEngineObject(string property) =>
+        Assert.Equal($"attempt to index {property} on a nil value",
+            Message($"local go = SceneObject.New('gone') SceneObject.Destroy(go) local v = go.{property}"));
 }
