@@ -1,7 +1,9 @@
 namespace Client.Tests.Bindings.Conformance2;
 
 /// <summary>What the bound nodes, records and facades answer to scripts that call them by their own names:
-/// conversions at the boundary, property access, and the values the tables give.</summary>
+/// conversions at the boundary, property access, and the values the tables give. One of them replaces the script
+/// message handler, hence the collection.</summary>
+[Collection(ScriptChannelCollection.Name)]
 public sealed class FacadeValueTests : BoundScript
 {
     [Theory]
@@ -78,6 +80,7 @@ public sealed class FacadeValueTests : BoundScript
     {
         Assert.Equal(true, Run("local f = function() end LuaCallMgr.luaHandle = f local same = LuaCallMgr.luaHandle == f LuaCallMgr.Release() return same and LuaCallMgr.luaHandle == nil"));
         Assert.Equal(true, Run("local f = function() end LuaCallMgr.RegisterHandle(f) local ok = pcall(LuaCallMgr.Release, 1) local kept = LuaCallMgr.luaHandle == f LuaCallMgr.Release() return not ok and kept"));
+        Assert.Equal(true, Run("local f = function() end LuaCallMgr.RegisterHandle(f) local ok = pcall(LuaCallMgr.RegisterHandle, 5) local kept = LuaCallMgr.luaHandle == f LuaCallMgr.Release() return not ok and kept"));
     }
 
     [Theory]
