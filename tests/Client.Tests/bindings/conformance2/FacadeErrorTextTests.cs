@@ -42,6 +42,10 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDUICSToLua.ReleaseSprite(nil, 'a', 'b')", "KDUICSToLua.ReleaseSprite")]
     [InlineData("KDUICSToLua.ReleaseSprite(nil, true)", "KDUICSToLua.ReleaseSprite")]
     [InlineData("KDUICSToLua.SetGridHeight()", "KDUICSToLua.SetGridHeight")]
+    [InlineData("KDUICSToLua.SetGridHeight(nil, 'x')", "KDUICSToLua.SetGridHeight")]
+    [InlineData("KDAppUICSToLua.SetGridHeight(nil, {})", "KDAppUICSToLua.SetGridHeight")]
+    [InlineData("KDOtherCSToLua.SetDeadLine(1, 5)", "KDOtherCSToLua.SetDeadLine")]
+    [InlineData("KDOtherCSToLua.SetEveryMinute(nil, 'x')", "KDOtherCSToLua.SetEveryMinute")]
     [InlineData("KDJson.JsonData.New():SetValue()", "KDJson.JsonData.SetValue")]
     [InlineData("KDJson.JsonData.New():SetValue('a', KDJson.JsonData.New(), 1)", "KDJson.JsonData.SetValue")]
     public void NoOverloadForTheCountOrTypes(string call, string method) =>
