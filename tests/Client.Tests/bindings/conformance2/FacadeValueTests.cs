@@ -107,4 +107,16 @@ public sealed class FacadeValueTests : BoundScript
     [InlineData("System.Action_int_bool")]
     public void CallbackMakersSitInTheirModules(string maker) =>
         Assert.Equal(true, Run($"return {maker}(function() end) ~= nil"));
+
+    [Fact]
+    public void NilNetListenerIsAnEmptyEntryOnlyForANameWithoutListeners() =>
+        Assert.Equal("true false true", Run("""
+            local first = pcall(KDNetCSToLua.AddNetListener, 'conformance.net.a', nil)
+            KDNetCSToLua.AddNetListener('conformance.net.b', function() end)
+            local second = pcall(KDNetCSToLua.AddNetListener, 'conformance.net.b', nil)
+            local removed = pcall(KDNetCSToLua.RemoveNetListener, 'conformance.net.b', nil)
+            KDNetCSToLua.RemoveAllNetListener('conformance.net.a')
+            KDNetCSToLua.RemoveAllNetListener('conformance.net.b')
+            return tostring(first) .. ' ' .. tostring(second) .. ' ' .. tostring(removed)
+            """));
 }
