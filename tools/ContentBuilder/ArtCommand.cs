@@ -60,6 +60,7 @@ public sealed class ArtCommand : IBuildCommand
         Save("skeleton/figure.png", PngEncoder.Encode(64, 32, LoadingArt.Figure()));
         Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
+        Save("texture/BlurMask.png", PngEncoder.Encode(64, 64, LoadingArt.BlurMask(64)));
 
         ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
         var fontFile = Path.Combine(fontRoot, "wqy/wqy-microhei.ttc");
