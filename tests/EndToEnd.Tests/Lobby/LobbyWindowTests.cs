@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using EndToEnd.Tests.Startup;
 using Engine;
-using Engine.Tests.UI;
 using Engine.UI;
 using Tests.Shared;
 
@@ -14,8 +13,6 @@ public class LobbyWindowTests
     static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
-
-    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
 
     [WindowFact]
     public void TheLobbyShowsItsRoomsNoticeAndControls()
@@ -52,17 +49,5 @@ public class LobbyWindowTests
         Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 
-    internal static void AssertMatches(StartupApp app, string name)
-    {
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, name + ".actual.png");
-        app.Screenshot(actual);
-        var reference = Path.Combine(ReferenceFolder, name + ".png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, name + ".diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
-    }
+    static void AssertMatches(StartupApp app, string name) => ReferenceImage.AssertMatches(app.Screenshot, name, ReferenceFolder);
 }
