@@ -25,7 +25,8 @@ public static class TableArt
         w.Bundle(Folder + "/tile", Folder + "/tile", "tile", [Tile()], false);
         w.Bundle(Folder + "/desk", Folder + "/desk", "desk", [Desk()], false);
         w.Bundle(Folder + "/dice", Folder + "/dice", "dice", [Dice()], false);
-        w.Bundle(Folder + "/scene", Folder, "table", SceneRoots(), true);
+        // the table is a scene map, so the scripts load it by name
+        w.Bundle(Folder + "/scene", VUDizori.SceneLoader.BundleOf(Folder), "table", SceneRoots(), true);
         return w.Written;
     }
 

@@ -18,6 +18,7 @@ public class VoicePanelTests
         using var app = new StartupApp(server);
         app.RunUntil(() => app.MainRan);
         app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        app.OpenSample("Sound");
         app.Click("VoiceButton");
         Assert.NotNull(SceneObject.Find("VoicePanel"));
 
