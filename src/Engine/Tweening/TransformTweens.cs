@@ -40,6 +40,10 @@ public static class TransformTweens
         float randomness = 0f, bool fadeOut = true) =>
         TweenRunner.Add(new ShakeTween(transform, duration, strength, vibrato, randomness, fadeOut));
 
+    /// <summary>The world position to <paramref name="to"/> in <paramref name="jumps"/> hops of <paramref name="height"/>.</summary>
+    public static ValueTween<Vector3> TweenJump(this Transform transform, Vector3 to, float height, int jumps, float duration) =>
+        TweenRunner.Add(new JumpTween(transform, to, height, jumps, duration));
+
     /// <summary>The world position from where it is through <paramref name="points"/> along straight segments.</summary>
     public static Tween TweenPath(this Transform transform, Vector3[] points, float duration) =>
         TweenRunner.Add(new PathTween(transform, points, duration, local: false));

@@ -99,6 +99,15 @@ public abstract class Tween
         if (!killed && parent is null) paused = false;
     }
 
+    /// <summary>Back to the beginning of the first loop, playing; the delay counts as waited.</summary>
+    private protected void Restart()
+    {
+        position = 0;
+        begun = true;
+        completed = false;
+        paused = false;
+    }
+
     /// <summary>
     /// Changes the start delay of a tween that has not begun yet, counted from when it was built; once it moves
     /// (or inside a sequence) there is nothing left to delay and the call does nothing.

@@ -19,6 +19,27 @@ public abstract class ValueTween<T> : Tween where T : struct
         if (IsActive) SetEnd(value);
     }
 
+    /// <summary>
+    /// A new end value and duration; with <paramref name="snapStartValue"/> the start is read again from the target's
+    /// current value. The tween then restarts from its beginning (its delay is not waited again) and plays.
+    /// A tween that ended ignores the call; one inside a sequence cannot be retargeted.
+    /// </summary>
+    public void ChangeEndValue(T value, float duration, bool snapStartValue)
+    {
+        if (!IsActive) return;
+        if (parent is not null) throw new InvalidOperationException("A tween inside a sequence is timed by the sequence");
+        if (!(duration >= 0) || float.IsInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts 0 seconds or more");
+        SetEnd(value);
+        this.duration = duration;
+        if (snapStartValue)
+        {
+            Startup();
+            started = true;
+        }
+        Restart();
+    }
+
     private protected virtual void SetEnd(T value) => end = value;
 
     private protected override void SetEndValue(object value)
