@@ -79,6 +79,17 @@ public class ModelViewWindowTests
         host.Run(3);
     }
 
+    /// <summary>The picture of the model turned to 150 degrees, a drag to the right from the window's middle, the new
+    /// yaw and its picture.</summary>
+    static void TurnedByADrag(WindowHost host, string title, Transform model, string picture)
+    {
+        host.Run(3);
+        AssertMatches(host, picture, ReferenceFolder);
+        DragRight(host, title, 240, 180);
+        Assert.Equal(150 - Drag, Yaw(model), 1);
+        AssertMatches(host, picture + "_turned", ReferenceFolder);
+    }
+
     [WindowFact]
     public void TheAvatarInAUIModelViewTurnsByMinusThePixelsOfADragToTheRight()
     {
@@ -112,13 +123,7 @@ public class ModelViewWindowTests
             view.setRotate(new Vector3(0, 150, 0));
             view.ResId = Body;
             Assert.True(RunUntil(host, () => view.Model!.HasModel()), "the avatar did not load");
-            var model = view.Model!.GetTransform()!;
-            host.Run(3);
-            AssertMatches(host, "ui_model_view", ReferenceFolder);
-
-            DragRight(host, title, 240, 180);
-            Assert.Equal(150 - Drag, Yaw(model), 1);
-            AssertMatches(host, "ui_model_view_turned", ReferenceFolder);
+            TurnedByADrag(host, title, view.Model!.GetTransform()!, "ui_model_view");
             KDModelView.Destory(holder);
         });
     }
@@ -138,13 +143,7 @@ public class ModelViewWindowTests
             var loaded = false;
             view.SetResIDFromLua(Body, () => loaded = true);
             Assert.True(RunUntil(host, () => loaded), "the avatar did not load");
-            var model = view.MModel!.GetTransform()!;
-            host.Run(3);
-            AssertMatches(host, "scene_model_view", ReferenceFolder);
-
-            DragRight(host, title, 240, 180);
-            Assert.Equal(150 - Drag, Yaw(model), 1);
-            AssertMatches(host, "scene_model_view_turned", ReferenceFolder);
+            TurnedByADrag(host, title, view.MModel!.GetTransform()!, "scene_model_view");
         });
     }
 }
