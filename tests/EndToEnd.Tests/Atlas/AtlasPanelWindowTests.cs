@@ -67,17 +67,17 @@ public class AtlasPanelWindowTests
                 string[] slots = ["Slot1", "Slot2", "Slot3", "Slot4", "Slot5", "Avatar"];
                 return slots.All(s => panel.transform.Find(s)?.gameObject.GetComponent<Image>()?.sprite is not null);
             }
-            for (var i = 0; i < 600 && !Ready(); i++) host.Run(1);
+            WindowWait.Until(host, Ready);
             Assert.True(Ready(), "the panel's pictures did not all arrive: " + string.Join(" | ", log.Problems));
             ((RectTransform)panel!.transform).anchoredPosition = System.Numerics.Vector2.Zero;
             Assert.Equal(["card_a", "card_k", "card_q", "icon_coin", "icon_star"],
                 Enumerable.Range(1, 5).Select(i => panel.transform.Find("Slot" + i)!.gameObject.GetComponent<Image>()!.sprite!.name));
             // the server records a request once its answer has gone out, which may be after the icon arrived
             bool Fetched() => server.Host!.Requests.Any(r => r.Path == "/version/icon/player.png");
-            for (var i = 0; i < 300 && !Fetched(); i++) host.Run(1);
+            WindowWait.Until(host, Fetched);
             Assert.Single(server.Host!.Requests, r => r.Path == "/version/icon/player.png");
             // the panel fades in on the scripts' millisecond timer
-            for (var i = 0; i < 300 && KDUICSToLua.GetTransAlpha(panel.transform) < 1; i++) host.Run(1);
+            WindowWait.Until(host, () => KDUICSToLua.GetTransAlpha(panel.transform) >= 1);
             host.Run(3);
             AssertMatches(host, "atlas_panel");
         }

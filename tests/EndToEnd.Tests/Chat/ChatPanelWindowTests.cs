@@ -61,7 +61,7 @@ public class ChatPanelWindowTests
             lua.SetGlobal("root", canvas);
             var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "chat_panel.lua"));
             lua.DoString("Chat = (function()\n" + script + "\nend)()\nChat.Build(root)", "=chat_panel");
-            for (var i = 0; i < 300 && lua.DoString("return Chat.loaded")[0] is not true; i++) host.Run(1);
+            WindowWait.Until(host, () => lua.DoString("return Chat.loaded")[0] is true);
             Assert.True(lua.DoString("return Chat.loaded")[0] is true, "the chat parts did not arrive: " + string.Join(" | ", log.Problems));
             host.Run(2);
 

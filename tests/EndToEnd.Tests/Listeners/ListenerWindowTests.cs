@@ -28,15 +28,7 @@ public class ListenerWindowTests
         if (!p.WaitForExit(10_000)) throw new TimeoutException("xdotool did not finish");
     }
 
-    internal static bool RunUntil(WindowHost host, Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            host.Run(1);
-        }
-        return condition();
-    }
+    internal static bool RunUntil(WindowHost host, Func<bool> condition) => WindowWait.Until(host, condition);
 
     [WindowFact]
     public void AHeldPressShowsThePressedScaleAndAQuickClickGivesOneClick()

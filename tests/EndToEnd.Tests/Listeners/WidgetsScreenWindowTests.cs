@@ -73,6 +73,9 @@ public class WidgetsScreenWindowTests
         }
         finally
         {
+            // the pools live on past the window: the next test starts its own
+            VUDizori.PoolLoader.Release();
+            VUDizori.AssetThread.Release();
             KDUI.ComponentAdapterRegistry.SetProvider(null);
             Text.defaultFont = oldFont;
             Application.ConfigureFolders(oldData, oldRaw);

@@ -100,7 +100,7 @@ public class LocalizeSampleWindowTests
             Text Label(string name) => root.transform.Find(name)!.gameObject.GetComponent<Text>()!;
             var anim = root.transform.Find("FrameAnimation")!;
             bool FramesLoaded() => Enumerable.Range(1, 4).All(i => anim.Find("Frame" + i)!.gameObject.GetComponent<Image>()!.sprite is not null);
-            for (var i = 0; i < 600 && !(FramesLoaded() && Label("HelloLabel").text == "Hello!"); i++) host.Run(1);
+            WindowWait.Until(host, () => FramesLoaded() && Label("HelloLabel").text == "Hello!");
             Assert.True(FramesLoaded(), "the frame pictures did not arrive: " + string.Join(" | ", log.Problems));
             Assert.Equal(("Hello!", "Welcome to the table"), (Label("HelloLabel").text, Label("WelcomeLabel").text));
             // Held on one frame, so the picture is the same on every run.
@@ -116,7 +116,7 @@ public class LocalizeSampleWindowTests
                 ["search", "--sync", "--name", title, "windowfocus", "--sync", "%1", "type", "--delay", "20", "bob"]));
             person.steps.Add(("Return", () => field.text == "BOB", ["key", "Return"]));
             person.steps.Add(("switch the language", () => !field.isFocused, Click(510, 25)));
-            for (var i = 0; i < 1200 && !(person.Finished && Label("HelloLabel").text == "Bonjour !"); i++) host.Run(1);
+            WindowWait.Until(host, () => person.Finished && Label("HelloLabel").text == "Bonjour !");
 
             var where = $"steps done: {string.Join(", ", person.done)}; text '{field.text}'; problems: {string.Join(" | ", log.Problems)}";
             Assert.True(Label("HelloLabel").text == "Bonjour !", where);

@@ -151,11 +151,7 @@ public class TableWindowTests
         piece.LookAt(id == FirstDice ? 20f : 65f);
     }
 
-    static void RunUntil(WindowHost host, Func<bool> done, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++) host.Run(1);
-        Assert.True(done(), "timed out");
-    }
+    static void RunUntil(WindowHost host, Func<bool> done) => Assert.True(WindowWait.Until(host, done), "timed out");
 
     static void AssertMatches(WindowHost host, string name)
     {

@@ -14,7 +14,9 @@ public static class LoopbackPeer
     public const string ServerKey = "sdkServer";
 
     static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(10) };
-    static readonly SemaphoreSlim order = new(1, 1);
+    // Each request runs after the one before it: racing tasks on a semaphore would not keep the calling order.
+    static readonly object gate = new();
+    static Task tail = Task.CompletedTask;
 
     /// <summary>The SDK server's base address; "" when the configuration names none.</summary>
     public static string Server() => SdkSettings.Text(ServerKey).TrimEnd('/');
@@ -30,10 +32,9 @@ public static class LoopbackPeer
             return;
         }
         var text = body.ToJsonString();
-        _ = Task.Run(async () =>
+        async Task Send()
         {
             JsonObject? result = null;
-            await order.WaitAsync();
             try
             {
                 using var content = new StringContent(text, Encoding.UTF8, "application/json");
@@ -46,12 +47,9 @@ public static class LoopbackPeer
             {
                 main.Post(_ => Debug.LogWarning("SDK peer " + path + ": " + e.Message), null);
             }
-            finally
-            {
-                order.Release();
-            }
             if (answer is not null) main.Post(_ => answer(result), null);
-        });
+        }
+        lock (gate) tail = tail.ContinueWith(_ => Send(), TaskScheduler.Default).Unwrap();
     }
 
     public static string Text(JsonObject? o, string key) => o?[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
