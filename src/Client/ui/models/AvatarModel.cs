@@ -39,6 +39,9 @@ public class AvatarModel
         AddPart(new WingPart(this));
     }
 
+    /// <summary>A holder of parts whose bodies come through <see cref="SetBody"/>.</summary>
+    public AvatarModel() : this(null, null) { }
+
     public virtual void AddPart(AvatarPart part) => parts[part.Kind] = part;
 
     public AvatarPart? GetPart(AvatarPartKind kind) => parts.GetValueOrDefault(kind);
@@ -93,6 +96,14 @@ public class AvatarModel
         ApplyRecolor();
         AttachParts();
         NotifyLoaded();
+    }
+
+    /// <summary>Takes a body without loading it: the parts leave the old body and hang on the new one.</summary>
+    public virtual void SetBody(SceneObject? body)
+    {
+        if (modelObject.IsAlive()) DetachParts();
+        modelObject = body;
+        if (body.IsAlive()) AttachParts();
     }
 
     /// <summary>Calls the loaded handler, then the one-time callback, which is then forgotten.</summary>
