@@ -7,7 +7,8 @@ namespace ContentBuilder;
 
 /// <summary>
 /// The sample avatar, made in code: the body "avatar/body" (a figure 1.8 high standing on its origin, the mounts
-/// "weapon" at the right hand and "hest" on the back, an animator and a character controller), the parts
+/// "weapon" at the right hand and "hest" on the back, an animator with the triggers "idle" and "wave" and a
+/// character controller), the parts
 /// "avatar/wing" and "avatar/weapon", and the scene bundle "avatar" (the holder root "Static", a light and a
 /// camera whose 3D raycaster lets drags reach the figures) for the scene model view.
 /// </summary>
@@ -43,12 +44,25 @@ public static class AvatarArt
         Draw(root, b.Build("body"), Lit("skin", Skin), Lit("cloth", Cloth));
         Node("weapon", root.transform, new Vector3(0.72f, 1.25f, 0));
         Node("hest", root.transform, new Vector3(0, 1.15f, 0.16f));
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().runtimeAnimatorController = Motions();
         var controller = root.AddComponent<CharacterController>();
         controller.center = new Vector3(0, 0.9f, 0);
         controller.radius = 0.35f;
         controller.height = 1.8f;
         return root;
+    }
+
+    /// <summary>The states "idle" (where it starts) and "wave", each entered from any state by its trigger.</summary>
+    static AnimatorController Motions()
+    {
+        var c = new AnimatorController("avatarMotions") { defaultState = "idle" };
+        foreach (var motion in new[] { "idle", "wave" })
+        {
+            c.AddParameter(motion, AnimatorControllerParameterType.Trigger);
+            c.AddState(motion);
+            c.anyStateTransitions.Add(new AnimatorStateTransition { destination = motion, conditions = [new(AnimatorConditionMode.If, motion)] });
+        }
+        return c;
     }
 
     static SceneObject Wing()

@@ -27,6 +27,7 @@ public sealed class BundleArt(string bundles)
                 switch (obj)
                 {
                     case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
+                    case Animator a when a.runtimeAnimatorController is { } c: assets.TryAdd(c, c.name); break;
                     case Renderer r:
                         foreach (var mat in r.sharedMaterials)
                         {
@@ -40,9 +41,10 @@ public sealed class BundleArt(string bundles)
         (string, string?) Named(EngineObject a) => (assets.TryGetValue(a, out var n) ? n : a.name, null);
         Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
         foreach (var (asset, assetName) in assets)
-            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D => ".png", _ => ".mat" }}", asset switch
+            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D => ".png", AnimatorController => ".controller", _ => ".mat" }}", asset switch
             {
                 Mesh mesh => MeshFile.Write(mesh),
+                AnimatorController controller => AnimatorControllerFile.Write(controller),
                 Texture2D texture => texture.EncodeToPNG(),
                 _ => MaterialFile.Write((Material)asset, Named),
             });

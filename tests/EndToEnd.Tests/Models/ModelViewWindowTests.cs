@@ -124,6 +124,11 @@ public class ModelViewWindowTests
             view.ResId = Body;
             Assert.True(RunUntil(host, () => view.Model!.HasModel()), "the avatar did not load");
             TurnedByADrag(host, title, view.Model!.GetTransform()!, "ui_model_view");
+            // the body's animator comes with its motions from the bundle
+            var animator = view.Model.GetModelObject()!.GetComponent<Animator>()!;
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+            view.playMotion("wave");
+            Assert.True(RunUntil(host, () => animator.GetCurrentAnimatorStateInfo(0).IsName("wave")), "the wave did not start");
             KDModelView.Destory(holder);
         });
     }

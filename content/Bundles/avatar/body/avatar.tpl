@@ -23,7 +23,8 @@
         },
         {
           "id": 5,
-          "type": "Engine.Animator"
+          "type": "Engine.Animator",
+          "fields": {"controller":{"asset":"avatarMotions"}}
         },
         {
           "id": 6,

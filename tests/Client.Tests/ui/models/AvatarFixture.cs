@@ -45,8 +45,8 @@ public sealed class AvatarFixture : IDisposable
     }
 
     /// <summary>
-    /// Templates carry no animator asset, so the first body the pool makes gets the motions and goes back: the
-    /// pool hands that same object out next.
+    /// The fixture bundles hold their template alone, with no controller asset, so the first body the pool makes
+    /// gets the motions and goes back: the pool hands that same object out next.
     /// </summary>
     void GiveTheBodyItsMotions()
     {
