@@ -41,11 +41,13 @@ public sealed class BundleArt(string bundles)
         (string, string?) Named(EngineObject a) => (assets.TryGetValue(a, out var n) ? n : a.name, null);
         Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
         foreach (var (asset, assetName) in assets)
-            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D => ".png", AnimatorController => ".controller", _ => ".mat" }}", asset switch
+            // a picture cannot say that it repeats: such a texture goes as a texture file
+            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D { wrapMode: TextureWrapMode.Clamp } => ".png", Texture2D => ".tex", AnimatorController => ".controller", _ => ".mat" }}", asset switch
             {
                 Mesh mesh => MeshFile.Write(mesh),
                 AnimatorController controller => AnimatorControllerFile.Write(controller),
-                Texture2D texture => texture.EncodeToPNG(),
+                Texture2D { wrapMode: TextureWrapMode.Clamp } texture => texture.EncodeToPNG(),
+                Texture2D texture => TextureFile.Write(texture),
                 _ => MaterialFile.Write((Material)asset, Named),
             });
         Save($"{folder}/{main}{(scene ? ".scene" : ".tpl")}", scene ? TemplateFile.WriteScene(roots, Named) : TemplateFile.WriteTemplate(roots[0], Named));

@@ -29,8 +29,13 @@ public static class TableArt
         return w.Written;
     }
 
+    /// <summary>The face atlas: nine columns of eight rows, one cell of the texture scale each.</summary>
+    public const string FaceAtlas = "tileFaces";
+    const int FaceColumns = 9, FaceRows = 8, FaceWidth = 36, FaceHeight = 48;
+
     /// <summary>The renderer "mahjong": the face on top (sub-mesh 0, first UV set the face, second the whole tile)
-    /// and the back and sides (sub-mesh 1); the marker "SanJiao_Lai" of a wild tile, hidden.</summary>
+    /// and the back and sides (sub-mesh 1); the marker "SanJiao_Lai" of a wild tile, which the piece hides until
+    /// a corner name asks for it.</summary>
     static SceneObject Tile()
     {
         var root = Node("tile", null);
@@ -43,12 +48,18 @@ public static class TableArt
         mesh.uv2 = uv.Select(p => p * 0.5f).ToArray();
         var raised = mesh.vertices.Select(v => v.Y > 0 ? new Vector3(0, 0.01f, 0) : Vector3.Zero).ToArray();
         mesh.AddBlendShapeFrame("Raise", 100f, raised);
-        Draw(Node("mahjong", root.transform), mesh, Lit("tileFace", Ivory), Lit("tileBack", Jade));
+        var face = Lit("tileFace", Color.white);
+        // the faces' offsets below 0 need the atlas to repeat
+        var atlas = new Texture2D(FaceColumns * FaceWidth, FaceRows * FaceHeight, FaceAtlas) { wrapMode = TextureWrapMode.Repeat };
+        Faces().CopyTo(atlas.GetRawTextureData(), 0);
+        face.SetTexture("_MainTex", atlas);
+        face.SetTextureScale("_MainTex", new Vector2(0.1113f, 0.125f));
+        face.SetTextureOffset("_MainTex", new Vector2(0, 0.002f));
+        Draw(Node("mahjong", root.transform), mesh, face, Lit("tileBack", Jade));
         var marker = new MeshBuilder(1);
         marker.Box(Vector3.Zero, new Vector3(0.05f, 0.01f, 0.05f), _ => 0);
         var lai = Node("SanJiao_Lai", root.transform, new Vector3(0, h.Y + 0.02f, h.Z * 0.6f));
         Draw(lai, marker.Build("lai"), Lit("laiMark", new Color(0.9f, 0.2f, 0.15f, 1)));
-        lai.SetActive(false);
         return root;
     }
 
@@ -85,9 +96,49 @@ public static class TableArt
             Draw(Node("lamp", dir.transform, new Vector3(0, 0.17f, -0.55f)), lampMesh, lampMaterial);
         }
         var container = Node("container", root.transform, new Vector3(0, 0.2f, 0));
-        Node("cutDownText", container.transform);
-        Node("playDetail", container.transform);
+        var text = Node("cutDownText", container.transform).AddComponent<TextMesh>();
+        text.text = "00";
+        text.anchor = TextAnchor3D.MiddleCenter;
+        text.characterSize = 0.05f;
+        text.fontSize = 48;
+        Node("playDetail", container.transform).AddComponent<SpriteRenderer>();
         return root;
+    }
+
+    /// <summary>
+    /// The faces 11 to 59 (n / 10 the suit row, n % 10 the column from 1), on ivory with n % 10 pips in the suit's
+    /// colour, bottom row first. Rows from the top: suits 1, 2, 4 and 5, three empty rows, suit 3 at the bottom,
+    /// where the texture offsets of the faces find them.
+    /// </summary>
+    static byte[] Faces()
+    {
+        const int width = FaceColumns * FaceWidth;
+        var p = new byte[width * FaceRows * FaceHeight * 4];
+        (int suit, byte r, byte g, byte b)[] rows = [(1, 200, 40, 40), (2, 30, 130, 60), (4, 40, 40, 40), (5, 150, 60, 170),
+            (0, 0, 0, 0), (0, 0, 0, 0), (0, 0, 0, 0), (3, 30, 80, 190)];
+        for (var row = 0; row < FaceRows; row++)
+            for (var col = 0; col < FaceColumns; col++)
+                for (var y = 0; y < FaceHeight; y++)
+                    for (var x = 0; x < FaceWidth; x++)
+                    {
+                        var i = (((FaceRows - 1 - row) * FaceHeight + (FaceHeight - 1 - y)) * width + col * FaceWidth + x) * 4;
+                        var (suit, r, g, b) = rows[row];
+                        var pip = suit != 0 && PipAt(col + 1, x, y);
+                        p[i] = pip ? r : (byte)245; p[i + 1] = pip ? g : (byte)240; p[i + 2] = pip ? b : (byte)220; p[i + 3] = 255;
+                    }
+        return p;
+    }
+
+    /// <summary>Pips in a grid of three columns, up to three rows, each a disc of radius 4.</summary>
+    static bool PipAt(int count, int x, int y)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            var cx = 8 + k % 3 * 10;
+            var cy = 10 + k / 3 * 14;
+            if ((x - cx) * (x - cx) + (y - cy) * (y - cy) <= 16) return true;
+        }
+        return false;
     }
 
     static SceneObject Dice()

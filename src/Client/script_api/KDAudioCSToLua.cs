@@ -10,7 +10,7 @@ namespace Client.ScriptApi;
 /// </summary>
 public sealed class KDAudioCSToLua
 {
-    /// <summary>Plays a piece's sound on the piece (the base piece has none); an id without piece is ignored.</summary>
+    /// <summary>Plays a sound on the piece's own audio; an id without piece is ignored.</summary>
     public static void PlayEntityAudio(long entityId, string audioName, float volume)
     {
         if (Piece(entityId) is { } piece) piece.PlayAudio(audioName, volume);

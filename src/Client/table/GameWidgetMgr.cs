@@ -25,10 +25,11 @@ public sealed class GameWidgetMgr
     /// <summary>The widgets that react to a pause join with the table subsystem; none does yet.</summary>
     public static void OnPause() { }
 
-    /// <summary>Releases the audio host, destroys the app's canvas copy when there is one and forgets the manager.</summary>
+    /// <summary>Releases the audio host and the listener, destroys the app's canvas copy when there is one and forgets the manager.</summary>
     public static void Release()
     {
         AppAudioWidget.Release();
+        AppAudioListenerWidget.Release();
         AudioClipLoader.Release();
         if (SceneObject.Find(CanvasCopyName) is { } canvas) SceneObject.Destroy(canvas);
         instance = null;

@@ -137,7 +137,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         p.Set("_FogParams", new Vector3(env.FogDensity, env.FogStart, env.FogEnd));
         p.Set("_Ambient", env.Ambient);
         p.Set("_LightColor", env.LightColor);
-        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
+        // a material's own "lightDir" points from the surface toward the light; the shader takes the way light travels
+        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
         p.Set("_LightDir", light);
         p.Set("_MainTex_ST", MainTextureTransform(m));
         p.SetProperties(m);

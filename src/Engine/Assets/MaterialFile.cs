@@ -49,6 +49,8 @@ public static class MaterialFile
             Map(w, "floats", m.Floats, ctx);
             Map(w, "vectors", m.Vectors, ctx);
             Map(w, "textures", m.Textures, ctx);
+            Map(w, "offsets", m.TextureOffsets, ctx);
+            Map(w, "scales", m.TextureScales, ctx);
         });
     }
 

@@ -98,4 +98,6 @@ public sealed class Material : EngineObject
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Texture?> Textures => textures;
+    public IReadOnlyDictionary<string, Vector2> TextureOffsets => textureOffsets;
+    public IReadOnlyDictionary<string, Vector2> TextureScales => textureScales;
 }

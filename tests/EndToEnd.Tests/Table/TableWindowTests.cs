@@ -72,6 +72,28 @@ public class TableWindowTests
             AssertMatches(host, "mahjong_table");
             ThroughThePlayerCamera(host);
 
+            // dressed, through the scene's camera again: a face on every tile, the wild corner on one, the desk lit
+            // for the first seat, counting down
+            var sceneCamera = SceneObject.Find("Main Camera")!;
+            sceneCamera.tag = "MainCamera";
+            sceneCamera.GetComponent<Camera>()!.cullingMask = ~0;
+            var desk = (MahDesk)ChessLoader.Registry.GetDesk()!;
+            for (var i = 0; i < 136; i++)
+            {
+                var tile = (ChessEntity)ChessLoader.Registry.GetPiece(FirstTile + i)!;
+                tile.ChangeCardImage("card_" + Faces[i % Faces.Length]);
+                tile.initLightDir();
+            }
+            ((ChessEntity)ChessLoader.Registry.GetPiece(FirstTile + 16)!).ChangeCardCorner("common_lai");
+            ((ChessEntity)ChessLoader.Registry.GetPiece(FirstTile + 17)!).ChangeCardCorner("common_snone");
+            desk.SetIndicatorDir(1);
+            desk.ChangeDeskColor(new Color32(150, 60, 40, 255));
+            desk.setCutDown(15);
+            Assert.Equal("15", desk.CountDownText!.text);
+            var corner = ChessLoader.Registry.GetPiece(FirstTile + 16)!.Body!.transform.Find(ChessEntity.CornerNode)!;
+            Assert.True(corner.gameObject.activeSelf);
+            AssertMatches(host, "mahjong_table_dressed");
+
             foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
             host.Run(2);
             Assert.Empty(ChessLoader.Registry.GetPieces());
@@ -143,6 +165,9 @@ public class TableWindowTests
     }
 
     const float TileWidth = 0.3f;
+
+    /// <summary>The 34 faces of a set: three suits of nine, four winds, three dragons.</summary>
+    static readonly int[] Faces = [.. Enumerable.Range(11, 9), .. Enumerable.Range(21, 9), .. Enumerable.Range(31, 9), 41, 42, 43, 44, 51, 52, 53];
 
     static void PlaceDice(long id)
     {

@@ -221,17 +221,26 @@
         {
           "id": 40,
           "type": "Engine.Transform"
+        },
+        {
+          "id": 41,
+          "type": "Engine.TextMesh",
+          "fields": {"textValue":"00","fontSizeValue":48,"characterSizeValue":0.05,"anchorValue":"MiddleCenter"}
         }
       ]
     },
     {
-      "id": 41,
+      "id": 42,
       "parent": 37,
       "name": "playDetail",
       "components": [
         {
-          "id": 42,
+          "id": 43,
           "type": "Engine.Transform"
+        },
+        {
+          "id": 44,
+          "type": "Engine.SpriteRenderer"
         }
       ]
     }

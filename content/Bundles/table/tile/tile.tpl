@@ -38,7 +38,6 @@
       "id": 7,
       "parent": 1,
       "name": "SanJiao_Lai",
-      "active": false,
       "components": [
         {
           "id": 8,

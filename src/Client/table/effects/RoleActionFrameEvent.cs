@@ -5,10 +5,10 @@ namespace Client.Table.Effects;
 /// <summary>The frame event receiver of a table figure: the same silent handlers, and the piece it belongs to.</summary>
 public sealed class RoleActionFrameEvent : ActionFrameEvent
 {
-    ChessBase? entity;
+    ChessEntity? entity;
 
     /// <summary>The piece this receiver belongs to.</summary>
-    public ChessBase? Entity => entity;
+    public ChessEntity? Entity => entity;
 
-    public void SetFSM(ChessBase? owner) => entity = owner;
+    public void SetFSM(ChessEntity? owner) => entity = owner;
 }

@@ -1,7 +1,7 @@
 namespace Client.Table.Pieces;
 
 /// <summary>The dice.</summary>
-public class MahDice : ChessBase
+public class MahDice : ChessEntity
 {
     public override ChessData? Data => ChessLoader.Registry.GetData(id);
 }

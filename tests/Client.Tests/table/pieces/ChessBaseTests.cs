@@ -71,7 +71,7 @@ public class ChessBaseTests
     }
 
     [Fact]
-    public void NoModelGivesACapsuleWithoutColliderAndStillReportsTheCreation()
+    public void NoModelGivesACapsuleWithTheEntitysBoxColliderAndStillReportsTheCreation()
     {
         using var f = new PieceFixture();
         var created = new List<long>();
@@ -80,7 +80,8 @@ public class ChessBaseTests
         Assert.Equal([3L], created);
         var body = ChessLoader.Registry.GetPiece(3)!.Body!;
         Assert.NotNull(body.GetComponent<MeshRenderer>());
-        Assert.Null(body.GetComponent<Collider>());
+        Assert.Null(body.GetComponent<CapsuleCollider>());
+        Assert.IsType<BoxCollider>(body.GetComponent<Collider>());
     }
 
     [Theory]

@@ -15,7 +15,9 @@ namespace Client.Tests.Table.Pieces;
 /// The pools over model bundles, the model tables, the built-in piece template and a recorder of script events,
 /// with the piece loader running on the routine host. Model ids: 1 "tile" (scale 2, a particle system of start
 /// size 1, a renderer and the anchors "xAnchor" and "yAnchor"), 2 the placeholder (no model), 3 "stone", 4 a row
-/// whose model has no resource row.
+/// whose model has no resource row, 5 "mj" (a tile: the renderer "mahjong" and the corner "SanJiao_Lai", shown until the piece hides it;
+/// collider 1 by 2 by 0.5, effect scale 1.5, select scale 0), 6 "desk" (walls, strip, felt, four seat lights,
+/// the count-down text and the play-detail sprite under "container").
 /// </summary>
 public sealed class PieceFixture : IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class PieceFixture : IDisposable
         F = new PoolFixture();
         ModelBundle("model/tile", "tile");
         ModelBundle("model/stone", "stone");
+        ModelBundle("model/mj", "mj", Tile);
+        ModelBundle("model/desk", "desk", Desk);
         F.Start();
         var prefab = Path.Combine(F.Res.BuiltIn, "Resources", "prefab");
         Directory.CreateDirectory(prefab);
@@ -38,10 +42,14 @@ public sealed class PieceFixture : IDisposable
             ("2", """{"ID":2,"Model":""}"""),
             ("3", """{"ID":3,"Model":"Stone"}"""),
             ("4", """{"ID":4,"Model":"ghost"}"""),
+            ("5", """{"ID":5,"Model":"mj","width":1,"height":2,"volume":0.5,"effectScale":1.5,"selectScale":0}"""),
+            ("6", """{"ID":6,"Model":"desk"}"""),
         ]));
         TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([
             ("tile", """{"Id":"tile","ResPath":"model/tile"}"""),
             ("stone", """{"Id":"stone","ResPath":"model/stone"}"""),
+            ("mj", """{"Id":"mj","ResPath":"model/mj"}"""),
+            ("desk", """{"Id":"desk","ResPath":"model/desk"}"""),
         ]));
         var done = false;
         ConfMgr.Instance.Create(() => done = true, [typeof(ModelInfo), typeof(ModelConfig)]);
@@ -84,10 +92,10 @@ public sealed class PieceFixture : IDisposable
     }
 
     /// <summary>A bundle of the model and its material.</summary>
-    void ModelBundle(string bundle, string name)
+    void ModelBundle(string bundle, string name, Func<string, Material, SceneObject>? build = null)
     {
         var material = new Material(Shader.DefaultLit) { name = name + "Mat" };
-        var root = Model(name, material);
+        var root = (build ?? Model)(name, material);
         var bytes = TemplateFile.WriteTemplate(root, a => (a.name, null));
         SceneObject.DestroyImmediate(root);
         File.WriteAllBytes(Path.Combine(F.Res.ResPath, ResNameCoder.Encode(bundle)), BundleFile.Write(bundle,
@@ -105,6 +113,36 @@ public sealed class PieceFixture : IDisposable
         var anchor = new SceneObject("xAnchor");
         anchor.transform.SetParent(root.transform, false);
         new SceneObject("yAnchor").transform.SetParent(anchor.transform, false);
+        return root;
+    }
+
+    static SceneObject Child(string name, Transform parent, Material? material = null)
+    {
+        var node = new SceneObject(name);
+        node.transform.SetParent(parent, false);
+        if (material is not null) node.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return node;
+    }
+
+    static SceneObject Tile(string name, Material material)
+    {
+        var root = new SceneObject(name);
+        Child(ChessEntity.TileRenderer, root.transform, material);
+        Child(ChessEntity.CornerNode, root.transform, material);
+        return root;
+    }
+
+    static SceneObject Desk(string name, Material material)
+    {
+        var root = new SceneObject(name);
+        Child(MahDesk.WallRenderer, root.transform, material);
+        Child(MahDesk.StripNode, root.transform, material);
+        Child("felt", root.transform, material);
+        var direction = Child("direction", root.transform);
+        for (var i = 0; i < 4; i++) Child("dir" + i, direction.transform, material);
+        var container = Child("container", root.transform);
+        Child("cutDownText", container.transform).AddComponent<TextMesh>();
+        Child("playDetail", container.transform).AddComponent<SpriteRenderer>();
         return root;
     }
 
