@@ -1,9 +1,8 @@
 -- Sound, voice and posts on the first screen: "Sound" plays a click and "Music" loops a tune from the audio bundle
 -- ("audio/sample", rows "click" and "bgm" of the model table), "Vol -"/"Vol +" set the music volume, "Voice"
--- records (press again to stop), uploads the message and plays it back (script message 2001 shows on the status
--- line), "Post" sends a form to the server's echo route and shows the answer.
+-- opens the voice panel (voice_panel.lua), "Post" sends a form to the server's echo route and shows the answer.
 
-local M = { volume = 1, recording = false }
+local M = { volume = 1 }
 
 local function node(name, parent, x, y, w, h)
   local o = SceneObject.New(name)
@@ -64,24 +63,8 @@ function M.Show(root)
     KDAudioCSToLua.SetBGMVolume(M.volume)
     M.info.text = "music volume " .. M.volume
   end)
-  button("VoiceButton", root, "Voice", 50, function(label)
-    if not M.recording then
-      M.recording = true
-      label.text = "Stop"
-      KDYVReVoiceCSToLua.recordStart()
-      return
-    end
-    M.recording = false
-    label.text = "Voice"
-    KDYVReVoiceCSToLua.endRecord(function(url, time)
-      if url == "" then
-        M.info.text = "voice upload failed"
-        return
-      end
-      M.server = base(url)
-      M.info.text = "voice " .. time .. " s: " .. url
-      KDYVReVoiceCSToLua.play(url, 1)
-    end)
+  button("VoiceButton", root, "Voice", 50, function()
+    require("voice_panel").Toggle(root, { node = node, text = text, learnt = function(url) M.server = base(url) end })
   end)
   button("PostButton", root, "Post", 0, function()
     if M.server == nil then

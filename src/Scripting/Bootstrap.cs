@@ -44,6 +44,7 @@ function H.class(name, base)
     sgetters = chain({}, base and base.sgetters), ssetters = chain({}, base and base.ssetters) }
   local cls, getters, setters, sgetters, ssetters = c.cls, c.getters, c.setters, c.sgetters, c.ssetters
   c.bcls = base and base.cls
+  c.level = 2
   setmetatable(cls, {
     __index = function(t, k)
       local g = sgetters[k]
@@ -60,6 +61,8 @@ function H.class(name, base)
   })
   -- Getter lookups, found or not (false), kept flat; class tables stay as they are, since scripts may replace
   -- their members at any time.
+  -- The runtime answers plain getters and class-table members itself and calls this for the rest (base-chain
+  -- members, misses, the errors), hence error level 3: past the runtime's own C function.
   local gcache, misses = cache(), 0
   c.meta = {
     __name = name, __gc = gc,
@@ -81,7 +84,7 @@ function H.class(name, base)
       end
       local v = cls[k]
       if v ~= nil then return v end
-      if setters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is write-only", 2) end
+      if setters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is write-only", c.level) end
       return nil
     end,
     __newindex = function(o, k, v)
@@ -91,6 +94,7 @@ function H.class(name, base)
       error("field or property '" .. tostring(k) .. "' does not exist on " .. name, 2)
     end,
   }
+  c.index = c.meta.__index
   return c
 end
 

@@ -85,6 +85,21 @@ internal static unsafe class FunctionTable
         runtime.ActiveCalls++;
         try
         {
+            return Call(L, entry);
+        }
+        finally
+        {
+            runtime.ActiveCalls--;
+            runtime.CurrentState = outer;
+        }
+    }
+
+    /// <summary>Runs an entry's handler on the current stack; a failure returns -1 with its message on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Call(IntPtr L, FunctionEntry entry)
+    {
+        try
+        {
             // Under every policy a destroyed engine object counts as none at a variable access.
             if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField && entry.Runtime.IsDeadObjectAt(L, 1))
                 return entry.Runtime.PushBindingError(L, entry, null);
@@ -94,10 +109,15 @@ internal static unsafe class FunctionTable
         {
             return entry.Runtime.PushBindingError(L, entry, e);
         }
-        finally
-        {
-            runtime.ActiveCalls--;
-            runtime.CurrentState = outer;
-        }
+    }
+
+    /// <summary>The entry behind a closure the runtime pushed through the raising thunk, or null.</summary>
+    internal static FunctionEntry? EntryOf(IntPtr L, int idx, IntPtr thunk)
+    {
+        if (thunk == IntPtr.Zero || LuaApi.lua_tocfunction(L, idx) != thunk) return null;
+        if (LuaApi.lua_getupvalue(L, idx, 1) == null) return null;
+        var id = LuaApi.lua_tointegerx(L, -1, null);
+        LuaApi.Pop(L, 1);
+        return Get(id);
     }
 }

@@ -208,6 +208,7 @@ public sealed partial class LuaClass
         lua_rawgeti(L, RegistryIndex, baseClass.RecordRef);
         runtime.CheckCall(PCall(L, 2, 0, 0));
         Base = baseClass;
+        runtime.FlushMemberCaches();
     }
 
     /// <summary>Pushes the class table.</summary>

@@ -88,6 +88,11 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
     readonly IntPtr thunk;
 
+    internal IntPtr ThunkPointer => thunk;
+
+    /// <summary>Set when a class has kept a getter lookup, so a registration knows to empty them.</summary>
+    internal bool LookupsCached { get; set; }
+
     /// <summary>True when bindings raise through the native thunk, false when through Lua wrappers.</summary>
     public bool RaisesNatively => thunk != IntPtr.Zero;
 
@@ -490,6 +495,11 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Empties the instance lookup caches when a registration changes a class after scripts have used it.</summary>
     internal void FlushMemberCaches()
     {
+        if (LookupsCached)
+        {
+            foreach (var c in classes.Values) c.FlushLookups();
+            LookupsCached = false;
+        }
         lua_rawgeti(L, RegistryIndex, helpersRef);
         var cached = RawGetField(L, -1, "cached"u8) == TypeBoolean && lua_toboolean(L, -1) != 0;
         Pop(L, 2);
@@ -584,6 +594,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         var metaRef = luaL_ref(L, RegistryIndex);
         var recordRef = luaL_ref(L, RegistryIndex);
         var c = new LuaClass(this, type, name, fullName, baseClass, policy, recordRef, metaRef);
+        if (thunk != IntPtr.Zero) c.InstallIndex();
         classes[type] = c;
         classForType.Clear();
         lastClassType = null;

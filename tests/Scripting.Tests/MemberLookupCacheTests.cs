@@ -44,6 +44,26 @@ public class MemberLookupCacheTests
     }
 
     [Fact]
+    public void LookupsAnsweredByTheRuntimeFailAsTheLuaLookupDoes()
+    {
+        using var rt = Bound(out var middle);
+        middle.Property("Secret", null, s => 0).Property("Broken", s => throw new InvalidOperationException("broken getter"), null);
+        Assert.Equal("chunk:1: property 'Secret' of T.Middle is write-only", rt.ErrorOf("return o.Secret"));
+        Assert.Equal("broken getter", rt.ErrorOf("return o.Broken"));
+        Assert.Equal("attempt to index Level on a nil value", rt.ErrorOf("return getmetatable(o).__index(nil, 'Level')"));
+        Assert.Null(rt.Eval("return o.Missing"));
+        Assert.Null(rt.Eval("return o[1]"));
+    }
+
+    [Fact]
+    public void ManyDistinctKeysAndCoroutinesStillFindEveryMember()
+    {
+        using var rt = Bound(out _);
+        Assert.Equal(1L, rt.Eval("for i = 1, 3000 do assert(o['k' .. i] == nil) end collectgarbage() return o.Level"));
+        Assert.Equal(7L, rt.Eval("local co = coroutine.wrap(function() o.Level = 7 coroutine.yield(o.Level) end) return co()"));
+    }
+
+    [Fact]
     public void StaticPropertiesReachedThroughAnInstanceAreReadEachTime()
     {
         using var rt = Bound(out var middle);

@@ -24,6 +24,7 @@ if (root is null)
 try
 {
     await using var host = await DevServerHost.StartAsync(new DevServerOptions { Root = root, Port = port, HandleStopSignals = true });
+    await WarmUpAsync(host.Url);
     Console.WriteLine($"DevServer listening on {host.Url}");
     // The host's console lifetime stops the server on Ctrl+C and SIGTERM.
     await host.WaitForShutdownAsync();
@@ -33,4 +34,19 @@ catch (Exception e) when (e is IOException or DirectoryNotFoundException)
 {
     Console.Error.WriteLine($"DevServer: {e.Message}");
     return 1;
+}
+
+// A fresh server answers its first request about 150 ms late, while its request path is being compiled; one
+// request to itself before it reports ready keeps that out of a client's start-up, as with a server that has run.
+static async Task WarmUpAsync(string url)
+{
+    try
+    {
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        using var answer = await client.PostAsync(url + "/version", new StringContent(""));
+    }
+    catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+    {
+        Console.Error.WriteLine($"DevServer: warm-up request failed: {e.Message}");
+    }
 }

@@ -11,7 +11,7 @@ namespace Benchmarks.Scripting;
 /// read on the class itself and three base classes up, and object handles made and collected. Each raw form keeps
 /// its objects in a slot table, as a hand-written binding would.
 /// </summary>
-[MemoryDiagnoser, CategoriesColumn, GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[MemoryDiagnoser, MinColumn, CategoriesColumn, GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class LuaBindingBenchmarks
 {
     const int Calls = 1000;

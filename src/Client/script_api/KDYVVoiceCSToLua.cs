@@ -6,11 +6,11 @@ public sealed class KDYVVoiceCSToLua
 {
     static YVCloudVoiceAgent Agent => YVCloudVoiceAgent.Instance;
 
-    public static void init() => Agent.Init();
+    public static void init() => Agent.init();
 
-    public static bool CheckInit() => Agent.IsInit;
+    public static bool CheckInit() => Agent.CheckInit();
 
-    public static bool CheckInRoom() => Agent.IsInRoom;
+    public static bool CheckInRoom() => Agent.CheckInRoom();
 
     public static void JoinRoom(string userid, string roomid) => Agent.JoinRoom(userid, roomid);
 

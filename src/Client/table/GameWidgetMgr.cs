@@ -31,6 +31,7 @@ public sealed class GameWidgetMgr
         AppAudioWidget.Release();
         AppAudioListenerWidget.Release();
         AudioClipLoader.Release();
+        Effects.EffectMgr.Release();
         if (SceneObject.Find(CanvasCopyName) is { } canvas) SceneObject.Destroy(canvas);
         instance = null;
     }

@@ -130,6 +130,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         p.Set("_HasTexture", mainTex is null ? 0 : 1);
         foreach (var name in WhiteColors) p.Set(name, Color.white);
         p.Set("_HitColor", Color.clear);
+        p.Set("_SynColor", Color.clear);
         p.Set("_Alpha", 1f);
         p.Set("_Amount", 0f);
         p.Set("_FogMode", env.FogMode);

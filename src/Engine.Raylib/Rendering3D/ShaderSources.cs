@@ -69,6 +69,7 @@ internal static class ShaderSources
         uniform vec4 _TintColor;
         uniform vec4 _Color1;
         uniform vec4 _HitColor;
+        uniform vec4 _SynColor;
         uniform float _Alpha;
         uniform float _Amount;
         uniform int _Lit;
@@ -92,6 +93,8 @@ internal static class ShaderSources
                 lit = c.rgb * (_Ambient.rgb + _LightColor.rgb * diffuse);
             }
             lit += _HitColor.rgb * _HitColor.a;
+            // a piece's selection colour covers it by its alpha
+            lit = mix(lit, _SynColor.rgb, _SynColor.a);
             finalColor = vec4(applyFog(lit, viewDepth), c.a * _Alpha);
         }
         """;

@@ -6,19 +6,28 @@ namespace Engine;
 /// The texture page glyph images are packed into as text needs them (shelf packing, one pixel apart). The page
 /// is white with the coverage in alpha, so a vertex colour tints the text. When the page is full it is cleared
 /// and <see cref="generation"/> moves on: fonts drop their cached glyphs and texts build their meshes again.
+/// The page starts small and doubles (starting over, as when cleared) before it is ever cleared at its full size,
+/// so a screen of a few texts does not hold a full page in memory twice (here and in the driver).
 /// </summary>
 public sealed class GlyphAtlas
 {
-    const int Padding = 1;
+    const int Padding = 1, FirstSize = 1024;
+    static readonly Color32 Empty = new(255, 255, 255, 0);
 
-    readonly int size;
+    readonly int maxSize;
+    int size;
     Texture2D? page;
     int shelfX = Padding, shelfY = Padding, shelfHeight;
 
-    public GlyphAtlas(int size = 2048) => this.size = size;
+    public GlyphAtlas(int size = 2048)
+    {
+        maxSize = size;
+        this.size = Math.Min(size, FirstSize);
+    }
 
     public static GlyphAtlas Shared { get; } = new();
 
+    /// <summary>The page's side now; it grows up to the size the atlas was made with.</summary>
     public int Size => size;
 
     /// <summary>Changes each time the page is cleared; glyphs of an older generation are stale.</summary>
@@ -27,7 +36,7 @@ public sealed class GlyphAtlas
     /// <summary>Raised after the page was cleared.</summary>
     public event Action? Cleared;
 
-    public Texture2D Page => page ??= Texture2D.Filled(size, size, new Color32(255, 255, 255, 0), "glyphs");
+    public Texture2D Page => page ??= Texture2D.Filled(size, size, Empty, "glyphs");
 
     Vector4 solid;
     int solidGeneration = -1;
@@ -52,15 +61,19 @@ public sealed class GlyphAtlas
     public Vector4 Add(int width, int height, ReadOnlySpan<byte> alphaTopDown)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("An empty glyph has no place in the atlas");
-        if (width + Padding * 2 > size || height + Padding * 2 > size)
-            throw new ArgumentException($"A {width}x{height} glyph does not fit a {size}x{size} page");
+        if (width + Padding * 2 > maxSize || height + Padding * 2 > maxSize)
+            throw new ArgumentException($"A {width}x{height} glyph does not fit a {maxSize}x{maxSize} page");
+        while (width + Padding * 2 > size || height + Padding * 2 > size) Grow();
         if (shelfX + width + Padding > size)
         {
             shelfY += shelfHeight + Padding;
             shelfX = Padding;
             shelfHeight = 0;
         }
-        if (shelfY + height + Padding > size) Clear();
+        if (shelfY + height + Padding > size)
+        {
+            if (size < maxSize) Grow(); else Clear();
+        }
         var data = Page.GetRawTextureData();
         for (var row = 0; row < height; row++)
         {
@@ -77,11 +90,23 @@ public sealed class GlyphAtlas
         return uv;
     }
 
+    void Grow()
+    {
+        size = Math.Min(size * 2, maxSize);
+        Page.Refill(size, size, Empty);
+        StartOver();
+    }
+
     void Clear()
     {
         var data = Page.GetRawTextureData();
         for (var i = 3; i < data.Length; i += 4) data[i] = 0;
         Page.Apply();
+        StartOver();
+    }
+
+    void StartOver()
+    {
         shelfX = Padding;
         shelfY = Padding;
         shelfHeight = 0;

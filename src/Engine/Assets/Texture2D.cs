@@ -28,12 +28,16 @@ public sealed class Texture2D : Texture
     public static Texture2D Filled(int width, int height, Color32 color, string name = "")
     {
         var t = new Texture2D(width, height, name);
-        var p = t.pixels;
+        Fill(t.pixels, color);
+        return t;
+    }
+
+    static void Fill(byte[] p, Color32 color)
+    {
         for (var i = 0; i < p.Length; i += 4)
         {
             p[i] = color.r; p[i + 1] = color.g; p[i + 2] = color.b; p[i + 3] = color.a;
         }
-        return t;
     }
 
     /// <summary>Decodes a PNG or JPEG into a new texture.</summary>
@@ -68,6 +72,16 @@ public sealed class Texture2D : Texture
         var row = w * 4;
         for (var y = 0; y < h; y++) Array.Copy(image.Rgba, (h - 1 - y) * row, pixels, y * row, row);
         version++;
+    }
+
+    /// <summary>Gives the texture a new size, every pixel of one colour (sent whole at the next draw).</summary>
+    internal void Refill(int width, int height, Color32 color)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is not a texture size");
+        var p = new byte[width * height * 4];
+        Fill(p, color);
+        (w, h, pixels) = (width, height, p);
+        Apply();
     }
 
     /// <summary>The pixel bytes (RGBA, bottom row first); writes take effect after <see cref="Apply"/>.</summary>

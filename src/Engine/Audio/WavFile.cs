@@ -32,4 +32,16 @@ public static class WavFile
     /// <summary>Silence of the given length.</summary>
     public static byte[] Silence(double seconds, int sampleRate = 8000) =>
         Write(new short[(int)Math.Max(1, Math.Round(seconds * sampleRate))], sampleRate);
+
+    /// <summary>A tone of the given pitch and length whose loudness follows <paramref name="level"/> (0..1 over seconds).</summary>
+    public static byte[] Tone(double seconds, double frequency, Func<double, double> level, int sampleRate = 8000)
+    {
+        var samples = new short[(int)Math.Max(1, Math.Round(seconds * sampleRate))];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / sampleRate;
+            samples[i] = (short)(short.MaxValue * Math.Clamp(level(t), 0, 1) * Math.Sin(2 * Math.PI * frequency * t));
+        }
+        return Write(samples, sampleRate);
+    }
 }

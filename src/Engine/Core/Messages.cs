@@ -8,6 +8,15 @@ internal static class Messages
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
 
+    /// <summary>Whether a message of that name would reach a component of the active object.</summary>
+    public static bool HasReceiver(SceneObject o, string method)
+    {
+        if (o.IsDestroyed || !o.activeInHierarchy) return false;
+        foreach (var c in o.components)
+            if (!c.IsDestroyed && cache.GetOrAdd((c.GetType(), method), Find).Length > 0) return true;
+        return false;
+    }
+
     /// <summary>Calls the method on every component of an active object (disabled ones too); true if one had it.</summary>
     public static bool SendToObject(SceneObject o, string method, object? value)
     {

@@ -4,7 +4,8 @@ using System.Runtime.Intrinsics;
 
 namespace Engine;
 
-/// <summary>Bounding-volume tree over item boxes, rebuilt whole when poses change (cheap for thousands of items).</summary>
+/// <summary>Bounding-volume tree over item boxes, rebuilt whole when poses change (cheap for thousands of items);
+/// one moving item can be refitted in place.</summary>
 internal sealed class Bvh
 {
     struct Node
@@ -20,6 +21,8 @@ internal sealed class Bvh
     Node[] nodes = new Node[16];
     int nodeCount;
     int[] order = [];
+    int[] leafOf = [];
+    int[] parents = new int[16];
     Vector3[] centroids = [];
     Vector3[] mins = [], maxs = [];
     float[] keys = [];
@@ -39,6 +42,7 @@ internal sealed class Bvh
             centroids = new Vector3[n];
             mins = new Vector3[n];
             maxs = new Vector3[n];
+            leafOf = new int[n];
         }
         for (var i = 0; i < n; i++)
         {
@@ -47,8 +51,13 @@ internal sealed class Bvh
             maxs[i] = shapes[i].Max;
             centroids[i] = (mins[i] + maxs[i]) * 0.5f;
         }
-        if (nodes.Length < 2 * n + 1) nodes = new Node[2 * n + 1];
+        if (nodes.Length < 2 * n + 1)
+        {
+            nodes = new Node[2 * n + 1];
+            parents = new int[2 * n + 1];
+        }
         nodeCount = 1;
+        parents[0] = -1;
         if (n == 0)
         {
             nodes[0] = new Node { Min = Vector3.Zero, Max = Vector3.Zero, Start = 0, Count = 0 };
@@ -71,15 +80,13 @@ internal sealed class Bvh
             clo = Vector3.Min(clo, centroids[k]);
             chi = Vector3.Max(chi, centroids[k]);
         }
-        nodes[node].Min = lo;
-        nodes[node].Max = hi;
-        nodes[node].Lo = Vector128.Create(lo.X, lo.Y, lo.Z, 0f);
-        nodes[node].Hi = Vector128.Create(hi.X, hi.Y, hi.Z, float.PositiveInfinity);
+        SetBounds(node, lo, hi);
         var spread = chi - clo;
         if (count <= LeafSize || spread.LengthSquared() == 0)
         {
             nodes[node].Start = start;
             nodes[node].Count = count;
+            for (var i = start; i < start + count; i++) leafOf[order[i]] = node;
             return;
         }
         var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
@@ -90,8 +97,50 @@ internal sealed class Bvh
         nodeCount += 2;
         nodes[node].Start = left;
         nodes[node].Count = 0;
+        parents[left] = parents[left + 1] = node;
         Split(left, start, mid - start);
         Split(left + 1, mid, start + count - mid);
+    }
+
+    void SetBounds(int node, Vector3 lo, Vector3 hi)
+    {
+        nodes[node].Min = lo;
+        nodes[node].Max = hi;
+        nodes[node].Lo = Vector128.Create(lo.X, lo.Y, lo.Z, 0f);
+        nodes[node].Hi = Vector128.Create(hi.X, hi.Y, hi.Z, float.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// Gives one item a new box and fits its leaf and the nodes above it again, keeping the tree's shape: for one
+    /// body that moves while everything else stands.
+    /// </summary>
+    public void Refit(int item, Shape shape)
+    {
+        if ((uint)item >= (uint)ItemCount) throw new ArgumentOutOfRangeException(nameof(item), item, "No such item in the tree");
+        mins[item] = shape.Min;
+        maxs[item] = shape.Max;
+        for (var node = leafOf[item]; node >= 0; node = parents[node])
+        {
+            ref var nd = ref nodes[node];
+            Vector3 lo, hi;
+            if (nd.Count > 0)
+            {
+                lo = new Vector3(float.PositiveInfinity);
+                hi = new Vector3(float.NegativeInfinity);
+                for (var i = nd.Start; i < nd.Start + nd.Count; i++)
+                {
+                    lo = Vector3.Min(lo, mins[order[i]]);
+                    hi = Vector3.Max(hi, maxs[order[i]]);
+                }
+            }
+            else
+            {
+                lo = Vector3.Min(nodes[nd.Start].Min, nodes[nd.Start + 1].Min);
+                hi = Vector3.Max(nodes[nd.Start].Max, nodes[nd.Start + 1].Max);
+            }
+            if (lo == nd.Min && hi == nd.Max) break;
+            SetBounds(node, lo, hi);
+        }
     }
 
     /// <summary>Visits items whose boxes the ray enters before <paramref name="maxDistance"/>, nearer subtrees first; the visitor may shorten it.</summary>

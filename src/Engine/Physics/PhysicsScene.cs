@@ -12,6 +12,10 @@ internal sealed class PhysicsScene
     static readonly ConditionalWeakTable<World, PhysicsScene> scenes = new();
 
     readonly List<Collider> colliders = new();
+    const string ControllerHitMessage = "OnControllerColliderHit";
+    readonly List<int> movedSlots = new();
+    // the colliders' transforms by slot, so the moved-collider scan reads no component chain
+    readonly List<Transform> placements = new();
     Shape[] shapes = new Shape[64];
     readonly Bvh bvh = new();
     bool dirty = true;
@@ -53,6 +57,7 @@ internal sealed class PhysicsScene
         c.slot = colliders.Count;
         c.seenAtStep = false;
         colliders.Add(c);
+        placements.Add(c.transform);
         dirty = true;
     }
 
@@ -62,8 +67,10 @@ internal sealed class PhysicsScene
         var last = colliders.Count - 1;
         var moved = colliders[last];
         colliders[c.slot] = moved;
+        placements[c.slot] = placements[last];
         moved.slot = c.slot;
         colliders.RemoveAt(last);
+        placements.RemoveAt(last);
         c.slot = -1;
         dirty = true;
     }
@@ -81,9 +88,15 @@ internal sealed class PhysicsScene
     {
         var version = Transform.PlacementVersion;
         if (!dirty && version == syncedVersion) return;
-        // Something moved somewhere: rebuild only when it was a collider (or an object above one).
-        if (!dirty && Transform.HierarchyVersion == syncedHierarchy && !AnyColliderMoved())
+        // Something moved somewhere: rebuild only when it was a collider (or an object above one), and refit the
+        // tree in place when only a few colliders moved.
+        if (!dirty && Transform.HierarchyVersion == syncedHierarchy && CollectMoved(Math.Max(8, colliders.Count / 16)))
         {
+            foreach (var i in movedSlots)
+            {
+                shapes[i] = colliders[i].ComputeShape();
+                bvh.Refit(i, shapes[i]);
+            }
             syncedVersion = version;
             return;
         }
@@ -95,11 +108,17 @@ internal sealed class PhysicsScene
         syncedHierarchy = Transform.HierarchyVersion;
     }
 
-    bool AnyColliderMoved()
+    /// <summary>The slots of the colliders moved since the last sync into <see cref="movedSlots"/>; false when more than the limit moved.</summary>
+    bool CollectMoved(int limit)
     {
-        for (var i = 0; i < colliders.Count; i++)
-            if (colliders[i].transform.ChainChangedAt > syncedVersion) return true;
-        return false;
+        movedSlots.Clear();
+        for (var i = 0; i < placements.Count; i++)
+        {
+            if (placements[i].ChainChangedAt <= syncedVersion) continue;
+            if (movedSlots.Count == limit) return false;
+            movedSlots.Add(i);
+        }
+        return true;
     }
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
@@ -231,7 +250,8 @@ internal sealed class PhysicsScene
         var step = motion / steps;
         var flags = CollisionFlags.None;
         var layer = cc.gameObject.layer;
-        List<(Collider c, Vector3 point, Vector3 normal)>? touched = null;
+        // contacts are only gathered for an object that listens to them
+        var touched = Messages.HasReceiver(cc.gameObject, ControllerHitMessage) ? new List<(Collider c, Vector3 point, Vector3 normal)>() : null;
         for (var s = 0; s < steps; s++)
         {
             pos += step;
@@ -250,8 +270,7 @@ internal sealed class PhysicsScene
                     if (o is CharacterController other && !other.detectCollisions) continue;
                     if (!Geometry.Penetration(cap, shapes[k], skin, out var n, out var depth, out var contact)) continue;
                     flags |= n.Y >= slopeCos ? CollisionFlags.Below : n.Y <= -slopeCos ? CollisionFlags.Above : CollisionFlags.Sides;
-                    touched ??= new();
-                    if (!touched.Exists(x => x.c == o)) touched.Add((o, contact, n));
+                    if (touched is not null && !touched.Exists(x => x.c == o)) touched.Add((o, contact, n));
                     if (depth <= 0) continue;
                     pos += n * depth;
                     cap = Shape.Capsule(pos + offA, pos + offB, r);
@@ -260,10 +279,18 @@ internal sealed class PhysicsScene
                 if (!pushed) break;
             }
         }
+        var synced = !dirty && syncedVersion == Transform.PlacementVersion;
         t.position = pos;
+        // The tree follows a lone controller's step at once, so the next controller's sync finds nothing to do.
+        if (synced && pos != start && t.childCount == 0)
+        {
+            shapes[cc.slot] = cc.ComputeShape();
+            bvh.Refit(cc.slot, shapes[cc.slot]);
+            syncedVersion = Transform.PlacementVersion;
+        }
         if (touched is not null)
             foreach (var (c, point, normal) in touched)
-                cc.SendMessage("OnControllerColliderHit", new ControllerColliderHit(cc, c, point, normal, motion));
+                cc.SendMessage(ControllerHitMessage, new ControllerColliderHit(cc, c, point, normal, motion));
         return flags;
     }
 

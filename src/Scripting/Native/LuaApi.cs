@@ -49,6 +49,9 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition] public static partial void* lua_touserdata(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial nuint lua_rawlen(IntPtr L, int idx);
     [LibraryImport(Library), SuppressGCTransition] public static partial int lua_rawequal(IntPtr L, int a, int b);
+    [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_tocfunction(IntPtr L, int idx);
+    // For a C closure it pushes the upvalue as it stands; nothing is allocated or run.
+    [LibraryImport(Library), SuppressGCTransition] public static partial byte* lua_getupvalue(IntPtr L, int funcindex, int n);
     // Converts numbers in place and so may allocate.
     [LibraryImport(Library)] public static partial byte* lua_tolstring(IntPtr L, int idx, nuint* len);
     // The same call for a value that is a string already: then it neither converts nor allocates.
@@ -118,6 +121,9 @@ internal static unsafe partial class LuaApi
     }
 
     /// <summary>The text of a value known to be a Lua string (its type tested just before).</summary>
+    /// <summary>The address of a Lua string's bytes (its type tested just before): one address per string object.</summary>
+    public static nint StringAddress(IntPtr L, int idx) => (nint)lua_tostringvalue(L, idx, null);
+
     public static string ReadStringValue(IntPtr L, int idx)
     {
         nuint len;

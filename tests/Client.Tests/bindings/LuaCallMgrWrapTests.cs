@@ -55,6 +55,16 @@ public sealed class LuaCallMgrWrapTests : IDisposable
         Assert.Equal(0L, Run("return #got"));
     }
 
+    [Fact]
+    public void AHandlerLeftByAClosedStateReadsAsNilInTheNextOne()
+    {
+        var old = new LuaRuntime();
+        ScriptBinder.Bind(old);
+        old.DoString("LuaCallMgr.luaHandle = function() end");
+        old.Dispose();
+        Assert.Equal(true, Run("local before = LuaCallMgr.luaHandle return before == nil"));
+    }
+
     [Theory]
     [InlineData("LuaCallMgr.Release(1)", "no overload for method takes '1' arguments")]
     [InlineData("LuaCallMgr.RegisterHandle(5)", "function expected, got number")]

@@ -1,4 +1,5 @@
 using Client.Bindings;
+using Client.Core.Runtime;
 using Client.ScriptApi;
 using Client.Tests.Core.Runtime;
 using DevServer;
@@ -10,8 +11,9 @@ using Tests.Shared;
 namespace Client.Tests.Bindings;
 
 /// <summary>
-/// A Lua state with the app's bindings, a headless host, and the DevServer's loopback voice services named by the
-/// SDK configuration. The script message handler keeps every message as text ("2333,1,false,u1,r1") in "msgs".
+/// A Lua state with the app's bindings, a headless host, and the DevServer's loopback voice peers named by the
+/// SDK configuration. The script message handler keeps every message as text ("2333,1,false,0,0") in "msgs";
+/// the engine log is kept in <see cref="Logs"/>.
 /// </summary>
 public sealed class VoiceFixture : IDisposable
 {
@@ -27,7 +29,8 @@ public sealed class VoiceFixture : IDisposable
     readonly string oldData = Application.persistentDataPath;
     readonly Download.TempFolder root = new();
 
-    public VoiceFixture(bool configured = true)
+    /// <summary>The configuration naming the fixture's server; "{server}" in <paramref name="config"/> stands for its address.</summary>
+    public VoiceFixture(string? config = null)
     {
         Server = StartServer(root.Path);
         var outer = SynchronizationContext.Current;
@@ -37,9 +40,13 @@ public sealed class VoiceFixture : IDisposable
         // after the test must not land in a queue nobody drains.
         SynchronizationContext.SetSynchronizationContext(outer);
         Application.persistentDataPath = Path.Combine(root.Path, "data");
-        var config = configured ? $$"""{"voiceAppId":"m1","voiceRoomAppId":"r1","voiceServer":"{{Server.Url}}"}""" : "{}";
-        KDSDKCSToLua.Initialize(new Handler(config));
-        YVCloudVoiceAgent.Instance.Reset();
+        config ??= """{"voiceAppId":"100001","voiceRoomAppId":"200001","voiceServer":"{server}"}""";
+        KDSDKCSToLua.Initialize(new Handler(config.Replace("{server}", Server.Url)));
+        YVCloudVoiceAgent.Instance = new YVCloudVoiceAgent(new LoopbackRoomVoiceSdk());
+        YVoiceAgent.Sdk = new LoopbackVoiceMessageSdk();
+        ScriptCall.Clear();
+        ScriptCall.Register(new SDKLuaCall());
+        Debug.logMessageReceived += Keep;
         ScriptBinder.Bind(Lua);
         Lua.DoString("""
             msgs = {}
@@ -75,6 +82,11 @@ public sealed class VoiceFixture : IDisposable
     }
 
     public LuaRuntime Lua { get; } = new();
+
+    /// <summary>Every engine log line since the fixture started, as "type: text".</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Logs { get; } = new();
+
+    void Keep(string text, string trace, LogType type) => Logs.Enqueue(type + ": " + text);
     public DevServerHost Server { get; }
     public FrameClock Clock { get; }
 
@@ -117,9 +129,10 @@ public sealed class VoiceFixture : IDisposable
 
     public void Dispose()
     {
+        Debug.logMessageReceived -= Keep;
         LuaCallMgr.Release();
         OnMain(YVoiceAgent.Release);
-        YVCloudVoiceAgent.Instance.Reset();
+        ScriptCall.Clear();
         KDSDKCSToLua.Release();
         StopServer(Server);
         Application.persistentDataPath = oldData;

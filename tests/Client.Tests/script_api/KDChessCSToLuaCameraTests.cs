@@ -101,6 +101,21 @@ public sealed class KDChessCSToLuaCameraTests : IDisposable
     }
 
     [Fact]
+    public void LookAtPlayerBackWithDistanceZeroKeepsTheDistanceAndCanTakeTheDesksYaw()
+    {
+        var desk = Desk();
+        lua.DoString("KDChessCSToLua.CreateMainCamera(19, 0)");
+        var widget = PlayerCameraWidget.Instance!;
+        lua.DoString($"KDChessCSToLua.CreateFollowCamera({ChessLoader.Registry.DeskId})");
+        var distance = widget.distance;
+        lua.DoString("KDChessCSToLua.LookAtPlayerBack(30, 25, 0)");
+        Assert.Equal((new Vector2(30, 25), distance), (widget.Angle, widget.distance));
+        Assert.Equal(0, desk.RotationAngles.Y);
+        lua.DoString("KDChessCSToLua.LookAtPlayerBack(30, 25, 0, true)");
+        Assert.Equal(new Vector2(0, 25), widget.Angle);
+    }
+
+    [Fact]
     public void CameraGrayAndParentingReachTheMainCamera()
     {
         lua.DoString("KDChessCSToLua.CreateMainCamera(19, 0) KDChessCSToLua.setCameraGray(true)");

@@ -151,6 +151,8 @@ public sealed class SdkBridgeTests : IClassFixture<DevServerFixture>, IDisposabl
     public void LoginThroughTheSocialPeerSendsTheProfileAndFriendsAndThePictureArrivesAsPng()
     {
         var hub = Hub();
+        // The SDK's start-up request is in flight; the login follows it, as a player's tap would.
+        Pump(() => server.Server.Sdk.Calls.Any(c => c.Operation == "social/init"));
         hub.OnWeChatLogin(1);
         Pump(() => sink.calls.Count > 0);
         Assert.StartsWith("925|{\"id\":\"desk-0001\",\"name\":\"Desk Player\"", sink.calls[0]);

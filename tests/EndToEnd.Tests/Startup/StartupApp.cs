@@ -129,11 +129,26 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>Clicks the middle of a scene object's rectangle through the event system.</summary>
     public void Click(string objectName)
     {
+        input.Click(Middle(objectName));
+        Step();
+    }
+
+    /// <summary>Holds the mouse down on the middle of a scene object for the frames, then lets go there.</summary>
+    public void Hold(string objectName, int frames)
+    {
+        var at = Middle(objectName);
+        input.MouseDown(at);
+        Steps(frames);
+        input.MouseUp(at);
+        Step();
+    }
+
+    static Vector2 Middle(string objectName)
+    {
         var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
-        input.Click(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-        Step();
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
     /// <summary>Quits the app: the engine's quit notices, then every object destroyed.</summary>

@@ -4,6 +4,7 @@ using Client.Core.Config;
 using Client.Core.IO;
 using Client.ScriptApi;
 using Client.Table;
+using Client.Table.Cameras;
 using Client.Table.Effects;
 using Client.Table.Pieces;
 using EndToEnd.Tests.Startup;
@@ -93,6 +94,7 @@ public class TableWindowTests
             var corner = ChessLoader.Registry.GetPiece(FirstTile + 16)!.Body!.transform.Find(ChessEntity.CornerNode)!;
             Assert.True(corner.gameObject.activeSelf);
             AssertMatches(host, "mahjong_table_dressed");
+            PickedUnderThePointer(host);
 
             foreach (var id in ChessLoader.Registry.GetPieces().Keys.ToList()) ChessLoader.Registry.Remove(id);
             host.Run(2);
@@ -117,13 +119,7 @@ public class TableWindowTests
     /// </summary>
     static void ThroughThePlayerCamera(WindowHost host)
     {
-        var fixedCamera = SceneObject.Find("Main Camera")!;
-        fixedCamera.tag = "Untagged";
-        fixedCamera.GetComponent<Camera>()!.cullingMask = 0;
-        KDChessCSToLua.CreateMainCamera(19);
-        KDChessCSToLua.CreateFollowCamera(DeskId);
-        KDChessCSToLua.SetCameraAngle(new Vector2(20, 35), 19);
-        host.Run(2);
+        FacadeCamera(host, new Vector2(20, 35));
         Assert.Same(PlayerCameraWidget.Instance!.gameObject, Camera.main!.gameObject);
         AssertMatches(host, "table_player_camera");
 
@@ -140,6 +136,40 @@ public class TableWindowTests
         AssertMatches(host, "table_player_camera_blur");
         SceneObject.DestroyImmediate(blur);
         PlayerCameraWidget.Release();
+    }
+
+    /// <summary>
+    /// A fresh main camera made by the table facade looks over the dressed table; the tile under a screen point is
+    /// picked, coloured by its selection colour, and the shadow is switched on over the desk.
+    /// </summary>
+    static void PickedUnderThePointer(WindowHost host)
+    {
+        SceneObject.DestroyImmediate(SceneObject.Find("MainCamera"));
+        FacadeCamera(host, new Vector2(0, 40));
+        const int picked = FirstTile + 9;
+        var screen = Camera.main!.WorldToScreenPoint(KDChessCSToLua.GetEntityPos(picked) + new Vector3(0, 0.1f, 0));
+        var name = KDChessCSToLua.GetHits(screen.X, screen.Y, 100, LayerTable.Mask(LayerTable.Role));
+        Assert.Equal(picked.ToString(System.Globalization.CultureInfo.InvariantCulture), name);
+        KDChessCSToLua.SelectedColor(long.Parse(name!, System.Globalization.CultureInfo.InvariantCulture), "255,190,40,150");
+        KDChessCSToLua.CreateShadow(DeskId);
+        host.Run(1);
+        KDChessCSToLua.SetActiveShadow(true);
+        Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), (int)ShadowWidget.Instance!.CullingMask);
+        AssertMatches(host, "mahjong_table_picked");
+        ShadowWidget.Release();
+        PlayerCameraWidget.Release();
+    }
+
+    /// <summary>The scene's fixed camera only clears the screen; the table facade's main camera follows the desk at the angles.</summary>
+    static void FacadeCamera(WindowHost host, Vector2 angles)
+    {
+        var fixedCamera = SceneObject.Find("Main Camera")!;
+        fixedCamera.tag = "Untagged";
+        fixedCamera.GetComponent<Camera>()!.cullingMask = 0;
+        KDChessCSToLua.CreateMainCamera(19);
+        KDChessCSToLua.CreateFollowCamera(DeskId);
+        KDChessCSToLua.SetCameraAngle(angles, 19);
+        host.Run(2);
     }
 
     /// <summary>What the table facade's create does.</summary>

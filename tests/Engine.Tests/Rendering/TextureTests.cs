@@ -102,6 +102,27 @@ public sealed class TextureTests
         Assert.Equal(cleared, atlas.generation);
     }
 
+    [Fact]
+    public void GlyphPageDoublesUpToItsSizeBeforeItIsCleared()
+    {
+        var atlas = new GlyphAtlas(4096);
+        var page = atlas.Page;
+        Assert.Equal((1024, 1024), (atlas.Size, page.width));
+        var started = 0;
+        atlas.Cleared += () => started++;
+        // The second no longer fits 1024x1024: the page doubles and starts over, as a cleared page does.
+        var first = atlas.Add(600, 600, new byte[600 * 600]);
+        var second = atlas.Add(600, 600, new byte[600 * 600]);
+        Assert.Equal((2048, 2048, 1), (atlas.Size, page.height, started));
+        Assert.Equal(new Vector4(1 / 1024f, 1 / 1024f, 601 / 1024f, 601 / 1024f), first);
+        Assert.Equal(new Vector4(1 / 2048f, 1 / 2048f, 601 / 2048f, 601 / 2048f), second);
+        Assert.Equal(1, atlas.generation);
+        atlas.Add(3000, 10, new byte[30000]);
+        Assert.Equal((4096, 2), (atlas.Size, started));
+        Assert.Same(page, atlas.Page);
+        Assert.Throws<ArgumentException>(() => atlas.Add(5000, 1, new byte[5000]));
+    }
+
     static byte[] Pixels(int w, int h) => Enumerable.Repeat((byte)200, w * h * 4).ToArray();
 
     /// <summary>A sound 8x8 picture whose header claims another size: a few bytes that would ask for gigabytes.</summary>

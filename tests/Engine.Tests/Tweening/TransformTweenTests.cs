@@ -195,3 +195,48 @@ public class TransformTweenTests : TweenTestBase
         Assert.Equal(new[] { 2f, 3, 2, 1, 2, 3 }, xs);
     }
 }
+
+public class JumpAndRetargetTweenTests : TweenTestBase
+{
+    [Fact]
+    public void AJumpHopsToItsHeightsAndEndsOnTheEndPoint()
+    {
+        var t = NewTransform(at: new Vector3(0, 1, 0));
+        var ended = 0;
+        t.TweenJump(new Vector3(4, 1, 0), 2, 2, 2).WithEase(Ease.Linear).WhenComplete(() => ended++);
+        var seen = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+        {
+            host.Step();
+            seen.Add(t.position);
+        }
+        // Quarter way: the top of the first hop; half way: down between the hops.
+        Assert.Equal(new Vector3(0.5f, 1 + 1.5f, 0), seen[0]);
+        Assert.Equal(new Vector3(1, 3, 0), seen[1]);
+        Assert.Equal(new Vector3(2, 1, 0), seen[3]);
+        Assert.Equal(new Vector3(4, 1, 0), seen[7]);
+        Assert.Equal(1, ended);
+        Assert.Throws<ArgumentOutOfRangeException>(() => t.TweenJump(Vector3.Zero, 1, 0, 1));
+    }
+
+    [Fact]
+    public void ARetargetStartsFromWhereTheValueIsWithTheNewDuration()
+    {
+        var t = NewTransform();
+        var ended = 0;
+        var move = t.TweenPosition(new Vector3(4, 0, 0), 1).WithEase(Ease.Linear).WhenComplete(() => ended++);
+        Frames(2);
+        Assert.Equal(new Vector3(2, 0, 0), t.position);
+        move.ChangeEndValue(new Vector3(2, 0, 4), 2, snapStartValue: true);
+        Assert.Equal(new Vector3(2, 0, 0), move.StartValue);
+        Frames(4);
+        Assert.Equal(new Vector3(2, 0, 2), t.position);
+        Assert.Equal(0, ended);
+        Frames(4);
+        Assert.Equal(new Vector3(2, 0, 4), t.position);
+        Assert.Equal(1, ended);
+        move.ChangeEndValue(Vector3.Zero, 1, snapStartValue: true);
+        Frames(4);
+        Assert.Equal(new Vector3(2, 0, 4), t.position);
+    }
+}

@@ -14,10 +14,11 @@ public sealed class LuaCallMgr
     static LuaFunction? handle;
     static MainThreadQueue? mainThread;
 
-    /// <summary>The registered script function, or null; messages sent while it is null are dropped.</summary>
+    /// <summary>The registered script function, or null; messages sent while it is null are dropped. A function
+    /// whose Lua state has closed reads as null, as <see cref="Send"/> treats it.</summary>
     public static LuaFunction? luaHandle
     {
-        get => handle;
+        get => handle is { IsAlive: true } ? handle : null;
         set => RegisterHandle(value);
     }
 

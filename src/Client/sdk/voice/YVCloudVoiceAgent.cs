@@ -1,178 +1,158 @@
-using System.Text.Json.Nodes;
-using Client.ScriptApi;
+using Client.Core;
+using Client.Core.Runtime;
 using Engine;
-using KDTimer;
+using KDJson;
 
 namespace KDSDK;
 
 /// <summary>
-/// The real-time voice room agent. Every outcome reaches the scripts as script message 2333 (event, success, user
-/// id, room id; "0" where no id applies). An operation that needs an initialised agent in a room (or, to join, an
-/// initialised agent outside one) fails at once without calling the service. While in a room the agent asks the
-/// service each second for users entering (event 5) and leaving (event 6).
+/// Live voice chat in a room of the real-time voice service. Every outcome reaches the scripts as script message
+/// 2333 with a sub-code, a flag (for 11 a position-to-user-id map), and two texts. The agent is ready once it is
+/// initialised and in a room; operations that need that state are refused with a false flag.
 /// </summary>
 public sealed class YVCloudVoiceAgent
 {
-    public const int Join = 1, Exit = 2, MicOn = 3, MicOff = 4, Entered = 5, Left = 6, Pause = 7, Resume = 8,
-        HearOff = 9, HearOn = 10, MicList = 11;
+    public const int Join = 1, Exit = 2, MicOn = 3, MicOff = 4, Entered = 5, Left = 6, PauseAll = 7, ResumeAll = 8,
+        PauseUser = 9, ResumeUser = 10, MicList = 11;
 
-    const double NoticeSeconds = 1;
+    readonly IRoomVoiceSdk sdk;
 
-    string server = "";
-    string userId = "0", roomId = "0";
-    int lastNotice, noticeTimer = -1;
+    public YVCloudVoiceAgent(IRoomVoiceSdk sdk) => this.sdk = sdk;
 
-    public static YVCloudVoiceAgent Instance { get; } = new();
+    /// <summary>The single agent the facade calls, on the desktop service.</summary>
+    public static YVCloudVoiceAgent Instance { get; internal set; } = new(new LoopbackRoomVoiceSdk());
 
-    public bool IsInit { get; private set; }
-    public bool IsInRoom { get; private set; }
+    /// <summary>The service's app id when the internal SDK configuration names none.</summary>
+    public static string appId { get; set; } = VoiceSettings.DefaultRoomAppId;
 
-    public void Init()
+    public bool isInitialized { get; private set; }
+    public bool isInRoom { get; private set; }
+
+    bool Ready => isInitialized && isInRoom;
+
+    public void init()
     {
-        var settings = VoiceSettings.Read();
-        server = settings.Server;
-        if (settings.RoomAppId.Length == 0 || server.Length == 0)
+        sdk.LogLevel = 0;
+        sdk.PrintLevel = 0;
+        sdk.ChatInit(0, VoiceSettings.Member(VoiceSettings.RoomAppIdMember) ?? appId, 0, answer =>
         {
-            Fail("Init", VoiceCalls.NoAnswer, "no voice room app id or server in the SDK configuration");
-            return;
-        }
-        Call("init", VoiceCalls.Body(("appId", settings.RoomAppId)), (code, msg, _) =>
-        {
-            if (code == 0) IsInit = true;
-            else Fail("Init", code, msg);
+            if (Succeeded(answer, "YVCloudVoiceAgent Init")) isInitialized = true;
         });
+        sdk.AddNotification(RoomNotice.Login, text => Notice(Entered, text));
+        sdk.AddNotification(RoomNotice.Logout, text => Notice(Left, text));
     }
 
-    public void JoinRoom(string userid, string roomid)
+    public bool CheckInit() => isInitialized;
+
+    public bool CheckInRoom() => isInRoom;
+
+    public void JoinRoom(string userId, string roomId)
     {
-        if (!IsInit || IsInRoom)
+        if (!isInitialized || isInRoom)
         {
-            Send(Join, false, userid, roomid);
+            Send(Join, false, "0", "0");
             return;
         }
-        Call("join", VoiceCalls.Body(("userId", userid), ("roomId", roomid)), (code, msg, _) =>
+        sdk.Login(userId ?? "", roomId ?? "", answer =>
         {
-            if (code == 0)
-            {
-                (IsInRoom, userId, roomId, lastNotice) = (true, userid, roomid, 0);
-                WatchNotices();
-            }
-            else Fail("JoinRoom", code, msg);
-            Send(Join, code == 0, userid, roomid);
+            // The state changes before the scripts hear of it, so a handler may use the room at once.
+            var ok = Succeeded(answer, "YVCloudVoiceAgent JoinRoom");
+            if (ok) isInRoom = true;
+            Send(Join, ok, "0", "0");
         });
     }
 
     public void ExitRoom()
     {
-        if (!InRoom(Exit, "0")) return;
-        Call("exit", VoiceCalls.Body(("userId", userId), ("roomId", roomId)), (code, msg, _) =>
+        if (!Ready)
         {
-            var (user, room) = (userId, roomId);
-            if (code == 0) Leave();
-            else Fail("ExitRoom", code, msg);
-            Send(Exit, code == 0, user, room);
+            Send(Exit, false, "0", "0");
+            return;
+        }
+        sdk.Logout(answer =>
+        {
+            var ok = Succeeded(answer, "YVCloudVoiceAgent ExitRoom");
+            if (ok) isInRoom = false;
+            Send(Exit, ok, "0", "0");
         });
     }
 
-    public void ChatMic(bool onOff) => RoomCall(onOff ? MicOn : MicOff, "mic", "ChatMic", VoiceCalls.Body(("userId", userId), ("roomId", roomId), ("on", onOff)), "0");
+    public void ChatMic(bool onOff)
+    {
+        var code = onOff ? MicOn : MicOff;
+        if (!Ready)
+        {
+            Send(code, false, "0", "0");
+            return;
+        }
+        sdk.ChatMic(onOff, answer => Send(code, Succeeded(answer, "YVCloudVoiceAgent ChatMic"), "0", "0"));
+    }
 
-    public void PausePlayAudio(bool isPause) => RoomCall(isPause ? Pause : Resume, "pause", "PausePlayAudio", VoiceCalls.Body(("userId", userId), ("roomId", roomId), ("pause", isPause)), "0");
+    public void PausePlayAudio(bool isPause)
+    {
+        var ready = Ready;
+        if (ready) sdk.PauseAllRealAudio(isPause);
+        Send(isPause ? PauseAll : ResumeAll, ready, "0", "0");
+    }
 
-    public void PausePlayAudioWithUserId(string user) => RoomCall(HearOff, "hear", "PausePlayAudioWithUserId", VoiceCalls.Body(("userId", user), ("roomId", roomId), ("hear", false)), user);
+    public void PausePlayAudioWithUserId(string userId)
+    {
+        var ready = Ready;
+        if (ready) sdk.PauseUserAudio(userId ?? "");
+        Send(PauseUser, ready, userId, "0");
+    }
 
-    public void StartPlayAudioWithUserId(string user) => RoomCall(HearOn, "hear", "StartPlayAudioWithUserId", VoiceCalls.Body(("userId", user), ("roomId", roomId), ("hear", true)), user);
+    public void StartPlayAudioWithUserId(string userId)
+    {
+        var ready = Ready;
+        if (ready) sdk.ResumeUserAudio(userId ?? "");
+        Send(ResumeUser, ready, userId, "0");
+    }
 
-    /// <summary>Event 11 with the index-to-user-id table of the users holding a microphone; nothing outside a room.</summary>
+    /// <summary>Sub-code 11 with the users holding a microphone by position; nothing when not ready.</summary>
     public void MicQueryList()
     {
-        if (!IsInit || !IsInRoom) return;
-        Call("micquery", VoiceCalls.Body(("userId", userId), ("roomId", roomId)), (code, msg, answer) =>
+        if (!Ready) return;
+        sdk.MicQueryList(answer =>
         {
-            if (code != 0)
-            {
-                Fail("MicQueryList", code, msg);
-                return;
-            }
             var users = new Dictionary<int, string>();
-            if (answer?["userMicInfos"] is JsonArray infos)
-                for (var i = 0; i < infos.Count; i++) users[i] = infos[i]?["userId"]?.ToString() ?? "";
-            LuaCallMgr.Send(SDKLuaCallCmd.VoiceRoom, MicList, users, "0", "0");
+            var infos = CommonUtil.ParseJson(answer)?["userMicInfos"];
+            if (infos?.Type == "array")
+            {
+                var list = infos.GetList()!;
+                for (var i = 0; i < list.Count; i++) users[i] = JsonFieldReader.GetString(CommonUtil.ParseJson(Text(list[i])), "userId");
+            }
+            ScriptCall.Call(SDKLuaCallCmd.VoiceRoom, MicList, users, "0", "0");
         });
     }
 
-    /// <summary>Leaves the room state and forgets the service (the app quits or a test starts afresh).</summary>
-    public void Reset()
+    // An element read back as JSON text: objects as written, values as their text.
+    static string Text(JsonData? element) =>
+        element is null ? "" : element.Type is "object" or "array" ? JsonCodec.DataToText(element, false) : element.ToString();
+
+    void Notice(int code, string text)
     {
-        Leave();
-        IsInit = false;
-        server = "";
+        var node = CommonUtil.ParseJson(text);
+        Send(code, true, JsonFieldReader.GetString(node, "userId"), JsonFieldReader.GetString(node, "roomId"));
     }
 
-    void RoomCall(int evt, string op, string name, string body, string firstId)
+    /// <summary>Whether the answer's "result " is 0. An answer without it, or a failure, goes to the log as a warning
+    /// (the service's own print is silenced by <see cref="init"/>).</summary>
+    bool Succeeded(string answer, string tag)
     {
-        if (!InRoom(evt, firstId)) return;
-        Call(op, body, (code, msg, _) =>
+        var node = CommonUtil.ParseJson(answer);
+        var result = JsonFieldReader.GetInt(node, "result ");
+        if (!JsonFieldReader.Has(node, "result "))
         {
-            if (code != 0) Fail(name, code, msg);
-            Send(evt, code == 0, firstId, firstId == "0" ? "0" : roomId);
-        });
-    }
-
-    bool InRoom(int evt, string firstId)
-    {
-        if (IsInit && IsInRoom) return true;
-        Send(evt, false, firstId, "0");
+            Debug.LogWarning(tag + " answer without \"result \": " + answer);
+            return false;
+        }
+        if (result == 0) return true;
+        var message = string.Format("result:{0},error:{1}", result, JsonFieldReader.GetInt(node, "msg "));
+        sdk.ErrorPrint(tag, message);
+        Debug.LogWarning(tag + " " + message + " " + JsonFieldReader.GetString(node, "msg "));
         return false;
     }
 
-    void Leave()
-    {
-        IsInRoom = false;
-        (userId, roomId) = ("0", "0");
-        if (noticeTimer >= 0) TimerMgr.Remove(noticeTimer);
-        noticeTimer = -1;
-    }
-
-    void WatchNotices()
-    {
-        if (!IsInRoom) return;
-        noticeTimer = TimerMgr.SetCountDown(NoticeSeconds, _ =>
-        {
-            noticeTimer = -1;
-            var room = roomId;
-            VoiceCalls.Transfer(HttpMethod.Get, $"{server}/voice/room/notices?roomId={Uri.EscapeDataString(room)}&after={lastNotice}", null, bytes =>
-            {
-                if (!IsInRoom || room != roomId) return;
-                if (bytes is not null) Notices(bytes);
-                WatchNotices();
-            });
-        });
-    }
-
-    void Notices(byte[] bytes)
-    {
-        JsonArray? list;
-        try
-        {
-            list = JsonNode.Parse(bytes) as JsonArray;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return;
-        }
-        foreach (var n in list ?? [])
-        {
-            if (n?["seq"] is not JsonValue seq || !seq.TryGetValue<int>(out var number) || number <= lastNotice) continue;
-            lastNotice = number;
-            var evt = n["event"]?.GetValue<int>() == Left ? Left : Entered;
-            Send(evt, true, n["userId"]?.ToString() ?? "0", n["roomId"]?.ToString() ?? "0");
-        }
-    }
-
-    void Call(string op, string body, Action<int, string, JsonObject?> done) => VoiceCalls.Post($"{server}/voice/room/{op}", body, done);
-
-    static void Fail(string operation, int code, string msg) =>
-        Debug.LogError("YVCloudVoiceAgent " + operation + " " + string.Format("result:{0},error:{1}", code, msg));
-
-    static void Send(int evt, bool ok, string user, string room) => LuaCallMgr.Send(SDKLuaCallCmd.VoiceRoom, evt, ok, user, room);
+    static void Send(int code, bool ok, string? first, string second) => ScriptCall.Call(SDKLuaCallCmd.VoiceRoom, code, ok, first ?? "", second);
 }

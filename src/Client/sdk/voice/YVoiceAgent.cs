@@ -1,236 +1,198 @@
-using Client.ScriptApi;
+using System.Globalization;
+using Client.Core.IO;
+using Client.Core.Runtime;
 using Engine;
-using KDTimer;
+using KDJson;
 
 namespace KDSDK;
 
 /// <summary>
-/// The recorded voice message agent: records into "voice/record/{time}.amr", uploads the clip to the message
-/// service and plays messages by their address through "voice/download/{time}.amr". No capture device is reached
-/// by the engine on the desktop, so a recording holds silence of the recorded length; the files hold WAV data.
-/// Playing a message reports script message 2001: (4, pos, false) when it starts, then (5, pos, false) when it
-/// ended or (6, pos, false) when it could not be fetched or read.
+/// Short recorded voice messages between the players of a table: record and upload, download, play. The single
+/// instance lives on its own scene object that survives scene loads. Playback reports script message 2001 with
+/// (4, pos, false), then (5, pos, false) when it ended or (6, pos, false) when it failed.
 /// </summary>
-public sealed class YVoiceAgent
+public sealed class YVoiceAgent : Component
 {
     public const string HostName = "YVoiceAgent";
     public const int PlayStarted = 4, PlayEnded = 5, PlayFailed = 6;
-    const int SampleRate = 8000;
+    const int RecordMode = 2;
 
     static YVoiceAgent? instance;
+    static readonly Lock StampGate = new();
+    static long lastStamp;
 
-    readonly SceneObject host;
-    readonly AudioSource source;
-    string server = "";
-    string? recordPath;
-    double recordBegan;
-    int playTimer = -1;
+    readonly Action<object> volumeListener;
 
-    YVoiceAgent()
+    public YVoiceAgent() => volumeListener = ImRecordVolume;
+
+    /// <summary>The voice-message service; the desktop one talks to the configured voice server.</summary>
+    public static IVoiceMessageSdk Sdk { get; set; } = new LoopbackVoiceMessageSdk();
+
+    /// <summary>The single agent, made on first use.</summary>
+    public static YVoiceAgent Instance
     {
-        host = new SceneObject(HostName);
-        SceneObject.DontDestroyOnLoad(host);
-        source = host.AddComponent<AudioSource>();
+        get
+        {
+            if (instance.IsAlive() && instance!.gameObject.IsAlive()) return instance;
+            return instance = new SceneObject(HostName).AddComponent<YVoiceAgent>();
+        }
     }
 
-    public static YVoiceAgent Instance => instance is { } a && a.host.IsAlive() ? a : instance = new YVoiceAgent();
+    public static bool Exists => instance.IsAlive() && instance!.gameObject.IsAlive();
 
-    public static bool Exists => instance is { } a && a.host.IsAlive();
-
-    public static string VoiceFolder => Path.Combine(Application.persistentDataPath, "voice");
-    public static string RecordFolder => Path.Combine(VoiceFolder, "record");
-    public static string DownloadFolder => Path.Combine(VoiceFolder, "download");
-
-    public bool IsReady { get; private set; }
+    public string voiceFolder { get; private set; } = "";
+    public string recordFolder { get; private set; } = "";
+    public string downloadFolder { get; private set; } = "";
+    public string lastRecordFile { get; private set; } = "";
+    public string? appId { get; private set; } = VoiceSettings.DefaultAppId;
 
     public void init()
     {
+        LoadAppId();
+        PrepareFolders();
+        Sdk.AddListener(IVoiceMessageSdk.RecordVolumeNotice, volumeListener);
+        SceneObject.DontDestroyOnLoad(gameObject);
+        var number = uint.TryParse(appId, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        if (Sdk.Init(0, number, voiceFolder, false, false) != 0) Debug.LogError("语音初始化失败...");
+        else Debug.Log("语音初始化成功...appId=" + number);
+    }
+
+    sealed class AppIdConfig
+    {
+        public string? voiceAppId = null;
+    }
+
+    void LoadAppId()
+    {
+        appId = VoiceSettings.DefaultAppId;
         try
         {
-            foreach (var folder in new[] { RecordFolder, DownloadFolder })
-            {
-                if (Directory.Exists(folder)) Directory.Delete(folder, true);
-                Directory.CreateDirectory(folder);
-            }
+            var config = JsonCodec.RecordFromText<AppIdConfig>(VoiceSettings.ConfigText())
+                ?? throw new InvalidDataException("the internal SDK configuration is missing or not a JSON object");
+            appId = config.voiceAppId;
+            if (appId is null) Debug.LogWarning("no \"" + VoiceSettings.AppIdMember + "\" in the internal SDK configuration: the voice service starts with app id 0");
+        }
+        catch (Exception e) when (e is InvalidDataException or JsonMappingException or InvalidCastException)
+        {
+            Debug.LogError(e.ToString());
+        }
+    }
+
+    void PrepareFolders()
+    {
+        voiceFolder = Join(Application.persistentDataPath, "voice/");
+        recordFolder = Join(voiceFolder, "record/");
+        downloadFolder = Join(voiceFolder, "download/");
+        foreach (var folder in new[] { recordFolder, downloadFolder })
+        {
+            // A folder that is missing needs no cleaning; one that stays after the delete could not be cleaned.
+            if (!FileUtil.DeleteFolder(folder) && Directory.Exists(folder))
+                Debug.LogError("清理声音文件目录失败 " + new IOException("cannot delete the folder " + folder) + Environment.NewLine + Environment.StackTrace);
+        }
+        try
+        {
+            foreach (var folder in new[] { voiceFolder, recordFolder, downloadFolder }) FileUtil.CreateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("清理声音文件目录失败 " + e);
         }
-        var settings = VoiceSettings.Read();
-        server = settings.Server;
-        IsReady = settings.AppId.Length > 0 && server.Length > 0;
-        if (IsReady) Debug.Log("语音初始化成功...appId=" + settings.AppId);
-        else Debug.LogError("语音初始化失败...");
     }
 
-    public void login(string nike, int uid) => Call("login", VoiceCalls.Body(("nickname", nike), ("uid", uid.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    /// <summary>Logs in with the nickname and the user id, both as JSON texts; the answer is not awaited.</summary>
+    public void login(string nike, int uid)
+    {
+        var text = JsonCodec.ToText(new Dictionary<string, string> { ["nickname"] = nike ?? "", ["uid"] = uid.ToString(CultureInfo.InvariantCulture) }, false);
+        Sdk.LoginBinding(text, "100", ["0x001", "0x002"], 1, _ => { });
+    }
 
-    public void logout() => Call("logout", VoiceCalls.Body());
+    public void logout() => Sdk.Logout();
 
-    /// <summary>Stops a recording without keeping it.</summary>
-    public void stop() => recordPath = null;
+    /// <summary>Stops a recording without uploading it.</summary>
+    public void stop() => Sdk.RecordStop(_ => { }, null, null);
 
     public void recordStart()
     {
-        recordPath = Path.Combine(RecordFolder, VoiceCalls.NewFileTime() + ".amr");
-        recordBegan = Time.realtimeSinceStartupAsDouble;
-        Debug.Log("正在录音中。。。。。。");
-        Debug.Log("FilePath:" + recordPath);
+        Debug.Log("正在录音中。。。。。。" + recordFolder);
+        var path = recordFolder + "/" + NewStamp() + ".amr";
+        Debug.Log("FilePath:" + path);
+        Sdk.RecordStart(path, RecordMode, "");
     }
 
-    /// <summary>Stops the recording and uploads it; the handle gets the clip's address and whole seconds recorded,
-    /// or an empty address when there was no recording or the upload failed.</summary>
+    /// <summary>Stops the recording; the handle gets the upload's address and the recorded seconds.</summary>
     public void endRecord(Action<string, int>? handle)
     {
-        var path = recordPath;
-        recordPath = null;
-        if (path is null || !IsReady)
-        {
-            handle?.Invoke("", 0);
-            return;
-        }
-        var seconds = Time.realtimeSinceStartupAsDouble - recordBegan;
-        var bytes = WavFile.Silence(seconds, SampleRate);
-        try
-        {
-            WriteFile(path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("停止录音返回:" + e.Message);
-            handle?.Invoke("", 0);
-            return;
-        }
-        Debug.Log("停止录音返回:" + path);
-        var time = (int)seconds;
-        VoiceCalls.Transfer(HttpMethod.Post, server + "/voice/upload", bytes, answer =>
-        {
-            var text = answer is null ? "" : System.Text.Encoding.UTF8.GetString(answer);
-            Debug.Log("上传返回:" + text);
-            handle?.Invoke(UrlOf(text), time);
-        });
+        var recordTime = 0;
+        Sdk.RecordStop(
+            stopped =>
+            {
+                lastRecordFile = stopped.strfilepath;
+                recordTime = stopped.time;
+                Debug.Log("停止录音返回:" + stopped.strfilepath);
+            },
+            uploaded =>
+            {
+                Debug.Log("上传返回:" + uploaded.fileurl);
+                handle?.Invoke(uploaded.fileurl, recordTime);
+            },
+            _ => { });
     }
 
-    static string UrlOf(string answer)
+    public void play(string url, int pos)
     {
-        try
+        var stamp = NewStamp();
+        Sdk.StartPlay(url ?? "", downloadFolder + "/" + stamp + ".amr", stamp, answer =>
         {
-            return System.Text.Json.Nodes.JsonNode.Parse(answer)?["url"]?.ToString() ?? "";
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return "";
-        }
-    }
-
-    public void play(string url, int pos) =>
-        Fetch(url, VoiceCalls.NewFileTime(), path =>
-        {
-            LuaCallMgr.Send(SDKLuaCallCmd.VoicePlay, PlayStarted, pos, false);
-            if (path is null || !PlayPath(path, ok => LuaCallMgr.Send(SDKLuaCallCmd.VoicePlay, ok ? PlayEnded : PlayFailed, pos, false)))
-                LuaCallMgr.Send(SDKLuaCallCmd.VoicePlay, PlayFailed, pos, false);
+            ScriptCall.Call(SDKLuaCallCmd.VoicePlay, PlayStarted, pos, false);
+            ScriptCall.Call(SDKLuaCallCmd.VoicePlay, answer.result == 0 ? PlayEnded : PlayFailed, pos, false);
         });
+    }
 
     public void donwload(string url, int pos, Action<string, string, int, bool>? handle)
     {
-        var id = VoiceCalls.NewFileTime();
-        Fetch(url, id, path => handle?.Invoke(id, url, pos, path is not null));
+        var fileId = NewStamp();
+        Sdk.DownloadFile(url ?? "", downloadFolder + "/" + fileId + ".amr", fileId, answer => handle?.Invoke(fileId, url ?? "", pos, answer.result == 0));
     }
 
-    /// <summary>Plays the downloaded file of the id, or fetches the address when there is none; the handle hears
-    /// (pos, true) when it ended, (pos, false) when it could not be played.</summary>
-    public void playFile(string fileid, string url, int pos, Action<int, bool>? handle)
+    public void playFile(string fileid, string url, int pos, Action<int, bool>? handle) =>
+        Sdk.StartPlay(url ?? "", downloadFolder + "/" + fileid + ".amr", fileid ?? "", answer => handle?.Invoke(pos, answer.result == 0));
+
+    public void stopPlayFile() => Sdk.StopPlay();
+
+    /// <summary>Ends the agent: the volume listener goes, the service logs out and the agent's object is destroyed.</summary>
+    public void dispose()
     {
-        var local = Path.Combine(DownloadFolder, Path.GetFileName(fileid ?? "") + ".amr");
-        void Play(string? path)
-        {
-            if (path is null || !PlayPath(path, ok => handle?.Invoke(pos, ok))) handle?.Invoke(pos, false);
-        }
-        if (!string.IsNullOrEmpty(fileid) && File.Exists(local)) Play(local);
-        else Fetch(url, VoiceCalls.NewFileTime(), Play);
+        Sdk.RemoveListener(IVoiceMessageSdk.RecordVolumeNotice, volumeListener);
+        logout();
+        if (gameObject.IsAlive()) SceneObject.Destroy(gameObject);
+        if (instance == this) instance = null;
     }
 
-    public void stopPlayFile()
-    {
-        if (source.IsAlive()) source.Stop();
-        if (playTimer >= 0) TimerMgr.Remove(playTimer);
-        playTimer = -1;
-    }
-
-    /// <summary>When the agent exists: logs out and destroys it.</summary>
+    /// <summary>Disposes the single agent when there is one.</summary>
     public static void Release()
     {
-        if (!Exists) return;
-        var agent = instance!;
-        agent.stopPlayFile();
-        agent.logout();
-        SceneObject.Destroy(agent.host);
-        instance = null;
+        if (Exists) instance!.dispose();
     }
 
-    void Fetch(string url, string fileId, Action<string?> done)
+    public void ImRecordVolume(object data)
     {
-        if (string.IsNullOrEmpty(url))
+        if (data is not RecordVolumeAnswer notice)
         {
-            done(null);
+            Debug.LogWarning("ImRecordVolume: ignored a notification of kind " + (data?.GetType().Name ?? "null"));
             return;
         }
-        VoiceCalls.Transfer(HttpMethod.Get, url, null, bytes =>
-        {
-            if (bytes is null)
-            {
-                done(null);
-                return;
-            }
-            var path = Path.Combine(DownloadFolder, fileId + ".amr");
-            try
-            {
-                WriteFile(path, bytes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogError("voice download " + url + " could not be kept: " + e.Message);
-                path = null;
-            }
-            done(path);
-        });
+        Debug.Log("ImRecordVolumeNotify:v_volume=" + notice.v_volume);
     }
 
-    /// <summary>Starts the clip of the file; false when it cannot be read. <paramref name="ended"/> runs after its length.</summary>
-    bool PlayPath(string path, Action<bool> ended)
+    /// <summary>The current local time as a file time, always later than the one before, so no two files share a name.</summary>
+    public static string NewStamp()
     {
-        AudioClip clip;
-        try
+        lock (StampGate)
         {
-            clip = AudioClip.Load(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+            lastStamp = Math.Max(DateTime.Now.ToFileTime(), lastStamp + 1);
+            return lastStamp.ToString(CultureInfo.InvariantCulture);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
-        {
-            Debug.LogError("voice clip " + path + " could not be read: " + e.Message);
-            return false;
-        }
-        stopPlayFile();
-        source.clip = clip;
-        source.Play();
-        playTimer = TimerMgr.SetCountDown(clip.length, _ =>
-        {
-            playTimer = -1;
-            ended(true);
-        });
-        return true;
     }
 
-    void Call(string op, string body)
-    {
-        if (server.Length > 0) VoiceCalls.Post($"{server}/voice/room/{op}", body, (_, _, _) => { });
-    }
-
-    static void WriteFile(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, true);
-    }
+    static string Join(string folder, string name) => Path.Combine(folder, name).Replace('\\', '/');
 }

@@ -102,8 +102,8 @@ public class BulletMoveWidget : Behaviour, IMoveWidget
         mode = BulletMode.Track;
         finished = false;
         this.target = target;
-        targetIsPiece = target is ChessBase;
-        targetId = target is ChessBase piece ? piece.ID : 0;
+        targetIsPiece = target is ChessEntity;
+        targetId = target is ChessEntity piece ? piece.ID : 0;
         lastTargetPos = target.TargetPosition;
         goal = aim;
         faceGoal = faceMove;

@@ -157,9 +157,15 @@ public class MoveWidget : Behaviour, IMoveWidget
         var dt = Time.deltaTime;
         stepLength = 0;
         arrived = false;
-        // Gravity acts once a frame, whether the body walks, jumps or both.
+        // Gravity acts once a frame, whether the body walks, jumps or both; a body standing on the ground with no
+        // jump running does not fall, so its fall speed starts from rest when it steps off.
         var falling = Walk(dt);
         falling |= Land();
+        if (jumpEndTime <= 0 && Controller is { isGrounded: true })
+        {
+            falling = false;
+            m_verticalSpeed = 0;
+        }
         if (falling && UseGravity) m_verticalSpeed += MathUtil.Gravity() * gravityScale * dt;
         Step(dt);
         Turn();
@@ -222,7 +228,6 @@ public class MoveWidget : Behaviour, IMoveWidget
         var delta = new Vector3(dir.X * stepLength, m_verticalSpeed * dt * gravityScale + dir.Y * stepLength, dir.Z * stepLength);
         if (delta == Vector3.Zero) return;
         var flags = c.Move(delta);
-        // Standing on ground with no jump running, the fall speed starts again from rest.
         if ((flags & CollisionFlags.Below) != 0 && jumpEndTime <= 0) m_verticalSpeed = 0;
         if (agent is MahDesk && flags == CollisionFlags.None)
         {
@@ -244,13 +249,19 @@ public class MoveWidget : Behaviour, IMoveWidget
         if (faceMove && dir != Vector3.Zero)
         {
             var facing = Rotation.LookRotation(new Vector3(dir.X, 0, dir.Z));
-            body.transform.rotation = smoothTurn ? Quaternion.Slerp(body.transform.rotation, facing, TurnFactor) : facing;
+            TurnBody(body.transform, smoothTurn ? Quaternion.Slerp(body.transform.rotation, facing, TurnFactor) : facing);
         }
         else if (rotating)
         {
             if (YawGap(transform.eulerAngles.Y, rotateYaw) <= YawTolerance) rotating = false;
-            body.transform.rotation = Quaternion.Slerp(body.transform.rotation, rotateTarget, TurnFactor);
+            TurnBody(body.transform, Quaternion.Slerp(body.transform.rotation, rotateTarget, TurnFactor));
         }
+    }
+
+    // A body already facing the way is left alone: every placement change makes the physics look again.
+    static void TurnBody(Transform body, Quaternion to)
+    {
+        if (body.rotation != to) body.rotation = to;
     }
 
     static float YawGap(float a, float b)
