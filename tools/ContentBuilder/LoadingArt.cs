@@ -44,6 +44,23 @@ public static class LoadingArt
         return p;
     }
 
+    /// <summary>A square blur mask: part blurred in the middle, fully blurred (white) from 70% of the radius out.</summary>
+    public static byte[] BlurMask(int size)
+    {
+        var p = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            float dx = (x + 0.5f) / size - 0.5f, dy = (y + 0.5f) / size - 0.5f;
+            var r = MathF.Sqrt(dx * dx + dy * dy) / 0.5f;
+            var v = (byte)(160 + 95 * MathF.Min(1, r / 0.7f));
+            var i = (y * size + x) * 4;
+            p[i] = p[i + 1] = p[i + 2] = v;
+            p[i + 3] = 255;
+        }
+        return p;
+    }
+
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a)
     {
         var p = new byte[width * height * 4];

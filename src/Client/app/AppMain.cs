@@ -39,7 +39,7 @@ public sealed class AppMain : Behaviour
         ("AppSetting", AppSetting.Release),
         ("ConfMgr", ConfMgr.Release),
         ("ClockThread", ClockThread.Release),
-        ("GameWidgetMgr", GameWidgetMgr.Release),
+        ("AppServices", AppServices.Dispose),
         ("PoolLoader", PoolLoader.Release),
         ("LoadingView", LoadingView.Release),
         ("SDK", () => { KDSDKCSToLua.Release(); KDYVReVoiceCSToLua.Release(); }),
@@ -137,7 +137,7 @@ public sealed class AppMain : Behaviour
     void onConfigReady()
     {
         LayerTable.SetupCollisions();
-        GameWidgetMgr.Create();
+        AppServices.Create();
         ClockThread.Init();
         ChessLoader.StartRoutine();
         ScriptHostProxy.Launch();
@@ -171,7 +171,7 @@ public sealed class AppMain : Behaviour
             // Before any loss of focus the time away counts from the start.
             var elapsed = now - lastBlurTime;
             KDSDKCSToLua.OnAppResume();
-            GameWidgetMgr.OnResume();
+            AppServices.OnFocus();
             ScriptCall.Call(FocusEvent, true, elapsed);
             return;
         }
@@ -183,7 +183,7 @@ public sealed class AppMain : Behaviour
     {
         if (!pause) return;
         KDSDKCSToLua.OnAppPause();
-        GameWidgetMgr.OnPause();
+        AppServices.OnPause();
     }
 
     protected override void OnApplicationQuit() => Release();

@@ -27,6 +27,14 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     [DllImport("libGL.so.1")]
     static extern void glClear(uint mask);
 
+    [DllImport("libGL.so.1")]
+    static extern void glDepthFunc(uint func);
+
+    const uint GlLessOrEqual = 0x0203, GlGreater = 0x0204;
+
+    /// <summary>The shadow's after-render quad: it colours only the texels a figure was drawn on.</summary>
+    const string ShadowQuadShader = "Shadow/ShadowMat";
+
     public void DrawCamera(CameraDraw draw)
     {
         textures.BeginFrame();
@@ -247,9 +255,39 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         p.Set("_Time", Time.time);
         BindQuadProperties(p, material);
         var tex = material.mainTexture;
-        QuadImmediate(tex is null ? Rlgl.GetTextureIdDefault() : TextureId(tex), 0, 0, destination.width, destination.height, destination.height);
+        var texture = tex is null ? Rlgl.GetTextureIdDefault() : TextureId(tex);
+        if (material.shaderName == ShadowQuadShader) BehindDrawnQuad(texture, destination.width, destination.height);
+        else QuadImmediate(texture, 0, 0, destination.width, destination.height, destination.height);
         RL.EndShaderMode();
         RL.EndTextureMode();
+    }
+
+    /// <summary>
+    /// A quad at the far end of the target's depth range that passes only where something nearer was drawn, so the
+    /// cleared background keeps its colour and every drawn texel takes the quad's.
+    /// </summary>
+    static void BehindDrawnQuad(uint texture, int w, int h)
+    {
+        // The texture mode's projection maps z to depth -z: the quad sits just before the cleared depth 1.
+        const float z = -0.99999f;
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        glDepthFunc(GlGreater);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(0, 0, z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(0, h, z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(w, h, z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(w, 0, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        glDepthFunc(GlLessOrEqual);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A quad over pixels (x, y, w, h) of a target (y up), texture v up; drawn through the batch under the target's 2D projection.</summary>

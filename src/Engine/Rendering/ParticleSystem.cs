@@ -65,9 +65,14 @@ public sealed class ParticleSystem : Behaviour
 
     public ParticleSystem() => random = new System.Random((int)randomSeedValue);
 
-    public MainModule main { get; private set; } = new();
-    public EmissionModule emission { get; private set; } = new();
-    public ShapeModule shape { get; private set; } = new();
+    // stored fields, so templates and bundles carry an emitter's settings
+    [SerializeField] MainModule mainModule = new();
+    [SerializeField] EmissionModule emissionModule = new();
+    [SerializeField] ShapeModule shapeModule = new();
+
+    public MainModule main => mainModule;
+    public EmissionModule emission => emissionModule;
+    public ShapeModule shape => shapeModule;
 
     uint randomSeedValue = 1;
 
@@ -135,9 +140,9 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnCloned(Component source)
     {
         var s = (ParticleSystem)source;
-        main = s.main.Copy();
-        emission = s.emission.Copy();
-        shape = s.shape.Copy();
+        mainModule = s.mainModule.Copy();
+        emissionModule = s.emissionModule.Copy();
+        shapeModule = s.shapeModule.Copy();
         randomSeed = s.randomSeed;
     }
 

@@ -60,7 +60,8 @@ public sealed class KDChessCSToLuaShadowTests : IDisposable
         Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), (int)shadow.ShadowCullingMask);
         Assert.Equal(LayerTable.Mask(LayerTable.CGRole), (int)shadow.UnanbleShadowCullingMask);
         Assert.Equal(~LayerTable.Mask(LayerTable.Ground), (int)shadow.ProjectIgnoreLayers);
-        Assert.Same(Engine.Resources.Load(KDChessCSToLua.ShadowFadeTexture) as Texture, shadow.FadeoutTexture);
+        host.RunFrames(1);
+        Assert.Same(Engine.Resources.Load(KDChessCSToLua.ShadowFadeTexture) as Texture, shadow.ProjectorMaterial.GetTexture("_FalloffTex"));
 
         KDChessCSToLua.CreateShadowByTransform(second.transform, new Vector3(0, 50, 0));
         Assert.Equal("DontDestroyOnLoad", obj.Scene.name);
@@ -77,9 +78,9 @@ public sealed class KDChessCSToLuaShadowTests : IDisposable
         KDChessCSToLua.CreateShadowByTransform(null, Vector3.Zero);
         host.RunFrames(1);
         KDChessCSToLua.SetActiveShadow(false);
-        Assert.Equal(LayerTable.Mask(LayerTable.CGRole), (int)ShadowWidget.Instance!.CullingMask);
+        Assert.Equal(LayerTable.Mask(LayerTable.CGRole), ShadowWidget.Instance!.ShadowCamera!.cullingMask);
         KDChessCSToLua.SetActiveShadow(true);
-        Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), (int)ShadowWidget.Instance.CullingMask);
+        Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), ShadowWidget.Instance.ShadowCamera!.cullingMask);
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public sealed class KDChessCSToLuaShadowTests : IDisposable
         KDChessCSToLua.CameraLookAtEntity(3, Vector2.One, () => calls++);
         Assert.Equal(1, calls);
         Assert.False(follow.IsEnable);
-        Assert.Equal(LayerTable.Mask(LayerTable.CGRole), (int)ShadowWidget.Instance!.CullingMask);
+        Assert.Equal(LayerTable.Mask(LayerTable.CGRole), ShadowWidget.Instance!.ShadowCamera!.cullingMask);
         Assert.Equal(LayerTable.Mask(LayerTable.Npc), npc.GetComponent<Camera>()!.cullingMask);
         Assert.Equal(follow.transform.position, npc.transform.position);
         Assert.Equal(follow.transform.rotation, npc.transform.rotation);

@@ -56,6 +56,7 @@ public sealed partial class StartupApp : IDisposable
         SceneManager.sceneLoaded += (scene, _) => Scenes.Add(scene.name);
         engineLog = new LogCapture();
         AppMain.ReleaseStepDone += ReleaseSteps.Add;
+        VUDizori.AppServices.TeardownStepDone += ReleaseSteps.Add;
         StartupRoad.Start();
     }
 
@@ -70,6 +71,7 @@ public sealed partial class StartupApp : IDisposable
 
     public List<string> Scenes { get; } = [];
 
+    /// <summary>The app's release steps as they ran, the services holder's teardown steps inside its own.</summary>
     public List<string> ReleaseSteps { get; } = [];
 
     /// <summary>Every message the client log passed to its listeners once the app installed it.</summary>
@@ -191,6 +193,7 @@ public sealed partial class StartupApp : IDisposable
     {
         Quit();
         AppMain.ReleaseStepDone -= ReleaseSteps.Add;
+        VUDizori.AppServices.TeardownStepDone -= ReleaseSteps.Add;
         engineLog.Dispose();
         if (listening) LogMgr.RemoveLogCallback(Collect);
         ResetSingletons();

@@ -71,7 +71,13 @@ public class StartupRoadTests
 
         var lua = app.Lua;
         app.Quit();
-        Assert.Equal(AppMain.ReleaseSteps.Select(s => s.name), app.ReleaseSteps);
+        // The services holder tears down inside its step, in its own order, before the step is done.
+        var expected = AppMain.ReleaseSteps.Select(s => s.name).ToList();
+        expected.InsertRange(expected.IndexOf("AppServices"), AppServices.TeardownSteps.Select(s => s.name));
+        Assert.Equal(expected, app.ReleaseSteps);
+        Assert.Null(AppServices.Instance);
+        Assert.Null(Client.Table.AppAudioWidget.Instance);
+        Assert.Null(SceneObject.Find(AppServices.CanvasCopyName));
         Assert.True(lua.IsClosed);
         Assert.Null(FileLoader.Pack);
         Assert.Null(LuaCallMgr.luaHandle);

@@ -21,7 +21,7 @@ namespace EndToEnd.Tests.Table;
 /// desk, four walls of 34 tiles and two dice made through the piece loader and the pools as the table facade makes
 /// them, each placed in its creation callback. The frame is compared with the picture in Reference/.
 /// </summary>
-public class TableWindowTests
+public partial class TableWindowTests
 {
     const int DeskId = 1, FirstTile = 100, FirstDice = 300;
     const int DeskModel = 1002, TileModel = 1001, DiceModel = 1003;
@@ -71,6 +71,7 @@ public class TableWindowTests
             // the rainy window behind the table moves with real time; its own test pins it
             SceneObject.Find("Window")!.SetActive(false);
             AssertMatches(host, "mahjong_table");
+            ShadowAndCloseUp(host);
             ThroughThePlayerCamera(host);
 
             // dressed, through the scene's camera again: a face on every tile, the wild corner on one, the desk lit
@@ -154,7 +155,7 @@ public class TableWindowTests
         KDChessCSToLua.CreateShadow(DeskId);
         host.Run(1);
         KDChessCSToLua.SetActiveShadow(true);
-        Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), (int)ShadowWidget.Instance!.CullingMask);
+        Assert.Equal(LayerTable.Mask(LayerTable.Role) | LayerTable.Mask(LayerTable.MainRole), ShadowWidget.Instance!.ShadowCamera!.cullingMask);
         AssertMatches(host, "mahjong_table_picked");
         ShadowWidget.Release();
         PlayerCameraWidget.Release();
@@ -206,9 +207,9 @@ public class TableWindowTests
         piece.LookAt(id == FirstDice ? 20f : 65f);
     }
 
-    static void RunUntil(WindowHost host, Func<bool> done) => Assert.True(WindowWait.Until(host, done), "timed out");
+    internal static void RunUntil(WindowHost host, Func<bool> done) => Assert.True(WindowWait.Until(host, done), "timed out");
 
-    static void AssertMatches(WindowHost host, string name)
+    internal static void AssertMatches(WindowHost host, string name)
     {
         Directory.CreateDirectory(OutputFolder);
         var actual = Path.Combine(OutputFolder, name + ".actual.png");

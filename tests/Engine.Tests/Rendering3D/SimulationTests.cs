@@ -58,6 +58,18 @@ public sealed class SimulationTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateFileKeepsTheEmitterSettings()
+    {
+        var ps = new SceneObject("fx").AddComponent<ParticleSystem>();
+        ps.main.startColor = new Color(1, 0.5f, 0, 1);
+        ps.main.startSize = 0.2f;
+        ps.emission.rateOverTime = 40;
+        ps.shape.radius = 0.1f;
+        var back = TemplateFile.ReadTemplate(TemplateFile.WriteTemplate(ps.gameObject), "fx.tpl").GetComponent<ParticleSystem>()!;
+        Assert.Equal((new Color(1, 0.5f, 0, 1), 0.2f, 40f, 0.1f), (back.main.startColor, back.main.startSize, back.emission.rateOverTime, back.shape.radius));
+    }
+
+    [Fact]
     public void ANonLoopingEmitterStopsAfterItsDurationAndItsParticlesDie()
     {
         var ps = new SceneObject("burst").AddComponent<ParticleSystem>();

@@ -12,4 +12,8 @@ public static class ConfinedPath
         var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
+
+    /// <summary>A name that stays one file name when joined into a path: not empty, no separator, no "..".</summary>
+    public static bool IsPlainName(string? name) =>
+        !string.IsNullOrEmpty(name) && !name.Contains("..") && name.IndexOfAny(['/', '\\', ':']) < 0;
 }

@@ -32,4 +32,12 @@ public static class EffectRoot
         if (root.IsAlive()) SceneObject.Destroy(root);
         root = null;
     }
+
+    /// <summary>Appends every component of the kind on the node and below it, depth first in child order.</summary>
+    public static void CollectComponents<T>(Transform? node, List<T> into) where T : class
+    {
+        if (node is null) return;
+        into.AddRange(node.gameObject.GetComponents<T>());
+        for (var i = 0; i < node.childCount; i++) CollectComponents(node.GetChild(i), into);
+    }
 }

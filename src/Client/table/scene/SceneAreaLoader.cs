@@ -17,7 +17,7 @@ public static class SceneAreaLoader
     public static void LoadSceneArea(string sceneName)
     {
         // The name becomes part of a path: one that could leave the area folder loads nothing.
-        if (string.IsNullOrEmpty(sceneName) || sceneName.Contains("..") || sceneName.IndexOfAny(['/', '\\', ':']) >= 0)
+        if (!ConfinedPath.IsPlainName(sceneName))
         {
             Debug.LogWarning($"LoadSceneArea: scene name \"{sceneName}\" is not a plain name; no areas loaded");
             return;

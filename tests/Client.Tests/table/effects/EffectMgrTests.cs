@@ -172,12 +172,12 @@ public sealed class EffectMgrTests : IDisposable
     public void AnEffectWithADurationReportsItsEndAndLeavesTheRegistry()
     {
         var events = new List<string>();
-        EffectMgr.PlayOnTarget(Data(7, bundle: "tile", duration: 0.5f), null, new Vector3(1, 2, 3),
+        EffectMgr.PlayOnTarget(Data(7, bundle: "tile", duration: 0.5f, bindtype: 1), null, new Vector3(1, 2, 3),
             (id, obj) => events.Add("played " + id + " " + (obj is not null)), id => events.Add("begun " + id));
         var effect = EffectMgr.Instance.GetEffect(7)!;
         f.Until(() => events.Count > 0);
         Assert.Equal(["begun 7"], events);
-        Assert.Equal(new Vector3(1, 2, 3), effect.transform.position);
+        Assert.Equal(new Vector3(1, 2.01f, 3), effect.transform.position);
         f.Until(() => events.Count > 1);
         Assert.Equal(["begun 7", "played 7 True"], events);
         Assert.Null(EffectMgr.Instance.GetEffect(7));

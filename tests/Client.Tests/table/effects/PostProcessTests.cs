@@ -5,19 +5,26 @@ using Tests.Shared;
 
 namespace Client.Tests.Table.Effects;
 
-/// <summary>A device that records every full-screen copy: shader, target size, tap offsets and float properties.</summary>
+/// <summary>
+/// A device that records every full-screen copy (shader, target size, tap offsets and float properties) and every
+/// quad drawn into a target (target, shader, pass and colour).
+/// </summary>
 public sealed class RecordingDevice : IGraphicsDevice
 {
     public readonly record struct Copy(string Shader, int Width, int Height, Vector2[] Taps, Material? Material);
 
+    public readonly record struct Quad(RenderTexture? Target, string Shader, int Pass, Color Colour);
+
     public readonly List<Copy> Copies = new();
+
+    public readonly List<Quad> Quads = new();
 
     public void DrawCamera(CameraDraw draw) { }
 
     public void Blit(Texture source, RenderTexture destination, Material? material, int pass, ReadOnlySpan<Vector2> tapOffsets) =>
         Copies.Add(new Copy(material?.shaderName ?? "", destination.width, destination.height, tapOffsets.ToArray(), material));
 
-    public void DrawScreenQuad(RenderTexture? target, Material material, int pass) { }
+    public void DrawScreenQuad(RenderTexture? target, Material material, int pass) => Quads.Add(new Quad(target, material.shaderName, pass, material.color));
     public bool ReadPixels(RenderTexture? source, Rect rect, Texture2D destination, int destX, int destY) => false;
     public void Release(RenderTexture texture) { }
 }
