@@ -26,9 +26,12 @@ public static class ScriptBinder
         // KDAppUICSToLua, LoadingExtend, KDPoolCSToLua, KDSDKCSToLua, KDUICSToLua, LuaCallMgr, KDNetCSToLua,
         // KDYVReVoiceCSToLua, KDYVVoiceCSToLua, KDGameLaucher, CuoPaiAnimation; then the callback types
         // EffectPlayComplete and OnEffectBegin. A class lands on its line between its neighbours.
+        new(null, ChessDataWrap.RegisterScriptClass),
+        new(null, EffectDataWrap.RegisterScriptClass),
         new(null, KDAudioCSToLuaWrap.Register),
         new(null, KDTweenCSToLuaWrap.RegisterScriptClass),
-        new(null, KDChessCSToLuaWrap.Register),
+        new(null, KDEffectCSToLuaWrap.RegisterScriptClass),
+        new(null, KDChessCSToLuaWrap.RegisterScriptClass),
         new(null, KDOtherCSToLuaWrap.Register),
         new(null, SpriteAnimation3Wrap.RegisterScriptClass),
         new(null, DropdownscriptWrap.Register),
@@ -42,6 +45,7 @@ public static class ScriptBinder
         new(null, KDYVReVoiceCSToLuaWrap.Register),
         new(null, KDYVVoiceCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
+        new(null, CuoPaiAnimationWrap.RegisterScriptClass),
 
         // The engine's own classes under their own names.
         new(null, SceneObjectWrap.Register),

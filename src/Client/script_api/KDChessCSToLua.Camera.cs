@@ -8,7 +8,7 @@ using Engine;
 namespace Client.ScriptApi;
 
 /// <summary>The table facade's camera rows: make the main camera, turn it around the desk and switch its gray.</summary>
-public static partial class KDChessCSToLua
+public sealed partial class KDChessCSToLua
 {
     public static void setCameraGray(bool on) => CameraGrayWidget.Transition(on);
 

@@ -6,7 +6,7 @@ using VUDizori;
 namespace Client.ScriptApi;
 
 /// <summary>The table facade's card-face, light and desk rows.</summary>
-public static partial class KDChessCSToLua
+public sealed partial class KDChessCSToLua
 {
     public static void ChangeCardImage(int id, string? sprite) => Entity(id)?.ChangeCardImage(sprite);
 

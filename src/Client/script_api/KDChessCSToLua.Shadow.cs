@@ -7,7 +7,7 @@ using Engine;
 namespace Client.ScriptApi;
 
 /// <summary>The table facade's close-up camera and shadow rows.</summary>
-public static partial class KDChessCSToLua
+public sealed partial class KDChessCSToLua
 {
     public const string ShadowName = "Shadow";
     public const string ShadowFadeTexture = "texture/white";

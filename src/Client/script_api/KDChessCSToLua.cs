@@ -11,7 +11,7 @@ namespace Client.ScriptApi;
 /// The scripts' table facade: creates, places, turns, colours and picks the pieces of the registry, each call
 /// looking its piece up by id; a missing piece, or one of another kind, makes a call do nothing or answer its default.
 /// </summary>
-public static partial class KDChessCSToLua
+public sealed partial class KDChessCSToLua
 {
     public const string NoMainCamera = "主摄像机为空!";
 

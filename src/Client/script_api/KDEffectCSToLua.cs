@@ -9,7 +9,7 @@ namespace Client.ScriptApi;
 
 /// <summary>The scripts' effect facade: plays effects on pieces and transforms through the effect registry, and
 /// loads and releases effect objects through the pools.</summary>
-public static class KDEffectCSToLua
+public sealed class KDEffectCSToLua
 {
     /// <summary>An effect on a piece's model; a missing piece does nothing, a piece of another kind logs the cast.</summary>
     public static void CreateMWSkillEffect(EffectData data, long id, Vector3 position, EffectPlayComplete? onPlayComplete,

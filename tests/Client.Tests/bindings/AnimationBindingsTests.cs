@@ -6,6 +6,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using KDUI;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings;
 
@@ -42,14 +43,9 @@ public sealed class AnimationBindingsTests : IDisposable
         host.Dispose();
     }
 
-    object? Eval(string code)
-    {
-        var r = lua.DoString(code);
-        return r.Length > 0 ? r[0] : null;
-    }
+    object? Eval(string code) => lua.Eval(code);
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     [Fact]
     public void EachClassRegistersItsTableOnItsBase()

@@ -51,8 +51,7 @@ public sealed class InputFrameLocalizeRichTextWrapTests : IDisposable
 
     object? Eval(string code) => lua.DoString(code) is [var first, ..] ? first : null;
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     SceneObject Global(string name, SceneObject obj)
     {

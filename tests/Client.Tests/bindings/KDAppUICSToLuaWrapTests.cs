@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using KDUI;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings;
 
@@ -42,8 +43,7 @@ public sealed class KDAppUICSToLuaWrapTests : IDisposable
 
     object? Eval(string code) => lua.DoString(code) is { Length: > 0 } r ? r[0] : null;
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     [Fact]
     public void TheClassRegistersItsTableInOrder() =>

@@ -7,6 +7,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.Bindings;
 
@@ -34,14 +35,9 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
         base.Dispose();
     }
 
-    object? Eval(string code)
-    {
-        var r = lua.DoString(code);
-        return r.Length > 0 ? r[0] : null;
-    }
+    object? Eval(string code) => lua.Eval(code);
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     [Fact]
     public void TheClassRegistersItsFunctionsInTableOrderOnTheBehaviourBase()

@@ -36,8 +36,7 @@ public sealed class ScrollAndCanvasBindingsTests : IDisposable
 
     object? Eval(string code) => lua.DoString(code) is { Length: > 0 } r ? r[0] : null;
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     public static TheoryData<Type, string, string[]> Tables => new()
     {

@@ -23,14 +23,9 @@ public sealed class WidgetBindingsTests : IDisposable
         lua.SetGlobal("o", obj);
     }
 
-    object? Eval(string code)
-    {
-        var r = lua.DoString(code);
-        return r.Length > 0 ? r[0] : null;
-    }
+    object? Eval(string code) => lua.Eval(code);
 
-    string? ErrorOf(string code) =>
-        lua.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)")[0] as string;
+    string? ErrorOf(string code) => lua.ErrorOf(code);
 
     public static TheoryData<string, string, string> Tables => new()
     {

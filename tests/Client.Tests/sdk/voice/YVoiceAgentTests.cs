@@ -144,7 +144,8 @@ public sealed class YVoiceAgentTests : IDisposable
     {
         f.Run("KDYVReVoiceCSToLua.init()");
         f.OnMain(() => KDYVReVoiceCSToLua.login(nike, uid));
-        f.Until(() => !f.Server.Voice.Logins.IsEmpty);
+        // the server files the request in its log after it has answered, so wait for both
+        f.Until(() => !f.Server.Voice.Logins.IsEmpty && f.Server.Requests.Any(r => r.Path == "/voice/login"));
         Assert.Equal(text, f.Server.Voice.Logins.Single());
         var login = f.Server.Requests.Single(r => r.Path == "/voice/login");
         Assert.Contains("gameServerId=100", login.Query);

@@ -1,0 +1,108 @@
+-- The table through the scripts: "Table" hides the first screen, makes the table camera, creates the desk and four
+-- tiles from their records and slides the tiles in; a tapped tile lights up and plays an effect, which then goes;
+-- "Back" removes everything again.
+
+local Table = { pieces = {}, effects = 0, tapped = nil }
+
+local DESK, FIRST_TILE = 1, 100
+local DESK_MODEL, TILE_MODEL = 1002, 1001
+local EFFECT_ID = 500
+
+local function node(name, parent, x, y, w, h)
+  local o = SceneObject.New(name)
+  local rt = o:AddComponent("RectTransform")
+  rt:SetParent(parent.transform, false)
+  rt.anchorMin = Vector2.New(0.5, 0.5)
+  rt.anchorMax = Vector2.New(0.5, 0.5)
+  rt.sizeDelta = Vector2.New(w, h)
+  rt.anchoredPosition = Vector2.New(x, y)
+  return o
+end
+
+local function button(name, parent, caption, x, y, onClick)
+  local b = node(name, parent, x, y, 140, 44)
+  b:AddComponent("Image").color = Color.New(0.2, 0.5, 0.35, 1)
+  local label = node("Label", b, 0, 0, 140, 44):AddComponent("Text")
+  label.text = caption
+  label.fontSize = 26
+  label.alignment = TextAnchor.MiddleCenter
+  label.raycastTarget = false
+  b:AddComponent("Button").onClick:AddListener(onClick)
+  return b
+end
+
+local function piece(id, kind, model, seat)
+  local d = ChessData.New()
+  d.ID, d.Type, d.SkinId, d.OwnerPos = id, kind, model, seat
+  d:ChangModel(model)
+  KDChessCSToLua.create(d, function(made)
+    Table.pieces[#Table.pieces + 1] = made
+    if made >= FIRST_TILE then
+      local n = made - FIRST_TILE
+      KDChessCSToLua.Kick(made, Vector3.New(-0.45 + 0.3 * n, 0.1, -3))
+      KDTweenCSToLua.moveChessTo(made, Vector3.New(-0.45 + 0.3 * n, 0.1, -1.2), 0.6)
+    end
+  end)
+end
+
+-- A tap on a tile: it lights up and an effect plays on it for half a second.
+function Table.Tap(id)
+  if not KDChessCSToLua.HasEntity(id) then return end
+  if Table.tapped ~= nil then KDChessCSToLua.SelectedColor(Table.tapped, "0,0,0,0") end
+  Table.tapped = id
+  KDChessCSToLua.SelectedColor(id, "255,210,64,128")
+  local e = EffectData.New()
+  Table.effects = Table.effects + 1
+  e.uniqueID = EFFECT_ID + Table.effects
+  e.id = 2
+  e.etype = 1
+  e.bindtype = 3
+  e.bundle = "fx_spark"
+  e.duration = 0.5
+  KDEffectCSToLua.CreateMWSkillEffect(e, id, Vector3.New(0, 0.2, 0), function(uid) Table.done = uid end, nil)
+end
+
+local function watchTaps()
+  if not Table.open or not Input.GetMouseButtonDown(0) then return end
+  local p = Input.mousePosition
+  local hit = KDChessCSToLua.GetHits(p.x, p.y, 100, -1)
+  local id = tonumber(hit)
+  if id ~= nil and id >= FIRST_TILE then Table.Tap(id) end
+end
+
+function Table.Open()
+  Table.screen:SetActive(false)
+  KDChessCSToLua.CreateMainCamera(9)
+  KDChessCSToLua.SetCameraAngle(Vector2.New(50, 0), 9)
+  piece(DESK, 1, DESK_MODEL, 0)
+  for i = 0, 3 do piece(FIRST_TILE + i, 0, TILE_MODEL, 0) end
+  if Table.timer == nil then Table.timer = KDOtherCSToLua.SetFixTimer(watchTaps) end
+  Table.open = true
+  Table.back:SetActive(true)
+end
+
+function Table.Close()
+  Table.open = false
+  for _, id in ipairs(Table.pieces) do KDChessCSToLua.DestoryChess(id) end
+  Table.pieces, Table.tapped = {}, nil
+  Table.back:SetActive(false)
+  Table.screen:SetActive(true)
+end
+
+-- Adds the "Table" button to the first screen and the "Back" button over the table.
+function Table.Show(screen)
+  Table.screen = screen
+  button("TableButton", screen, "Table", 410, 260, Table.Open)
+  local overlay = SceneObject.New("TableOverlay")
+  local canvas = overlay:AddComponent("Canvas")
+  canvas.renderMode = RenderMode.ScreenSpaceOverlay
+  canvas.sortingOrder = 30
+  overlay:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  overlay:AddComponent("GraphicRaycaster")
+  SceneObject.DontDestroyOnLoad(overlay)
+  Table.back = button("TableBackButton", overlay, "Back", -540, 310, Table.Close)
+  Table.back:SetActive(false)
+  return Table
+end
+
+return Table

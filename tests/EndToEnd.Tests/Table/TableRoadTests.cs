@@ -1,0 +1,37 @@
+using Client.Table.Effects;
+using Client.Table.Pieces;
+using EndToEnd.Tests.Startup;
+using Engine;
+
+namespace EndToEnd.Tests.Table;
+
+/// <summary>The sample's table through the started app and its scripts: "Table" creates the desk and four tiles from
+/// their records and slides the tiles in; a tapped tile lights up and its effect ends; "Back" removes every piece.</summary>
+public class TableRoadTests
+{
+    [Fact]
+    public void TheTableScriptCreatesMovesTapsAndRemovesItsPieces()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        using var app = new StartupApp(server);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
+        app.Click("TableButton");
+        app.RunUntil(() => ChessLoader.Registry.GetPieces().Count == 5 && ChessLoader.Registry.GetPieces().Values.All(p => p is not null && p.Body.IsAlive()), 10);
+        Assert.IsType<MahDesk>(ChessLoader.Registry.GetDesk());
+        app.Steps(60);
+        Assert.Equal(-1.2f, ChessLoader.Registry.GetPiece(101)!.Position.Z, 2);
+
+        app.Lua!.DoString("SampleState.table.Tap(101)");
+        Assert.Equal(1, EffectMgr.Instance.Count);
+        app.RunUntil(() => app.Lua.GetGlobal("SampleState.table.done") is not null, 5);
+        Assert.Equal(501L, app.Lua.GetGlobal("SampleState.table.done"));
+
+        app.Click("TableBackButton");
+        app.Steps(3);
+        Assert.Empty(ChessLoader.Registry.GetPieces());
+        Assert.True(SceneObject.Find("SampleScreen")!.activeSelf);
+        Assert.Empty(app.Problems);
+    }
+}
