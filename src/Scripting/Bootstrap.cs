@@ -49,6 +49,9 @@ function H.class(name, base)
     __index = function(t, k)
       local g = sgetters[k]
       if g ~= nil then return g(t) end
+      -- An object's property read on the class table has no object: its getter reports indexing nil.
+      g = getters[k]
+      if g ~= nil then return g(nil) end
       local b = c.bcls
       if b ~= nil then return b[k] end
     end,

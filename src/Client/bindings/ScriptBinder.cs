@@ -94,6 +94,7 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action<bool>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
+        ScriptBinding.GenericCallback<Action<string, Sprite?>>(),
         ScriptBinding.GenericCallback<Action<string, int>>(),
         ScriptBinding.GenericCallback<Action<string, string, int, bool>>(),
         ScriptBinding.GenericCallback<Action<int, bool>>(),

@@ -133,6 +133,7 @@ static class ZipExtraction
             using var input = entry.Open();
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
+            var checksum = new Crc32();
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {
@@ -140,9 +141,13 @@ static class ZipExtraction
                 total += read;
                 if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
+                checksum.Append(buffer.AsSpan(0, read));
                 output.Write(buffer, 0, read);
                 onBytes?.Invoke(read);
             }
+            // The reader stops at the declared size without a word: only the checksum shows data cut off or changed.
+            if (written != entry.Length || checksum.Value != entry.Crc32)
+                throw new InvalidDataException($"The zip entry \"{rel}\" is damaged: its data does not match its size and checksum");
             InstallJournal.Step("staging", n);
         }
     }

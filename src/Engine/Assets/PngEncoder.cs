@@ -6,8 +6,6 @@ namespace Engine;
 /// <summary>Writes 8-bit RGBA PNG files (no row filters, zlib at its smallest).</summary>
 public static class PngEncoder
 {
-    static readonly uint[] crcTable = MakeTable();
-
     /// <summary>Codes RGBA pixels given top row first, as PNG stores them.</summary>
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgbaTopDown)
     {
@@ -53,26 +51,10 @@ public static class PngEncoder
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         s.Write(typeBytes);
         s.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(b, crc);
+        var crc = new Crc32();
+        crc.Append(typeBytes);
+        crc.Append(data);
+        BinaryPrimitives.WriteUInt32BigEndian(b, crc.Value);
         s.Write(b);
-    }
-
-    static uint Crc(uint crc, byte[] data)
-    {
-        foreach (var d in data) crc = crcTable[(crc ^ d) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static uint[] MakeTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
     }
 }

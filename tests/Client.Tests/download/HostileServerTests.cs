@@ -1,6 +1,8 @@
 using Client.Download;
 using DevServer;
 using Engine;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Tests.Shared;
 
 namespace Client.Tests.Download;
@@ -94,5 +96,65 @@ public sealed class HostileServerTests(DevServerFixture fixture) : IClassFixture
         Assert.Equal((DownloadResult.eDownloadOK, 1), (result, calls));
         Assert.Equal(bytes, File.ReadAllBytes(target));
         Assert.DoesNotContain(fixture.Server.Requests, r => r.Path == "/pkg/over.bin" && r.Range is not null);
+    }
+
+    /// <summary>A second server, on its own port, that sends every "/away/..." to the fixture's server and answers
+    /// "/loop" by sending the client back to "/loop".</summary>
+    Task<DevServerHost> StartRedirector() => DevServerHost.StartAsync(new DevServerOptions
+    {
+        Root = local.Path,
+        ExtraRoutes = (app, host) =>
+        {
+            app.MapGet("/away/{*rest}", (string rest) => Results.Redirect(fixture.Url(rest)));
+            app.MapGet("/loop", () => Results.Redirect(host.Url + "/loop"));
+        },
+    });
+
+    [Theory]
+    [InlineData(DownloadRun.Fragment)]
+    [InlineData(0)]
+    public async Task APackageMovedToAnotherServerIsFetchedFromThereAndChecked(int fragment)
+    {
+        var bytes = fixture.AddRandomFile("pkg/moved.zip", 3000, 3);
+        await using var redirector = await StartRedirector();
+        var target = Path.Combine(local.Path, "moved.zip");
+
+        var (result, _, calls) = DownloadRun.Fetch(redirector.Url + "/away/pkg/moved.zip", target, fragment, fileSize: 3000);
+
+        Assert.Equal((DownloadResult.eDownloadOK, 1), (result, calls));
+        Assert.Equal(bytes, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public async Task ARedirectLoopFailsOnceInsteadOfHanging()
+    {
+        await using var redirector = await StartRedirector();
+        var url = redirector.Url + "/loop";
+
+        var main = Answers(done => HttpRequestUtil.HttpReq(url, done));
+        var launcher = Answers(done => LaunchHttpRequestUtil.HttpReq(url, (ok, code, text) => done(ok, code, text), 20));
+        var (result, _, calls) = DownloadRun.Fetch(url, Path.Combine(local.Path, "loop.bin"), fileSize: 10);
+
+        Assert.Single(main);
+        Assert.False(main[0].Ok);
+        Assert.Single(launcher);
+        Assert.False(launcher[0].Ok);
+        Assert.Equal(1, calls);
+        Assert.NotEqual(DownloadResult.eDownloadOK, result);
+        Assert.False(File.Exists(Path.Combine(local.Path, "loop.bin")));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/pkg.zip")]
+    [InlineData("http://")]
+    [InlineData("no address")]
+    public void AnAddressThatIsNoWebAddressIsRefusedAtOnce(string url)
+    {
+        // Each raises for its caller at once (the updater turns that into its warning); nothing is written.
+        Assert.Throws<UriFormatException>(() => HttpRequestUtil.HttpReq(url, (_, _, _) => { }));
+        Assert.Throws<UriFormatException>(() => LaunchHttpRequestUtil.HttpReq(url, (_, _, _) => { }, 20));
+        Assert.Throws<UriFormatException>(() => DownloadRun.Fetch(url, Path.Combine(local.Path, "pkg.zip"), fileSize: 10));
+        Assert.Empty(Directory.GetFileSystemEntries(local.Path));
     }
 }

@@ -99,6 +99,33 @@ public sealed class InstallTests : IDisposable
         Assert.Equal(64L << 20, new FileInfo(Path.Combine(live, "res/zeros.bin")).Length);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(2 << 20)]
+    public void AnEntryWhoseDataMissesItsDeclaredSizeIsRefusedWithNothingMoved(int declared)
+    {
+        var zip = temp.Combine("liar.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            using var stream = archive.CreateEntry("res/liar.bin", CompressionLevel.SmallestSize).Open();
+            stream.Write(new byte[1 << 20]);
+        }
+        // Both headers give another size than the megabyte the data holds.
+        var bytes = File.ReadAllBytes(zip);
+        for (var at = 0; at + 30 < bytes.Length; at++)
+        {
+            if (bytes[at] != 'P' || bytes[at + 1] != 'K') continue;
+            if (bytes[at + 2] == 3 && bytes[at + 3] == 4) BitConverter.GetBytes(declared).CopyTo(bytes, at + 22);
+            if (bytes[at + 2] == 1 && bytes[at + 3] == 2) BitConverter.GetBytes(declared).CopyTo(bytes, at + 24);
+        }
+        File.WriteAllBytes(zip, bytes);
+        var before = Snapshot();
+
+        Assert.False(ZipExtraction.Extract(zip, live, null, logFailure: false));
+        Assert.Equal(before, Snapshot());
+        Assert.Empty(Directory.GetDirectories(live, InstallJournal.StagingPrefix + "*"));
+    }
+
     public static TheoryData<string, int, bool> CrashPoints => new()
     {
         // step the install process is killed at, its number, whether the journal is damaged before the restart

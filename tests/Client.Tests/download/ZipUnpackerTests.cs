@@ -50,6 +50,31 @@ public sealed class ZipUnpackerTests : IDisposable
         Assert.DoesNotContain(Directory.GetDirectories(Out), d => Path.GetFileName(d).StartsWith(".unzip-"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALinkEntryNeverBecomesALinkOnDisk(bool writeThroughIt)
+    {
+        // A link entry pointing out of the folder, then (the classic attack) a file written through it.
+        var zip = root.Combine("links.zip");
+        var through = writeThroughIt ? "\n    z.writestr('evil/payload', 'payload')" : "";
+        Tool.Run(root.Path, "python3", "-c",
+            "import zipfile\nwith zipfile.ZipFile('" + zip + "', 'w') as z:\n" +
+            "    i = zipfile.ZipInfo('evil')\n    i.create_system = 3\n    i.external_attr = 0o120777 << 16\n" +
+            "    z.writestr(i, '" + root.Path + "')" + through);
+
+        Assert.Equal(!writeThroughIt, ZipUnpacker.UnzipFile(zip, Out, null));
+
+        Assert.False(File.Exists(root.Combine("payload")), "nothing lands outside the target folder");
+        if (writeThroughIt) Assert.Empty(Directory.GetFileSystemEntries(Out));
+        else
+        {
+            var evil = new FileInfo(Path.Combine(Out, "evil"));
+            Assert.Null(evil.LinkTarget);
+            Assert.Equal(root.Path, File.ReadAllText(evil.FullName));
+        }
+    }
+
     [Fact]
     public void ProgressRunsFromOneShareToOneBeforeEachEntry()
     {

@@ -77,6 +77,24 @@ public class VersionUpdaterFaultTests
         Assert.Equal(("1.0.0", "1.0.0"), run.RecordedVersions);
     }
 
+    [Theory]
+    [InlineData("bad/version-res-file.json", PackageWarning)]
+    [InlineData("bad/version-res-ftp.json", PackageWarning)]
+    [InlineData("bad/version-list-file.json", ListWarning)]
+    public void AnAnswerPointingAtNoWebAddressWarnsAndFetchesNothing(string answer, string warning)
+    {
+        using var server = new UpdateServer("bad-list");
+        server.Serve("version.json", answer);
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+
+        Assert.Equal(warning, run.Calls[^1]);
+        Assert.Empty(run.AppliedFiles);
+        Assert.Equal(("1.0.0", "1.0.0"), run.RecordedVersions);
+        Assert.DoesNotContain(server.Server.Requests, r => r.Path.StartsWith("/res/", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AFailedPackageDownloadIsTriedAgainByTheButton()
     {
