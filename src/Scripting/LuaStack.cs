@@ -91,8 +91,10 @@ public readonly unsafe partial struct LuaStack
         return TruncateToInt32(ToDouble(i));
     }
 
+    /// <remarks>Positive infinity gives the lower limit, as the native conversion the scripts were written against did.</remarks>
     public static int TruncateToInt32(double d) =>
-        double.IsNaN(d) ? 0 : d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d;
+        double.IsNaN(d) ? 0 : double.IsPositiveInfinity(d) ? int.MinValue
+        : d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d;
 
     /// <summary>A 64-bit integer: truncated toward zero, saturated at the limits, NaN gives 0.</summary>
     public long ToInt64(int i)

@@ -41,7 +41,7 @@ public class BindingConventionTests
         ("return w:Add(-2.9, 0)", -2L),
         ("return w:Add(1e10, 0)", 2147483647L),
         ("return w:Add(-1e10, 0)", -2147483648L),
-        ("return w:Add(math.huge, 0)", 2147483647L),
+        ("return w:Add(math.huge, 0)", -2147483648L),
         ("return w:Add(-math.huge, 0)", -2147483648L),
         ("return w:Add(0/0, 0)", 0L),
         ("return math.type(w:Add(1, 2))", "integer"),

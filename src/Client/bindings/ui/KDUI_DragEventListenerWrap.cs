@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KDUI;
 using Scripting;
 
@@ -10,7 +11,7 @@ public static class KDUI_DragEventListenerWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(DragEventListener), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
+        L.BeginClass(typeof(DragEventListener), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .ListenerGet(DragEventListener.Get)
             .Equality()
             .ToStringMethod()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using KDUI;
 using Scripting;
 
@@ -9,7 +10,7 @@ public static class KDUI_EventListenerWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(EventListener), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
+        L.BeginClass(typeof(EventListener), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<EventListener, float>("setCooldown", (l, ms) => l.setCooldown(ms))
             .Function<EventListener, bool>("enableClickAni", (l, on) => l.enableClickAni(on))
             .Function<EventListener, string?, float>("setAudioName", (l, name, volume) => l.setAudioName(name, volume))

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Engine.UI.EventSystems;
 using KDUI;
 using Scripting;
@@ -11,7 +12,7 @@ public static class KDUI_LongPressEventListenerWrap
 {
     public static void Register(LuaRuntime L)
     {
-        L.BeginClass(typeof(LongPressEventListener), typeof(Behaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
+        L.BeginClass(typeof(LongPressEventListener), typeof(UIBehaviour), BindingPolicy.CountMatchedOverloadsWithTrace)
             .Function<LongPressEventListener, float>("setCooldown", (l, ms) => l.setCooldown(ms))
             .Function<LongPressEventListener, float>("setPressMoveDistance", (l, px) => l.setPressMoveDistance(px))
             .Function<LongPressEventListener, bool>("enableClickAni", (l, on) => l.enableClickAni(on))

@@ -1,10 +1,11 @@
 using Engine;
+using Engine.UI;
 using Engine.UI.EventSystems;
 
 namespace KDUI;
 
 /// <summary>Forwards the drag notifications of its element (begin, each step, end, drop) to callbacks.</summary>
-public sealed class DragEventListener : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+public sealed class DragEventListener : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     public EventListener.EventDelegate? onDrag;
     public EventListener.EventDelegate? onBeginDrag;

@@ -1,5 +1,6 @@
 using Client.ScriptApi;
 using Engine;
+using Engine.UI;
 using Engine.UI.EventSystems;
 
 namespace KDUI;
@@ -9,7 +10,7 @@ namespace KDUI;
 /// click cool-down, an optional press scale and sound, and app event 918 with the element's transform after
 /// every delivered click and every down callback.
 /// </summary>
-public sealed class EventListener : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
+public sealed class EventListener : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
     /// <summary>A callback that receives the listener.</summary>
     public delegate void VoidDelegate(EventListener listener);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Engine.UI.EventSystems;
 
 namespace KDUI;
@@ -8,7 +9,7 @@ namespace KDUI;
 /// A pointer listener that also reports a press held past <see cref="durationThreshold"/> (long press),
 /// movement during the press and the end of a long press. A long press swallows the click that follows it.
 /// </summary>
-public sealed class LongPressEventListener : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler,
+public sealed class LongPressEventListener : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler,
     IPointerExitHandler, IPointerClickHandler, IDragHandler
 {
     /// <summary>A callback that receives the listener.</summary>
