@@ -27,8 +27,6 @@ public class ChatPanelWindowTests
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
-
     [WindowFact]
     public void ChatLinesSkeletonAndMaskedTitleDrawAsTheirReferences()
     {
@@ -101,18 +99,10 @@ public class ChatPanelWindowTests
         }
     }
 
+    // a few frames first, so text and late layout settle
     static void AssertMatches(WindowHost host, string name)
     {
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, name + ".actual.png");
         host.Run(3);
-        host.Run(1, actual);
-        var reference = Path.Combine(ReferenceFolder, name + ".png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, name + ".diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
+        ReferenceImage.AssertMatches(host, name, ReferenceFolder);
     }
 }

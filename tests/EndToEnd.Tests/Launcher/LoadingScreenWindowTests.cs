@@ -81,17 +81,5 @@ public class LoadingScreenWindowTests
         File.Delete(shot);
     }
 
-    static void AssertMatches(LauncherWindowApp app, string name)
-    {
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, name + ".actual.png");
-        app.Screenshot(actual);
-        var reference = Path.Combine(ReferenceFolder, name + ".png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, name + ".diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
-    }
+    static void AssertMatches(LauncherWindowApp app, string name) => ReferenceImage.AssertMatches(app.Screenshot, name, ReferenceFolder);
 }

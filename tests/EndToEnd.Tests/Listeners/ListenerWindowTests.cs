@@ -18,8 +18,6 @@ public class ListenerWindowTests
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
-
     internal static void Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
@@ -75,17 +73,6 @@ public class ListenerWindowTests
         Assert.Equal((2, 1), (downs, clicks));
     }
 
-    internal static void AssertMatches(WindowHost host, string name, string? referenceFolder = null)
-    {
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, name + ".actual.png");
-        host.Run(1, actual);
-        var reference = Path.Combine(referenceFolder ?? ReferenceFolder, name + ".png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, name + ".diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
-    }
+    internal static void AssertMatches(WindowHost host, string name, string? referenceFolder = null) =>
+        ReferenceImage.AssertMatches(host, name, referenceFolder ?? ReferenceFolder);
 }

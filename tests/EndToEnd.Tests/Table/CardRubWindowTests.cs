@@ -16,7 +16,6 @@ public class CardRubWindowTests
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
 
     [WindowFact]
     public void TheBentCardShowsTheFacesPickedFromTheSheet()
@@ -43,16 +42,7 @@ public class CardRubWindowTests
         rub.SetBlendValue(75);
         host.Run(2);
 
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, "card_rub.actual.png");
-        host.Run(1, actual);
-        var reference = Path.Combine(ReferenceFolder, "card_rub.png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, "card_rub.diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'card_rub' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
+        ReferenceImage.AssertMatches(host, "card_rub", ReferenceFolder);
     }
 
     static Material Face(Texture? sheet, Color color)

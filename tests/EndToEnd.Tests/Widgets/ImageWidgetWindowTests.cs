@@ -17,21 +17,7 @@ public class ImageWidgetWindowTests
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    static string OutputFolder => Path.Combine(AppContext.BaseDirectory, "TestResults", "visual");
-
-    static void AssertMatches(WindowHost host, string name)
-    {
-        Directory.CreateDirectory(OutputFolder);
-        var actual = Path.Combine(OutputFolder, name + ".actual.png");
-        host.Run(1, actual);
-        var reference = Path.Combine(ReferenceFolder, name + ".png");
-        if (!File.Exists(reference))
-            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-        var diff = Path.Combine(OutputFolder, name + ".diff.png");
-        var result = ImageCompare.Compare(actual, reference, diff);
-        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-        File.Delete(actual);
-    }
+    static void AssertMatches(WindowHost host, string name) => ReferenceImage.AssertMatches(host, name, ReferenceFolder);
 
     static Image Box(Transform parent, string name, Vector2 at, Vector2 size, Color color)
     {

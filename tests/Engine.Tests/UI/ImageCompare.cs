@@ -41,6 +41,21 @@ public static class ImageCompare
         }
     }
 
+    /// <summary>
+    /// Fails unless the saved frame matches "&lt;name&gt;.png" in the reference folder; the frame (and a diff) stay in
+    /// the output folder when it does not, or when there is no reference yet; a matching frame is deleted.
+    /// </summary>
+    public static void AssertFrame(string actual, string name, string referenceFolder, string outputFolder)
+    {
+        var reference = Path.Combine(referenceFolder, name + ".png");
+        if (!File.Exists(reference))
+            Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
+        var diff = Path.Combine(outputFolder, name + ".diff.png");
+        var result = Compare(actual, reference, diff);
+        if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
+        File.Delete(actual);
+    }
+
     public static Result Compare(string actualPath, string referencePath, string diffPath)
     {
         var (aw, ah, a) = Load(actualPath);

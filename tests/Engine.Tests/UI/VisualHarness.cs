@@ -27,13 +27,7 @@ public static class VisualHarness
             Directory.CreateDirectory(OutputFolder);
             var actual = Path.Combine(OutputFolder, name + ".actual.png");
             host.Run(frames, actual);
-            var reference = Path.Combine(referenceFolder ?? ReferenceFolder, name + ".png");
-            if (!File.Exists(reference))
-                Assert.Fail($"No reference image '{reference}'. The drawn frame is at '{actual}': check it, then copy it there.");
-            var diff = Path.Combine(OutputFolder, name + ".diff.png");
-            var result = ImageCompare.Compare(actual, reference, diff);
-            if (!result.Match) Assert.Fail($"'{name}' does not match its reference: {result.Reason}. Actual: '{actual}'; diff: '{diff}'; reference: '{reference}'");
-            File.Delete(actual);
+            ImageCompare.AssertFrame(actual, name, referenceFolder ?? ReferenceFolder, OutputFolder);
         }
         finally
         {
