@@ -84,10 +84,10 @@ public class ModelViewWindowTests
     static void TurnedByADrag(WindowHost host, string title, Transform model, string picture)
     {
         host.Run(3);
-        AssertMatches(host, picture, ReferenceFolder);
+        ReferenceImage.AssertMatches(host, picture, ReferenceFolder);
         DragRight(host, title, 240, 180);
         Assert.Equal(150 - Drag, Yaw(model), 1);
-        AssertMatches(host, picture + "_turned", ReferenceFolder);
+        ReferenceImage.AssertMatches(host, picture + "_turned", ReferenceFolder);
     }
 
     [WindowFact]
