@@ -27,6 +27,7 @@ public sealed class BundleArt(string bundles)
                 switch (obj)
                 {
                     case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
+                    case Animator a when a.runtimeAnimatorController is { } c: assets.TryAdd(c, c.name); break;
                     case Renderer r:
                         foreach (var mat in r.sharedMaterials)
                         {
@@ -41,9 +42,10 @@ public sealed class BundleArt(string bundles)
         Save(folder + "/bundle.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"name\": \"{name}\", \"main\": \"{main}\" }}\n"));
         foreach (var (asset, assetName) in assets)
             // a picture cannot say that it repeats: such a texture goes as a texture file
-            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D { wrapMode: TextureWrapMode.Clamp } => ".png", Texture2D => ".tex", _ => ".mat" }}", asset switch
+            Save($"{folder}/{assetName}{asset switch { Mesh => ".mesh", Texture2D { wrapMode: TextureWrapMode.Clamp } => ".png", Texture2D => ".tex", AnimatorController => ".controller", _ => ".mat" }}", asset switch
             {
                 Mesh mesh => MeshFile.Write(mesh),
+                AnimatorController controller => AnimatorControllerFile.Write(controller),
                 Texture2D { wrapMode: TextureWrapMode.Clamp } texture => texture.EncodeToPNG(),
                 Texture2D texture => TextureFile.Write(texture),
                 _ => MaterialFile.Write((Material)asset, Named),

@@ -16,7 +16,9 @@ public sealed class Animator : Behaviour
 
     static readonly ConditionalWeakTable<World, List<Animator>> running = new();
 
-    AnimatorController? controller;
+    [SerializeField] AnimatorController? controller;
+    // a controller read from a file arrives in the field; its parameters start on the first enable
+    bool controllerStarted;
     readonly Dictionary<string, Parameter> parameters = new();
     readonly Dictionary<AnimationClip, Binding[]> bindings = new();
     readonly Dictionary<(Transform, int), Vector3> pending = new();
@@ -59,6 +61,7 @@ public sealed class Animator : Behaviour
         set
         {
             controller = value;
+            controllerStarted = true;
             parameters.Clear();
             bindings.Clear();
             current = next = null;
@@ -220,6 +223,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable()
     {
+        if (!controllerStarted && controller is not null) runtimeAnimatorController = controller;
         var list = running.GetValue(World.Current, w =>
         {
             var l = new List<Animator>();

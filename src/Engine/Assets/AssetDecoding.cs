@@ -50,6 +50,7 @@ public static class AssetDecoding
             AssetKind.Audio => AudioClip.Load(name, data),
             AssetKind.Manifest => AssetBundleManifest.Read(data, fileName),
             AssetKind.Mesh => MeshFile.Read(data, fileName, name),
+            AssetKind.AnimatorController => AnimatorControllerFile.Read(data, fileName, name),
             _ => throw new AssetFileException(fileName, $"asset '{name}'", $"a {kind} is not read as an object"),
         };
     }
@@ -74,6 +75,7 @@ public static class AssetDecoding
         ".ttf" or ".otf" or ".ttc" => AssetKind.Font,
         ".wav" or ".ogg" => AssetKind.Audio,
         ".mesh" => AssetKind.Mesh,
+        ".controller" => AssetKind.AnimatorController,
         _ => null,
     };
 }

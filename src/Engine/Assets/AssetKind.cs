@@ -27,4 +27,6 @@ public enum AssetKind : byte
     Manifest = 11,
     /// <summary>A mesh file (<see cref="MeshFile"/>).</summary>
     Mesh = 12,
+    /// <summary>An animator controller file (<see cref="AnimatorControllerFile"/>).</summary>
+    AnimatorController = 13,
 }

@@ -94,6 +94,7 @@ public sealed class BuiltinResourceProvider : IResourceProvider
             AssetKind.Font => typeof(Font),
             AssetKind.Manifest => typeof(AssetBundleManifest),
             AssetKind.Mesh => typeof(Mesh),
+            AssetKind.AnimatorController => typeof(AnimatorController),
             _ => null,
         };
         return natural is null || type.IsAssignableFrom(natural) || (kind == AssetKind.Texture && type == typeof(Sprite));

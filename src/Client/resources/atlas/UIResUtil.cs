@@ -1,3 +1,4 @@
+using Client.Core;
 using Engine;
 using VUDizori;
 
@@ -28,6 +29,7 @@ public static class UIResUtil
         localizer = textLocalizer;
         hook = resHook;
         provider = resProvider;
+        AssetLoader.Install(resProvider is null ? null : new ProviderObjects(resProvider));
         UIAltasMgr.Init(altasConfFile);
     }
 
@@ -37,17 +39,25 @@ public static class UIResUtil
         localizer = null;
         hook = null;
         provider = null;
+        AssetLoader.Install(null);
+    }
+
+    /// <summary>The object services of the core, answered by the installed provider's pools.</summary>
+    sealed class ProviderObjects(IUIResProvider provider) : IAssetLoader
+    {
+        public void Load(string name, Action<string, bool, SceneObject?> callback, int option) => provider.LoadUIObject(name, callback, (ResKind)option);
+
+        public void Unload(string name, Action<string, bool, SceneObject?> callback) => provider.CancelUIObject(name, callback);
+
+        public void Release(SceneObject obj) => provider.RecycleUIObject(obj);
     }
 
     internal static IUIResProvider? Provider => provider;
 
-    public static void LoadUIObject(string path, Action<string, bool, SceneObject?> callback, ResKind kind)
-    {
-        if (provider is null) callback(path, false, null);
-        else provider.LoadUIObject(path, callback, kind);
-    }
+    public static void LoadUIObject(string path, Action<string, bool, SceneObject?> callback, ResKind kind) =>
+        AssetLoader.Load(path, callback, (int)kind);
 
-    public static void CancelUIObject(string path, Action<string, bool, SceneObject?> callback) => provider?.CancelUIObject(path, callback);
+    public static void CancelUIObject(string path, Action<string, bool, SceneObject?> callback) => AssetLoader.Unload(path, callback);
 
     /// <summary>Back to its pool; without the facade the object is simply destroyed.</summary>
     public static void RecycleUIObject(EngineObject? obj)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KDUI;
 
 namespace Client.Table.Pieces;
 

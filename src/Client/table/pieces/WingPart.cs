@@ -1,4 +1,5 @@
 using Engine;
+using KDUI;
 
 namespace Client.Table.Pieces;
 
