@@ -154,6 +154,30 @@ public sealed class ResLoader
         return names.Distinct().Select(n => new CandidateEntry(n)).ToList();
     }
 
+    /// <summary>Whether every bundle the resource depends on is in the cache (true without a loader or manifest).</summary>
+    public static bool DependenciesCachedOf(string name) => instance?.DependenciesCached(name) ?? true;
+
+    bool DependenciesCached(string name)
+    {
+        if (manifest is null || !manifest.IsLoaded) return true;
+        var files = manifest.GetDependencies(ResNameCoder.Encode(name.ToLowerInvariant()));
+        if (files is null) return true;
+        foreach (var f in files)
+        {
+            string dependency;
+            try
+            {
+                dependency = ResNameCoder.Decode(f);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+            if (ResCache.Get(dependency) is null) return false;
+        }
+        return true;
+    }
+
     IEnumerable<string> GetDependencies(string name)
     {
         if (manifest is null || !manifest.IsLoaded)

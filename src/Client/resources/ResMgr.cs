@@ -15,6 +15,9 @@ public static class ResMgr
     /// <summary>The cached record of the lower-cased name, or none.</summary>
     public static ResContent? GetContent(string name) => ResCache.Get(name);
 
+    /// <summary>Whether the bundles the resource depends on are all still cached, so its assets can be read.</summary>
+    public static bool DependenciesCached(string name) => ResLoader.DependenciesCachedOf(name);
+
     /// <summary>A recycling pass, then the unreferenced engine assets, when the cache holds records.</summary>
     public static void Collect() => ResCache.Collect();
 

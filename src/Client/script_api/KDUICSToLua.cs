@@ -138,7 +138,8 @@ public sealed partial class KDUICSToLua : IResHook, ITextLocalizer, IUIResProvid
     {
         ArgumentNullException.ThrowIfNull(callback, "LoadSprite callback");
         var atlas = atlasName.ToLowerInvariant();
-        if (ResMgr.GetContent(atlas) is { } content)
+        // a cached atlas whose texture bundle was recycled goes the load way, which brings the texture back
+        if (ResMgr.GetContent(atlas) is { } content && ResMgr.DependenciesCached(atlas))
         {
             callback(spriteName, content.GetSprite(spriteName));
             CountUse(spriteName, atlas);
