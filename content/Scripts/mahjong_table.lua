@@ -1,13 +1,13 @@
 -- The mahjong table: the scene "table" loaded by name with its bar (921, ready at 910), the desk, 136 tiles and two
 -- dice made through the table facade and its pools, the dice rolled and 13 tiles dealt to each seat (14 to the
--- first) with tweens, the desk's shadow, a tile of the player's hand picked
--- by a click through the facade's hits and discarded with a sound by a second click, and a win that shakes the
--- camera. "Lobby" gives every piece back to the pools, and the lobby shows again.
+-- first) with tweens, the desk's shadow, a tile of the player's hand picked by a click through the facade's hits
+-- and discarded with a sound by a second click, and a win that shakes the camera, sparks on the winning tile and
+-- draws a beam to it. "Lobby" gives every piece and effect back, and the lobby shows again.
 
 local kit = require("ui_kit")
 local messages = require("messages")
 
-local Table = { state = nil, created = 0, dealt = 0, progress = 0, discards = 0, wins = 0 }
+local Table = { state = nil, created = 0, dealt = 0, progress = 0, discards = 0, wins = 0, effects = {} }
 
 local SCENE = "table"
 local DESK, FIRST_TILE, FIRST_DICE = 1, 100, 300
@@ -17,6 +17,8 @@ local TILE_KIND, DESK_KIND, DICE_KIND = 0, 1, 2
 local TILE_WIDTH = 0.31
 local DEAL_EVERY = 40
 local SELECTED = "255,190,40,150"
+-- The win's effects: a spark on the winning tile (its ring dissolves in and out by itself) and a beam to it.
+local SPARK_ID, BEAM_ID = 5001, 5002
 local FACES = {}
 for suit = 1, 3 do for n = 1, 9 do FACES[#FACES + 1] = suit * 10 + n end end
 for _, n in ipairs({ 41, 42, 43, 44, 51, 52, 53 }) do FACES[#FACES + 1] = n end
@@ -181,6 +183,21 @@ function Table.Win()
     KDTweenCSToLua.doShakePosition(Table.camera.transform, 0.5, Vector3.New(0.25, 0.25, 0), 12)
   end
   KDAudioCSToLua.PlayAudio("click", 1, false, nil)
+  local hand = Table.hands[0]
+  local winning = hand[#hand]
+  if winning ~= nil then
+    local spark = EffectData.New()
+    spark.uniqueID, spark.id, spark.etype, spark.bindtype, spark.bundle, spark.duration = SPARK_ID, 2, 1, 3, "fx_spark", 1.2
+    Table.effects[SPARK_ID] = true
+    KDEffectCSToLua.CreateMWSkillEffect(spark, winning, Vector3.New(0, 0.1, 0), function(uid) Table.effects[uid] = nil end, nil)
+    local from = Table.lastDiscard or hand[1]
+    if from ~= nil and from ~= winning then
+      local beam = EffectData.New()
+      beam.uniqueID, beam.id, beam.etype, beam.bundle, beam.duration = BEAM_ID, 1, 4, "fx_beam", 0.8
+      Table.effects[BEAM_ID] = true
+      KDEffectCSToLua.CreateSkillEffect(beam, from, winning, Vector3.New(0, 0, 0), function(uid) Table.effects[uid] = nil end, nil)
+    end
+  end
   say("Mahjong! You win")
 end
 
@@ -189,7 +206,8 @@ function Table.Open(lobby)
   if Table.state ~= nil then return end
   Table.lobby = lobby
   Table.state = "loading"
-  Table.created, Table.dealt, Table.discards, Table.picked = 0, 0, 0, nil
+  Table.created, Table.dealt, Table.discards, Table.picked, Table.lastDiscard = 0, 0, 0, nil, nil
+  Table.effects = {}
   if Table.hud == nil then hud() else Table.hud:SetActive(true) end
   Table.bar:SetActive(true)
   Table.fill.sizeDelta = Vector2.New(0, 0)
@@ -217,6 +235,8 @@ function Table.Leave()
     KDChessCSToLua.DestoryChess(id)
   end
   KDChessCSToLua.SetActiveShadow(false)
+  for uid in pairs(Table.effects) do KDEffectCSToLua.RemoveEffect(uid) end
+  Table.effects = {}
   if Table.camera ~= nil then KDTweenCSToLua.KillTrans(Table.camera.transform, true) end
   for code, fn in pairs(Table.before or {}) do messages.on(code, fn) end
   Table.hud:SetActive(false)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.ScriptApi;
+using Client.Table.Effects;
 using Client.Table.Pieces;
 using EndToEnd.Tests.Startup;
 using Engine;
@@ -57,7 +58,13 @@ public class MahjongRoadTests
 
         app.Click("WinButton");
         Assert.Equal(1L, app.Lua.DoString("return require('mahjong_table').wins")[0]);
-        app.Steps(5);
+        // the spark on the winning tile and the beam to it start, and each ends by itself
+        Assert.Equal(2L, LiveEffects(app));
+        var spark = EffectMgr.Instance.GetEffect(5001);
+        Assert.NotNull(spark);
+        Assert.NotNull(EffectMgr.Instance.GetEffect(5002));
+        app.RunUntil(() => spark!.Instance?.GetComponent<DissolveAddScript>()?.Amount < 0.6f, 5);
+        app.RunUntil(() => LiveEffects(app) == 0 && EffectMgr.Instance.Count == 0, 5);
 
         app.Click("TableLobbyButton");
         app.Steps(3);
@@ -65,6 +72,26 @@ public class MahjongRoadTests
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.NotNull(SceneObject.Find("LobbyPage"));
         Assert.Null(SceneObject.Find("MahjongHud"));
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+    }
+
+    static long LiveEffects(StartupApp app) =>
+        (long)app.Lua!.DoString("local n = 0 for _ in pairs(require('mahjong_table').effects) do n = n + 1 end return n")[0]!;
+
+    [Fact]
+    public void LeavingInTheMiddleOfAWinsEffectsLeavesNoEffectBehind()
+    {
+        using var server = new SampleServer();
+        using var app = Started(server);
+        app.Click("MahjongTableButton");
+        app.RunUntil(() => State(app) == "playing", 20);
+        app.Click("WinButton");
+        app.Steps(2);
+        Assert.Equal(2, EffectMgr.Instance.Count);
+        app.Click("TableLobbyButton");
+        app.Steps(3);
+        Assert.Equal(0, EffectMgr.Instance.Count);
+        Assert.Equal(0L, LiveEffects(app));
         Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 

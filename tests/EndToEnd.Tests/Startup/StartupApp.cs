@@ -53,7 +53,8 @@ public sealed partial class StartupApp : IDisposable
             Directory.CreateDirectory(ScriptFolder);
             File.WriteAllText(Path.Combine(ScriptFolder, "main.lua"), looseMainLua);
         }
-        host = window ? new Engine.Raylib.WindowHost("startup-" + Guid.NewGuid().ToString("N")[..8], 1280, 720)
+        WindowTitle = "startup-" + Guid.NewGuid().ToString("N")[..8];
+        host = window ? new Engine.Raylib.WindowHost(WindowTitle, 1280, 720)
             : new HeadlessHost(FrameSeconds, 1280, 720);
         SceneManager.sceneLoaded += (scene, _) => Scenes.Add(scene.name);
         engineLog = new LogCapture();
@@ -66,6 +67,9 @@ public sealed partial class StartupApp : IDisposable
     private static partial Regex LocalUrl();
 
     public string DataFolder => data.FullName;
+
+    /// <summary>The title of the window (when run in one), for a real input tool to find it by.</summary>
+    public string WindowTitle { get; }
 
     public string ScriptFolder => Path.Combine(data.FullName, "GameRoot", "scripts");
 
@@ -148,7 +152,8 @@ public sealed partial class StartupApp : IDisposable
         Step();
     }
 
-    static Vector2 Middle(string objectName)
+    /// <summary>The middle of a scene object's rectangle, in screen pixels from the bottom-left.</summary>
+    public static Vector2 Middle(string objectName)
     {
         var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
         var corners = new Vector3[4];
