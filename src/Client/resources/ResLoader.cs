@@ -157,26 +157,8 @@ public sealed class ResLoader
     /// <summary>Whether every bundle the resource depends on is in the cache (true without a loader or manifest).</summary>
     public static bool DependenciesCachedOf(string name) => instance?.DependenciesCached(name) ?? true;
 
-    bool DependenciesCached(string name)
-    {
-        if (manifest is null || !manifest.IsLoaded) return true;
-        var files = manifest.GetDependencies(ResNameCoder.Encode(name.ToLowerInvariant()));
-        if (files is null) return true;
-        foreach (var f in files)
-        {
-            string dependency;
-            try
-            {
-                dependency = ResNameCoder.Decode(f);
-            }
-            catch (FormatException)
-            {
-                continue;
-            }
-            if (ResCache.Get(dependency) is null) return false;
-        }
-        return true;
-    }
+    bool DependenciesCached(string name) =>
+        manifest is null || !manifest.IsLoaded || GetDependencies(name).All(d => ResCache.Get(d) is not null);
 
     IEnumerable<string> GetDependencies(string name)
     {

@@ -10,7 +10,7 @@ namespace Client.Table.Effects;
 /// </summary>
 public sealed class UVTextureAnimator : Behaviour
 {
-    static readonly string[] BumpMap = ["_BumpMap"], HeightMap = ["_HeightMap"];
+    const string MainTex = "_MainTex", BumpMap = "_BumpMap", HeightMap = "_HeightMap";
 
     public Material[] AnimatedMaterialsNotInstance = [];
     public int Rows = 4;
@@ -99,18 +99,15 @@ public sealed class UVTextureAnimator : Behaviour
 
     void Place(Material m, Vector2 tiling, Vector2 offset)
     {
-        foreach (var map in Maps())
-        {
-            m.SetTextureScale(map, tiling);
-            m.SetTextureOffset(map, offset);
-        }
+        Place(m, MainTex, tiling, offset);
+        if (IsBump) Place(m, BumpMap, tiling, offset);
+        if (IsHeight) Place(m, HeightMap, tiling, offset);
     }
 
-    IEnumerable<string> Maps()
+    static void Place(Material m, string map, Vector2 tiling, Vector2 offset)
     {
-        yield return "_MainTex";
-        if (IsBump) yield return BumpMap[0];
-        if (IsHeight) yield return HeightMap[0];
+        m.SetTextureScale(map, tiling);
+        m.SetTextureOffset(map, offset);
     }
 
     void Step()
@@ -133,9 +130,9 @@ public sealed class UVTextureAnimator : Behaviour
     void Show(Material m, int k)
     {
         var offset = CellOffset(k, Columns, Rows);
-        m.SetTextureOffset("_MainTex", offset);
-        if (IsBump) m.SetTextureOffset(BumpMap[0], offset);
-        if (IsHeight) m.SetTextureOffset(HeightMap[0], offset);
+        m.SetTextureOffset(MainTex, offset);
+        if (IsBump) m.SetTextureOffset(BumpMap, offset);
+        if (IsHeight) m.SetTextureOffset(HeightMap, offset);
     }
 
     IEnumerator Stepping()
