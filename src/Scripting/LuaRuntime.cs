@@ -65,7 +65,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (LoadBuffer(L, System.Text.Encoding.UTF8.GetBytes(Bootstrap.Source), Bootstrap.ChunkName, "t") != StatusOk)
             throw new InvalidOperationException("runtime bootstrap does not compile: " + ReadString(L, -1));
         lua_pushlightuserdata(L, ErrorMarker);
-        PushRaw(new FunctionEntry(this, null, "__gc", EntryKind.Meta, CollectHandle, DefaultPolicy));
+        var collect = new FunctionEntry(this, null, "__gc", EntryKind.Meta, _ => 0, DefaultPolicy);
+        FunctionTable.Add(collect);
+        lua_pushinteger(L, collect.Id);
+        lua_pushcclosure(L, FunctionTable.CollectPointer, 1);
         PushRaw(new FunctionEntry(this, null, "readfile", EntryKind.Function, ReadScriptFile, DefaultPolicy));
         CheckCall(PCall(L, 3, 1, 0));
         ChunkMode = allowBinaryChunks ? "bt" : "t";
@@ -377,14 +380,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         Pop(l, 1);
     }
 
-    int CollectHandle(LuaStack s)
+    internal void CollectHandleAt(IntPtr l)
     {
-        if (lua_type(s.L, 1) == TypeUserdata && lua_rawlen(s.L, 1) == (nuint)sizeof(Handle))
+        if (lua_type(l, 1) == TypeUserdata && lua_rawlen(l, 1) == (nuint)sizeof(Handle))
         {
-            var h = (Handle*)lua_touserdata(s.L, 1);
+            var h = (Handle*)lua_touserdata(l, 1);
             if (h->Magic == HandleMagic) Objects.Release(h->Slot);
         }
-        return 0;
     }
 
     int ReadScriptFile(LuaStack s)
