@@ -352,8 +352,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         int slot;
         if (ObjectTable.HasIdentity(o))
         {
-            ref var mapped = ref Objects.MappedSlot(o, out var exists);
-            if (exists)
+            var hash = ObjectTable.HashOf(o);
+            var mapped = Objects.FindMapped(o, hash);
+            if (mapped != 0)
             {
                 // Raw reads allocate nothing, so no collection (and no __gc touching the map) runs in between.
                 lua_rawgeti(l, RegistryIndex, objectCacheRef);
@@ -366,7 +367,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
                 Pop(l, 2);
             }
             // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
-            slot = mapped = Objects.AddUnmapped(o);
+            slot = Objects.AddMapped(o, hash, mapped);
         }
         else slot = Objects.AddUnmapped(o);
         var h = (Handle*)lua_newuserdatauv(l, (nuint)sizeof(Handle), 0);
