@@ -11,12 +11,6 @@ namespace Client.Tests.Bindings;
 /// script meets, the integer rule, record defaults, read-only variables and the callback makers.</summary>
 public sealed class TableBindingTextTests : BoundLua
 {
-    string Run(string code) => (string)lua.DoString($"""
-        local o = SceneObject.New("o")
-        local ok, r = pcall(function() {code} end)
-        return ok and ("ok " .. tostring(r)) or tostring(r)
-        """)[0]!;
-
     [Fact]
     public void TheLauncherObjectAndTheSqueezeRegisterTheirTablesOnTheirBases()
     {
