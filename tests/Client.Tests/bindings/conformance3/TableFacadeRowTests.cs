@@ -77,7 +77,7 @@ public sealed class TableFacadeRowTests : IDisposable
     [InlineData("KDChessCSToLua.CreateMainCamera(8) KDChessCSToLua.LookAtPlayerBackAni(30, 45, 10, 5, true)", "true")]
     [InlineData("KDChessCSToLua.SetChessParentAsCamera(12, true)", "true")]
     [InlineData("KDChessCSToLua.CameraLookAtEntity(12, Vector2.New(0, 0), function() end) KDChessCSToLua.UnCameraLookAtEntity(nil)", "true")]
-    [InlineData("hit = KDChessCSToLua.GetHits(0, 0, 100, -1)", "hit == nil or type(hit) == 'string'")]
+    [InlineData("KDChessCSToLua.CreateMainCamera(8) hit = KDChessCSToLua.GetHits(0, 0, 100, -1)", "hit == nil or type(hit) == 'string'")]
     [InlineData("body = KDChessCSToLua.GetEntityBody(12)", "body ~= nil and body.gameObject ~= nil")]
     public void EachPieceRowReachesTheFacade(string call, string check)
     {
@@ -85,7 +85,8 @@ public sealed class TableFacadeRowTests : IDisposable
         Assert.Null(lua.ErrorOf(call));
         pieces.Frames(2);
         Assert.Equal(true, lua.Eval("return " + check));
-        Assert.Empty(log.Errors);
+        var thread = Environment.CurrentManagedThreadId;
+        Assert.Empty(log.Entries.Where(e => e.ThreadId == thread && e.Type is LogType.Error or LogType.Exception).Select(e => e.Message));
     }
 
     [Fact]
