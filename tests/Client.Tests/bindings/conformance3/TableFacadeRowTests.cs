@@ -89,6 +89,31 @@ public sealed class TableFacadeRowTests : IDisposable
         Assert.Empty(log.Entries.Where(e => e.ThreadId == thread && e.Type is LogType.Error or LogType.Exception).Select(e => e.Message));
     }
 
+    // A reset, then the shorter form, the full form with the default and the full form with another value; the
+    // probe reads what the row leaves on the follow camera or the piece.
+    [Theory]
+    [InlineData("SetCameraDir(45, 1)", "SetCameraDir(45)", "SetCameraDir(45, 10)", "SetCameraDir(45, 3)", "smoothing")]
+    [InlineData("LookAtPlayerBack(0, 45, 10)", "LookAtPlayerBack(30, 45, 10)", "LookAtPlayerBack(30, 45, 10, false)", "LookAtPlayerBack(30, 45, 10, true)", "angle")]
+    [InlineData("LookAtPlayerBackAni(0, 45, 10, 5)", "LookAtPlayerBackAni(30, 45, 10, 5)", "LookAtPlayerBackAni(30, 45, 10, 5, false)", "LookAtPlayerBackAni(30, 45, 10, 5, true)", "angle")]
+    [InlineData("SetChessParentAsCamera(30, false)", "SetChessParentAsCamera(30, true)", "SetChessParentAsCamera(30, true, true)", "SetChessParentAsCamera(30, true, false)", "layer")]
+    public void AShorterFormPassesTheDefaultOfItsTable(string reset, string shorter, string withDefault, string withOther, string probe)
+    {
+        lua.DoString("KDChessCSToLua.CreateMainCamera(8) KDChessCSToLua.SetEntityRotate(20, Vector3.New(0, 90, 0))");
+        string After(string call)
+        {
+            lua.DoString($"KDChessCSToLua.{reset} KDChessCSToLua.{call}");
+            var camera = PlayerCameraWidget.Instance!;
+            return probe switch
+            {
+                "smoothing" => camera.rotationSmoothing.ToString(),
+                "angle" => camera.Angle.ToString(),
+                _ => LayerMask.LayerToName(ChessLoader.Registry.GetPiece(30)!.gameObject.layer),
+            };
+        }
+        Assert.Equal(After(withDefault), After(shorter));
+        Assert.NotEqual(After(withOther), After(shorter));
+    }
+
     [Fact]
     public void EffectRowsPlayRecolourTurnAndRemoveByUniqueId()
     {
