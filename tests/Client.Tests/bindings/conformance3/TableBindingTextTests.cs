@@ -116,4 +116,12 @@ public sealed class TableBindingTextTests : BoundLua
         ((Delegate)made!).DynamicInvoke(type == typeof(Action<long>) ? [7L] : type == typeof(OnEffectBegin) ? [7] : [7, null]);
         Assert.Equal(7L, lua.Eval("return got"));
     }
+
+    [Fact]
+    public void AMakerBindsATableThatTheFunctionGetsFirst()
+    {
+        var made = (EffectPlayComplete)lua.Eval("t = {} return EffectPlayComplete(function(self, id, obj) self.id = id self.none = obj == nil end, t)")!;
+        made(9, null);
+        Assert.Equal("9 true", lua.Eval("return t.id .. ' ' .. tostring(t.none)"));
+    }
 }
