@@ -112,4 +112,20 @@ public sealed class ArgumentKindTests : BoundLua
             Assert.Equal(kinds[i].expected, Run(code));
         }
     }
+
+    // How a script gets the object, then "<variable>:<kind>" in registration order.
+    [Theory]
+    [InlineData("EffectData.New()", "uniqueID:int id:int etype:int eclass:int audio:str volume:float audioLoop:bool bindtype:int anchor:int bundle:str duration:float offset_height:float offset_forward:float shaker_force:int shaker_type:int shaker_delay:float shaker_timer:float shaker_repeat:str shader_amplitude:float arguments:str color:col rotate:v3 isRandom:bool showType:int moveSpeed:float poolType:int poolCount:int poolUserInterval:int")]
+    [InlineData("ChessData.New()", "ID:int Type:int SkinId:int OwnerPos:int Color:int Value:int")]
+    [InlineData("o:AddComponent('SpriteAnimation3')", "Cells:int Column:int Speed:int max:int ImageShader:obj:Shader deta:float isPlayOnce:bool")]
+    public void EachVariableTakesItsKindAndKeepsItsValueOnAnotherKind(string make, string variables)
+    {
+        foreach (var v in variables.Split(' '))
+        {
+            var colon = v.IndexOf(':');
+            var (name, (valid, wrong, expected)) = (v[..colon], Kind(v[(colon + 1)..]));
+            Assert.Equal(expected, Run($"local w = {make} w.{name} = {wrong}"));
+            Assert.Equal("ok true", Run($"local w = {make} w.{name} = {valid} local before = tostring(w.{name}) pcall(function() w.{name} = {wrong} end) return tostring(w.{name}) == before"));
+        }
+    }
 }
