@@ -123,8 +123,14 @@ internal static unsafe class FunctionTable
         try
         {
             // Under every policy a destroyed engine object counts as none at a variable access.
-            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField && entry.Runtime.IsDeadObjectAt(L, 1))
-                return entry.Runtime.PushBindingError(L, entry, null);
+            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField)
+            {
+                var runtime = entry.Runtime;
+                if (runtime.IsDeadObjectAt(L, 1, out var self)) return runtime.PushBindingError(L, entry, null);
+                runtime.AccessedObject = self;
+                try { return entry.Handler(new LuaStack(L, entry)); }
+                finally { runtime.AccessedObject = null; } // never keeps the object alive past the access
+            }
             return entry.Handler(new LuaStack(L, entry));
         }
         catch (Exception e)

@@ -326,11 +326,16 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     }
 
     /// <summary>True when the value is nil, no object, or a destroyed engine object.</summary>
-    internal bool IsDeadObjectAt(IntPtr l, int idx)
+    internal bool IsDeadObjectAt(IntPtr l, int idx) => IsDeadObjectAt(l, idx, out _);
+
+    internal bool IsDeadObjectAt(IntPtr l, int idx, out object? o)
     {
-        if (!TryGetObject(l, idx, out var o)) return true;
+        if (!TryGetObject(l, idx, out o)) return true;
         return o is EngineObject eo && !eo.IsAlive();
     }
+
+    /// <summary>The live object of the property access being run, read once when the access was checked.</summary>
+    internal object? AccessedObject;
 
     // ---- object handles ----
 
@@ -338,8 +343,16 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     internal bool TryGetObject(IntPtr l, int idx, out object? o)
     {
+        if (lua_type(l, idx) == TypeUserdata) return TryGetHandleObject(l, idx, out o);
         o = null;
-        if (lua_type(l, idx) != TypeUserdata || lua_rawlen(l, idx) != (nuint)sizeof(Handle)) return false;
+        return false;
+    }
+
+    /// <summary><see cref="TryGetObject"/> for a value whose type was seen to be a full userdata.</summary>
+    internal bool TryGetHandleObject(IntPtr l, int idx, out object? o)
+    {
+        o = null;
+        if (lua_rawlen(l, idx) != (nuint)sizeof(Handle)) return false;
         var h = (Handle*)lua_touserdata(l, idx);
         if (h->Magic != HandleMagic) return false;
         o = Objects.Get(h->Slot);

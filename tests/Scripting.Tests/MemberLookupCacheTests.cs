@@ -107,4 +107,30 @@ public class MemberLookupCacheTests
         Assert.Null(rt.Eval("return getmetatable(o).__index(o)"));
         Assert.Null(rt.Eval("return o[0/0] or o[true] or o[2.5]"));
     }
+    class Other;
+
+    [Fact]
+    public void APropertyReadOnAnotherClassFailsByClassAndKeepsNoObjectAlive()
+    {
+        using var rt = Bound(out _);
+        rt.BeginModule("T");
+        rt.BeginClass(typeof(Other), null, BindingPolicy.CountMatchedOverloads);
+        rt.EndClass();
+        rt.EndModule();
+        rt.SetGlobal("other", new Other());
+        Assert.Equal("T.Root expected, got T.Other", rt.ErrorOf("return getmetatable(o).__index(other, 'Level')"));
+        var weak = ReadOnce(rt);
+        rt.Collect();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(weak.IsAlive);
+    }
+
+    static WeakReference ReadOnce(LuaRuntime rt)
+    {
+        var leaf = new Leaf();
+        rt.SetGlobal("once", leaf);
+        Assert.Equal(1L, rt.Eval("local v = once.Level once = nil return v"));
+        return new WeakReference(leaf);
+    }
 }
