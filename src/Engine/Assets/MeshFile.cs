@@ -28,7 +28,8 @@ public static class MeshFile
         using var s = new MemoryStream();
         using var w = new BinaryWriter(s);
         w.Write(Magic);
-        w.Write(Version);
+        // without blend shapes the two versions are the same bytes: such files keep the first
+        w.Write(mesh.blendShapeCount > 0 ? Version : FirstVersion);
         var n = mesh.vertexCount;
         var flags = (byte)((mesh.NormalData.Length == n && n > 0 ? Normals : 0) | (mesh.UVData.Length == n && n > 0 ? UV : 0)
             | (mesh.UV2Data.Length == n && n > 0 ? UV2 : 0) | (mesh.ColorData.Length == n && n > 0 ? Colors : 0));
