@@ -26,9 +26,13 @@ public sealed class ArtCommand : IBuildCommand
         written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
         var bundles = Path.Combine(Path.GetFullPath(args[0]), "Bundles");
-        foreach (var w in TableArt.Write(bundles).Concat(TownArt.Write(bundles)).Concat(EffectArt.Write(bundles)).Concat(AvatarArt.Write(bundles)).Concat(CardArt.Write(bundles))) Console.WriteLine($"art: Bundles/{w}");
+        foreach (var w in WriteBundles(bundles)) Console.WriteLine($"art: Bundles/{w}");
         return 0;
     }
+
+    /// <summary>Writes the code-made model and scene bundles under a bundles folder; returns the paths written, relative to it.</summary>
+    public static List<string> WriteBundles(string bundles) =>
+        [.. TableArt.Write(bundles), .. TownArt.Write(bundles), .. EffectArt.Write(bundles), .. AvatarArt.Write(bundles), .. CardArt.Write(bundles)];
 
     /// <summary>The sample's 6 by 4 sprite sheet of 48-pixel cells and its sprite, for the bundle "ui/anim_sheet".</summary>
     public static List<string> WriteSheetBundle(string folder)
