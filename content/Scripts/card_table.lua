@@ -67,7 +67,7 @@ end
 -- The felt comes from the rub card's camera while it stands, so the pages over it let it through.
 local function showFelt(own)
   Cards.pageImage.color = own and Color.New(0, 0, 0, 0) or FELT
-  Cards.background:SetActive(not own)
+  if Cards.background ~= nil then Cards.background:SetActive(not own) end
 end
 
 local function dealRub()
@@ -87,15 +87,22 @@ local function dealRub()
   end, nil)
 end
 
+-- What a pool hands over once it is not wanted (the table was left while the pool was busy) goes straight back;
+-- a failed load is said and skipped.
+local function unusable(unwanted, name, ok, obj, what)
+  if unwanted then
+    if ok and obj ~= nil then KDPoolCSToLua.Destroy(obj) end
+    return true
+  end
+  if not ok or obj == nil then
+    Debug.LogWarning("card table: no " .. what .. " from", name)
+    return true
+  end
+  return false
+end
+
 local function onRig(name, ok, rig)
-  if Cards.state ~= "dealing" or Cards.rig ~= nil then
-    if ok and rig ~= nil then KDPoolCSToLua.Destroy(rig) end
-    return
-  end
-  if not ok or rig == nil then
-    Debug.LogWarning("card table: no rub card from", name)
-    return
-  end
+  if unusable(Cards.state ~= "dealing" or Cards.rig ~= nil, name, ok, rig, "rub card") then return end
   Cards.rig = rig
   -- the rig's view (camera, light, card) comes switched off, as its camera clears the screen, and goes back so
   Cards.view = rig.transform:Find("View").gameObject
@@ -112,15 +119,7 @@ end
 
 local function onCard(k)
   return function(name, ok, card)
-    if Cards.state ~= "dealing" then
-      -- the table was left while the pool was still busy: the late card goes straight back
-      if ok and card ~= nil then KDPoolCSToLua.Destroy(card) end
-      return
-    end
-    if not ok or card == nil then
-      Debug.LogWarning("card table: no card from", name)
-      return
-    end
+    if unusable(Cards.state ~= "dealing", name, ok, card, "card") then return end
     Cards.dealt[#Cards.dealt + 1] = card
     -- round from the seat after the player, so the player gets the very last card
     local seat, slot = k % SEATS + 1, (k - 1) // SEATS + 1
@@ -136,7 +135,7 @@ local function onCard(k)
 end
 
 local function build(root)
-  local page = kit.page("CardTablePage", root, Color.New(0.07, 0.3, 0.18, 1))
+  local page = kit.page("CardTablePage", root, FELT)
   Cards.page = page
   Cards.status = kit.label("CardTableStatus", page, "", 0, 320, 900, 44, 28)
   kit.button("CardTableLobbyButton", page, "Lobby", -560, 320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function() Cards.Leave() end)
@@ -147,7 +146,8 @@ local function build(root)
   cover:SetActive(false)
   Cards.cover = cover
   Cards.pageImage = page:GetComponent("Image")
-  Cards.background = root.transform:Find("Background").gameObject
+  local background = root.transform:Find("Background")
+  Cards.background = background and background.gameObject
 end
 
 function Cards.Open(lobby)

@@ -71,6 +71,8 @@ public class CardTableRoadTests
         app.Steps(30);
         Assert.Equal(0, SceneObject.Find("SampleScreen")!.transform.Find("CardTablePage")!.childCount - 3);
         Assert.Equal(0L, app.Lua!.DoString("return #require('card_table').dealt")[0]);
+        Assert.Null(Get(app, "rig"));
+        Assert.True(SceneObject.Find("SampleScreen")!.transform.Find("Background")!.gameObject.activeSelf);
         Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 }
