@@ -7,7 +7,7 @@ namespace Engine;
 /// <summary>
 /// Mesh files: little-endian binary, so models of thousands of vertices stay small and load without parsing text.
 /// <code>
-/// "TMSH" u8 version(2) u8 flags(1 normals, 2 uv, 4 uv2, 8 colours) i32 vertexCount
+/// "TMSH" u8 version(2; 1 when there are no blend shapes) u8 flags(1 normals, 2 uv, 4 uv2, 8 colours) i32 vertexCount
 /// f32×3 positions, then for each flag set: f32×3 normals, f32×2 uv, f32×2 uv2, u8×4 colours (per vertex)
 /// i32 subMeshCount, each: i32 indexCount, i32 indices
 /// i32 blendShapeCount, each: i32 nameLength, UTF-8 name, i32 frameVertexCount, u8 hasNormals,
