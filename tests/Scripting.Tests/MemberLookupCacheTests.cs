@@ -75,7 +75,7 @@ public class MemberLookupCacheTests
         Assert.Equal(5L, rt.Eval("o.Level = 5 return o.Level"));
     }
     // A name that is both a getter up the chain and a class-table member reads the getter, however the two came
-    // to be: a script's write into a class table, a getter added later on a base, a base named after its subclass.
+    // to be: a script's raw write into a class table, a getter added later on a base, a base named after its subclass.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -98,7 +98,7 @@ public class MemberLookupCacheTests
         root.Property<Root, int>("Level", r => r.Level, null).Property("Kind", s => { s.Push("root getter"); return 1; }, null);
         Assert.Equal(1L, rt.Eval("return o.Level"));
         Assert.Equal("root getter", rt.Eval("return o.Kind"));
-        Assert.Equal(1L, rt.Eval("T.Middle.Level = 'written' T.Leaf.Kind = 'written' return o.Level"));
+        Assert.Equal(1L, rt.Eval("rawset(T.Middle, 'Level', 'written') rawset(T.Leaf, 'Kind', 'written') return o.Level"));
         Assert.Equal("root getter", rt.Eval("return o.Kind"));
         Assert.Equal("written", rt.Eval("return T.Leaf.Kind"));
         leaf.Function("Fresh", s => { s.Push("fresh"); return 1; });
