@@ -18,6 +18,10 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     const int PositionLocation = 0, TexCoordLocation = 1, ColorLocation = 3;
     // Compared and re-sent in blocks of this many elements: small enough that one changed graphic sends little.
     const int Block = 64;
+    // A software rasterizer starts filling pixels only when the commands are flushed to it; handing it the frame
+    // in parts of this many triangles lets it fill one part while the next is still being set up. The picture
+    // is the same: parts are drawn in order.
+    const int FlushTriangles = 2048;
 
     const string VertexSource = """
         #version 330
@@ -105,6 +109,8 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     }
 
     readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
+    readonly delegate* unmanaged<void> flush;
+    int sinceFlush;
     // Plain (white tint, no masks), tinted, masked.
     readonly BatchProgram[] programs;
     BatchProgram? current;
@@ -124,9 +130,10 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     BufferSet set;
     int turn;
 
-    GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader[] shaders)
+    GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, delegate* unmanaged<void> flush, Raylib_cs.Shader[] shaders)
     {
         this.drawElements = drawElements;
+        this.flush = flush;
         programs = [.. shaders.Select(s => new BatchProgram(s))];
         set = sets[0];
     }
@@ -169,7 +176,9 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
             }
             shaders.Add(shader);
         }
-        return new GpuDrawBuffers((delegate* unmanaged<int, int, int, nint, void>)pointer, [.. shaders]);
+        // Flushing in parts only saves time; without the entry point the frame goes out whole at the swap.
+        var flush = NativeLibrary.TryGetExport(lib, "glad_glFlush", out var flushSlot) ? *(nint*)flushSlot : 0;
+        return new GpuDrawBuffers((delegate* unmanaged<int, int, int, nint, void>)pointer, (delegate* unmanaged<void>)flush, [.. shaders]);
     }
 
     /// <summary>
@@ -250,6 +259,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     public void Begin(int screenHeight)
     {
         this.screenHeight = screenHeight;
+        sinceFlush = 0;
         foreach (var p in programs) p.Primed = false;
         current = null;
         Rlgl.ActiveTextureSlot(0);
@@ -311,7 +321,21 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
             p.LastCell = cell;
         }
         Rlgl.EnableTexture(textureId);
-        drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+        if (flush == null)
+        {
+            drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+            return;
+        }
+        for (var at = 0; at < indexCount;)
+        {
+            var count = Math.Min(indexCount - at, (FlushTriangles - sinceFlush) * 3);
+            drawElements(GlTriangles, count, GlUnsignedInt, (firstIndex + at) * sizeof(int));
+            at += count;
+            sinceFlush += count / 3;
+            if (sinceFlush < FlushTriangles) continue;
+            flush();
+            sinceFlush = 0;
+        }
     }
 
     static void BindSlot(int slot, uint id)
