@@ -75,6 +75,9 @@ public sealed partial class StartupApp : IDisposable
 
     public World World => host.World;
 
+    /// <summary>The host the app runs in: headless, or the window.</summary>
+    public Host Host => host;
+
     public List<string> Scenes { get; } = [];
 
     /// <summary>The app's release steps as they ran, the services holder's teardown steps inside its own.</summary>
@@ -149,6 +152,21 @@ public sealed partial class StartupApp : IDisposable
         input.MouseDown(at);
         Steps(frames);
         input.MouseUp(at);
+        Step();
+    }
+
+    /// <summary>Presses on the middle of a scene object, moves by the offset (pixels) in even steps a frame apart, lets go.</summary>
+    public void Drag(string objectName, Vector2 by, int steps)
+    {
+        var from = Middle(objectName);
+        input.MouseDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            input.MoveMouse(from + by * i / steps);
+            Step();
+        }
+        input.MouseUp();
         Step();
     }
 
