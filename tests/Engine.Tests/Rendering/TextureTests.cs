@@ -135,22 +135,32 @@ public sealed class TextureTests
             BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
             return png;
         }
+        if (kind == "phone png")
+        {
+            // The phone variant's chunk stands before the header chunk, where the decoder accepts it.
+            var png = Claiming("png", width, height);
+            return [.. png[..8], 0, 0, 0, 4, (byte)'C', (byte)'g', (byte)'B', (byte)'I', 0, 0, 0, 0, 0, 0, 0, 0, .. png[8..]];
+        }
         var jpg = JpegEncoder.Encode(8, 8, Pixels(8, 8));
         var sof = jpg.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
         BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 5), (ushort)height);
         BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 7), (ushort)width);
-        return jpg;
+        // The decoder skips stray bytes between two segments, so the frame header may stand after padding.
+        return kind == "padded jpg" ? [.. jpg[..sof], 0, 0x17, 0, .. jpg[sof..]] : jpg;
     }
 
     [Theory]
     [InlineData("png", 40000, 40000)]
     [InlineData("png", 16, 100000)]
     [InlineData("jpg", 60000, 60000)]
+    [InlineData("padded jpg", 60000, 60000)]
+    [InlineData("phone png", 1 << 23, 1 << 23)]
     public void APictureClaimingAHugeSizeIsRefusedBeforeItIsDecoded(string kind, int width, int height)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(Claiming(kind, width, height), "bomb"));
         Assert.Contains($"{width}x{height}", e.Message);
-        Assert.Equal((8, 8), (Texture2D.FromBytes(Claiming(kind, 8, 8)).width, 8));
+        // The phone variant's pixels are stored another way; only its claim matters here.
+        if (kind != "phone png") Assert.Equal((8, 8), (Texture2D.FromBytes(Claiming(kind, 8, 8)).width, 8));
     }
 }
