@@ -125,8 +125,13 @@ public sealed class AudioClip : EngineObject
         }
         if (rate == 0) throw Bad(name, "Ogg", "no pages");
         if (lastGranule < 0) throw Bad(name, "Ogg", "no audio pages");
+        // A packet of at least one byte decodes to at most 4096 samples; players size their buffers by the claim.
+        if (lastGranule / MaxSamplesPerByte > s.Length)
+            throw Bad(name, "Ogg", $"its last page claims {lastGranule} samples, more than {s.Length} bytes can hold");
         return new AudioClip(name, AudioClipFormat.Ogg, bytes, rate, channels, lastGranule);
     }
+
+    const long MaxSamplesPerByte = 4096;
 
     static InvalidDataException Bad(string name, string kind, string why) => new($"Audio clip '{name}' is not a readable {kind} file: {why}");
 }

@@ -42,6 +42,8 @@ public sealed class AudioClipTests
             notVorbis[28 + notVorbis[26]] = (byte)'x';
             var wav = WavFixture.Write(8000, 1, 16, 100);
             var adpcm = WavFixture.Write(8000, 1, 16, 100, format: 2);
+            var claiming = (byte[])ogg.Clone();
+            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(claiming.AsSpan(claiming.AsSpan().LastIndexOf("OggS"u8) + 6), 1L << 40);
             return new()
             {
                 { "empty", [], "neither WAV nor Ogg" },
@@ -50,6 +52,7 @@ public sealed class AudioClipTests
                 { "compressed", adpcm, "encoding 2" },
                 { "not vorbis", notVorbis, "not Vorbis" },
                 { "cut page", ogg[..(ogg.Length - 10)], "truncated page" },
+                { "endless claim", claiming, $"claims {1L << 40} samples" },
             };
         }
     }
