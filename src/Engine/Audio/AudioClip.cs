@@ -77,6 +77,13 @@ public sealed class AudioClip : EngineObject
             {
                 // A streamed writer may leave the size open; the rest of the file is then the data.
                 dataBytes = Math.Min(size, (long)s.Length - body);
+                // The device sizes its buffer by the header, so it is handed the size the file really holds.
+                if (dataBytes < size)
+                {
+                    bytes = (byte[])bytes.Clone();
+                    BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(pos + 4), (uint)dataBytes);
+                    BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), (uint)(bytes.Length - 8));
+                }
                 break;
             }
             pos = body + (int)Math.Min(size + (size & 1), int.MaxValue - body);

@@ -33,6 +33,34 @@ public sealed class AudioClipTests
         Assert.Equal(0.75f, clip.length, 3);
     }
 
+    [Theory]
+    [InlineData(0x7FFFFFF0)]
+    [InlineData(-1)]
+    [InlineData(201)]
+    public unsafe void AWavWhoseDataSizeRunsPastTheFileReachesTheDeviceWithTheSizeItHolds(int claimed)
+    {
+        var bytes = WavFixture.Write(8000, 1, 16, 100);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), claimed);
+        var clip = AudioClip.Load("claim", bytes);
+        Assert.Equal(100, clip.samples);
+        Assert.Equal(claimed, System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+
+        // The device's own decoder would otherwise make a buffer of the claimed size, most of it never written.
+        var ext = ".wav\0"u8.ToArray();
+        Raylib_cs.Wave wave;
+        fixed (byte* e = ext)
+        fixed (byte* d = clip.encodedData.Span)
+            wave = Raylib_cs.Raylib.LoadWaveFromMemory((sbyte*)e, d, clip.encodedData.Length);
+        try
+        {
+            Assert.Equal(100u, wave.SampleCount);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+    }
+
     public static TheoryData<string, byte[], string> BadFiles
     {
         get
