@@ -74,7 +74,7 @@ public sealed class LuaClient : Behaviour
     }
 
     /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
-    static ScriptFolders AppFolders()
+    internal static ScriptFolders AppFolders()
     {
         string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
         string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];

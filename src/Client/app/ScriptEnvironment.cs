@@ -59,6 +59,17 @@ public static partial class ScriptEnvironment
         rt.DoString(Source, "=[environment]");
     }
 
+    /// <summary>
+    /// The real path of a file a binding reads for a script, when it lies inside the app's content or data folders
+    /// as for io.open; any other path fails naming it.
+    /// </summary>
+    public static string ReadableByScripts(string path, string operation)
+    {
+        var roots = LuaClient.AppFolders().Readable.Where(p => p.Length > 0).Select(RealPath).ToArray();
+        return Allowed(path, roots) ?? throw new ArgumentException(string.Format(
+            "{0}: access to '{1}' is not allowed: scripts read only inside the app's content and data folders", operation, path), nameof(path));
+    }
+
     /// <summary>The real path of <paramref name="path"/> when it lies inside one of the roots, else null.</summary>
     internal static string? Allowed(string path, IReadOnlyList<string> roots)
     {
