@@ -102,7 +102,7 @@ public sealed class AudioClip : EngineObject
         var s = bytes.AsSpan();
         int rate = 0, channels = 0;
         uint serial = 0;
-        long lastGranule = -1;
+        long lastGranule = -1, packets = 0, largestBlock = 0;
         var pos = 0;
         while (pos + 27 <= s.Length)
         {
@@ -121,6 +121,7 @@ public sealed class AudioClip : EngineObject
                     throw Bad(name, "Ogg", "the first stream is not Vorbis");
                 channels = s[body + 11];
                 rate = BinaryPrimitives.ReadInt32LittleEndian(s.Slice(body + 12, 4));
+                largestBlock = 1L << Math.Min(s[body + 28] >> 4, 13);
                 serial = pageSerial;
                 if (rate <= 0 || channels == 0) throw Bad(name, "Ogg", $"{channels} channels at {rate} Hz");
             }
@@ -128,17 +129,19 @@ public sealed class AudioClip : EngineObject
             {
                 lastGranule = granule;
             }
+            // A lacing value below 255 ends a packet.
+            if (pageSerial == serial)
+                for (var i = 0; i < segments; i++)
+                    if (s[pos + 27 + i] < 255) packets++;
             pos = body + bodyLength;
         }
         if (rate == 0) throw Bad(name, "Ogg", "no pages");
         if (lastGranule < 0) throw Bad(name, "Ogg", "no audio pages");
-        // A packet of at least one byte decodes to at most 4096 samples; players size their buffers by the claim.
-        if (lastGranule / MaxSamplesPerByte > s.Length)
-            throw Bad(name, "Ogg", $"its last page claims {lastGranule} samples, more than {s.Length} bytes can hold");
+        // A packet decodes to at most half the largest block; players size their buffers by the claim.
+        if (lastGranule > packets * (largestBlock / 2))
+            throw Bad(name, "Ogg", $"its last page claims {lastGranule} samples, more than its {packets} packets can hold");
         return new AudioClip(name, AudioClipFormat.Ogg, bytes, rate, channels, lastGranule);
     }
-
-    const long MaxSamplesPerByte = 4096;
 
     static InvalidDataException Bad(string name, string kind, string why) => new($"Audio clip '{name}' is not a readable {kind} file: {why}");
 }

@@ -70,8 +70,12 @@ public sealed class AudioClipTests
             notVorbis[28 + notVorbis[26]] = (byte)'x';
             var wav = WavFixture.Write(8000, 1, 16, 100);
             var adpcm = WavFixture.Write(8000, 1, 16, 100, format: 2);
-            var claiming = (byte[])ogg.Clone();
-            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(claiming.AsSpan(claiming.AsSpan().LastIndexOf("OggS"u8) + 6), 1L << 40);
+            byte[] Claiming(long samples)
+            {
+                var claim = (byte[])ogg.Clone();
+                System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(claim.AsSpan(claim.AsSpan().LastIndexOf("OggS"u8) + 6), samples);
+                return claim;
+            }
             return new()
             {
                 { "empty", [], "neither WAV nor Ogg" },
@@ -80,7 +84,8 @@ public sealed class AudioClipTests
                 { "compressed", adpcm, "encoding 2" },
                 { "not vorbis", notVorbis, "not Vorbis" },
                 { "cut page", ogg[..(ogg.Length - 10)], "truncated page" },
-                { "endless claim", claiming, $"claims {1L << 40} samples" },
+                { "endless claim", Claiming(1L << 40), $"claims {1L << 40} samples" },
+                { "fifty times its length", Claiming(16537 * 50), $"claims {16537 * 50} samples" },
             };
         }
     }
