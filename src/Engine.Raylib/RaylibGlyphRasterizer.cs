@@ -12,12 +12,16 @@ public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 {
     readonly ConditionalWeakTable<FontFace, byte[]> files = new();
 
+    // The loader looks metrics up by any glyph number a character map gives, up to this far past the metrics
+    // table; zeros there keep such a read inside memory of ours. The outlines and maps were checked on load.
+    const int ReadSlack = 1 << 18;
+
     public unsafe GlyphBitmap Rasterize(FontFace face, int codepoint, int emPixels)
     {
         var file = files.GetValue(face, f =>
         {
             var standalone = f.StandaloneData();
-            var pinned = GC.AllocateUninitializedArray<byte>(standalone.Length, pinned: true);
+            var pinned = GC.AllocateArray<byte>(standalone.Length + ReadSlack, pinned: true);
             standalone.CopyTo(pinned, 0);
             return pinned;
         });
@@ -26,7 +30,7 @@ public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
         var scale = height / (float)(face.Ascent - face.Descent);
         var cp = codepoint;
         GlyphInfo* glyphs;
-        fixed (byte* data = file) glyphs = RL.LoadFontData(data, file.Length, height, &cp, 1, FontType.Default);
+        fixed (byte* data = file) glyphs = RL.LoadFontData(data, file.Length - ReadSlack, height, &cp, 1, FontType.Default);
         if (glyphs == null) return new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0);
         try
         {

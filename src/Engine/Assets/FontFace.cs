@@ -17,7 +17,7 @@ public sealed class FontFace
         Name = name;
         Data = data;
         FaceOffset = faceOffset;
-        var tables = ReadTableDirectory(data, faceOffset, name);
+        var tables = ReadTableDirectory(data, faceOffset, name, out var lengths);
         var head = Table(tables, "head", name);
         UnitsPerEm = U16(data, head + 18);
         if (UnitsPerEm == 0) throw new InvalidDataException($"Font '{name}' has no units per em");
@@ -32,6 +32,7 @@ public sealed class FontFace
         advances = new ushort[Math.Max(1, (int)metricCount)];
         for (var i = 0; i < metricCount; i++) advances[i] = U16(data, hmtx + i * 4);
         ReadCmap(data, Table(tables, "cmap", name), name);
+        FontTableCheck.Check(data, tables, lengths, GlyphCount, name);
         TableDirectorySize = 12 + 16 * tables.Count;
         MinTableOffset = tables.Values.Min();
     }
@@ -100,10 +101,11 @@ public sealed class FontFace
         return copy;
     }
 
-    static Dictionary<string, int> ReadTableDirectory(byte[] data, int offset, string name)
+    static Dictionary<string, int> ReadTableDirectory(byte[] data, int offset, string name, out Dictionary<string, int> lengths)
     {
         var count = U16(data, offset + 4);
         var tables = new Dictionary<string, int>(count);
+        lengths = new Dictionary<string, int>(count);
         for (var i = 0; i < count; i++)
         {
             var rec = offset + 12 + i * 16;
@@ -112,6 +114,7 @@ public sealed class FontFace
             var length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12)));
             if (tableOffset < 0 || (long)tableOffset + length > data.Length) throw new InvalidDataException($"Font '{name}': table '{tag}' lies outside the file");
             tables[tag] = tableOffset;
+            lengths[tag] = length;
         }
         return tables;
     }
