@@ -27,6 +27,8 @@ public static class DesktopApp
             return 1;
         }
 
+        // Runs beside the window's creation; the start itself does not wait for it.
+        Client.App.StartupWarmUp.Begin();
         Application.ConfigureFolders(cmd.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "Data"), null, cmd.DataDir);
         try
         {
