@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,17 +9,10 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 {
-    readonly ConditionalWeakTable<FontFace, byte[]> files = new();
-
     public unsafe GlyphBitmap Rasterize(FontFace face, int codepoint, int emPixels)
     {
-        var file = files.GetValue(face, f =>
-        {
-            var standalone = f.StandaloneData();
-            var pinned = GC.AllocateUninitializedArray<byte>(standalone.Length, pinned: true);
-            standalone.CopyTo(pinned, 0);
-            return pinned;
-        });
+        // The face's own bytes, pinned only for the call: the loader reads them and keeps no pointer into them.
+        var file = face.StandaloneData();
         // raylib sizes fonts by ascent-to-descent height; layout sizes them by the em.
         var height = Math.Max(1, (int)MathF.Round(emPixels * (float)(face.Ascent - face.Descent) / face.UnitsPerEm));
         var scale = height / (float)(face.Ascent - face.Descent);

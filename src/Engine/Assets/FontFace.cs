@@ -11,6 +11,8 @@ public sealed class FontFace
 {
     readonly Dictionary<int, int> cmap = new();
     readonly ushort[] advances;
+    // A collection font is megabytes: its standalone copy is made once, not once per user.
+    byte[]? standalone;
 
     FontFace(string name, byte[] data, int faceOffset)
     {
@@ -88,16 +90,18 @@ public sealed class FontFace
 
     /// <summary>
     /// The face as a standalone font file: for a face inside a collection, a copy of the file whose header is that
-    /// face's table directory (table offsets in a collection count from the file start, so they stay valid).
+    /// face's table directory (table offsets in a collection count from the file start, so they stay valid). The
+    /// copy is made once and shared by every caller (the shaper and the rasterizer), so it must not be written.
     /// </summary>
     public byte[] StandaloneData()
     {
         if (FaceOffset == 0) return Data;
+        if (Volatile.Read(ref standalone) is { } made) return made;
         if (TableDirectorySize > MinTableOffset)
             throw new InvalidDataException($"Face of '{Name}' cannot be taken out of its collection (tables overlap the header)");
         var copy = (byte[])Data.Clone();
         Array.Copy(Data, FaceOffset, copy, 0, TableDirectorySize);
-        return copy;
+        return Interlocked.CompareExchange(ref standalone, copy, null) ?? copy;
     }
 
     static Dictionary<string, int> ReadTableDirectory(byte[] data, int offset, string name)

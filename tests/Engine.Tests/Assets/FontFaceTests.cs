@@ -77,4 +77,15 @@ public sealed class FontFaceTests
         Assert.True(face.HasGlyph(0x41));
         Assert.True(face.HasGlyph(0x50));
     }
+
+    // The collection on the test machine is 5 MB: the shaper and the rasterizer must share one standalone copy.
+    [Fact]
+    public void CollectionFaceMakesItsStandaloneCopyOnce()
+    {
+        var face = FontFace.Load("wqy", File.ReadAllBytes(Engine.Tests.UI.TestFonts.Chinese));
+        var standalone = face.StandaloneData();
+        Assert.NotSame(face.Data, standalone);
+        Assert.Same(standalone, face.StandaloneData());
+        Assert.Equal(face.Data.AsSpan(face.FaceOffset, 4).ToArray(), standalone.AsSpan(0, 4).ToArray());
+    }
 }
