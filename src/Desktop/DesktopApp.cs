@@ -30,6 +30,7 @@ public static class DesktopApp
         // Runs beside the window's creation; the start itself does not wait for it.
         Client.App.StartupWarmUp.Begin();
         Application.ConfigureFolders(cmd.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "Data"), null, cmd.DataDir);
+        StartupRoad.PreloadFonts();
         try
         {
             Directory.CreateDirectory(Application.persistentDataPath);
