@@ -6,9 +6,9 @@ namespace Client.App;
 /// <summary>
 /// Work the start would otherwise pay for on the main thread the first time it needs it, done on a worker while
 /// the window and its GL context are made: the types of the engine and the app are loaded (the first template
-/// looks its components up among them) and the HTTP stack runs once against an answer held in memory, so the
-/// version check waits only for the server. It touches no state of the app: what the start does and shows, and
-/// in what order, stay as they are.
+/// looks its components up among them), the JSON mapping and the crypto library start, and the HTTP stack
+/// runs once against an answer held in memory, so the version check waits only for the server. It touches no
+/// state of the app: what the start does and shows, and in what order, stay as they are.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -40,6 +40,8 @@ public static class StartupWarmUp
                 foreach (var type in assembly.GetTypes())
                     _ = typeof(Engine.Component).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null;
             WarmJson();
+            // Bundles are checked by their SHA-256: the first hash loads and starts the system's crypto library.
+            _ = System.Security.Cryptography.SHA256.HashData(Array.Empty<byte>());
             SharedHttp.WarmUpAsync().GetAwaiter().GetResult();
         }
         catch (Exception)
