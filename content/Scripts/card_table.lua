@@ -1,14 +1,20 @@
 -- The card table: three cards to each of four seats, dealt one by one from the pool of the card template out of
--- the deck in the middle; the player's last card lies face down until it is turned, then every seat's score
--- floats up over it. "Lobby" gives every card back to its pool.
+-- the deck in the middle. The player's last card is the rub card of its own pool (a bendable model with its own
+-- camera, which also draws the felt): dragged upwards it bends open, and once fully open every seat's score floats
+-- up. "Lobby" gives every card back to its pool.
 
 local kit = require("ui_kit")
 
-local Cards = { state = nil, dealt = {}, scores = {}, floats = 0, deals = 0 }
+local Cards = { state = nil, dealt = {}, scores = {}, floats = 0, deals = 0, blend = 0 }
 
 local CARD = "ui/card"
+local RUB = "card/cuopai"
 local SEATS, HAND = 4, 3
-local GLOBAL, UI = 3, 2
+local GLOBAL, MODEL, UI = 3, 1, 2
+-- Dragging the card up by this many screen units bends it fully open (blend weight 100).
+local RUB_DRAG = 150
+local FELT = Color.New(0.07, 0.3, 0.18, 1)
+local SHEET_COLUMNS, SHEET_ROWS = 4, 2
 local OUT_CUBIC = 9
 local RANKS = { "A", "K", "Q", "J", "10", "9", "8", "7" }
 -- Seat 1 is the player's, at the bottom; the others go round.
@@ -28,11 +34,16 @@ local function float(seat, score)
   return t
 end
 
--- The player turns the last card: its rank shows and every seat's score floats up.
-function Cards.Turn()
-  if Cards.state ~= "waiting" then return end
+-- The face sheet has a cell per rank: the card's near half shows the rank's cell, its far half the cell of the
+-- same column in the other row.
+function Cards.FaceOffsets(rank)
+  local column, row = rank % SHEET_COLUMNS, rank // SHEET_COLUMNS
+  return column / SHEET_COLUMNS, row / SHEET_ROWS, column / SHEET_COLUMNS, (SHEET_ROWS - 1 - row) / SHEET_ROWS
+end
+
+-- The card fully bent open: every seat's score floats up.
+local function turn()
   Cards.state = "scored"
-  Cards.lastRank.text = Cards.lastText
   Cards.cover:SetActive(false)
   local total = 0
   for seat = 2, SEATS do
@@ -42,20 +53,73 @@ function Cards.Turn()
   end
   Cards.scores[1] = total
   for seat = 1, SEATS do float(seat, Cards.scores[seat]) end
-  Cards.status.text = "Your score: " .. total
+  Cards.status.text = "Your card: " .. Cards.lastText .. "   Your score: " .. total
+end
+
+-- A drag on the rub card bends it by how far it went up; at 100 the card is open.
+function Cards.Rub(up)
+  if Cards.state ~= "waiting" then return end
+  Cards.blend = math.max(0, math.min(100, Cards.blend + up * 100 / RUB_DRAG))
+  Cards.rub:SetBlendValue(Cards.blend)
+  if Cards.blend >= 100 then turn() end
+end
+
+-- The felt comes from the rub card's camera while it stands, so the pages over it let it through.
+local function showFelt(own)
+  Cards.pageImage.color = own and Color.New(0, 0, 0, 0) or FELT
+  if Cards.background ~= nil then Cards.background:SetActive(not own) end
+end
+
+local function dealRub()
+  local rank = (SEATS * HAND + Cards.deals) % #RANKS
+  Cards.lastText = RANKS[rank + 1]
+  Cards.rub:SetCard(Cards.FaceOffsets(rank))
+  Cards.blend = 0
+  Cards.rub:SetBlendValue(0)
+  local card = Cards.rubCard.transform
+  card.localPosition = Cards.deck
+  Cards.rubCard:SetActive(true)
+  KDTweenCSToLua.localMoveToParamNoDelay(card, Cards.slot, 0.3, OUT_CUBIC, false, function()
+    if Cards.state ~= "dealing" then return end
+    Cards.cover:SetActive(true)
+    Cards.state = "waiting"
+    Cards.status.text = "Drag the last card up to peek at it"
+  end, nil)
+end
+
+-- What a pool hands over once it is not wanted (the table was left while the pool was busy) goes straight back;
+-- a failed load is said and skipped.
+local function unusable(unwanted, name, ok, obj, what)
+  if unwanted then
+    if ok and obj ~= nil then KDPoolCSToLua.Destroy(obj) end
+    return true
+  end
+  if not ok or obj == nil then
+    Debug.LogWarning("card table: no " .. what .. " from", name)
+    return true
+  end
+  return false
+end
+
+local function onRig(name, ok, rig)
+  if unusable(Cards.state ~= "dealing" or Cards.rig ~= nil, name, ok, rig, "rub card") then return end
+  Cards.rig = rig
+  -- the rig's view (camera, light, card) comes switched off, as its camera clears the screen, and goes back so
+  Cards.view = rig.transform:Find("View").gameObject
+  local card = Cards.view.transform:Find("CuoPaiCard").gameObject
+  Cards.rubCard = card
+  Cards.slot = Cards.slot or card.transform.localPosition
+  Cards.deck = Cards.view.transform:Find("Deck").localPosition
+  Cards.rub = CuoPaiAnimation.Create(card)
+  card:SetActive(false)
+  Cards.view:SetActive(true)
+  showFelt(true)
+  if Cards.rubDue then dealRub() end
 end
 
 local function onCard(k)
   return function(name, ok, card)
-    if Cards.state ~= "dealing" then
-      -- the table was left while the pool was still busy: the late card goes straight back
-      if ok and card ~= nil then KDPoolCSToLua.Destroy(card) end
-      return
-    end
-    if not ok or card == nil then
-      Debug.LogWarning("card table: no card from", name)
-      return
-    end
+    if unusable(Cards.state ~= "dealing", name, ok, card, "card") then return end
     Cards.dealt[#Cards.dealt + 1] = card
     -- round from the seat after the player, so the player gets the very last card
     local seat, slot = k % SEATS + 1, (k - 1) // SEATS + 1
@@ -66,31 +130,24 @@ local function onCard(k)
     local rank = rt:Find("Rank").gameObject:GetComponent("Text")
     local text = RANKS[(k + Cards.deals) % #RANKS + 1]
     rank.text = text
-    local last = seat == 1 and slot == HAND
-    local function arrived()
-      if not last then return end
-      -- The last card lies face down under a cover until it is turned.
-      rank.text = ""
-      Cards.lastRank, Cards.lastText = rank, text
-      Cards.cover.transform:SetParent(rt, false)
-      Cards.cover:SetActive(true)
-      Cards.state = "waiting"
-      Cards.status.text = "Tap the face-down card to turn it"
-    end
-    KDTweenCSToLua.localRectMoveToCallBack(rt, seatPlace(seat, slot), 0.3, OUT_CUBIC, false, arrived, nil)
+    KDTweenCSToLua.localRectMoveTo(rt, seatPlace(seat, slot), 0.3, OUT_CUBIC, false)
   end
 end
 
 local function build(root)
-  local page = kit.page("CardTablePage", root, Color.New(0.07, 0.3, 0.18, 1))
+  local page = kit.page("CardTablePage", root, FELT)
   Cards.page = page
   Cards.status = kit.label("CardTableStatus", page, "", 0, 320, 900, 44, 28)
   kit.button("CardTableLobbyButton", page, "Lobby", -560, 320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function() Cards.Leave() end)
-  local cover, coverRect = kit.box("CardCover", page, 0, 0, 0, 0, Color.New(0.45, 0.12, 0.16, 1))
-  kit.stretch(coverRect)
-  cover:AddComponent("Button").onClick:AddListener(function() Cards.Turn() end)
+  -- The rub card is drawn by its own camera; this clear box over its place takes the drags.
+  local place = seatPlace(1, HAND)
+  local cover = kit.box("CuoPaiArea", page, place.x, place.y, 130, 160, Color.New(0, 0, 0, 0))
+  KDUI.DragEventListener.Get(cover).onDrag = function(e) Cards.Rub(e.delta.y) end
   cover:SetActive(false)
   Cards.cover = cover
+  Cards.pageImage = page:GetComponent("Image")
+  local background = root.transform:Find("Background")
+  Cards.background = background and background.gameObject
 end
 
 function Cards.Open(lobby)
@@ -101,17 +158,21 @@ function Cards.Open(lobby)
   Cards.page:SetActive(true)
   Cards.state = "dealing"
   Cards.deals = Cards.deals + 1
-  Cards.dealt, Cards.scores = {}, {}
+  Cards.dealt, Cards.scores, Cards.rubDue = {}, {}, false
   Cards.status.text = "Dealing"
-  -- One card from the pool every 80 ms.
+  KDPoolCSToLua.Load(RUB, onRig, false, GLOBAL, MODEL, 0, 1)
+  -- One card from the pool every 80 ms; the very last, the player's, is the rub card.
   local k = 0
   Cards.timer = KDOtherCSToLua.SetEveryMillSecond(function()
     k = k + 1
-    if k >= SEATS * HAND then
-      KDOtherCSToLua.Remove(Cards.timer)
-      Cards.timer = nil
+    if k < SEATS * HAND then
+      KDPoolCSToLua.Load(CARD, onCard(k), false, GLOBAL, UI, 0, SEATS * HAND - 1)
+      return
     end
-    KDPoolCSToLua.Load(CARD, onCard(k), false, GLOBAL, UI, 0, SEATS * HAND)
+    KDOtherCSToLua.Remove(Cards.timer)
+    Cards.timer = nil
+    Cards.rubDue = true
+    if Cards.rig ~= nil then dealRub() end
   end, 80)
 end
 
@@ -120,8 +181,19 @@ function Cards.Leave()
   Cards.state = nil
   if Cards.timer ~= nil then KDOtherCSToLua.Remove(Cards.timer) end
   Cards.timer = nil
-  Cards.cover.transform:SetParent(Cards.page.transform, false)
   Cards.cover:SetActive(false)
+  if Cards.rig ~= nil then
+    -- the rub card goes back as it came: at its place, flat
+    local card = Cards.rubCard.transform
+    KDTweenCSToLua.KillTrans(card, false)
+    card.localPosition = Cards.slot
+    Cards.rub:SetBlendValue(0)
+    Cards.rub:Dispose()
+    Cards.view:SetActive(false)
+    KDPoolCSToLua.Destroy(Cards.rig)
+    showFelt(false)
+  end
+  Cards.rig, Cards.view, Cards.rubCard, Cards.rub = nil, nil, nil, nil
   for _, card in ipairs(Cards.dealt) do
     KDTweenCSToLua.KillTrans(card.transform, false)
     KDPoolCSToLua.Destroy(card)

@@ -6,7 +6,7 @@ namespace ContentBuilder;
 /// "art": draws the sample content's pictures and writes its code-made templates into a content folder: the
 /// loading screen "games/default/update" (and "platform/ui/update"), its background, bar and spinner pictures, the page of the skeleton "skeleton/figure", the
 /// fallbacks "sprite/default" and "texture/white", the sprite sheet of the bundle "ui/anim_sheet", and the bundles of the sample table
-/// (<see cref="TableArt"/>), town (<see cref="TownArt"/>), table effects (<see cref="EffectArt"/>) and avatar (<see cref="AvatarArt"/>). Same code, same bytes.
+/// (<see cref="TableArt"/>), town (<see cref="TownArt"/>), table effects (<see cref="EffectArt"/>), avatar (<see cref="AvatarArt"/>) and rub card (<see cref="CardArt"/>). Same code, same bytes.
 /// </summary>
 public sealed class ArtCommand : IBuildCommand
 {
@@ -26,9 +26,13 @@ public sealed class ArtCommand : IBuildCommand
         written.AddRange(WriteSheetBundle(Path.Combine(Path.GetFullPath(args[0]), "Bundles", "anim")).Select(f => "../Bundles/anim/" + f));
         foreach (var w in written) Console.WriteLine($"art: {w}");
         var bundles = Path.Combine(Path.GetFullPath(args[0]), "Bundles");
-        foreach (var w in TableArt.Write(bundles).Concat(TownArt.Write(bundles)).Concat(EffectArt.Write(bundles)).Concat(AvatarArt.Write(bundles))) Console.WriteLine($"art: Bundles/{w}");
+        foreach (var w in WriteBundles(bundles)) Console.WriteLine($"art: Bundles/{w}");
         return 0;
     }
+
+    /// <summary>Writes the code-made model and scene bundles under a bundles folder; returns the paths written, relative to it.</summary>
+    public static List<string> WriteBundles(string bundles) =>
+        [.. TableArt.Write(bundles), .. TownArt.Write(bundles), .. EffectArt.Write(bundles), .. AvatarArt.Write(bundles), .. CardArt.Write(bundles)];
 
     /// <summary>The sample's 6 by 4 sprite sheet of 48-pixel cells and its sprite, for the bundle "ui/anim_sheet".</summary>
     public static List<string> WriteSheetBundle(string folder)

@@ -29,6 +29,7 @@ public sealed class BundleArt(string bundles)
                     case MeshFilter f when f.sharedMesh is { } m: assets.TryAdd(m, m.name); break;
                     case Animator a when a.runtimeAnimatorController is { } c: assets.TryAdd(c, c.name); break;
                     case Renderer r:
+                        if (r is SkinnedMeshRenderer { sharedMesh: { } skinned }) assets.TryAdd(skinned, skinned.name);
                         foreach (var mat in r.sharedMaterials)
                         {
                             if (mat is null) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static ContentBuilder.BundleArt;
 
 namespace ContentBuilder;
 
@@ -7,13 +8,79 @@ namespace ContentBuilder;
 /// The rubbing card, made in code: a thin card 0.6 wide and 0.9 deep lying face down, its back on top (sub-mesh 0)
 /// and its face underneath in two halves (sub-meshes 1 and 2, the near and the far half), with one blend shape
 /// "bend" that curls the near 0.55 up over a roll of radius 0.2 so the face shows; and the face sheet, 4 cards by 2, each
-/// half of a card drawn from its own cell.
+/// half of a card drawn from its own cell. The bundle "card/cuopai" holds the card ready to rub (see <see cref="Rig"/>).
 /// </summary>
 public static class CardArt
 {
     public const float Width = 0.6f, Depth = 0.9f, Hinge = 0.55f, Roll = 0.2f;
     public const int SheetColumns = 4, SheetRows = 2;
     const int Columns = 6, Rows = 18;
+
+    public const string Bundle = "card/cuopai";
+    public const string ViewName = "View", CardName = "CuoPaiCard", DeckName = "Deck";
+
+    /// <summary>The layer only the rig's own camera draws.</summary>
+    public const string Layer = "NoMainCamera";
+
+    /// <summary>World metres per unit of the 1280 by 720 screen the card table is laid out on.</summary>
+    public const float UnitSize = 0.005f;
+    const float Pitch = 55f;
+
+    /// <summary>Writes the bundle of the rub card under a bundles folder; returns the paths written, relative to it.</summary>
+    public static List<string> Write(string bundles)
+    {
+        var w = new BundleArt(bundles);
+        w.Bundle("cuopai", Bundle, "cuopai", [Rig()], false);
+        return w.Written;
+    }
+
+    /// <summary>
+    /// The rub card with what shows it: the card (back, face window A, face window B over the face sheet) on a layer
+    /// of its own, an orthographic camera that sees only that layer and clears to the felt, tilted so the bend shows,
+    /// and a light, all under "View", which is stored switched off. Ground points map to the screen at <see cref="UnitSize"/> a unit: "Deck" lies under the screen's
+    /// middle and the card under the player's last place, 130 right of and 200 below the middle.
+    /// </summary>
+    public static SceneObject Rig()
+    {
+        var layer = LayerMask.NameToLayer(Layer);
+        var root = Node("cuopai", null);
+        var view = Node(ViewName, root.transform);
+        var camera = Node("CuoPaiCamera", view.transform);
+        camera.transform.localRotation = Rotation.Euler(Pitch, 0, 0);
+        camera.transform.localPosition = -camera.transform.forward * 5;
+        var c = camera.AddComponent<Camera>();
+        c.orthographic = true;
+        c.orthographicSize = 360 * UnitSize;
+        c.nearClipPlane = 0.1f;
+        c.farClipPlane = 20f;
+        c.clearFlags = CameraClearFlags.SolidColor;
+        c.backgroundColor = new Color(0.07f, 0.3f, 0.18f, 1);
+        c.cullingMask = 1 << layer;
+        c.depth = 5;
+        var light = Node("CuoPaiLight", view.transform);
+        light.transform.localRotation = Rotation.Euler(50, -30, 0);
+        light.AddComponent<Light>();
+        Node(DeckName, view.transform);
+        var at = new Vector3(130 * UnitSize, 0, -200 * UnitSize / MathF.Sin(Pitch * MathF.PI / 180));
+        var card = Node(CardName, view.transform, at);
+        card.layer = layer;
+        var sheet = FaceSheet();
+        var renderer = card.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = Card();
+        renderer.sharedMaterials = [Lit("cuopaiBack", new Color(0.45f, 0.12f, 0.16f, 1)), Face("cuopaiFaceA", sheet), Face("cuopaiFaceB", sheet)];
+        // the camera clears the screen and the light lights every scene: they wait switched off, in a pool too (a
+        // model pool switches its copies' roots on), until a table shows them
+        view.SetActive(false);
+        return root;
+    }
+
+    static Material Face(string name, Texture2D sheet)
+    {
+        var m = Lit(name, Color.white);
+        m.mainTexture = sheet;
+        m.SetTextureScale("_MainTex", new Vector2(1f / SheetColumns, 1f / SheetRows));
+        return m;
+    }
 
     public static Mesh Card()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Download;
+using Client.Table.Effects;
 using Engine;
 using Engine.UI;
 using Engine.Tweening;
@@ -46,6 +47,8 @@ public static class ScriptBinder
         new(null, KDYVVoiceCSToLuaWrap.Register),
         new(null, KDGameLaucherWrap.Register),
         new(null, CuoPaiAnimationWrap.RegisterScriptClass),
+        ScriptBinding.Callback<EffectPlayComplete>(null, "EffectPlayComplete"),
+        ScriptBinding.Callback<OnEffectBegin>(null, "OnEffectBegin"),
 
         // The engine's own classes under their own names.
         new(null, SceneObjectWrap.Register),
@@ -92,6 +95,7 @@ public static class ScriptBinder
         ScriptBinding.GenericCallback<Action>(),
         ScriptBinding.GenericCallback<Action<string>>(),
         ScriptBinding.GenericCallback<Action<bool>>(),
+        ScriptBinding.GenericCallback<Action<long>>(),
         ScriptBinding.GenericCallback<Action<string, bool, SceneObject?>>(),
         ScriptBinding.GenericCallback<Action<string, bool, EngineObject?>>(),
         ScriptBinding.GenericCallback<Action<string, Sprite?>>(),

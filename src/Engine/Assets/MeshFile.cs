@@ -7,16 +7,19 @@ namespace Engine;
 /// <summary>
 /// Mesh files: little-endian binary, so models of thousands of vertices stay small and load without parsing text.
 /// <code>
-/// "TMSH" u8 version(1) u8 flags(1 normals, 2 uv, 4 uv2, 8 colours) i32 vertexCount
+/// "TMSH" u8 version(2; 1 when there are no blend shapes) u8 flags(1 normals, 2 uv, 4 uv2, 8 colours) i32 vertexCount
 /// f32×3 positions, then for each flag set: f32×3 normals, f32×2 uv, f32×2 uv2, u8×4 colours (per vertex)
 /// i32 subMeshCount, each: i32 indexCount, i32 indices
-/// i32 blendShapeCount, each: i32 nameLength, UTF-8 name, u8 hasNormals, f32×3 position offsets (, f32×3 normal offsets)
+/// i32 blendShapeCount, each: i32 nameLength, UTF-8 name, i32 frameVertexCount, u8 hasNormals,
+///   f32×3 position offsets (, f32×3 normal offsets), frameVertexCount of each
 /// </code>
-/// Counts and indices are checked against the data, so a damaged file fails with its name instead of drawing garbage.
+/// Version 1 files have no frame vertex count (a frame has the mesh's vertices). Counts and indices are checked
+/// against the data, and a frame must cover the mesh's vertices exactly, so a damaged file fails with its name instead
+/// of drawing garbage.
 /// </summary>
 public static class MeshFile
 {
-    const byte Version = 1;
+    const byte Version = 2, FirstVersion = 1;
     const byte Normals = 1, UV = 2, UV2 = 4, Colors = 8;
     static ReadOnlySpan<byte> Magic => "TMSH"u8;
 
@@ -25,7 +28,8 @@ public static class MeshFile
         using var s = new MemoryStream();
         using var w = new BinaryWriter(s);
         w.Write(Magic);
-        w.Write(Version);
+        // without blend shapes the two versions are the same bytes: such files keep the first
+        w.Write(mesh.blendShapeCount > 0 ? Version : FirstVersion);
         var n = mesh.vertexCount;
         var flags = (byte)((mesh.NormalData.Length == n && n > 0 ? Normals : 0) | (mesh.UVData.Length == n && n > 0 ? UV : 0)
             | (mesh.UV2Data.Length == n && n > 0 ? UV2 : 0) | (mesh.ColorData.Length == n && n > 0 ? Colors : 0));
@@ -51,6 +55,7 @@ public static class MeshFile
             var name = Encoding.UTF8.GetBytes(mesh.GetBlendShapeName(b));
             w.Write(name.Length);
             w.Write(name);
+            w.Write(n);
             var hasNormals = mesh.GetBlendShapeFrameVertices(b, 0, deltas, normals, null);
             w.Write((byte)(hasNormals ? 1 : 0));
             foreach (var v in deltas) Write(w, v);
@@ -64,7 +69,8 @@ public static class MeshFile
     {
         var r = new Reader(data.ToArray(), fileName, name);
         if (!r.Take(4).SequenceEqual(Magic)) throw r.Bad("not a mesh file");
-        if (r.Byte() != Version) throw r.Bad("unknown mesh file version");
+        var version = r.Byte();
+        if (version is not (Version or FirstVersion)) throw r.Bad($"unknown mesh file version {version}");
         var flags = r.Byte();
         var n = r.Count(12);
         var mesh = new Mesh(name) { vertices = r.Vectors3(n) };
@@ -93,6 +99,9 @@ public static class MeshFile
         for (var b = 0; b < shapes; b++)
         {
             var shapeName = Encoding.UTF8.GetString(r.Take(r.Count(1)));
+            if (shapeName.Length == 0 || mesh.GetBlendShapeIndex(shapeName) >= 0) throw r.Bad($"blend shape {b} has an empty or repeated name '{shapeName}'");
+            if (version >= Version && r.Int() is var frameVertices && frameVertices != n)
+                throw r.Bad($"blend shape '{shapeName}' has a frame of {frameVertices} vertices, the mesh has {n}");
             var hasNormals = r.Byte() != 0;
             var deltas = r.Vectors3(n);
             mesh.AddBlendShapeFrame(shapeName, 100f, deltas, hasNormals ? r.Vectors3(n) : null);

@@ -48,7 +48,7 @@ public class RepositoryContentTests : IDisposable
             Assert.True(File.ReadAllBytes(Path.Combine(fresh, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder, "Resources", file))),
                 $"content/Resources/{file} is stale: run ContentBuilder art content");
         var bundles = Path.Combine(root, "bundles");
-        foreach (var file in TableArt.Write(bundles).Concat(TownArt.Write(bundles)).Concat(EffectArt.Write(bundles)).Concat(AvatarArt.Write(bundles)))
+        foreach (var file in ArtCommand.WriteBundles(bundles))
             Assert.True(File.ReadAllBytes(Path.Combine(bundles, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder, "Bundles", file))),
                 $"content/Bundles/{file} is stale: run ContentBuilder art content");
     }

@@ -16,7 +16,7 @@ public sealed class KDGameLaucherWrapTests : IDisposable
 
     public KDGameLaucherWrapTests()
     {
-        lua.BindTypes(KDGameLaucherWrap.Register);
+        ScriptBinder.Bind(lua);
         UIBuilderHolder.builder = null;
         KDSDKCSToLua.RegisterPlugin(null);
     }

@@ -210,7 +210,7 @@ public class LoadingScreenTests
     {
         using var f = new LoadingScreenFixture();
         using var lua = new Scripting.LuaRuntime();
-        lua.BindTypes(LoadingExtendWrap.Register);
+        ScriptBinder.Bind(lua);
         Assert.Equal(false, lua.DoString("return LoadingExtend.IsActive()")[0]);
         LoadingView.Create();
         Assert.True(f.Screen.activeSelf);

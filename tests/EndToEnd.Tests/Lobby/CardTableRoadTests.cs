@@ -1,10 +1,11 @@
+using System.Numerics;
 using EndToEnd.Tests.Startup;
 using Engine;
 
 namespace EndToEnd.Tests.Lobby;
 
-/// <summary>The sample's card table through the started app: the deal from the pool, the face-down last card turned,
-/// the floating scores, and back to the lobby with every card given back.</summary>
+/// <summary>The sample's card table through the started app: the deal from the pool, the last card rubbed open by
+/// drags, the floating scores, and back to the lobby with every card given back.</summary>
 public class CardTableRoadTests
 {
     static object? Get(StartupApp app, string expression) => app.Lua!.DoString("return require('card_table')." + expression)[0];
@@ -21,14 +22,33 @@ public class CardTableRoadTests
         app.Click("CardTableButton");
         Assert.Null(SceneObject.Find("LobbyPage"));
         app.RunUntil(() => Get(app, "state") as string == "waiting", 10);
-        Assert.Equal(12L, app.Lua!.DoString("return #require('card_table').dealt")[0]);
-        Assert.Equal("", Get(app, "lastRank.text"));
-        app.Steps(3);
-        app.Click("CardCover");
+        Assert.Equal(11L, app.Lua!.DoString("return #require('card_table').dealt")[0]);
+
+        // The last card is the rub card: the faces of its rank (the sixth of the sheet's eight cells) on its two face
+        // materials, flat until dragged; a short drag bends it part way, a long one opens it.
+        var rig = (SceneObject)Get(app, "rig")!;
+        var card = (SceneObject)Get(app, "rubCard")!;
+        var renderer = card.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Equal(new Vector2(0.25f, 0.5f), renderer.materials[1]!.GetTextureOffset("_MainTex"));
+        Assert.Equal(new Vector2(0.25f, 0f), renderer.materials[2]!.GetTextureOffset("_MainTex"));
+        Assert.Equal(Vector2.Zero, renderer.materials[0]!.GetTextureOffset("_MainTex"));
+        Assert.Equal(0f, renderer.GetBlendShapeWeight(0));
+        Assert.Equal(130 * ContentBuilder.CardArt.UnitSize, card.transform.localPosition.X, 4);
+        Assert.False(SceneObject.Find("SampleScreen")!.transform.Find("Background")!.gameObject.activeSelf);
+
+        app.Drag("CuoPaiArea", new Vector2(0, 60), 6);
+        var part = renderer.GetBlendShapeWeight(0);
+        Assert.InRange(part, 10f, 40f);
+        Assert.Equal(part, Convert.ToSingle(Get(app, "blend")));
+        Assert.Equal("waiting", Get(app, "state"));
+        app.Drag("CuoPaiArea", new Vector2(0, -30), 3);
+        Assert.True(renderer.GetBlendShapeWeight(0) < part, "a drag down bends the card back");
+        app.Drag("CuoPaiArea", new Vector2(0, 300), 6);
+        Assert.Equal(100f, renderer.GetBlendShapeWeight(0));
         Assert.Equal("scored", Get(app, "state"));
-        Assert.NotEqual("", Get(app, "lastRank.text"));
         Assert.Equal(4L, Get(app, "floats"));
         Assert.Equal(0L, app.Lua!.DoString("local c = require('card_table') local t = 0 for i = 1, 4 do t = t + c.scores[i] end return t")[0]);
+        Assert.StartsWith("Your card: " + Get(app, "lastText"), (string)Get(app, "status.text")!);
         Assert.NotNull(SceneObject.Find("Score1"));
         app.Steps(60);
         Assert.Null(SceneObject.Find("Score1"));
@@ -38,6 +58,11 @@ public class CardTableRoadTests
         app.Click("CardTableLobbyButton");
         Assert.NotNull(SceneObject.Find("LobbyPage"));
         Assert.NotEqual("CardTablePage", first.transform.parent?.gameObject.name);
+        // the rub card went back to its pool flat, and the lobby's own background is back
+        Assert.False(rig.transform.Find("View")!.gameObject.activeSelf);
+        Assert.Equal(0f, renderer.GetBlendShapeWeight(0));
+        Assert.True(SceneObject.Find("SampleScreen")!.transform.Find("Background")!.gameObject.activeSelf);
+        Assert.Null(Get(app, "rig"));
 
         // Again, and left in the middle of the deal: nothing stays out of the pool.
         app.Click("CardTableButton");
@@ -46,6 +71,8 @@ public class CardTableRoadTests
         app.Steps(30);
         Assert.Equal(0, SceneObject.Find("SampleScreen")!.transform.Find("CardTablePage")!.childCount - 3);
         Assert.Equal(0L, app.Lua!.DoString("return #require('card_table').dealt")[0]);
+        Assert.Null(Get(app, "rig"));
+        Assert.True(SceneObject.Find("SampleScreen")!.transform.Find("Background")!.gameObject.activeSelf);
         Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using EndToEnd.Tests.Startup;
 using Engine;
@@ -6,8 +7,9 @@ using Tests.Shared;
 
 namespace EndToEnd.Tests.Lobby;
 
-/// <summary>The started app in a real 1280x720 window: the lobby once its list and rule set arrived, and the card
-/// table dealt, each compared with its picture in Reference/.</summary>
+/// <summary>The started app in a real 1280x720 window: the lobby once its list and rule set arrived, the card
+/// table dealt, its last card rubbed half open and the mahjong table mid-deal, each compared with its picture in
+/// Reference/.</summary>
 public class LobbyWindowTests
 {
     static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
@@ -36,6 +38,11 @@ public class LobbyWindowTests
         var settled = DateTime.UtcNow.AddSeconds(0.5);
         app.RunUntil(() => DateTime.UtcNow > settled);
         AssertMatches(app, "card_table");
+
+        // The last card dragged three quarters of the way up: bent, its near half's face showing.
+        app.Drag("CuoPaiArea", new Vector2(0, 135), 9);
+        Assert.Equal(90f, ((SceneObject)app.Lua!.DoString("return require('card_table').rubCard")[0]!).GetComponent<SkinnedMeshRenderer>()!.GetBlendShapeWeight(0), 10f);
+        AssertMatches(app, "card_squeeze");
 
         // The mahjong table paused in the middle of the deal, the rainy window (which moves with real time) hidden.
         app.Click("CardTableLobbyButton");

@@ -37,9 +37,9 @@ public class RoundTripTests(ITestOutputHelper output)
         Assert.True(Math.Abs(last - first) <= Math.Max(1, 0.05 * first), $"{what}: {first} after the first trip, {last} after the last");
 
     [Theory]
-    [InlineData("card_table", "CardTableButton", "CardTableLobbyButton", "waiting")]
-    [InlineData("mahjong_table", "MahjongTableButton", "TableLobbyButton", "playing")]
-    public void TwentyTripsComeBackToTheFootprintOfTheFirst(string module, string open, string leave, string ready)
+    [InlineData("card_table", "CardTableButton", "CardTableLobbyButton", "waiting", "CuoPaiArea")]
+    [InlineData("mahjong_table", "MahjongTableButton", "TableLobbyButton", "playing", null)]
+    public void TwentyTripsComeBackToTheFootprintOfTheFirst(string module, string open, string leave, string ready, string? rub)
     {
         using var server = new SampleServer();
         server.Start();
@@ -51,6 +51,8 @@ public class RoundTripTests(ITestOutputHelper output)
         {
             app.Click(open);
             app.RunUntil(() => State() == ready, 20);
+            // the card table's last card rubbed open on each trip, its scores still floating when the table is left
+            if (rub is not null) app.Drag(rub, new System.Numerics.Vector2(0, 300), 6);
             app.Steps(5);
             app.Click(leave);
             app.Steps(5);

@@ -152,6 +152,21 @@ public sealed partial class StartupApp : IDisposable
         Step();
     }
 
+    /// <summary>Presses on the middle of a scene object, moves by the offset (pixels) in even steps a frame apart, lets go.</summary>
+    public void Drag(string objectName, Vector2 by, int steps)
+    {
+        var from = Middle(objectName);
+        input.MouseDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            input.MoveMouse(from + by * i / steps);
+            Step();
+        }
+        input.MouseUp();
+        Step();
+    }
+
     /// <summary>The middle of a scene object's rectangle, in screen pixels from the bottom-left.</summary>
     public static Vector2 Middle(string objectName)
     {

@@ -81,6 +81,94 @@ public class MeshFileTests : IDisposable
         Assert.Contains("names vertex 7", Assert.Throws<AssetFileException>(() => MeshFile.Read(bytes, "bad.mesh", "quad")).Message);
     }
 
+    /// <summary>Where the blend shapes start: the shape count sits 8 bytes before the name "lift".</summary>
+    static int LiftAt(byte[] bytes) => bytes.AsSpan().IndexOf("lift"u8);
+
+    [Theory]
+    [InlineData("frame", 5, "has a frame of 5 vertices, the mesh has 4")]
+    [InlineData("frame", -1, "has a frame of -1 vertices, the mesh has 4")]
+    [InlineData("shapes", 1000, "does not fit")]
+    [InlineData("name", 9999, "does not fit")]
+    [InlineData("repeated", 2, "repeated name 'lift'")]
+    public void AMalformedBlendShapeIsRefused(string what, int value, string problem)
+    {
+        var m = Quad();
+        if (what == "repeated") m.AddBlendShapeFrame("lifu", 100f, new Vector3[4]);
+        var bytes = MeshFile.Write(m);
+        var at = LiftAt(bytes);
+        switch (what)
+        {
+            case "frame": BitConverter.TryWriteBytes(bytes.AsSpan(at + 4), value); break;
+            case "shapes": BitConverter.TryWriteBytes(bytes.AsSpan(at - 8), value); break;
+            case "name": BitConverter.TryWriteBytes(bytes.AsSpan(at - 4), value); break;
+            case "repeated": bytes[bytes.AsSpan(at + 4).IndexOf("lifu"u8) + at + 7] = (byte)'t'; break;
+        }
+        var e = Assert.Throws<AssetFileException>(() => MeshFile.Read(bytes, "bad.mesh", "quad"));
+        Assert.Contains("bad.mesh", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void AFileOfTheFirstVersionStillReads()
+    {
+        var bytes = MeshFile.Write(Quad()).ToList();
+        var at = LiftAt([.. bytes]);
+        bytes.RemoveRange(at + 4, 4);
+        bytes[4] = 1;
+        var read = MeshFile.Read(bytes.ToArray(), "old.mesh", "quad");
+        var deltas = new Vector3[4];
+        read.GetBlendShapeFrameVertices(0, 0, deltas, null, null);
+        Assert.Equal(new Vector3(0, 0, -1), deltas[2]);
+    }
+
+    /// <summary>A skinned card: the quad with its blend shape, three materials, the bend stored at 40.</summary>
+    static byte[] SkinnedBundle(string path, byte[] mesh)
+    {
+        var root = new SceneObject("card");
+        var renderer = root.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = Quad();
+        renderer.sharedMaterials = [new Material(Shader.DefaultLit) { name = "back" }, new Material(Shader.DefaultLit) { name = "faceA" }, new Material(Shader.DefaultLit) { name = "faceB" }];
+        renderer.SetBlendShapeWeight(0, 40);
+        var template = TemplateFile.WriteTemplate(root, a => (a.name, null));
+        var entries = new List<(string, AssetKind, byte[])> { ("card", AssetKind.Template, template), ("quad", AssetKind.Mesh, mesh) };
+        entries.AddRange(renderer.sharedMaterials.Select(mat => (mat!.name, AssetKind.Material, MaterialFile.Write(mat, a => (a.name, null)))));
+        SceneObject.DestroyImmediate(root);
+        var bytes = BundleFile.Write("card", entries);
+        File.WriteAllBytes(path, bytes);
+        return bytes;
+    }
+
+    [Fact]
+    public void ASkinnedMeshRendererComesFromABundleWithItsBlendShapeAndThreeMaterials()
+    {
+        var path = Path.Combine(dir, "card");
+        SkinnedBundle(path, MeshFile.Write(Quad()));
+        var bundle = AssetBundle.LoadFromFile(path)!;
+        var copy = SceneObject.Instantiate((SceneObject)bundle.mainAsset!);
+        var renderer = copy.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Same(bundle.LoadAsset("quad", typeof(Mesh)), renderer.sharedMesh);
+        Assert.Equal(["back", "faceA", "faceB"], renderer.sharedMaterials.Select(m => m!.name));
+        Assert.Equal(40f, renderer.GetBlendShapeWeight(0));
+        renderer.SetBlendShapeWeight(0, 100);
+        Assert.Equal(new Vector3(1, 1, -1), renderer.GetDrawMesh(null)!.vertices[2]);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ASkinnedMeshWithABadFrameLoadsWithoutItsMeshAndSaysWhy()
+    {
+        var mesh = MeshFile.Write(Quad());
+        BitConverter.TryWriteBytes(mesh.AsSpan(LiftAt(mesh) + 4), 3);
+        var path = Path.Combine(dir, "card");
+        SkinnedBundle(path, mesh);
+        var bundle = AssetBundle.LoadFromFile(path)!;
+        var copy = SceneObject.Instantiate((SceneObject)bundle.mainAsset!);
+        var renderer = copy.GetComponent<SkinnedMeshRenderer>()!;
+        Assert.Null(renderer.sharedMesh);
+        Assert.Null(renderer.GetDrawMesh(null));
+        Assert.Contains(log.Errors, e => e.Contains("has a frame of 3 vertices, the mesh has 4"));
+    }
+
     [Fact]
     public void ATemplateInABundleDrawsTheBundlesMesh()
     {

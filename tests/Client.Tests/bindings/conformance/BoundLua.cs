@@ -12,6 +12,13 @@ public abstract class BoundLua : IDisposable
 
     protected BoundLua() => ScriptBinder.Bind(lua);
 
+    /// <summary>Runs the code under pcall with a fresh scene object <c>o</c>: "ok " and its first result, or the error text.</summary>
+    protected string Run(string code) => (string)lua.DoString($"""
+        local o = SceneObject.New("o")
+        local ok, r = pcall(function() {code} end)
+        return ok and ("ok " .. tostring(r)) or tostring(r)
+        """)[0]!;
+
     public void Dispose()
     {
         lua.Dispose();

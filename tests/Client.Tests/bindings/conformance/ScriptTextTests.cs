@@ -3,12 +3,6 @@ namespace Client.Tests.Bindings;
 /// <summary>What a script sees from the bindings, by the texts and values it relies on.</summary>
 public sealed class ScriptTextTests : BoundLua
 {
-    string Run(string code) => (string)lua.DoString($"""
-        local o = SceneObject.New("o")
-        local ok, r = pcall(function() {code} end)
-        return ok and ("ok " .. tostring(r)) or tostring(r)
-        """)[0]!;
-
     [Theory]
     [InlineData("return KDUI.Raycast.KDIgnoreRaycast.New(1)", "invalid arguments to ctor method: KDUI.Raycast.KDIgnoreRaycast.New")]
     [InlineData("return KDUI.Raycast.KDCanDragAndClick.New(1, 2)", "invalid arguments to ctor method: KDUI.Raycast.KDCanDragAndClick.New")]
