@@ -75,6 +75,9 @@ public sealed partial class StartupApp : IDisposable
 
     public World World => host.World;
 
+    /// <summary>The host the app runs in: headless, or the window.</summary>
+    public Host Host => host;
+
     public List<string> Scenes { get; } = [];
 
     /// <summary>The app's release steps as they ran, the services holder's teardown steps inside its own.</summary>
