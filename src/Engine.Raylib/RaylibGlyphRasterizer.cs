@@ -18,13 +18,7 @@ public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 
     public unsafe GlyphBitmap Rasterize(FontFace face, int codepoint, int emPixels)
     {
-        var file = files.GetValue(face, f =>
-        {
-            var standalone = f.StandaloneData();
-            var pinned = GC.AllocateArray<byte>(standalone.Length + ReadSlack, pinned: true);
-            standalone.CopyTo(pinned, 0);
-            return pinned;
-        });
+        var file = files.GetValue(face, f => f.StandaloneCopy(ReadSlack, pinned: true));
         // raylib sizes fonts by ascent-to-descent height; layout sizes them by the em.
         var height = Math.Max(1, (int)MathF.Round(emPixels * (float)(face.Ascent - face.Descent) / face.UnitsPerEm));
         var scale = height / (float)(face.Ascent - face.Descent);

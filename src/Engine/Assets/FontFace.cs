@@ -91,13 +91,20 @@ public sealed class FontFace
     /// The face as a standalone font file: for a face inside a collection, a copy of the file whose header is that
     /// face's table directory (table offsets in a collection count from the file start, so they stay valid).
     /// </summary>
-    public byte[] StandaloneData()
+    public byte[] StandaloneData() => FaceOffset == 0 ? Data : StandaloneCopy(0, pinned: false);
+
+    /// <summary>
+    /// A new array holding <see cref="StandaloneData"/> followed by <paramref name="extra"/> zero bytes, written
+    /// straight from the file: a collection is megabytes, and a copy of a copy would hold it twice.
+    /// </summary>
+    public byte[] StandaloneCopy(int extra, bool pinned)
     {
-        if (FaceOffset == 0) return Data;
-        if (TableDirectorySize > MinTableOffset)
+        ArgumentOutOfRangeException.ThrowIfNegative(extra);
+        if (FaceOffset != 0 && TableDirectorySize > MinTableOffset)
             throw new InvalidDataException($"Face of '{Name}' cannot be taken out of its collection (tables overlap the header)");
-        var copy = (byte[])Data.Clone();
-        Array.Copy(Data, FaceOffset, copy, 0, TableDirectorySize);
+        var copy = GC.AllocateArray<byte>(Data.Length + extra, pinned);
+        Data.CopyTo(copy, 0);
+        if (FaceOffset != 0) Array.Copy(Data, FaceOffset, copy, 0, TableDirectorySize);
         return copy;
     }
 
