@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed class GlyphAtlas
 {
-    const int Padding = 1, FirstSize = 1024;
+    const int Padding = 1, FirstSize = 512;
     static readonly Color32 Empty = new(255, 255, 255, 0);
 
     readonly int maxSize;

@@ -107,18 +107,18 @@ public sealed class TextureTests
     {
         var atlas = new GlyphAtlas(4096);
         var page = atlas.Page;
-        Assert.Equal((1024, 1024), (atlas.Size, page.width));
+        Assert.Equal((512, 512), (atlas.Size, page.width));
         var started = 0;
         atlas.Cleared += () => started++;
-        // The second no longer fits 1024x1024: the page doubles and starts over, as a cleared page does.
-        var first = atlas.Add(600, 600, new byte[600 * 600]);
-        var second = atlas.Add(600, 600, new byte[600 * 600]);
-        Assert.Equal((2048, 2048, 1), (atlas.Size, page.height, started));
-        Assert.Equal(new Vector4(1 / 1024f, 1 / 1024f, 601 / 1024f, 601 / 1024f), first);
-        Assert.Equal(new Vector4(1 / 2048f, 1 / 2048f, 601 / 2048f, 601 / 2048f), second);
+        // The second no longer fits 512x512: the page doubles and starts over, as a cleared page does.
+        var first = atlas.Add(300, 300, new byte[300 * 300]);
+        var second = atlas.Add(300, 300, new byte[300 * 300]);
+        Assert.Equal((1024, 1024, 1), (atlas.Size, page.height, started));
+        Assert.Equal(new Vector4(1 / 512f, 1 / 512f, 301 / 512f, 301 / 512f), first);
+        Assert.Equal(new Vector4(1 / 1024f, 1 / 1024f, 301 / 1024f, 301 / 1024f), second);
         Assert.Equal(1, atlas.generation);
         atlas.Add(3000, 10, new byte[30000]);
-        Assert.Equal((4096, 2), (atlas.Size, started));
+        Assert.Equal((4096, 3), (atlas.Size, started));
         Assert.Same(page, atlas.Page);
         Assert.Throws<ArgumentException>(() => atlas.Add(5000, 1, new byte[5000]));
     }
