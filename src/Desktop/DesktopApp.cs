@@ -37,6 +37,10 @@ public static class DesktopApp
             // The app still starts: what needs the folder fails on its own road and shows that road's warning.
             Console.Error.WriteLine($"The data folder '{Application.persistentDataPath}' cannot be made: {e.Message}; nothing can be saved this run");
         }
+        RecordJitProfile(Path.Combine(Application.persistentDataPath, JitProfileFolder));
+        // Both run beside the window's creation; the start itself does not wait for them.
+        Client.App.StartupWarmUp.Begin();
+        StartupRoad.PreloadFonts();
 
         if (cmd.Headless)
         {
@@ -71,6 +75,30 @@ public static class DesktopApp
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The folder, in the user data folder, of the list of methods the last start compiled.</summary>
+    public const string JitProfileFolder = "jit";
+
+    public const string JitProfileFile = "startup.jitprofile";
+
+    /// <summary>
+    /// The runtime notes which methods this start compiles and, on the next start, compiles them ahead on other
+    /// cores while the main thread works; what it does not find it compiles as usual.
+    /// </summary>
+    static void RecordJitProfile(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only time is at stake: this start compiles as it goes, as a first start does.
+            return;
+        }
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
     }
 
     /// <summary>Why a screenshot cannot be written to the path (its folder is made when missing), or null.</summary>

@@ -15,6 +15,17 @@ public static class StartupRoad
     /// <summary>Fallbacks after the Chinese font: Devanagari, and Arabic-script presentation forms the Latin font lacks.</summary>
     public static readonly string[] ScriptFonts = ["font/NotoSansDevanagari-Regular", "font/NotoNaskhArabic-Regular"];
 
+    static Task<Font?[]>? preloaded;
+
+    /// <summary>
+    /// Reads the built-in fonts on a worker, so the window's creation and the fonts' reading overlap; the start
+    /// takes them from there instead of reading them itself. Call after the folders are set.
+    /// </summary>
+    public static void PreloadFonts() =>
+        preloaded ??= Task.Factory.StartNew(LoadFonts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    static Font?[] LoadFonts() => [.. new[] { LatinFont, ChineseFont }.Concat(ScriptFonts).Select(Resources.Load<Font>)];
+
     public static void Start()
     {
         UseBuiltInFonts();
@@ -25,8 +36,10 @@ public static class StartupRoad
 
     static void UseBuiltInFonts()
     {
-        var latin = Resources.Load<Font>(LatinFont);
-        var chinese = Resources.Load<Font>(ChineseFont);
+        // Taken once: a later start (tests start several in one process) reads its own folders again.
+        var fonts = Interlocked.Exchange(ref preloaded, null)?.Result ?? LoadFonts();
+        var latin = fonts[0];
+        var chinese = fonts[1];
         if (latin is null || chinese is null)
         {
             Debug.LogWarning("built-in fonts missing under Resources/font (build the content with ContentBuilder build); texts stay empty");
@@ -34,10 +47,10 @@ public static class StartupRoad
             return;
         }
         latin.fallbackFonts.Add(chinese);
-        foreach (var path in ScriptFonts)
+        for (var i = 0; i < ScriptFonts.Length; i++)
         {
-            if (Resources.Load<Font>(path) is { } script) latin.fallbackFonts.Add(script);
-            else Debug.LogWarning($"built-in font {path} missing: its script draws as missing glyphs");
+            if (fonts[2 + i] is { } script) latin.fallbackFonts.Add(script);
+            else Debug.LogWarning($"built-in font {ScriptFonts[i]} missing: its script draws as missing glyphs");
         }
         Text.defaultFont = latin;
         KDUI.HindiCorrector.InstallGlyphMap();

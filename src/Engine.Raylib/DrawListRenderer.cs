@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -23,7 +24,22 @@ internal sealed class DrawListRenderer : IDisposable
     /// <summary>Bytes the last frame sent to the GPU for the list's vertices and indices (buffer path only).</summary>
     public int LastUploadBytes => buffers?.LastUploadBytes ?? 0;
 
-    public void Draw(DrawList list, int screenHeight)
+    /// <summary>Triangles the last frame sent to be rasterized (buffer path only): what could colour a pixel.</summary>
+    public int LastTriangles => buffers is null ? 0 : visibleCount / 3;
+
+    // The indices of the triangles that can colour a pixel, command after command in drawing order.
+    int[] visible = new int[6144];
+    readonly List<(int First, int Count)> ranges = new();
+    int visibleCount;
+
+    // What the last frame drew; a frame that draws the same list again keeps its triangles and sends nothing.
+    DrawVertex[] lastVertices = [];
+    int[] lastIndices = [];
+    int lastVertexCount = -1, lastIndexCount, lastWidth, lastHeight;
+    readonly List<DrawCommand> lastCommands = new();
+    int generation;
+
+    public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
         if (!probed)
         {
@@ -33,23 +49,29 @@ internal sealed class DrawListRenderer : IDisposable
         textures.BeginFrame();
         // UI meshes (and what mesh effects make of them) come in either winding.
         Rlgl.DisableBackfaceCulling();
-        if (buffers is not null) DrawBuffered(list, screenHeight, buffers);
+        if (buffers is not null) DrawBuffered(list, screenWidth, screenHeight, buffers);
         else DrawImmediate(list, screenHeight);
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawBuffered(DrawList list, int screenHeight, GpuDrawBuffers gpu)
+    void DrawBuffered(DrawList list, int screenWidth, int screenHeight, GpuDrawBuffers gpu)
     {
         // Whatever rlgl still holds goes first, and its state is left as it was found.
         Rlgl.DrawRenderBatchActive();
-        gpu.Upload(list.Vertices, list.Indices);
         var commands = list.CommandsInDrawOrder;
+        if (!SameAsLast(list, commands, screenWidth, screenHeight))
+        {
+            visibleCount = SelectVisible(list, commands, screenWidth, screenHeight);
+            generation++;
+        }
+        gpu.Upload(list.Vertices, visible.AsSpan(0, visibleCount), generation);
         Rect? scissor = null;
         var begun = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
-            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
+            var (first, count) = ranges[i];
+            if (count == 0) continue;
             if (cmd.Clip != scissor)
             {
                 scissor = cmd.Clip;
@@ -69,10 +91,68 @@ internal sealed class DrawListRenderer : IDisposable
                 gpu.Begin(screenHeight);
                 begun = true;
             }
-            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), masks, cmd.FirstIndex, cmd.IndexCount);
+            gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), masks, first, count);
         }
         if (begun) gpu.End();
         if (scissor is not null) Rlgl.DisableScissorTest();
+    }
+
+    bool SameAsLast(DrawList list, IReadOnlyList<DrawCommand> commands, int width, int height)
+    {
+        var same = width == lastWidth && height == lastHeight && list.VertexCount == lastVertexCount && list.IndexCount == lastIndexCount
+            && commands.Count == lastCommands.Count
+            && MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(lastVertices.AsSpan(0, lastVertexCount)))
+            && list.Indices.SequenceEqual(lastIndices.AsSpan(0, lastIndexCount));
+        for (var i = 0; same && i < commands.Count; i++) same = SameCommand(commands[i], lastCommands[i]);
+        if (same) return true;
+        lastWidth = width;
+        lastHeight = height;
+        lastVertexCount = list.VertexCount;
+        lastIndexCount = list.IndexCount;
+        if (lastVertices.Length < lastVertexCount) lastVertices = new DrawVertex[Math.Max(lastVertexCount, lastVertices.Length * 2)];
+        if (lastIndices.Length < lastIndexCount) lastIndices = new int[Math.Max(lastIndexCount, lastIndices.Length * 2)];
+        list.Vertices.CopyTo(lastVertices);
+        list.Indices.CopyTo(lastIndices);
+        lastCommands.Clear();
+        lastCommands.AddRange(commands);
+        return false;
+    }
+
+    static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && a.Clip == b.Clip
+        && a.FirstIndex == b.FirstIndex && a.IndexCount == b.IndexCount && a.Queue == b.Queue;
+
+    /// <summary>Fills <see cref="visible"/> and <see cref="ranges"/> (one range per command); answers the index count.</summary>
+    int SelectVisible(DrawList list, IReadOnlyList<DrawCommand> commands, int screenWidth, int screenHeight)
+    {
+        if (visible.Length < list.IndexCount) visible = new int[Math.Max(list.IndexCount, visible.Length * 2)];
+        ranges.Clear();
+        var vertices = list.Vertices;
+        var indices = list.Indices;
+        var n = 0;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0)
+            {
+                ranges.Add((n, 0));
+                continue;
+            }
+            float xMin = 0, yMin = 0, xMax = screenWidth, yMax = screenHeight;
+            if (cmd.Clip is { } c)
+            {
+                // The scissor box the command is drawn under, in the vertices' y-up pixels.
+                var (x, top, w, h) = ScissorBox(c, screenHeight);
+                xMin = Math.Max(xMin, x);
+                xMax = Math.Min(xMax, x + w);
+                yMin = Math.Max(yMin, screenHeight - (top + h));
+                yMax = Math.Min(yMax, screenHeight - top);
+            }
+            var count = VisibleTriangles.Copy(vertices, indices.Slice(cmd.FirstIndex, cmd.IndexCount), xMin, yMin, xMax, yMax, visible.AsSpan(n));
+            ranges.Add((n, count));
+            n += count;
+        }
+        return n;
     }
 
     void DrawImmediate(DrawList list, int screenHeight)

@@ -18,6 +18,10 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     const int PositionLocation = 0, TexCoordLocation = 1, ColorLocation = 3;
     // Compared and re-sent in blocks of this many elements: small enough that one changed graphic sends little.
     const int Block = 64;
+    // A software rasterizer starts filling pixels only when the commands are flushed to it; handing it the frame
+    // in parts of this many triangles lets it fill one part while the next is still being set up. The picture
+    // is the same: parts are drawn in order.
+    const int FlushTriangles = 2048;
 
     const string VertexSource = """
         #version 330
@@ -37,7 +41,10 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    // One fragment program per kind of command. The software rasterizer runs every line of a program for every
+    // pixel, branches included, so a plain image must not pay for the mask lookups or for a white tint. Each
+    // variant leaves out only operations that cannot change its pixels (a multiply by 1, an untaken branch).
+    const string FragmentHead = """
         #version 330
         in vec2 uv;
         in vec4 color;
@@ -51,6 +58,14 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         out vec4 finalColor;
         void main()
         {
+
+        """;
+
+    const string PlainBody = "    finalColor = texture(texture0, uv) * color;\n}\n";
+
+    const string TintedBody = "    finalColor = texture(texture0, uv) * color * tint;\n}\n";
+
+    const string MaskedBody = """
             vec2 at = uv;
             if (masks.z > 0.5) at += (texture(distortion, uv).rg - 0.5) * 2.0 * strength;
             vec4 c = texture(texture0, at) * color * tint;
@@ -58,6 +73,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
             if (masks.y > 0.5) { vec4 m = texture(mask1, uv); c.a *= m.r * m.a; }
             finalColor = c;
         }
+
         """;
 
     /// <summary>The rlgl functions the buffered path calls.</summary>
@@ -69,10 +85,36 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         "rlSetUniformMatrix", "rlGetMatrixModelview", "rlGetMatrixProjection", "rlActiveTextureSlot", "rlEnableTexture",
     ];
 
+    /// <summary>A linked batch program, its uniform locations and the uniform values it holds this frame.</summary>
+    sealed class BatchProgram
+    {
+        public readonly Raylib_cs.Shader Shader;
+        public readonly int Mvp, Height, Tint, Cell, Sampler, Masks, Strength;
+        public readonly int[] MaskSamplers;
+        public bool Primed;
+        public Vector4 LastTint, LastCell, LastMasks;
+
+        public BatchProgram(Raylib_cs.Shader shader)
+        {
+            Shader = shader;
+            Mvp = RL.GetShaderLocation(shader, "mvp");
+            Height = RL.GetShaderLocation(shader, "height");
+            Tint = RL.GetShaderLocation(shader, "tint");
+            Cell = RL.GetShaderLocation(shader, "cell");
+            Sampler = RL.GetShaderLocation(shader, "texture0");
+            Masks = RL.GetShaderLocation(shader, "masks");
+            Strength = RL.GetShaderLocation(shader, "strength");
+            MaskSamplers = [RL.GetShaderLocation(shader, "mask0"), RL.GetShaderLocation(shader, "mask1"), RL.GetShaderLocation(shader, "distortion")];
+        }
+    }
+
     readonly delegate* unmanaged<int, int, int, nint, void> drawElements;
-    readonly Raylib_cs.Shader shader;
-    readonly int mvpLocation, heightLocation, tintLocation, cellLocation, samplerLocation, masksLocation, strengthLocation;
-    readonly int[] maskSamplerLocations;
+    readonly delegate* unmanaged<void> flush;
+    int sinceFlush;
+    // Plain (white tint, no masks), tinted, masked.
+    readonly BatchProgram[] programs;
+    BatchProgram? current;
+    int screenHeight;
     sealed class BufferSet
     {
         public uint Vao, Vbo, Ebo;
@@ -80,25 +122,19 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         public DrawVertex[] SentVertices = [];
         public int[] SentIndices = [];
         public int SentVertexCount, SentIndexCount;
+        // The content generation the buffers hold; -1 until first filled.
+        public int Generation = -1;
     }
 
     readonly BufferSet[] sets = [new(), new()];
     BufferSet set;
     int turn;
-    Vector4 lastTint, lastCell, lastMasks;
 
-    GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, Raylib_cs.Shader shader)
+    GpuDrawBuffers(delegate* unmanaged<int, int, int, nint, void> drawElements, delegate* unmanaged<void> flush, Raylib_cs.Shader[] shaders)
     {
         this.drawElements = drawElements;
-        this.shader = shader;
-        mvpLocation = RL.GetShaderLocation(shader, "mvp");
-        heightLocation = RL.GetShaderLocation(shader, "height");
-        tintLocation = RL.GetShaderLocation(shader, "tint");
-        cellLocation = RL.GetShaderLocation(shader, "cell");
-        samplerLocation = RL.GetShaderLocation(shader, "texture0");
-        masksLocation = RL.GetShaderLocation(shader, "masks");
-        strengthLocation = RL.GetShaderLocation(shader, "strength");
-        maskSamplerLocations = [RL.GetShaderLocation(shader, "mask0"), RL.GetShaderLocation(shader, "mask1"), RL.GetShaderLocation(shader, "distortion")];
+        this.flush = flush;
+        programs = [.. shaders.Select(s => new BatchProgram(s))];
         set = sets[0];
     }
 
@@ -128,21 +164,35 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
             Debug.Log($"UI drawing: the native library has no '{missing}'; drawing vertex by vertex");
             return null;
         }
-        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        var shaders = new List<Raylib_cs.Shader>();
+        foreach (var body in (ReadOnlySpan<string>)[PlainBody, TintedBody, MaskedBody])
         {
-            Debug.Log("UI drawing: the batch shader did not compile; drawing vertex by vertex");
-            return null;
+            var shader = RL.LoadShaderFromMemory(VertexSource, FragmentHead + body);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                foreach (var s in shaders) RL.UnloadShader(s);
+                Debug.Log("UI drawing: the batch shader did not compile; drawing vertex by vertex");
+                return null;
+            }
+            shaders.Add(shader);
         }
-        return new GpuDrawBuffers((delegate* unmanaged<int, int, int, nint, void>)pointer, shader);
+        // Flushing in parts only saves time; without the entry point the frame goes out whole at the swap.
+        var flush = NativeLibrary.TryGetExport(lib, "glad_glFlush", out var flushSlot) ? *(nint*)flushSlot : 0;
+        return new GpuDrawBuffers((delegate* unmanaged<int, int, int, nint, void>)pointer, (delegate* unmanaged<void>)flush, [.. shaders]);
     }
 
-    /// <summary>Brings the GPU copy in line with the list, sending only the blocks that changed.</summary>
-    public void Upload(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    /// <summary>
+    /// Brings the GPU copy in line with the list, sending only the blocks that changed. The caller moves
+    /// <paramref name="generation"/> whenever the content may differ from the last call's; a set that already
+    /// holds the generation is not compared again.
+    /// </summary>
+    public void Upload(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int generation)
     {
         LastUploadBytes = 0;
         turn = (turn + 1) % sets.Length;
         set = sets[turn];
+        if (set.Generation == generation) return;
+        set.Generation = generation;
         if (vertices.Length > set.VertexCapacity || indices.Length > set.IndexCapacity) Recreate(set, vertices.Length, indices.Length);
         Rlgl.EnableVertexArray(set.Vao);
         SendChanged(vertices, ref set.SentVertices, ref set.SentVertexCount, set.Vbo, elements: false);
@@ -205,25 +255,38 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Binds the batch shader and buffers for a run of <see cref="Draw"/> calls under the current projection.</summary>
+    /// <summary>Binds the buffers for a run of <see cref="Draw"/> calls under the current projection.</summary>
     public void Begin(int screenHeight)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(mvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        float h = screenHeight;
-        Rlgl.SetUniform(heightLocation, &h, (int)ShaderUniformDataType.Float, 1);
-        var slot = 0;
-        Rlgl.SetUniform(samplerLocation, &slot, (int)ShaderUniformDataType.Int, 1);
-        for (var i = 0; i < maskSamplerLocations.Length; i++)
-        {
-            slot = i + 1;
-            Rlgl.SetUniform(maskSamplerLocations[i], &slot, (int)ShaderUniformDataType.Int, 1);
-        }
-        var strength = MaskDistortionShader.Strength;
-        Rlgl.SetUniform(strengthLocation, &strength, (int)ShaderUniformDataType.Float, 1);
-        lastTint = lastCell = lastMasks = new Vector4(-1);
+        this.screenHeight = screenHeight;
+        sinceFlush = 0;
+        foreach (var p in programs) p.Primed = false;
+        current = null;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(set.Vao);
+    }
+
+    // A program's frame-wide uniforms are set the first time it is used in a frame.
+    void Use(BatchProgram p)
+    {
+        if (ReferenceEquals(p, current)) return;
+        current = p;
+        Rlgl.EnableShader(p.Shader.Id);
+        if (p.Primed) return;
+        p.Primed = true;
+        Rlgl.SetUniformMatrix(p.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        float h = screenHeight;
+        Rlgl.SetUniform(p.Height, &h, (int)ShaderUniformDataType.Float, 1);
+        var slot = 0;
+        Rlgl.SetUniform(p.Sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+        for (var i = 0; i < p.MaskSamplers.Length; i++)
+        {
+            slot = i + 1;
+            Rlgl.SetUniform(p.MaskSamplers[i], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        var strength = MaskDistortionShader.Strength;
+        Rlgl.SetUniform(p.Strength, &strength, (int)ShaderUniformDataType.Float, 1);
+        p.LastTint = p.LastCell = p.LastMasks = new Vector4(-1);
     }
 
     /// <summary>Draws indexed triangles; <paramref name="cell"/> scales (x, y) and offsets (z, w) their texture coordinates;
@@ -231,10 +294,13 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     public void Draw(uint textureId, Color32 tint, Vector4 cell, in MaskTextures masks, int firstIndex, int indexCount)
     {
         var on = new Vector4(masks.Mask != 0 ? 1 : 0, masks.Mask1 != 0 ? 1 : 0, masks.Distortion != 0 ? 1 : 0, 0);
-        if (on != lastMasks)
+        var white = tint.r == 255 && tint.g == 255 && tint.b == 255 && tint.a == 255;
+        var p = programs[on != Vector4.Zero ? 2 : white ? 0 : 1];
+        Use(p);
+        if (on != p.LastMasks)
         {
-            Rlgl.SetUniform(masksLocation, &on, UniformVec4, 1);
-            lastMasks = on;
+            Rlgl.SetUniform(p.Masks, &on, UniformVec4, 1);
+            p.LastMasks = on;
         }
         if (on != Vector4.Zero)
         {
@@ -244,18 +310,32 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         var t = new Vector4(tint.r / 255f, tint.g / 255f, tint.b / 255f, tint.a / 255f);
-        if (t != lastTint)
+        if (t != p.LastTint)
         {
-            Rlgl.SetUniform(tintLocation, &t, UniformVec4, 1);
-            lastTint = t;
+            Rlgl.SetUniform(p.Tint, &t, UniformVec4, 1);
+            p.LastTint = t;
         }
-        if (cell != lastCell)
+        if (cell != p.LastCell)
         {
-            Rlgl.SetUniform(cellLocation, &cell, UniformVec4, 1);
-            lastCell = cell;
+            Rlgl.SetUniform(p.Cell, &cell, UniformVec4, 1);
+            p.LastCell = cell;
         }
         Rlgl.EnableTexture(textureId);
-        drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+        if (flush == null)
+        {
+            drawElements(GlTriangles, indexCount, GlUnsignedInt, firstIndex * sizeof(int));
+            return;
+        }
+        for (var at = 0; at < indexCount;)
+        {
+            var count = Math.Min(indexCount - at, (FlushTriangles - sinceFlush) * 3);
+            drawElements(GlTriangles, count, GlUnsignedInt, (firstIndex + at) * sizeof(int));
+            at += count;
+            sinceFlush += count / 3;
+            if (sinceFlush < FlushTriangles) continue;
+            flush();
+            sinceFlush = 0;
+        }
     }
 
     static void BindSlot(int slot, uint id)
@@ -284,7 +364,7 @@ internal sealed unsafe class GpuDrawBuffers : IDisposable
     public void Dispose()
     {
         foreach (var s in sets) Release(s);
-        RL.UnloadShader(shader);
+        foreach (var p in programs) RL.UnloadShader(p.Shader);
     }
 }
 

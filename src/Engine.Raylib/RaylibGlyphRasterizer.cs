@@ -12,21 +12,19 @@ public sealed class RaylibGlyphRasterizer : IGlyphRasterizer
 {
     readonly ConditionalWeakTable<FontFace, byte[]> files = new();
 
+    // The loader looks metrics up by any glyph number a character map gives, up to this far past the metrics
+    // table; zeros there keep such a read inside memory of ours. The outlines and maps were checked on load.
+    const int ReadSlack = 1 << 18;
+
     public unsafe GlyphBitmap Rasterize(FontFace face, int codepoint, int emPixels)
     {
-        var file = files.GetValue(face, f =>
-        {
-            var standalone = f.StandaloneData();
-            var pinned = GC.AllocateUninitializedArray<byte>(standalone.Length, pinned: true);
-            standalone.CopyTo(pinned, 0);
-            return pinned;
-        });
+        var file = files.GetValue(face, f => f.StandaloneCopy(ReadSlack, pinned: true));
         // raylib sizes fonts by ascent-to-descent height; layout sizes them by the em.
         var height = Math.Max(1, (int)MathF.Round(emPixels * (float)(face.Ascent - face.Descent) / face.UnitsPerEm));
         var scale = height / (float)(face.Ascent - face.Descent);
         var cp = codepoint;
         GlyphInfo* glyphs;
-        fixed (byte* data = file) glyphs = RL.LoadFontData(data, file.Length, height, &cp, 1, FontType.Default);
+        fixed (byte* data = file) glyphs = RL.LoadFontData(data, file.Length - ReadSlack, height, &cp, 1, FontType.Default);
         if (glyphs == null) return new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0);
         try
         {

@@ -55,6 +55,9 @@ public sealed class WindowHost : Host
     /// <summary>Bytes of draw-list vertices and indices the last frame sent to the GPU.</summary>
     public int LastDrawUploadBytes => renderer.LastUploadBytes;
 
+    /// <summary>Triangles of the UI's draw list the last frame sent to be rasterized (buffer path only).</summary>
+    public int LastDrawTriangles => renderer.LastTriangles;
+
     /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
     public void Run(int maxFrames = -1, string? screenshotPath = null)
     {
@@ -81,7 +84,7 @@ public sealed class WindowHost : Host
     {
         var c = (Color32)list.ClearColor;
         RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
-        renderer.Draw(list, RL.GetScreenHeight());
+        renderer.Draw(list, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

@@ -59,6 +59,12 @@ function H.class(name, base)
       local s = ssetters[k]
       if s ~= nil then return s(t, v) end
       if sgetters[k] ~= nil then error("property '" .. tostring(k) .. "' of " .. name .. " is read-only", 2) end
+      -- An object's property written on the class table has no object, as when it is read there; a plain field
+      -- would shadow the property on every later read of the class table.
+      s = setters[k]
+      if s ~= nil then return s(nil, v) end
+      local g = getters[k]
+      if g ~= nil then return g(nil) end
       rawset(t, k, v)
     end,
   })

@@ -95,6 +95,27 @@ internal static unsafe class FunctionTable
         }
     }
 
+    public static readonly delegate* unmanaged[Cdecl]<IntPtr, int> CollectPointer = &Collect;
+
+    /// <summary>The __gc of object handles: it only frees the handle's slot and never calls Lua, so it skips the
+    /// bookkeeping of a binding call.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int Collect(IntPtr L)
+    {
+        var entry = Get(LuaApi.lua_tointegerx(L, LuaApi.UpvalueIndex(1), null));
+        if (entry is null || entry.Runtime.IsClosed) return 0;
+        try
+        {
+            entry.Runtime.CollectHandleAt(L);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            entry.Runtime.PushBindingError(L, entry, e); // kept as the last error; a finalizer has no caller to tell
+            return 0;
+        }
+    }
+
     /// <summary>Runs an entry's handler on the current stack; a failure returns -1 with its message on top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int Call(IntPtr L, FunctionEntry entry)
@@ -102,8 +123,14 @@ internal static unsafe class FunctionTable
         try
         {
             // Under every policy a destroyed engine object counts as none at a variable access.
-            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField && entry.Runtime.IsDeadObjectAt(L, 1))
-                return entry.Runtime.PushBindingError(L, entry, null);
+            if (entry.Kind is EntryKind.Getter or EntryKind.Setter && !entry.IsField)
+            {
+                var runtime = entry.Runtime;
+                if (runtime.IsDeadObjectAt(L, 1, out var self)) return runtime.PushBindingError(L, entry, null);
+                runtime.AccessedObject = self;
+                try { return entry.Handler(new LuaStack(L, entry)); }
+                finally { runtime.AccessedObject = null; } // never keeps the object alive past the access
+            }
             return entry.Handler(new LuaStack(L, entry));
         }
         catch (Exception e)

@@ -2,11 +2,11 @@ using static Scripting.Native.LuaApi;
 
 namespace Scripting;
 
-// The instance __index: plain getters and members of the class table itself are answered here, in one C call,
-// instead of through a Lua function per lookup. Anything else (base-chain members, getters written in Lua, misses
-// and their errors) goes to the Lua lookup, which stays the one authority; the class table is read live, so a
-// member a script replaced is seen at once.
-public sealed partial class LuaClass
+// The instance __index. A member of the class table that no getter shadows is answered in machine code, without
+// leaving native code; plain getters are answered here, in one C# call, instead of through a Lua function per
+// lookup. Anything else (base-chain members, getters written in Lua, misses and their errors) goes to the Lua
+// lookup, which stays the one authority; the class table is read live, so a member a script replaced is seen at once.
+public sealed unsafe partial class LuaClass
 {
     // What the chain's getters hold for a key string, by the string's address. The key is kept alive in a Lua
     // table while its address is remembered, so the address cannot come back as another string.
@@ -33,9 +33,63 @@ public sealed partial class LuaClass
         lua_createtable(L, 0, 0);
         anchorRef = luaL_ref(L, RegistryIndex);
         lua_rawgeti(L, RegistryIndex, MetaRef);
-        runtime.PushWrapped(new FunctionEntry(runtime, this, "__index", EntryKind.Meta, Index, Policy), Returns.Value);
+        var entry = new FunctionEntry(runtime, this, "__index", EntryKind.Meta, Index, Policy);
+        if (Native.IndexThunk.Pointer == IntPtr.Zero) runtime.PushWrapped(entry, Returns.Value);
+        else
+        {
+            lua_createtable(L, 0, 0);
+            getterNamesRef = luaL_ref(L, RegistryIndex);
+            if (Base is not null) AddGetterNames(Base);
+            FunctionTable.Add(entry);
+            lua_pushinteger(L, entry.Id);
+            lua_rawgeti(L, RegistryIndex, getterNamesRef);
+            lua_rawgeti(L, RegistryIndex, clsRef);
+            lua_pushcclosure(L, (delegate* unmanaged[Cdecl]<IntPtr, int>)Native.IndexThunk.Pointer, 3);
+        }
         RawSetField(L, -2, "__index");
         Pop(L, 1);
+    }
+
+    // Every getter name of the chain, flat, for the native __index: a name in it goes to the C# lookup. It only
+    // ever grows, and a name too many merely takes the longer way, so it never has to be emptied.
+    int getterNamesRef;
+    readonly List<LuaClass> derived = new();
+
+    /// <summary>A getter was added to this class: every class whose chain holds it learns the name.</summary>
+    void NoteGetter(string name)
+    {
+        if (getterNamesRef == 0) return;
+        var L = runtime.MainState;
+        lua_rawgeti(L, RegistryIndex, getterNamesRef);
+        lua_pushboolean(L, 1);
+        RawSetField(L, -2, name);
+        Pop(L, 1);
+        foreach (var d in derived) d.NoteGetter(name);
+    }
+
+    /// <summary>Adds every getter name another class's chain holds to this class and the classes below it.</summary>
+    void AddGetterNames(LuaClass from)
+    {
+        if (getterNamesRef == 0 || from.getterNamesRef == 0) return;
+        var L = runtime.MainState;
+        lua_rawgeti(L, RegistryIndex, getterNamesRef);
+        lua_rawgeti(L, RegistryIndex, from.getterNamesRef);
+        lua_pushnil(L);
+        while (lua_next(L, -2) != 0)
+        {
+            lua_pushvalue(L, -2);
+            lua_rotate(L, -2, 1);
+            lua_rawset(L, -5);
+        }
+        Pop(L, 2);
+        foreach (var d in derived) d.AddGetterNames(from);
+    }
+
+    void Derive(LuaClass? from, LuaClass to)
+    {
+        from?.derived.Remove(this);
+        to.derived.Add(this);
+        AddGetterNames(to);
     }
 
     internal void FlushLookups()

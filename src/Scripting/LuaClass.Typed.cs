@@ -45,7 +45,7 @@ public sealed partial class LuaClass
     /// object is examined, so a bad value on a dead object still reports the dead object.</summary>
     public LuaClass Property<TObj, TValue>(string name, Func<TObj, TValue>? get, Action<TObj, TValue>? set) where TObj : class =>
         Property(name,
-            get is null ? null : s => { s.Push(get(s.ToObject<TObj>(1)!)); return 1; },
+            get is null ? null : s => { s.Push(get(s.PropertyObject<TObj>())); return 1; },
             set is null ? null : s => { var v = s.Get<TValue>(2); set(s.ToObject<TObj>(1)!, v); return 0; });
 
     /// <summary>A data field read and written through typed accessors, the value converted before the object.</summary>

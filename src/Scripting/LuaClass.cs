@@ -20,6 +20,7 @@ public sealed partial class LuaClass
         Policy = policy;
         RecordRef = recordRef;
         MetaRef = metaRef;
+        baseClass?.derived.Add(this);
     }
 
     public Type Type { get; }
@@ -70,7 +71,11 @@ public sealed partial class LuaClass
     /// <summary>An instance property: getter and setter each optional (none makes it read-only or write-only).</summary>
     public LuaClass Property(string name, BindingFunction? getter, BindingFunction? setter)
     {
-        if (getter is not null) Put("getters", name, new FunctionEntry(runtime, this, name, EntryKind.Getter, getter, Policy), Returns.Value, false);
+        if (getter is not null)
+        {
+            Put("getters", name, new FunctionEntry(runtime, this, name, EntryKind.Getter, getter, Policy), Returns.Value, false);
+            NoteGetter(name);
+        }
         if (setter is not null) Put("setters", name, new FunctionEntry(runtime, this, name, EntryKind.Setter, setter, Policy), Returns.Nothing, false);
         entries.Add(name);
         return this;
@@ -81,6 +86,7 @@ public sealed partial class LuaClass
     public LuaClass Field(string name, BindingFunction getter, BindingFunction? setter)
     {
         Put("getters", name, new FunctionEntry(runtime, this, name, EntryKind.Getter, getter, Policy) { IsField = true }, Returns.Value, false);
+        NoteGetter(name);
         if (setter is not null) Put("setters", name, new FunctionEntry(runtime, this, name, EntryKind.Setter, setter, Policy) { IsField = true }, Returns.Nothing, false);
         entries.Add(name);
         return this;
@@ -111,6 +117,7 @@ public sealed partial class LuaClass
         runtime.CheckCall(PCall(L, 3, 1, 0));
         RawSetField(L, -2, "this");
         Pop(L, 2);
+        NoteGetter("this");
         entries.Add("this");
         return this;
     }
@@ -207,6 +214,7 @@ public sealed partial class LuaClass
         lua_rawgeti(L, RegistryIndex, RecordRef);
         lua_rawgeti(L, RegistryIndex, baseClass.RecordRef);
         runtime.CheckCall(PCall(L, 2, 0, 0));
+        Derive(Base, baseClass);
         Base = baseClass;
         runtime.FlushMemberCaches();
     }

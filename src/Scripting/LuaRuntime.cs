@@ -65,7 +65,10 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (LoadBuffer(L, System.Text.Encoding.UTF8.GetBytes(Bootstrap.Source), Bootstrap.ChunkName, "t") != StatusOk)
             throw new InvalidOperationException("runtime bootstrap does not compile: " + ReadString(L, -1));
         lua_pushlightuserdata(L, ErrorMarker);
-        PushRaw(new FunctionEntry(this, null, "__gc", EntryKind.Meta, CollectHandle, DefaultPolicy));
+        var collect = new FunctionEntry(this, null, "__gc", EntryKind.Meta, _ => 0, DefaultPolicy);
+        FunctionTable.Add(collect);
+        lua_pushinteger(L, collect.Id);
+        lua_pushcclosure(L, FunctionTable.CollectPointer, 1);
         PushRaw(new FunctionEntry(this, null, "readfile", EntryKind.Function, ReadScriptFile, DefaultPolicy));
         CheckCall(PCall(L, 3, 1, 0));
         ChunkMode = allowBinaryChunks ? "bt" : "t";
@@ -323,11 +326,16 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     }
 
     /// <summary>True when the value is nil, no object, or a destroyed engine object.</summary>
-    internal bool IsDeadObjectAt(IntPtr l, int idx)
+    internal bool IsDeadObjectAt(IntPtr l, int idx) => IsDeadObjectAt(l, idx, out _);
+
+    internal bool IsDeadObjectAt(IntPtr l, int idx, out object? o)
     {
-        if (!TryGetObject(l, idx, out var o)) return true;
+        if (!TryGetObject(l, idx, out o)) return true;
         return o is EngineObject eo && !eo.IsAlive();
     }
+
+    /// <summary>The live object of the property access being run, read once when the access was checked.</summary>
+    internal object? AccessedObject;
 
     // ---- object handles ----
 
@@ -335,8 +343,16 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     internal bool TryGetObject(IntPtr l, int idx, out object? o)
     {
+        if (lua_type(l, idx) == TypeUserdata) return TryGetHandleObject(l, idx, out o);
         o = null;
-        if (lua_type(l, idx) != TypeUserdata || lua_rawlen(l, idx) != (nuint)sizeof(Handle)) return false;
+        return false;
+    }
+
+    /// <summary><see cref="TryGetObject"/> for a value whose type was seen to be a full userdata.</summary>
+    internal bool TryGetHandleObject(IntPtr l, int idx, out object? o)
+    {
+        o = null;
+        if (lua_rawlen(l, idx) != (nuint)sizeof(Handle)) return false;
         var h = (Handle*)lua_touserdata(l, idx);
         if (h->Magic != HandleMagic) return false;
         o = Objects.Get(h->Slot);
@@ -349,8 +365,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         int slot;
         if (ObjectTable.HasIdentity(o))
         {
-            ref var mapped = ref Objects.MappedSlot(o, out var exists);
-            if (exists)
+            var hash = ObjectTable.HashOf(o);
+            var mapped = Objects.FindMapped(o, hash);
+            if (mapped != 0)
             {
                 // Raw reads allocate nothing, so no collection (and no __gc touching the map) runs in between.
                 lua_rawgeti(l, RegistryIndex, objectCacheRef);
@@ -363,7 +380,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
                 Pop(l, 2);
             }
             // A collected userdata whose __gc has not run yet still owns its slot: the object gets a new one.
-            slot = mapped = Objects.AddUnmapped(o);
+            slot = Objects.AddMapped(o, hash, mapped);
         }
         else slot = Objects.AddUnmapped(o);
         var h = (Handle*)lua_newuserdatauv(l, (nuint)sizeof(Handle), 0);
@@ -377,14 +394,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         Pop(l, 1);
     }
 
-    int CollectHandle(LuaStack s)
+    internal void CollectHandleAt(IntPtr l)
     {
-        if (lua_type(s.L, 1) == TypeUserdata && lua_rawlen(s.L, 1) == (nuint)sizeof(Handle))
+        if (lua_type(l, 1) == TypeUserdata && lua_rawlen(l, 1) == (nuint)sizeof(Handle))
         {
-            var h = (Handle*)lua_touserdata(s.L, 1);
+            var h = (Handle*)lua_touserdata(l, 1);
             if (h->Magic == HandleMagic) Objects.Release(h->Slot);
         }
-        return 0;
     }
 
     int ReadScriptFile(LuaStack s)

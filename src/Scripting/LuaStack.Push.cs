@@ -157,8 +157,9 @@ public readonly unsafe partial struct LuaStack
 
     T ToPlainObject<T>(int i)
     {
-        if (lua_type(L, i) <= TypeNil) return default!;
-        if (Runtime.TryGetObject(L, i, out var o) && o is T t) return t;
+        var type = lua_type(L, i);
+        if (type <= TypeNil) return default!;
+        if (type == TypeUserdata && Runtime.TryGetHandleObject(L, i, out var o) && o is T t) return t;
         throw Expected(Runtime.NameOf(typeof(T)), i);
     }
 

@@ -148,10 +148,16 @@ public readonly unsafe partial struct LuaStack
     /// <summary>The object at i, which must be of class T (or derived); nil gives null.</summary>
     public T? ToObject<T>(int i) where T : class
     {
-        if (lua_type(L, i) <= TypeNil) return null;
-        if (Runtime.TryGetObject(L, i, out var o) && o is T t) return t;
+        var type = lua_type(L, i);
+        if (type <= TypeNil) return null;
+        if (type == TypeUserdata && Runtime.TryGetHandleObject(L, i, out var o) && o is T t) return t;
         throw Expected(Runtime.NameOf(typeof(T)), i);
     }
+
+    /// <summary>The object of a property read (position 1), which must be of class T: the one the access check
+    /// has just read, when this is such a read.</summary>
+    internal T PropertyObject<T>() where T : class =>
+        entry.Kind is EntryKind.Getter && !entry.IsField && Runtime.AccessedObject is T t ? t : ToObject<T>(1)!;
 
     /// <summary>The object at i of any class; null for nil and for anything that is no object.</summary>
     public object? ToAnyObject(int i) => Runtime.TryGetObject(L, i, out var o) ? o : null;

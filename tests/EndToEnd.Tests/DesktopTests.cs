@@ -83,6 +83,11 @@ public class DesktopTests
         {
             var (code, output) = Run("--headless", "--frames", "5", "--data-dir", dir.FullName);
             Assert.True(code == 0, output);
+            // The next start compiles ahead what this one compiled.
+            var profile = new FileInfo(Path.Combine(dir.FullName, Desktop.DesktopApp.JitProfileFolder, Desktop.DesktopApp.JitProfileFile));
+            Assert.True(profile.Exists && profile.Length > 0, "no list of compiled methods after the run");
+            (code, output) = Run("--headless", "--frames", "5", "--data-dir", dir.FullName);
+            Assert.True(code == 0, output);
         }
         finally
         {

@@ -74,4 +74,63 @@ public class MemberLookupCacheTests
         Assert.Equal("own", rt.Eval("return o:Own()"));
         Assert.Equal(5L, rt.Eval("o.Level = 5 return o.Level"));
     }
+    // A name that is both a getter up the chain and a class-table member reads the getter, however the two came
+    // to be: a script's raw write into a class table, a getter added later on a base, a base named after its subclass.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGetterUpTheChainWinsOverAClassTableMemberOfTheSameName(bool raiseFromLua)
+    {
+        using var rt = new LuaRuntime(raiseFromLua: raiseFromLua);
+        var policy = BindingPolicy.CountMatchedOverloads;
+        rt.BeginModule("T");
+        var leaf = rt.BeginClass(typeof(Leaf), typeof(Middle), policy).Function("Level", s => { s.Push("leaf method"); return 1; });
+        rt.EndClass();
+        var root = rt.BeginClass(typeof(Root), null, policy).Function("Kind", s => { s.Push("root method"); return 1; });
+        rt.EndClass();
+        rt.BeginClass(typeof(Middle), typeof(Root), policy);
+        rt.EndClass();
+        rt.EndModule();
+        rt.SetGlobal("o", new Leaf());
+        Assert.Equal("leaf method", rt.Eval("return o:Level()"));
+        Assert.Equal("root method", rt.Eval("return o:Kind()"));
+
+        root.Property<Root, int>("Level", r => r.Level, null).Property("Kind", s => { s.Push("root getter"); return 1; }, null);
+        Assert.Equal(1L, rt.Eval("return o.Level"));
+        Assert.Equal("root getter", rt.Eval("return o.Kind"));
+        Assert.Equal(1L, rt.Eval("rawset(T.Middle, 'Level', 'written') rawset(T.Leaf, 'Kind', 'written') return o.Level"));
+        Assert.Equal("root getter", rt.Eval("return o.Kind"));
+        Assert.Equal("written", rt.Eval("return T.Leaf.Kind"));
+        leaf.Function("Fresh", s => { s.Push("fresh"); return 1; });
+        Assert.Equal("fresh", rt.Eval("return o:Fresh()"));
+        Assert.Equal("fresh", rt.Eval("local i = getmetatable(o).__index return i(o, 'Fresh', 'extra')()"));
+        Assert.Null(rt.Eval("return getmetatable(o).__index(o)"));
+        Assert.Null(rt.Eval("return o[0/0] or o[true] or o[2.5]"));
+    }
+    class Other;
+
+    [Fact]
+    public void APropertyReadOnAnotherClassFailsByClassAndKeepsNoObjectAlive()
+    {
+        using var rt = Bound(out _);
+        rt.BeginModule("T");
+        rt.BeginClass(typeof(Other), null, BindingPolicy.CountMatchedOverloads);
+        rt.EndClass();
+        rt.EndModule();
+        rt.SetGlobal("other", new Other());
+        Assert.Equal("T.Root expected, got T.Other", rt.ErrorOf("return getmetatable(o).__index(other, 'Level')"));
+        var weak = ReadOnce(rt);
+        rt.Collect();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(weak.IsAlive);
+    }
+
+    static WeakReference ReadOnce(LuaRuntime rt)
+    {
+        var leaf = new Leaf();
+        rt.SetGlobal("once", leaf);
+        Assert.Equal(1L, rt.Eval("local v = once.Level once = nil return v"));
+        return new WeakReference(leaf);
+    }
 }

@@ -63,6 +63,34 @@ public class RobustnessTests
         Assert.Equal(before, rt.HandleCount);
     }
 
+    // The first handle is collected, and before its finalizer runs another finalizer asks for the object again: the
+    // object gets a new handle, and the old handle's finalizer, running after, leaves the new one mapped.
+    [Fact]
+    public void AnObjectPushedAgainBeforeItsCollectedHandleIsFinalizedKeepsItsNewHandle()
+    {
+        using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
+        var x = new Widget("x");
+        var others = Enumerable.Range(0, 300).Select(i => new Widget("o" + i)).ToArray();
+        rt.BeginModule(null);
+        rt.ModuleFunction("getX", s => { s.PushObject(x); return 1; });
+        rt.ModuleFunction("other", s => { s.PushObject(others[s.ToInt32(1)]); return 1; });
+        rt.EndModule();
+        rt.Collect();
+        var before = rt.HandleCount;
+        Assert.Equal(true, rt.Eval("""
+            (function() getX() for i = 0, 299 do other(i) end end)()
+            local seen
+            setmetatable({}, { __gc = function() seen = getX() end })
+            collectgarbage() collectgarbage()
+            local again = getX()
+            local same = true
+            for i = 0, 299 do same = same and rawequal(other(i), other(i)) end
+            return seen ~= nil and rawequal(seen, again) and same
+            """));
+        rt.Collect();
+        Assert.Equal(before, rt.HandleCount);
+    }
+
     [Fact]
     public void DelegatesHeldAfterTheStateClosedFailClearly()
     {

@@ -9,7 +9,8 @@ namespace Benchmarks.Scripting;
 /// <summary>
 /// Typed bindings against hand-written KeraLua code doing the same: a method with a string argument, a property
 /// read on the class itself and three base classes up, and object handles made and collected. Each raw form keeps
-/// its objects in a slot table, as a hand-written binding would.
+/// its objects in a slot table, as a hand-written binding would; the handles' second raw form also keeps one handle
+/// per object through an identity map, as the bindings do.
 /// </summary>
 [MemoryDiagnoser, MinColumn, CategoriesColumn, GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class LuaBindingBenchmarks
@@ -29,13 +30,17 @@ public class LuaBindingBenchmarks
     static Lua raw = null!;
     static readonly List<object?> rawObjects = new();
     static readonly Stack<int> rawFree = new();
-    static readonly KeraLua.LuaFunction rawSetText = RawSetText, rawIndex = RawIndex, rawMake = RawMake, rawGc = RawGc;
-    int rawMethodRef, rawOwnRef, rawBaseRef, rawMakeRef;
+    // What a hand-written binding needs to give one object one handle: the object's slot by identity.
+    static readonly Dictionary<object, int> rawSlots = new(ReferenceEqualityComparer.Instance);
+    static readonly KeraLua.LuaFunction rawSetText = RawSetText, rawIndex = RawIndex, rawMake = RawMake, rawGc = RawGc,
+        rawMakeMapped = RawMakeMapped, rawGcMapped = RawGcMapped;
+    int rawMethodRef, rawOwnRef, rawBaseRef, rawMakeRef, rawMakeMappedRef;
 
     const string MethodLoop = "return function(n) local o = methodLeaf or leaf for i = 1, n do o:SetText('abc') end end";
     const string OwnLoop = "return function(n) local o, s = leaf, 0 for i = 1, n do s = o.Own end return s end";
     const string BaseLoop = "return function(n) local o, s = leaf, 0 for i = 1, n do s = o.Value end return s end";
     const string MakeLoop = "return function(n) local make = Make for i = 1, n do make() end collectgarbage() end";
+    const string MakeMappedLoop = "return function(n) local make = MakeMapped for i = 1, n do make() end collectgarbage() end";
 
     static Leaf RawLeaf(int index) => (Leaf)rawObjects[Marshal.ReadInt32(raw.ToUserData(index))]!;
 
@@ -56,10 +61,12 @@ public class LuaBindingBenchmarks
         }
     }
 
-    static void RawPush(object o, string meta = "Leaf")
+    static void RawPush(object o, string meta = "Leaf", bool mapped = false)
     {
         var slot = rawFree.Count > 0 ? rawFree.Pop() : rawObjects.Count;
         if (slot == rawObjects.Count) rawObjects.Add(o); else rawObjects[slot] = o;
+        // Mapped before the userdata is made: making it may run a collection, whose __gc changes the map.
+        if (mapped) rawSlots[o] = slot;
         Marshal.WriteInt32(raw.NewUserData(sizeof(int)), slot);
         raw.GetMetaTable(meta);
         raw.SetMetaTable(-2);
@@ -74,6 +81,21 @@ public class LuaBindingBenchmarks
     static int RawGc(IntPtr state)
     {
         var slot = Marshal.ReadInt32(raw.ToUserData(1));
+        rawObjects[slot] = null;
+        rawFree.Push(slot);
+        return 0;
+    }
+
+    static int RawMakeMapped(IntPtr state)
+    {
+        RawPush(new Leaf(), "LeafMapped", mapped: true);
+        return 1;
+    }
+
+    static int RawGcMapped(IntPtr state)
+    {
+        var slot = Marshal.ReadInt32(raw.ToUserData(1));
+        rawSlots.Remove(rawObjects[slot]!);
         rawObjects[slot] = null;
         rawFree.Push(slot);
         return 0;
@@ -117,7 +139,12 @@ public class LuaBindingBenchmarks
         raw.PushCFunction(rawGc);
         raw.SetField(-2, "__gc");
         raw.Pop(1);
+        raw.NewMetaTable("LeafMapped");
+        raw.PushCFunction(rawGcMapped);
+        raw.SetField(-2, "__gc");
+        raw.Pop(1);
         raw.Register("Make", rawMake);
+        raw.Register("MakeMapped", rawMakeMapped);
         RawPush(new Leaf());
         raw.SetGlobal("leaf");
         RawPush(new Leaf(), "LeafMethods");
@@ -126,6 +153,7 @@ public class LuaBindingBenchmarks
         rawOwnRef = RawLoop(OwnLoop);
         rawBaseRef = RawLoop(BaseLoop);
         rawMakeRef = RawLoop(MakeLoop);
+        rawMakeMappedRef = RawLoop(MakeMappedLoop);
     }
 
     T Loop<T>(string code) where T : Delegate => ((global::Scripting.LuaFunction)runtime.DoString(code)[0]!).ToDelegate<T>();
@@ -170,6 +198,9 @@ public class LuaBindingBenchmarks
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Handles), BenchmarkCategory("handles made and collected")]
     public long RawHandles() => RawRun(rawMakeRef, Handles);
+
+    [Benchmark(OperationsPerInvoke = Handles), BenchmarkCategory("handles made and collected")]
+    public long RawHandlesWithIdentity() => RawRun(rawMakeMappedRef, Handles);
 
     [Benchmark(OperationsPerInvoke = Handles), BenchmarkCategory("handles made and collected")]
     public void BindingHandles() => bindingMake(Handles);

@@ -74,7 +74,7 @@ public sealed class LuaClient : Behaviour
     }
 
     /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
-    static ScriptFolders AppFolders()
+    internal static ScriptFolders AppFolders()
     {
         string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
         string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
@@ -83,7 +83,10 @@ public sealed class LuaClient : Behaviour
     }
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>
-    static byte[]? ReadScript(string rel) => FileLoader.ReadBytes(FileUtilShared.CombinePath(AppPath.ScriptPath, rel), rel);
+    // A module name starting with "/" would otherwise name a file anywhere on the disk: it is no script of ours.
+    static byte[]? ReadScript(string rel) =>
+        Path.IsPathRooted(rel) || rel.StartsWith('/') || rel.StartsWith('\\') ? null
+            : FileLoader.ReadBytes(FileUtilShared.CombinePath(AppPath.ScriptPath, rel), rel);
 
     void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode)
     {

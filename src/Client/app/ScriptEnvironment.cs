@@ -12,7 +12,8 @@ namespace Client.App;
 /// os.clock, os.difftime, os.getenv, os.setlocale, io.write/read and the standard streams, require (packed and
 /// hot-updated modules through the host's loader, and the built-in native modules).</item>
 /// <item>Absent: os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile, and every
-/// function of debug except traceback and getinfo (no hooks, registry, locals or upvalues to reach into).</item>
+/// function of debug except traceback and getinfo (no hooks, registry, locals or upvalues to reach into); getinfo
+/// by level leaves out the function itself.</item>
 /// <item>load, loadfile and dofile load source text only, unless the runtime allows binary chunks.</item>
 /// <item>io.open, io.lines, io.input and io.output read inside the content and data folders and write inside the
 /// data folder; os.remove and os.rename work inside the data folder. Any other path is a Lua error naming it.
@@ -56,6 +57,17 @@ public static partial class ScriptEnvironment
         rt.ModuleFunction("binary", s => { s.Push(rt.AllowsBinaryChunks); return 1; }, Returns.Value);
         rt.EndModule();
         rt.DoString(Source, "=[environment]");
+    }
+
+    /// <summary>
+    /// The real path of a file a binding reads for a script, when it lies inside the app's content or data folders
+    /// as for io.open; any other path fails naming it.
+    /// </summary>
+    public static string ReadableByScripts(string path, string operation)
+    {
+        var roots = LuaClient.AppFolders().Readable.Where(p => p.Length > 0).Select(RealPath).ToArray();
+        return Allowed(path, roots) ?? throw new ArgumentException(string.Format(
+            "{0}: access to '{1}' is not allowed: scripts read only inside the app's content and data folders", operation, path), nameof(path));
     }
 
     /// <summary>The real path of <paramref name="path"/> when it lies inside one of the roots, else null.</summary>
@@ -122,7 +134,30 @@ local os_remove, os_rename, load0, loadfile0 = os.remove, os.rename, load, loadf
 
 os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile = nil, nil, nil, nil, nil, nil
 
-local traceback, getinfo = debug.traceback, debug.getinfo
+local traceback, getinfo0 = debug.traceback, debug.getinfo
+
+-- Asked by level, getinfo would hand out the functions on the stack, the unwrapped loaders among them (a chunk
+-- reader runs inside the original load): the answer leaves func out then.
+local function getinfo(...)
+  local n, first, second = select("#", ...), ...
+  if type(first) == "thread" then
+    local t = getinfo0(...)
+    if type(t) == "table" and type(second) ~= "function" then t.func = nil end
+    return t
+  end
+  if type(first) == "number" then
+    -- one level more: this wrapper stands between the caller and the library
+    local t = getinfo0(first >= 0 and first + 1 or first, select(2, ...))
+    if type(t) == "table" then t.func = nil end
+    return t
+  end
+  if type(first) ~= "function" and n > 0 then
+    local t = getinfo0(...)
+    if type(t) == "table" then t.func = nil end
+    return t
+  end
+  return getinfo0(...)
+end
 local dbg = { traceback = traceback, getinfo = getinfo }
 debug = dbg
 package.loaded.debug = dbg

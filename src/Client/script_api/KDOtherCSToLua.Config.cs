@@ -1,3 +1,4 @@
+using Client.App;
 using Client.Core.Config;
 using Client.Core.IO;
 using Client.ScriptApi;
@@ -44,11 +45,11 @@ public sealed partial class KDOtherCSToLua
     /// <summary>Appends a line to a log file; the log facade checks the name.</summary>
     public static void WirteFile(string fileName, string text) => LogMgr.WriteFile(fileName, text);
 
-    /// <summary>The whole file at the path, empty text when there is none.</summary>
-    public static string LoadFile(string path) => FileUtil.ReadFileText(path);
+    /// <summary>The whole file at the path, empty text when there is none; only inside the folders scripts may read.</summary>
+    public static string LoadFile(string path) => FileUtil.ReadFileText(ScriptEnvironment.ReadableByScripts(Need(path, nameof(LoadFile)), nameof(LoadFile)));
 
     /// <summary>A file of the user configuration folder; the name may not leave that folder.</summary>
-    public static string LoadAppCfgFile(string fileName) => LoadFile(Confined(AppPath.UserCfgPath, fileName, nameof(LoadAppCfgFile)));
+    public static string LoadAppCfgFile(string fileName) => FileUtil.ReadFileText(Confined(AppPath.UserCfgPath, fileName, nameof(LoadAppCfgFile)));
 
     /// <summary>
     /// The path of the built-in share picture's JPEG copy under the resource folder, written the first time;

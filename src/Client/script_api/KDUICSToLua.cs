@@ -101,11 +101,12 @@ public sealed partial class KDUICSToLua : IResHook, ITextLocalizer, IUIResProvid
 
     // ---- text files ----
 
-    /// <summary>A script-folder file as text (names lower-cased on the phones).</summary>
+    /// <summary>A script-folder file as text (names lower-cased on the phones); a name that leads out of the folder is nowhere.</summary>
     public string? LoadFile(string path)
     {
         var rel = FileLoader.PlatformRelativeName(path);
-        return FileLoader.ReadText(Path.Combine(AppPath.ScriptPath, rel), rel);
+        var full = ConfinedPath.Combine(AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath, rel);
+        return full is null ? "" : FileLoader.ReadText(full, rel);
     }
 
     string? IUIResProvider.ReadText(string path) => LoadFile(path);

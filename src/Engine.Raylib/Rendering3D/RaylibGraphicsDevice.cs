@@ -481,7 +481,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.BeginTextureMode(rt);
         var c = (Color32)list.ClearColor;
         RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
-        frameRenderer.Draw(list, height);
+        frameRenderer.Draw(list, width, height);
         RL.EndTextureMode();
         return rt;
     }

@@ -17,7 +17,7 @@ public sealed class FontFace
         Name = name;
         Data = data;
         FaceOffset = faceOffset;
-        var tables = ReadTableDirectory(data, faceOffset, name);
+        var tables = ReadTableDirectory(data, faceOffset, name, out var lengths);
         var head = Table(tables, "head", name);
         UnitsPerEm = U16(data, head + 18);
         if (UnitsPerEm == 0) throw new InvalidDataException($"Font '{name}' has no units per em");
@@ -32,6 +32,7 @@ public sealed class FontFace
         advances = new ushort[Math.Max(1, (int)metricCount)];
         for (var i = 0; i < metricCount; i++) advances[i] = U16(data, hmtx + i * 4);
         ReadCmap(data, Table(tables, "cmap", name), name);
+        FontTableCheck.Check(data, tables, lengths, GlyphCount, name);
         TableDirectorySize = 12 + 16 * tables.Count;
         MinTableOffset = tables.Values.Min();
     }
@@ -90,20 +91,28 @@ public sealed class FontFace
     /// The face as a standalone font file: for a face inside a collection, a copy of the file whose header is that
     /// face's table directory (table offsets in a collection count from the file start, so they stay valid).
     /// </summary>
-    public byte[] StandaloneData()
+    public byte[] StandaloneData() => FaceOffset == 0 ? Data : StandaloneCopy(0, pinned: false);
+
+    /// <summary>
+    /// A new array holding <see cref="StandaloneData"/> followed by <paramref name="extra"/> zero bytes, written
+    /// straight from the file: a collection is megabytes, and a copy of a copy would hold it twice.
+    /// </summary>
+    public byte[] StandaloneCopy(int extra, bool pinned)
     {
-        if (FaceOffset == 0) return Data;
-        if (TableDirectorySize > MinTableOffset)
+        ArgumentOutOfRangeException.ThrowIfNegative(extra);
+        if (FaceOffset != 0 && TableDirectorySize > MinTableOffset)
             throw new InvalidDataException($"Face of '{Name}' cannot be taken out of its collection (tables overlap the header)");
-        var copy = (byte[])Data.Clone();
-        Array.Copy(Data, FaceOffset, copy, 0, TableDirectorySize);
+        var copy = GC.AllocateArray<byte>(Data.Length + extra, pinned);
+        Data.CopyTo(copy, 0);
+        if (FaceOffset != 0) Array.Copy(Data, FaceOffset, copy, 0, TableDirectorySize);
         return copy;
     }
 
-    static Dictionary<string, int> ReadTableDirectory(byte[] data, int offset, string name)
+    static Dictionary<string, int> ReadTableDirectory(byte[] data, int offset, string name, out Dictionary<string, int> lengths)
     {
         var count = U16(data, offset + 4);
         var tables = new Dictionary<string, int>(count);
+        lengths = new Dictionary<string, int>(count);
         for (var i = 0; i < count; i++)
         {
             var rec = offset + 12 + i * 16;
@@ -112,6 +121,7 @@ public sealed class FontFace
             var length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12)));
             if (tableOffset < 0 || (long)tableOffset + length > data.Length) throw new InvalidDataException($"Font '{name}': table '{tag}' lies outside the file");
             tables[tag] = tableOffset;
+            lengths[tag] = length;
         }
         return tables;
     }

@@ -34,12 +34,24 @@ public static class ImageDecoding
     /// <summary>The size a PNG header or a JPEG frame header gives, or null when none is found.</summary>
     static (long width, long height)? DeclaredSize(ReadOnlySpan<byte> d)
     {
-        if (d.Length >= 24 && d[0] == 0x89 && d[1] == 'P' && d[2] == 'N' && d[3] == 'G')
-            return (BinaryPrimitives.ReadUInt32BigEndian(d[16..]), BinaryPrimitives.ReadUInt32BigEndian(d[20..]));
+        if (d.Length >= 8 && d[0] == 0x89 && d[1] == 'P' && d[2] == 'N' && d[3] == 'G')
+        {
+            // the decoder takes the phone variant's "CgBI" chunks before the header chunk
+            for (long at = 8; at + 16 <= d.Length; at += 12 + BinaryPrimitives.ReadUInt32BigEndian(d[(int)at..]))
+            {
+                var chunk = d.Slice((int)at + 4, 4);
+                if (chunk.SequenceEqual("IHDR"u8))
+                    return (BinaryPrimitives.ReadUInt32BigEndian(d[((int)at + 8)..]), BinaryPrimitives.ReadUInt32BigEndian(d[((int)at + 12)..]));
+                if (!chunk.SequenceEqual("CgBI"u8)) return null;
+            }
+            return null;
+        }
         if (d.Length < 4 || d[0] != 0xFF || d[1] != 0xD8) return null;
         var pos = 2;
-        while (pos + 4 <= d.Length && d[pos] == 0xFF)
+        while (pos + 4 <= d.Length)
         {
+            // the decoder skips stray bytes between segments, so the frame header is looked for past them too
+            if (d[pos] != 0xFF) { pos++; continue; }
             var marker = d[pos + 1];
             if (marker == 0xFF) { pos++; continue; }
             if (marker is 0x01 or (>= 0xD0 and <= 0xD8)) { pos += 2; continue; }

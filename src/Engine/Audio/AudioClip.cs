@@ -77,6 +77,13 @@ public sealed class AudioClip : EngineObject
             {
                 // A streamed writer may leave the size open; the rest of the file is then the data.
                 dataBytes = Math.Min(size, (long)s.Length - body);
+                // The device sizes its buffer by the header, so it is handed the size the file really holds.
+                if (dataBytes < size)
+                {
+                    bytes = (byte[])bytes.Clone();
+                    BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(pos + 4), (uint)dataBytes);
+                    BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(4), (uint)(bytes.Length - 8));
+                }
                 break;
             }
             pos = body + (int)Math.Min(size + (size & 1), int.MaxValue - body);
@@ -95,7 +102,7 @@ public sealed class AudioClip : EngineObject
         var s = bytes.AsSpan();
         int rate = 0, channels = 0;
         uint serial = 0;
-        long lastGranule = -1;
+        long lastGranule = -1, packets = 0, largestBlock = 0;
         var pos = 0;
         while (pos + 27 <= s.Length)
         {
@@ -114,6 +121,7 @@ public sealed class AudioClip : EngineObject
                     throw Bad(name, "Ogg", "the first stream is not Vorbis");
                 channels = s[body + 11];
                 rate = BinaryPrimitives.ReadInt32LittleEndian(s.Slice(body + 12, 4));
+                largestBlock = 1L << Math.Min(s[body + 28] >> 4, 13);
                 serial = pageSerial;
                 if (rate <= 0 || channels == 0) throw Bad(name, "Ogg", $"{channels} channels at {rate} Hz");
             }
@@ -121,10 +129,17 @@ public sealed class AudioClip : EngineObject
             {
                 lastGranule = granule;
             }
+            // A lacing value below 255 ends a packet.
+            if (pageSerial == serial)
+                for (var i = 0; i < segments; i++)
+                    if (s[pos + 27 + i] < 255) packets++;
             pos = body + bodyLength;
         }
         if (rate == 0) throw Bad(name, "Ogg", "no pages");
         if (lastGranule < 0) throw Bad(name, "Ogg", "no audio pages");
+        // A packet decodes to at most half the largest block; players size their buffers by the claim.
+        if (lastGranule > packets * (largestBlock / 2))
+            throw Bad(name, "Ogg", $"its last page claims {lastGranule} samples, more than its {packets} packets can hold");
         return new AudioClip(name, AudioClipFormat.Ogg, bytes, rate, channels, lastGranule);
     }
 

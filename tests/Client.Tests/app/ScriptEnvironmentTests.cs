@@ -115,6 +115,24 @@ public sealed class ScriptEnvironmentTests : IDisposable
         Assert.Contains("binary chunk", ErrorOf("dofile(DATA .. '/chunk.luac')"));
     }
 
+    [Theory]
+    [InlineData("load(function() if not raw then raw = debug.getinfo(2, 'f').func return 'return 1' end end)")]
+    [InlineData("load(function() if not raw then raw = debug.getinfo(2.0).func return 'return 1' end end)")]
+    [InlineData("coroutine.wrap(function() load(function() if not raw then for i = 0, 6 do raw = raw or (debug.getinfo(coroutine.running(), i, 'f') or {}).func end return 'return 1' end end) end)()")]
+    [InlineData("setmetatable({}, { __gc = function() raw = raw or debug.getinfo(2, 'f').func end }) collectgarbage()")]
+    public void TheStackHandsOutNoUnwrappedLoader(string grab)
+    {
+        // A chunk reader runs inside the original load; by level, getinfo would give that function away.
+        var r = rt.DoString("raw = nil " + grab + " return raw");
+        Assert.Null(r[0]);
+        var info = rt.DoString("""
+            local function f() return debug.getinfo(1, 'nSl'), debug.getinfo(2, 'S'), debug.getinfo(f, 'f').func == f end
+            local here, caller, byFunction = f()
+            return here.short_src, here.linedefined, caller.what, byFunction, debug.getinfo(100) == nil
+            """);
+        Assert.Equal(["chunk", 1L, "main", true, true], info);
+    }
+
     [Fact]
     public void MutatedBytecodeNeverCrashes()
     {

@@ -94,6 +94,21 @@ public sealed class ScriptHostProxyTests : IDisposable
     }
 
     [Fact]
+    public void ARequireReachesNoScriptOutsideTheScriptFolder()
+    {
+        // A module name that starts with "/" (or "." or "..", which become "/") names an absolute file.
+        folder.Write("elsewhere/evil.lua", "reached = true return 1");
+        var outside = folder["elsewhere/evil"];
+        Loose("main.lua", "function Main() end");
+        ScriptHostProxy.Launch();
+        Lua.SetGlobal("OUTSIDE", outside);
+        var r = Lua.DoString("local ok, e = pcall(require, OUTSIDE) return ok, e, reached");
+        Assert.Equal(false, r[0]);
+        Assert.Contains("module '" + outside + "' not found", (string)r[1]!);
+        Assert.Null(r[2]);
+    }
+
+    [Fact]
     public void OnLevelWasLoadedHearsEverySceneLoadWithAnInteger()
     {
         Loose("main.lua", "levels = {} function Main() end function OnLevelWasLoaded(i) levels[#levels + 1] = math.type(i) end");

@@ -243,15 +243,21 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
         using var box = new SettingsSandbox();
         AppSetting.initilize();
         AppPath.UserCfgPath = AppSetting.UserCfgPath;
-        File.WriteAllText(Path.Combine(box.Folder.Path, "plain.txt"), "hello");
+        File.WriteAllText(Path.Combine(box.BasePath, "plain.txt"), "hello");
+        File.WriteAllText(Path.Combine(box.Folder.Path, "outside.txt"), "private");
         Directory.CreateDirectory(AppPath.UserCfgPath);
         File.WriteAllText(Path.Combine(AppPath.UserCfgPath, "x.json"), "{\"a\":1}");
-        lua.SetGlobal("plain", Path.Combine(box.Folder.Path, "plain.txt"));
+        lua.SetGlobal("plain", Path.Combine(box.BasePath, "plain.txt"));
+        lua.SetGlobal("outside", Path.Combine(box.Folder.Path, "outside.txt"));
         Assert.Equal(["hello", "", "{\"a\":1}", 1L, true], Run("""
             local c = KDOtherCSToLua
             local j = c.ParseStrToJson(c.LoadAppCfgFile("x.json"))
             return c.LoadFile(plain), c.LoadFile(plain .. ".missing"), c.LoadAppCfgFile("x.json"), j:Get("a"):ToInt(), c.ParseStrToJson("x{") == nil and c.ParseStrToJson(nil) == nil and c.ParseStrToJson("[1]") ~= nil
             """));
+        // A file outside the app's folders stays out of reach, as it does for io.open.
+        var refused = (string)Run("local ok, e = pcall(KDOtherCSToLua.LoadFile, outside) return tostring(ok) .. ' ' .. tostring(e)")[0]!;
+        Assert.StartsWith("false ", refused);
+        Assert.Contains("access to '" + Path.Combine(box.Folder.Path, "outside.txt") + "' is not allowed", refused);
         Assert.Equal([AppConfig.Instance.clientVersion, AppConfig.Instance.isdevelop, AppSetting.BuildFrom, 0L], Run("local c = KDOtherCSToLua return c.Version, c.IsDevelop, c.BuildFrom, c.shVersion"));
         Assert.Equal(true, Run("return tostring(KDOtherCSToLua.New()) ~= nil")[0]);
     }

@@ -63,6 +63,12 @@ public sealed class KDUICSToLuaTests(DevServerFixture server) : IClassFixture<De
         f.Until(() => got.Count == 2);
         Assert.Equal([("card_a", "card_a"), ("card_a", "card_a")], got);
         Assert.Equal(1, f.UI.spriteUses["card_a"].count); // one provider answer for the joined task
+
+        // Script-folder names only: a rooted name or one that climbs out reads as no file.
+        var outside = Path.Combine(f.Pool.Res.ResPath, "..", "..", "outside.json");
+        File.WriteAllText(outside, "[]");
+        Assert.All(new[] { Path.GetFullPath(outside), "../outside.json", "/etc/hostname" }, name => Assert.Equal("", f.UI.LoadFile(name)));
+        Assert.StartsWith("[{", f.UI.LoadFile("atlas.json"));
     }
 
     [Fact]

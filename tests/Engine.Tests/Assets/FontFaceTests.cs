@@ -77,4 +77,18 @@ public sealed class FontFaceTests
         Assert.True(face.HasGlyph(0x41));
         Assert.True(face.HasGlyph(0x50));
     }
+
+    // The rasterizer's padded copy of a collection face is the standalone file, then zeros.
+    [Fact]
+    public void CollectionFaceCopiesAsAStandaloneFileWithZerosAfter()
+    {
+        var face = FontFace.Load("wqy", File.ReadAllBytes(Engine.Tests.UI.TestFonts.Chinese));
+        var standalone = face.StandaloneData();
+        var padded = face.StandaloneCopy(16, pinned: true);
+        Assert.NotSame(face.Data, standalone);
+        Assert.Equal(face.Data.AsSpan(face.FaceOffset, 12).ToArray(), standalone.AsSpan(0, 12).ToArray());
+        Assert.True(padded.AsSpan(0, standalone.Length).SequenceEqual(standalone));
+        Assert.True(padded.AsSpan(standalone.Length).ToArray().All(b => b == 0));
+        Assert.Equal(standalone.Length + 16, padded.Length);
+    }
 }

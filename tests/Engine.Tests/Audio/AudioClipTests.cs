@@ -33,6 +33,34 @@ public sealed class AudioClipTests
         Assert.Equal(0.75f, clip.length, 3);
     }
 
+    [Theory]
+    [InlineData(0x7FFFFFF0)]
+    [InlineData(-1)]
+    [InlineData(201)]
+    public unsafe void AWavWhoseDataSizeRunsPastTheFileReachesTheDeviceWithTheSizeItHolds(int claimed)
+    {
+        var bytes = WavFixture.Write(8000, 1, 16, 100);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), claimed);
+        var clip = AudioClip.Load("claim", bytes);
+        Assert.Equal(100, clip.samples);
+        Assert.Equal(claimed, System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40)));
+
+        // The device's own decoder would otherwise make a buffer of the claimed size, most of it never written.
+        var ext = ".wav\0"u8.ToArray();
+        Raylib_cs.Wave wave;
+        fixed (byte* e = ext)
+        fixed (byte* d = clip.encodedData.Span)
+            wave = Raylib_cs.Raylib.LoadWaveFromMemory((sbyte*)e, d, clip.encodedData.Length);
+        try
+        {
+            Assert.Equal(100u, wave.SampleCount);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+    }
+
     public static TheoryData<string, byte[], string> BadFiles
     {
         get
@@ -42,6 +70,12 @@ public sealed class AudioClipTests
             notVorbis[28 + notVorbis[26]] = (byte)'x';
             var wav = WavFixture.Write(8000, 1, 16, 100);
             var adpcm = WavFixture.Write(8000, 1, 16, 100, format: 2);
+            byte[] Claiming(long samples)
+            {
+                var claim = (byte[])ogg.Clone();
+                System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(claim.AsSpan(claim.AsSpan().LastIndexOf("OggS"u8) + 6), samples);
+                return claim;
+            }
             return new()
             {
                 { "empty", [], "neither WAV nor Ogg" },
@@ -50,6 +84,8 @@ public sealed class AudioClipTests
                 { "compressed", adpcm, "encoding 2" },
                 { "not vorbis", notVorbis, "not Vorbis" },
                 { "cut page", ogg[..(ogg.Length - 10)], "truncated page" },
+                { "endless claim", Claiming(1L << 40), $"claims {1L << 40} samples" },
+                { "fifty times its length", Claiming(16537 * 50), $"claims {16537 * 50} samples" },
             };
         }
     }

@@ -135,22 +135,93 @@ public sealed class TextureTests
             BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
             return png;
         }
+        if (kind == "phone png")
+        {
+            // The phone variant's chunk stands before the header chunk, where the decoder accepts it.
+            var png = Claiming("png", width, height);
+            return [.. png[..8], 0, 0, 0, 4, (byte)'C', (byte)'g', (byte)'B', (byte)'I', 0, 0, 0, 0, 0, 0, 0, 0, .. png[8..]];
+        }
         var jpg = JpegEncoder.Encode(8, 8, Pixels(8, 8));
         var sof = jpg.AsSpan().IndexOf(new byte[] { 0xFF, 0xC0 });
         BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 5), (ushort)height);
         BinaryPrimitives.WriteUInt16BigEndian(jpg.AsSpan(sof + 7), (ushort)width);
-        return jpg;
+        // The decoder skips stray bytes between two segments, so the frame header may stand after padding.
+        return kind == "padded jpg" ? [.. jpg[..sof], 0, 0x17, 0, .. jpg[sof..]] : jpg;
+    }
+
+    static readonly byte[][] Quad = [[255, 0, 0, 255], [0, 255, 0, 255], [0, 0, 255, 255], [255, 255, 255, 128]];
+
+    /// <summary>The 2x2 picture <see cref="Quad"/> (rows top-down) in the PNG layouts other tools write.</summary>
+    static byte[] QuadPng(string layout)
+    {
+        static byte[] Row(params byte[][] pixels) => [0, .. pixels.SelectMany(p => p)];
+        var (depth, colour, interlace) = layout switch { "palette" => (8, 3, 0), "16-bit" => (16, 6, 0), _ => (8, 6, 1) };
+        var chunks = new List<(string, byte[])>();
+        byte[] raw;
+        if (layout == "palette")
+        {
+            chunks.Add(("PLTE", [.. Quad.SelectMany(p => p[..3])]));
+            chunks.Add(("tRNS", [.. Quad.Select(p => p[3])]));
+            raw = [0, 0, 1, 0, 2, 3];
+        }
+        else if (layout == "16-bit")
+            raw = [.. Row([.. Quad[0].SelectMany(c => new[] { c, c })], [.. Quad[1].SelectMany(c => new[] { c, c })]),
+                   .. Row([.. Quad[2].SelectMany(c => new[] { c, c })], [.. Quad[3].SelectMany(c => new[] { c, c })])];
+        // Interlaced: the passes that hold pixels of a 2x2 picture are 1 (0,0), 6 (1,0) and 7 (row 1).
+        else raw = [.. Row(Quad[0]), .. Row(Quad[1]), .. Row(Quad[2], Quad[3])];
+        var ihdr = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, 2);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), 2);
+        ihdr[8] = (byte)depth; ihdr[9] = (byte)colour; ihdr[12] = (byte)interlace;
+        var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);
+        chunks.Insert(0, ("IHDR", ihdr));
+        chunks.Add(("IDAT", packed.ToArray()));
+        chunks.Add(("IEND", []));
+        var file = new List<byte> { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 };
+        foreach (var (type, data) in chunks)
+        {
+            byte[] body = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+            var crc = 0xFFFFFFFFu;
+            foreach (var b in body)
+            {
+                crc ^= b;
+                for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+            var head = new byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+            var tail = new byte[4];
+            BinaryPrimitives.WriteUInt32BigEndian(tail, ~crc);
+            file.AddRange([.. head, .. body, .. tail]);
+        }
+        return [.. file];
+    }
+
+    [Theory]
+    [InlineData("interlaced")]
+    [InlineData("palette")]
+    [InlineData("16-bit")]
+    public void PngLayoutsDecodeToTheSamePixels(string layout)
+    {
+        Engine.Raylib.RaylibBackend.InstallServices();
+        var expected = Texture2D.FromBytes(PngEncoder.Encode(2, 2, [.. Quad.SelectMany(p => p)])).GetPixels32();
+        Assert.Equal(expected, Texture2D.FromBytes(QuadPng(layout), layout).GetPixels32());
+        var cut = QuadPng(layout)[..^20];
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(cut, "cut " + layout));
     }
 
     [Theory]
     [InlineData("png", 40000, 40000)]
     [InlineData("png", 16, 100000)]
     [InlineData("jpg", 60000, 60000)]
+    [InlineData("padded jpg", 60000, 60000)]
+    [InlineData("phone png", 1 << 23, 1 << 23)]
     public void APictureClaimingAHugeSizeIsRefusedBeforeItIsDecoded(string kind, int width, int height)
     {
         Engine.Raylib.RaylibBackend.InstallServices();
         var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromBytes(Claiming(kind, width, height), "bomb"));
         Assert.Contains($"{width}x{height}", e.Message);
-        Assert.Equal((8, 8), (Texture2D.FromBytes(Claiming(kind, 8, 8)).width, 8));
+        // The phone variant's pixels are stored another way; only its claim matters here.
+        if (kind != "phone png") Assert.Equal((8, 8), (Texture2D.FromBytes(Claiming(kind, 8, 8)).width, 8));
     }
 }

@@ -44,6 +44,35 @@ public sealed class BufferedDrawTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void ImagesScrolledOutOfTheirMaskAreNotSent()
+    {
+        var host = window.Host;
+        World.Current = host.World;
+        var root = new SceneObject("masked");
+        try
+        {
+            var canvas = UIBuild.Canvas(root.transform).transform;
+            var view = UIBuild.Rect(canvas, "view", 100, 100, 200, 200);
+            view.gameObject.AddComponent<RectMask2D>();
+            var content = UIBuild.Rect(view, "content", 0, 0, 200, 200);
+            for (var i = 0; i < 100; i++) UIBuild.Image(content, "row", 0, i * 20, 200, 18, Color.white);
+            host.Run(2);
+            var shown = host.LastDrawTriangles;
+            // Ten of a hundred rows show through the view.
+            Assert.InRange(shown, 10 * 2, 11 * 2);
+
+            // Scrolled past the view: nothing of the list is drawn, and the frame says so.
+            ((RectTransform)content).anchoredPosition = new System.Numerics.Vector2(0, 5000);
+            host.Run(2);
+            Assert.Equal(0, host.LastDrawTriangles);
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
+
+    [WindowFact]
     public void AMissingEntryPointFallsBackWithOneLogLine()
     {
         _ = window.Host;

@@ -89,6 +89,14 @@ internal sealed class ChildMap<TNode> where TNode : class
         if (!list.Contains(text)) list.Add(text);
     }
 
+    /// <summary>Adds a member whose key and key text are both known to be new, without looking for either.</summary>
+    public void AppendNewMember(object key, string text, TNode? value)
+    {
+        var list = Keys;
+        Append(key, value);
+        list.Add(text);
+    }
+
     /// <summary>Adds a member known to be new (a reader-made object whose names are known to differ).</summary>
     public void AppendUnique(string key, TNode? value) => Append(key, value);
 

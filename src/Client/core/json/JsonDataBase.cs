@@ -431,7 +431,8 @@ public abstract class JsonDataBase<TSelf> where TSelf : JsonDataBase<TSelf>, new
         if (children is ChildMap<TSelf> map) return map;
         var elements = children as TSelf?[] ?? [];
         map = new ChildMap<TSelf>(elements.Length);
-        for (var i = 0; i < elements.Length; i++) map.SetMember(IndexKeys.Box(i), i.ToString(Invariant), elements[i]);
+        // The indices and their texts differ from each other, so no look-up is needed (it made this quadratic).
+        for (var i = 0; i < elements.Length; i++) map.AppendNewMember(IndexKeys.Box(i), i.ToString(Invariant), elements[i]);
         children = map;
         return map;
     }

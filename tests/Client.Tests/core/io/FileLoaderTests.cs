@@ -122,6 +122,26 @@ public sealed class FileLoaderTests : IDisposable
         Assert.All(log.Of(LogType.Error), e => Assert.StartsWith("absFile : bad.lua  Exception :", e));
     }
 
+    [Theory]
+    [InlineData(1, 4096, true)]
+    [InlineData(4, 4096, true)]
+    [InlineData(5, 4096, false)]
+    [InlineData(1100, 1 << 20, false)]
+    public void GzipDecodesUpToItsLimitAndRefusesMore(int members, int limit, bool fits)
+    {
+        // Repeated members of 1 KiB of zeros: a few bytes each, so a small file can claim any size.
+        var member = Gzip.Compress(new byte[1024]);
+        var bomb = Enumerable.Repeat(member, members).SelectMany(m => m).ToArray();
+        if (fits)
+        {
+            Assert.Equal(members * 1024, Gzip.Decompress(bomb, limit).Length);
+            return;
+        }
+        var error = Assert.Throws<InvalidDataException>(() => Gzip.Decompress(bomb, limit));
+        Assert.Contains($"more than the {limit} bytes", error.Message);
+        Assert.True(Gzip.MaxDecompressedBytes >= 64 << 20);
+    }
+
     [Fact]
     public void ANameThatExistsNowhere()
     {

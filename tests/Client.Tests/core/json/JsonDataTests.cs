@@ -160,6 +160,24 @@ public class JsonDataTests
     }
 
     [Fact]
+    public async Task AWriteIntoALongReaderArrayKeepsEveryIndexKeyOnce()
+    {
+        // The elements turn into keyed members on the first write; looking each index text up in the key list
+        // made that quadratic, minutes for an array of this length.
+        const int length = 300_000;
+        var text = "[" + string.Join(",", Enumerable.Repeat("0", length)) + "]";
+        var node = JsonCodec.DataFromText(text)!;
+        await Task.Run(() => node["extra"] = Scalar(1)).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(length, node.GetList()!.Count);
+        node.SetType("object");
+        var keys = node.GetKeys()!;
+        Assert.Equal(length, keys.Count);
+        Assert.Equal(["0", "1", "299999"], new[] { keys[0], keys[1], keys[^1] });
+        Assert.Equal(length, keys.Distinct().Count());
+        Assert.Equal(1L, node.Get("extra")!.Content);
+    }
+
+    [Fact]
     public void ReadTreesChangeLikeBuiltOnes()
     {
         var root = JsonCodec.DataFromText("{\"a\":1.50,\"b\":{\"c\":[1,{\"d\":2}]},\"e\":\"x\",\"a\":2.50}")!;
