@@ -54,7 +54,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        foreach (var item in draw.Items) DrawItem(draw, item);
+        DrawItems(draw);
         foreach (var p in draw.Projectors) DrawProjector(draw, p);
 
         Rlgl.DrawRenderBatchActive();
@@ -100,6 +100,101 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Quad(p, tex is null ? Rlgl.GetTextureIdDefault() : TextureId(tex), 0, 0, draw.Target.width, draw.Target.height, draw.Target.height);
     }
 
+    /// <summary>What copies of one instanced draw share; items with equal keys differ only in per-copy values.</summary>
+    readonly record struct BatchKey(uint Vao, uint Texture, bool HasTexture, bool NoCull, ProgramKind Kind);
+
+    InstancedMeshDraws? instancing;
+    bool instancingTried;
+
+    /// <summary>Items of the current queue in drawing order: one that has a key draws its members in one instanced call.</summary>
+    readonly List<(BatchKey? Key, List<int> Members)> pending = new();
+    readonly Dictionary<BatchKey, int> pendingByKey = new();
+    readonly Stack<List<int>> freeLists = new();
+
+    /// <summary>
+    /// Opaque items of one queue that share a key draw as one instanced call at the place of the first of them:
+    /// with the depth test on and blending off their order decides nothing but exact depth ties. Transparent
+    /// items keep their sorted places and draw one by one.
+    /// </summary>
+    void DrawItems(CameraDraw draw)
+    {
+        var items = draw.Items;
+        if (!instancingTried && InstancedMeshDraws.Enabled)
+        {
+            instancingTried = true;
+            instancing = InstancedMeshDraws.TryCreate();
+        }
+        if (instancing is null || !InstancedMeshDraws.Enabled)
+        {
+            foreach (var item in items) DrawItem(draw, item);
+            return;
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (i > 0 && items[i].Queue != items[i - 1].Queue) DrawPending(draw);
+            if (items[i].Queue >= Engine.Shader.AlphaTestQueue)
+            {
+                DrawItem(draw, items[i]);
+                continue;
+            }
+            var key = KeyOf(items[i]);
+            if (key is { } k && pendingByKey.TryGetValue(k, out var at))
+            {
+                pending[at].Members.Add(i);
+                continue;
+            }
+            if (key is { } first) pendingByKey[first] = pending.Count;
+            var list = freeLists.Count > 0 ? freeLists.Pop() : new List<int>();
+            list.Add(i);
+            pending.Add((key, list));
+        }
+        DrawPending(draw);
+    }
+
+    void DrawPending(CameraDraw draw)
+    {
+        foreach (var (key, members) in pending)
+        {
+            if (key is { } k && members.Count > 1) DrawBatch(draw, k, members);
+            else DrawItem(draw, draw.Items[members[0]]);
+            members.Clear();
+            freeLists.Push(members);
+        }
+        pending.Clear();
+        pendingByKey.Clear();
+    }
+
+    /// <summary>The item's batch key, or null when it draws alone.</summary>
+    BatchKey? KeyOf(in Engine.DrawItem item)
+    {
+        var m = item.Material;
+        if (item.Queue >= Engine.Shader.AlphaTestQueue || !meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return null;
+        var kind = shaders.ForMesh(m.shaderName).Kind;
+        if (kind is not (ProgramKind.Lit or ProgramKind.Unlit) || !InstancedMeshDraws.CanShare(m)) return null;
+        var mainTex = m.mainTexture ?? item.Texture;
+        return new BatchKey(gpu.VaoId, mainTex is null ? Rlgl.GetTextureIdDefault() : TextureId(mainTex), mainTex is not null, item.Texture is not null, kind);
+    }
+
+    void DrawBatch(CameraDraw draw, BatchKey key, List<int> group)
+    {
+        var items = draw.Items;
+        if (!meshes.TryGet(items[group[0]].Mesh, items[group[0]].SubMesh, out var gpu)) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        if (key.NoCull) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        var p = instancing!.Program;
+        SetShared(p, draw, key.Kind, key.HasTexture);
+        instancing.Begin(key.Texture);
+        foreach (var i in group)
+        {
+            var m = items[i].Material;
+            instancing.Add(gpu, items[i].World, m, MainTextureTransform(m), LightDirection(m, draw.Environment));
+        }
+        instancing.End(gpu);
+    }
+
     void DrawItem(CameraDraw draw, in Engine.DrawItem item)
     {
         if (!meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return;
@@ -132,26 +227,34 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     void SetSurface(ShaderProgram p, Engine.Material m, CameraDraw draw, Texture? mainTex)
     {
-        var env = draw.Environment;
-        p.SetMatrix("_View", draw.View);
-        p.Set("_Lit", p.Kind == ProgramKind.Lit ? 1 : 0);
-        p.Set("_HasTexture", mainTex is null ? 0 : 1);
+        SetShared(p, draw, p.Kind, mainTex is not null);
         foreach (var name in WhiteColors) p.Set(name, Color.white);
         p.Set("_HitColor", Color.clear);
         p.Set("_SynColor", Color.clear);
         p.Set("_Alpha", 1f);
         p.Set("_Amount", 0f);
+        p.Set("_LightDir", LightDirection(m, draw.Environment));
+        p.Set("_MainTex_ST", MainTextureTransform(m));
+        p.SetProperties(m);
+    }
+
+    /// <summary>The uniforms that are the same for every item of a camera with one program kind and texture presence.</summary>
+    static void SetShared(ShaderProgram p, CameraDraw draw, ProgramKind kind, bool hasTexture)
+    {
+        var env = draw.Environment;
+        p.SetMatrix("_View", draw.View);
+        p.Set("_Lit", kind == ProgramKind.Lit ? 1 : 0);
+        p.Set("_HasTexture", hasTexture ? 1 : 0);
         p.Set("_FogMode", env.FogMode);
         p.Set("_FogColor", env.FogColor);
         p.Set("_FogParams", new Vector3(env.FogDensity, env.FogStart, env.FogEnd));
         p.Set("_Ambient", env.Ambient);
         p.Set("_LightColor", env.LightColor);
-        // a material's own "lightDir" points from the surface toward the light; the shader takes the way light travels
-        var light = m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
-        p.Set("_LightDir", light);
-        p.Set("_MainTex_ST", MainTextureTransform(m));
-        p.SetProperties(m);
     }
+
+    // a material's own "lightDir" points from the surface toward the light; the shader takes the way light travels
+    static Vector3 LightDirection(Engine.Material m, FogAndLight env) =>
+        m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
 
     static readonly string[] WhiteColors = ["_Color", "_MainColor", "_TintColor", "_Color1"];
 
@@ -389,6 +492,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        instancing?.Dispose();
         shaders.Dispose();
         meshes.Dispose();
         textures.Dispose();
