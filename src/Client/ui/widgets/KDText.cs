@@ -7,24 +7,9 @@ namespace KDUI;
 /// The scripts' label over the object's ordinary text component: null-safe properties (fixed defaults without a
 /// component) and <see cref="SetText"/>, which prepares Urdu and Hindi text before writing it.
 /// </summary>
-public class KDText : UIBehaviour
+public class KDText : KDTextWidget<Text>
 {
-    public Text? textComponent;
-
-    /// <summary>The object's widget, added when it has none, bound anew to the object's text component.</summary>
-    public static KDText Create(SceneObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        var widget = obj.GetComponent<KDText>() ?? obj.AddComponent<KDText>();
-        widget.BindComponents();
-        return widget;
-    }
-
-    public virtual void BindComponents() => textComponent = gameObject.GetComponent<Text>();
-
-    public Text? getTextComponent() => Live;
-
-    Text? Live => textComponent.IsAlive() ? textComponent : null;
+    public static KDText Create(SceneObject obj) => CreateOn<KDText>(obj);
 
     /// <summary>Writes the text, shaped for "urdu" and corrected for "in"; fails when the widget has no text component.</summary>
     public void SetText(string? text, string? language)
@@ -34,10 +19,6 @@ public class KDText : UIBehaviour
         if (prepared is null) target.text = text ?? "";
         else target.SetDisplayText(prepared);
     }
-
-    public void Dispose() => textComponent = null;
-
-    protected override void OnDestroy() => textComponent = null;
 
     public string text
     {
@@ -75,10 +56,6 @@ public class KDText : UIBehaviour
         set { if (Live is { } t) t.font = value; }
     }
 
-    public float preferredWidth => Live?.preferredWidth ?? 0;
-
-    public float preferredHeight => Live?.preferredHeight ?? 0;
-
     public HorizontalWrapMode horizontalOverflow
     {
         get => Live?.horizontalOverflow ?? HorizontalWrapMode.Wrap;
@@ -89,11 +66,5 @@ public class KDText : UIBehaviour
     {
         get => Live?.verticalOverflow ?? VerticalWrapMode.Truncate;
         set { if (Live is { } t) t.verticalOverflow = value; }
-    }
-
-    public Color color
-    {
-        get => Live?.color ?? Color.white;
-        set { if (Live is { } t) t.color = value; }
     }
 }

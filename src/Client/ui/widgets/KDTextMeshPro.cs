@@ -8,24 +8,9 @@ namespace KDUI;
 /// component) and <see cref="SetText"/>, which prepares Urdu and Hindi text and always switches right-to-left
 /// display off (prepared text is already in display order).
 /// </summary>
-public class KDTextMeshPro : UIBehaviour
+public class KDTextMeshPro : KDTextWidget<MeshText>
 {
-    public MeshText? textComponent;
-
-    /// <summary>The object's widget, added when it has none, bound anew to the object's text-mesh component.</summary>
-    public static KDTextMeshPro Create(SceneObject obj)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        var widget = obj.GetComponent<KDTextMeshPro>() ?? obj.AddComponent<KDTextMeshPro>();
-        widget.BindComponents();
-        return widget;
-    }
-
-    public virtual void BindComponents() => textComponent = gameObject.GetComponent<MeshText>();
-
-    public MeshText? getTextComponent() => Live;
-
-    MeshText? Live => textComponent.IsAlive() ? textComponent : null;
+    public static KDTextMeshPro Create(SceneObject obj) => CreateOn<KDTextMeshPro>(obj);
 
     public void SetText(string? text, string? language)
     {
@@ -35,10 +20,6 @@ public class KDTextMeshPro : UIBehaviour
         if (prepared is null) target.text = text ?? "";
         else target.SetDisplayText(prepared);
     }
-
-    public void Dispose() => textComponent = null;
-
-    protected override void OnDestroy() => textComponent = null;
 
     public string text
     {
@@ -69,15 +50,5 @@ public class KDTextMeshPro : UIBehaviour
     {
         get => Live?.font;
         set { if (Live is { } t) t.font = value; }
-    }
-
-    public float preferredWidth => Live?.preferredWidth ?? 0;
-
-    public float preferredHeight => Live?.preferredHeight ?? 0;
-
-    public Color color
-    {
-        get => Live?.color ?? Color.white;
-        set { if (Live is { } t) t.color = value; }
     }
 }
