@@ -3,22 +3,15 @@
 -- (a looping animation, then a queued one; its event names show in a label), and two decorations that spin and
 -- pulse on their own.
 
+local kit = require("ui_kit")
+
 local Animations = { loaded = false, heard = {} }
 
 local SHEET = "ui/anim_sheet"
 local FIGURE = "ui/figure"
 local GLOBAL, UI = 3, 2
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
+local node = kit.node
 
 local function button(name, parent, text, x, y, onClick)
   local o = node(name, parent, x, y, 76, 44)

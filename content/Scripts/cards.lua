@@ -1,6 +1,8 @@
 -- A row of pooled cards under the first screen. "Deal again" gives every card back to its pool and deals anew:
 -- the pool hands the same objects out again instead of copying the template.
 
+local kit = require("ui_kit")
+
 local Cards = { dealt = {}, deals = 0, reused = 0, seen = {} }
 
 local CARD = "ui/card"
@@ -8,16 +10,7 @@ local COUNT = 5
 local GLOBAL, UI = 3, 2
 local RANKS = { "A", "K", "Q", "J", "10" }
 
-local function rect(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
+local rect = kit.node
 
 local function onCard(row)
   return function(name, ok, card)

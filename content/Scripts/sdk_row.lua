@@ -1,18 +1,11 @@
 -- The "SDK" block of the first screen: sign-in, link share, screen capture and clipboard through KDSDKCSToLua. The
 -- desktop share plugin answers sign-in and share from the "desktop" part of Cfg/SdkCfg.json.
 
+local kit = require("ui_kit")
+
 local SdkRow = {}
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
+local node = kit.node
 
 local function text(parent, value, x, y, w)
   local o = node("Text", parent, x, y, w, 40)

@@ -2,30 +2,12 @@
 -- ("audio/sample", rows "click" and "bgm" of the model table), "Vol -"/"Vol +" set the music volume, "Voice"
 -- opens the voice panel (voice_panel.lua), "Post" sends a form to the server's echo route and shows the answer.
 
+local kit = require("ui_kit")
+
 local M = { volume = 1 }
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
-
-local function text(parent, value, size)
-  local o, rt = node("Label", parent, 0, 0, 0, 0)
-  rt.anchorMin = Vector2.New(0, 0)
-  rt.anchorMax = Vector2.New(1, 1)
-  local t = o:AddComponent("Text")
-  t.text = value
-  t.fontSize = size
-  t.alignment = TextAnchor.MiddleCenter
-  t.raycastTarget = false
-  return t
-end
+local node = kit.node
+local text = kit.fillLabel
 
 local function button(name, parent, caption, y, onClick)
   local o = node(name, parent, -540, y, 150, 44)

@@ -3,6 +3,7 @@
 -- shows its tag, and two figures wander to random points near where they stand.
 
 local messages = require("messages")
+local kit = require("ui_kit")
 
 local Town = { progress = 0, ready = false, area = nil, areas = {}, steps = 0 }
 
@@ -16,27 +17,8 @@ local KEYS = {
   { KeyCode.DownArrow, 0, -1 },
 }
 
-local function rect(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
-
-local function text(name, parent, value, x, y, w, h, size)
-  local o = rect(name, parent, x, y, w, h)
-  local t = o:AddComponent("Text")
-  t.text = value
-  t.fontSize = size
-  t.color = Color.New(1, 1, 1, 1)
-  t.alignment = TextAnchor.MiddleCenter
-  t.raycastTarget = false
-  return t
-end
+local rect = kit.node
+local text = kit.label
 
 -- The heads-up layer over the town: the load bar and the area line.
 local function hud()

@@ -38,6 +38,19 @@ function Kit.label(name, parent, value, x, y, w, h, size, color)
   return t, o
 end
 
+-- A label filling its parent, in the text component's own colour.
+function Kit.fillLabel(parent, value, size)
+  local o, rt = Kit.node("Label", parent, 0, 0, 0, 0)
+  rt.anchorMin = Vector2.New(0, 0)
+  rt.anchorMax = Vector2.New(1, 1)
+  local t = o:AddComponent("Text")
+  t.text = value
+  t.fontSize = size
+  t.alignment = TextAnchor.MiddleCenter
+  t.raycastTarget = false
+  return t
+end
+
 -- A full-screen page under the root, with its own background; hidden until shown.
 function Kit.page(name, root, color)
   local o, rt = Kit.node(name, root, 0, 0, 0, 0)

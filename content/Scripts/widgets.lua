@@ -2,33 +2,15 @@
 -- five taps until "Reset" is pressed), a row of chips stacked by KDUI.KDHorizontalGrid with widths from their
 -- KDUI.KDLayoutElement, and a cell grid that folds and unfolds through KDUI.KDGridLayoutGroup.
 
+local kit = require("ui_kit")
+
 local Widgets = { taps = 0, folded = false }
 
 local PlayColor = Color.New(0.85, 0.35, 0.2, 1)
 local OutBack = 27
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
-
-local function caption(parent, text, size)
-  local o, rt = node("Label", parent, 0, 0, 0, 0)
-  rt.anchorMin = Vector2.New(0, 0)
-  rt.anchorMax = Vector2.New(1, 1)
-  local t = o:AddComponent("Text")
-  t.text = text
-  t.fontSize = size
-  t.alignment = TextAnchor.MiddleCenter
-  t.raycastTarget = false
-  return t
-end
+local node = kit.node
+local caption = kit.fillLabel
 
 local function button(name, parent, text, x, y, color, onClick)
   local o = node(name, parent, x, y, 160, 60)

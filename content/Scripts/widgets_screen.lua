@@ -1,24 +1,12 @@
 -- The Widgets screen: pointer listeners, a toggle, a text label and a vertical grid driven only through the KDUI
 -- bindings. A "Widgets" button on the first screen opens it; its "Close" button hides it again.
 
+local kit = require("ui_kit")
+
 local Screen = { events = {}, panel = nil }
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
-
-local function box(name, parent, x, y, w, h, color)
-  local o, rt = node(name, parent, x, y, w, h)
-  o:AddComponent("Image").color = color
-  return o, rt
-end
+local node = kit.node
+local box = kit.box
 
 local function caption(parent, value, size)
   local o = node("Label", parent, 0, 0, parent.transform.sizeDelta.x, parent.transform.sizeDelta.y)

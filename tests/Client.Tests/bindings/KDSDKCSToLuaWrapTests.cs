@@ -248,7 +248,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     public void TheSampleRowShowsTheSignInNameTheShareResultAndTheClipboard()
     {
         UseSharePlugin();
-        lua.ScriptLoader = rel => rel == "sdk_row.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/sdk_row.lua")) : null;
+        lua.ScriptLoader = rel => rel is "sdk_row.lua" or "ui_kit.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
         var screen = new SceneObject("SampleScreen", typeof(RectTransform));
         screen.AddComponent<Canvas>();
         lua.SetGlobal("screen", screen);

@@ -20,7 +20,7 @@ public class CardSampleTests
         f.Start();
         using var lua = new LuaRuntime();
         ScriptBinder.Bind(lua);
-        lua.ScriptLoader = rel => rel == "cards.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/cards.lua")) : null;
+        lua.ScriptLoader = rel => rel is "cards.lua" or "ui_kit.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
         var screen = new SceneObject("SampleScreen", typeof(RectTransform));
         screen.AddComponent<Canvas>();
         lua.SetGlobal("screen", screen);

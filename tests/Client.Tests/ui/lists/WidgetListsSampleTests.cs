@@ -29,7 +29,7 @@ public sealed class WidgetListsSampleTests : IDisposable
         f.Res.List("ui/widgetlists");
         f.Start();
         ScriptBinder.Bind(lua);
-        lua.ScriptLoader = rel => rel is "widget_lists.lua" or "widgets_screen.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
+        lua.ScriptLoader = rel => rel is "widget_lists.lua" or "widgets_screen.lua" or "ui_kit.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var root = new SceneObject("Canvas", typeof(RectTransform));
         root.AddComponent<Canvas>();
