@@ -3,6 +3,8 @@
 -- at run time from an atlas text, a skeleton JSON and a material, and a title picture drawn through a mask.
 -- A "Chat" button on the first screen opens it; its "Close" button hides it again.
 
+local kit = require("ui_kit")
+
 local Chat = { panel = nil, faces = {}, rows = {} }
 
 local PARTS = "ui/chat_parts"
@@ -15,16 +17,7 @@ Chat.messages = {
   { who = "Mei", color = "FF8FA3", text = "Table 7 is open: 东风局，底分 100 && no time limit. Join if you like[微笑]" },
 }
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
+local node = kit.node
 
 local function leftAligned(rt, x, y)
   rt.anchorMin = Vector2.New(0, 1)

@@ -2,6 +2,8 @@
 -- for their texts with script message 939 (key, transform); this file answers from a small language table through
 -- KDLocalize.value, and the language button posts "VXApp_LanguageChange" so every label asks again.
 
+local kit = require("ui_kit")
+
 local Sample = { language = "en", greeting = nil }
 
 local LANGUAGES = {
@@ -11,26 +13,10 @@ local LANGUAGES = {
 
 local LOCALIZE = 939
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
+local node = kit.node
 
 local function text(name, parent, x, y, w, h, value, size)
-  local o = node(name, parent, x, y, w, h)
-  local t = o:AddComponent("Text")
-  t.text = value
-  t.fontSize = size
-  t.color = Color.New(1, 1, 1, 1)
-  t.alignment = TextAnchor.MiddleCenter
-  t.raycastTarget = false
-  return t, o
+  return kit.label(name, parent, value, x, y, w, h, size)
 end
 
 -- The name field: typed letters turn upper case; the end of the edit greets.

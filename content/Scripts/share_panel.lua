@@ -2,24 +2,12 @@
 -- location, copy and paste, and the deep link the app was opened with (shown once). A button on the first screen
 -- opens it; the answers come back as script messages 925, 926, 927, 930 and 941.
 
+local kit = require("ui_kit")
+
 local Panel = { panel = nil, lines = {} }
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o, rt
-end
-
-local function box(name, parent, x, y, w, h, color)
-  local o, rt = node(name, parent, x, y, w, h)
-  o:AddComponent("Image").color = color
-  return o, rt
-end
+local node = kit.node
+local box = kit.box
 
 local function text(parent, value, x, y, w, size)
   local o = node("Text", parent, x, y, w, 36)

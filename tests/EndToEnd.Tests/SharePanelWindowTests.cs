@@ -56,6 +56,7 @@ public class SharePanelWindowTests
             KDSDKCSToLua.RegisterPlugin(KDShareScript.Instance, new DeviceToolUtil());
             ScriptBinder.Bind(lua);
             lua.SetGlobal("root", canvas);
+            lua.ScriptLoader = rel => rel == "ui_kit.lua" ? File.ReadAllBytes(Path.Combine(Repo.Root, "content", "Scripts", rel)) : null;
             var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "share_panel.lua"));
             lua.DoString("LuaCallMgr.RegisterHandle(function() end)\nPanel = (function()\n" + script + "\nend)()\nPanel.Button(root)", "=share_panel");
             host.Run(5);

@@ -313,7 +313,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         {
             UseSharePlugin();
             Pump(() => KDSDKCSToLua.GetAFCallBackData().Length > 0);
-            lua.ScriptLoader = rel => rel == "share_panel.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/share_panel.lua")) : null;
+            lua.ScriptLoader = rel => rel is "share_panel.lua" or "ui_kit.lua" ? File.ReadAllBytes(ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
             var screen = new SceneObject("SampleScreen", typeof(RectTransform));
             screen.AddComponent<Canvas>();
             lua.SetGlobal("screen", screen);

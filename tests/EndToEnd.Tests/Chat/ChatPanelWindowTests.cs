@@ -57,6 +57,7 @@ public class ChatPanelWindowTests
             canvas.AddComponent<GraphicRaycaster>();
             ScriptBinder.Bind(lua);
             lua.SetGlobal("root", canvas);
+            lua.ScriptLoader = rel => rel == "ui_kit.lua" ? File.ReadAllBytes(Path.Combine(Repo.Root, "content", "Scripts", rel)) : null;
             var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "chat_panel.lua"));
             lua.DoString("Chat = (function()\n" + script + "\nend)()\nChat.Build(root)", "=chat_panel");
             WindowWait.Until(host, () => lua.DoString("return Chat.loaded")[0] is true);

@@ -92,6 +92,7 @@ public class LocalizeSampleWindowTests
 
             ScriptBinder.Bind(lua);
             lua.SetGlobal("root", root);
+            lua.ScriptLoader = rel => rel == "ui_kit.lua" ? File.ReadAllBytes(Path.Combine(Repo.Root, "content", "Scripts", rel)) : null;
             var script = File.ReadAllText(Path.Combine(Repo.Root, "content", "Scripts", "localize_sample.lua"));
             lua.DoString("Sample = (function()\n" + script + "\nend)()\nSample.Show(root)", "=localize_sample");
 
