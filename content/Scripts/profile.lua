@@ -1,21 +1,14 @@
 -- The player's name on the first screen: checked as it is typed (legal name or not, weighted length), kept with
 -- "Save" in the user settings so the next run shows it, a countdown line and the banner filled from a template.
 
+local kit = require("ui_kit")
+
 local Profile = { seconds = 0 }
 
 local COUNTDOWN = 30
 local NAME_KEY = "sampleName"
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o
-end
+local node = kit.node
 
 local function text(name, parent, x, y, w, h, value, size)
   local t = node(name, parent, x, y, w, h):AddComponent("Text")

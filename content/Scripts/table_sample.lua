@@ -2,22 +2,15 @@
 -- tiles from their records and slides the tiles in; a tapped tile lights up and plays an effect, which then goes;
 -- "Back" removes everything again.
 
+local kit = require("ui_kit")
+
 local Table = { pieces = {}, effects = 0, tapped = nil }
 
 local DESK, FIRST_TILE = 1, 100
 local DESK_MODEL, TILE_MODEL = 1002, 1001
 local EFFECT_ID = 500
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o
-end
+local node = kit.node
 
 local function button(name, parent, caption, x, y, onClick)
   local b = node(name, parent, x, y, 140, 44)

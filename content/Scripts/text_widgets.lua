@@ -1,18 +1,11 @@
 -- Text widgets on the first screen: Urdu and Hindi lines prepared by SetText, a title with letter spacing and a
 -- text-mesh label in bold underline.
 
+local kit = require("ui_kit")
+
 local TextWidgets = {}
 
-local function node(name, parent, x, y, w, h)
-  local o = SceneObject.New(name)
-  local rt = o:AddComponent("RectTransform")
-  rt:SetParent(parent.transform, false)
-  rt.anchorMin = Vector2.New(0.5, 0.5)
-  rt.anchorMax = Vector2.New(0.5, 0.5)
-  rt.sizeDelta = Vector2.New(w, h)
-  rt.anchoredPosition = Vector2.New(x, y)
-  return o
-end
+local node = kit.node
 
 local function meshLabel(name, parent, x, y, text, language)
   local o = node(name, parent, x, y, 300, 50)

@@ -202,7 +202,7 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
     {
         using var box = new SettingsSandbox();
         AppSetting.initilize();
-        lua.ScriptLoader = rel => rel == "profile.lua" ? File.ReadAllBytes(ContentBuilder.ContentFixture.RepoFile("content/Scripts/profile.lua")) : null;
+        lua.ScriptLoader = rel => rel is "profile.lua" or "ui_kit.lua" ? File.ReadAllBytes(ContentBuilder.ContentFixture.RepoFile("content/Scripts/" + rel)) : null;
         SceneObject Show()
         {
             var screen = new SceneObject("SampleScreen", typeof(RectTransform));
