@@ -105,7 +105,7 @@ public sealed partial class KDUICSToLua : IResHook, ITextLocalizer, IUIResProvid
     public string? LoadFile(string path)
     {
         var rel = FileLoader.PlatformRelativeName(path);
-        var full = ConfinedPath.Combine(AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath, rel);
+        var full = ConfinedPath.Combine(AppPath.ScriptFolder, rel);
         return full is null ? "" : FileLoader.ReadText(full, rel);
     }
 

@@ -5,6 +5,10 @@ public static class AppPath
 {
     public static string RootPath = "";
     public static string ScriptPath = "";
+
+    /// <summary>The script folder to join names to: the working folder while <see cref="ScriptPath"/> is unset.</summary>
+    public static string ScriptFolder => ScriptPath.Length == 0 ? "." : ScriptPath;
+
     public static string LogPath = "";
     public static string UserCfgPath = "";
     public static string ClientTrace = "";

@@ -107,6 +107,6 @@ public sealed class LuaCallMgr
     {
         if (string.IsNullOrEmpty(absFile)) return (null, "");
         var rel = FileLoader.PlatformRelativeName(absFile);
-        return (ConfinedPath.Combine(AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath, rel), rel);
+        return (ConfinedPath.Combine(AppPath.ScriptFolder, rel), rel);
     }
 }

@@ -138,7 +138,7 @@ public static class SceneAirWallHelp
     /// <summary>The file as named, else its lower-cased name (phones look only at that); none when neither is there.</summary>
     static (string abs, string rel)? Locate(string name)
     {
-        var folder = AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath;
+        var folder = AppPath.ScriptFolder;
         var given = FileLoader.PlatformRelativeName("data/airwall/" + name + ".txt");
         foreach (var rel in new[] { given, given.ToLowerInvariant() })
             if (ConfinedPath.Combine(folder, rel) is { } abs && FileLoader.Exists(abs, rel)) return (abs, rel);

@@ -23,7 +23,7 @@ public static class SceneAreaLoader
             return;
         }
         var rel = FileLoader.PlatformRelativeName("data/scenearea/" + sceneName + ".txt");
-        var abs = ConfinedPath.Combine(AppPath.ScriptPath.Length == 0 ? "." : AppPath.ScriptPath, rel);
+        var abs = ConfinedPath.Combine(AppPath.ScriptFolder, rel);
         if (abs is null || !FileLoader.Exists(abs, rel)) return;
         try
         {
