@@ -3,7 +3,6 @@ using Client.Core.Config;
 using Client.Core.IO;
 using Client.ScriptApi;
 using Client.Table;
-using Client.Tests.Core.Config;
 using Client.Tests.Resources.Pools;
 using Engine;
 using Scripting;
@@ -25,16 +24,11 @@ public sealed class KDAudioCSToLuaWrapTests : IDisposable
         SoundBundle("audio/theme", "theme", 1);
         pools.Res.List("audio/gone");
         pools.Start();
-        var folder = Path.Combine(pools.Res.ResPath, "..", "config");
-        AppPath.ConfigPath = folder;
-        TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([
+        pools.LoadTables((typeof(ModelConfig), [
             ("click", """{"Id":"click","ResPath":"audio/click"}"""),
             ("theme", """{"Id":"theme","ResPath":"audio/theme"}"""),
             ("gone", """{"Id":"gone","ResPath":"audio/gone"}"""),
         ]));
-        var ready = false;
-        ConfMgr.Instance.Create(() => ready = true, [typeof(ModelConfig)]);
-        pools.Until(() => ready);
         AppAudioWidget.Release();
         AudioClipLoader.Release();
         ScriptBinder.Bind(lua);

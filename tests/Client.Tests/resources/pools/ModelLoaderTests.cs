@@ -1,6 +1,5 @@
 using Client.Core.Config;
 using Client.Core.IO;
-using Client.Tests.Core.Config;
 using Engine;
 using VUDizori;
 
@@ -32,12 +31,7 @@ public class ModelLoaderTests
         var f = new PoolFixture();
         f.TemplateBundle("model/card", () => PoolFixture.Card("Card"));
         f.Start();
-        var folder = Path.Combine(f.Res.ResPath, "..", "config");
-        AppPath.ConfigPath = folder;
-        TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([("ace", "{\"Id\":\"ace\",\"ResPath\":\"Model/Card\"}")]));
-        var done = false;
-        ConfMgr.Instance.Create(() => done = true, [typeof(ModelConfig)]);
-        f.Until(() => done);
+        f.LoadTables((typeof(ModelConfig), [("ace", "{\"Id\":\"ace\",\"ResPath\":\"Model/Card\"}")]));
         return f;
     }
 

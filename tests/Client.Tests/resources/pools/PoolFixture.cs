@@ -1,3 +1,5 @@
+using Client.Core.Config;
+using Client.Tests.Core.Config;
 using Engine;
 using Tests.Shared;
 using VUDizori;
@@ -39,6 +41,19 @@ public sealed class PoolFixture : IDisposable
         bool? ok = null;
         PoolLoader.Initialize(Res.ResPath, ResFixture.ManifestName, r => ok = r);
         Assert.True(ok);
+    }
+
+    /// <summary>
+    /// Writes the tables into the config folder beside the resource folder, points the app at it and loads them.
+    /// </summary>
+    public void LoadTables(params (Type Table, IEnumerable<(string Key, string Json)> Rows)[] tables)
+    {
+        var folder = Path.Combine(Res.ResPath, "..", "config");
+        AppPath.ConfigPath = folder;
+        foreach (var (table, rows) in tables) TableFixture.Write(folder, table.Name, TableFixture.Bytes(rows));
+        var done = false;
+        ConfMgr.Instance.Create(() => done = true, [.. tables.Select(t => t.Table)]);
+        Until(() => done);
     }
 
     /// <summary>Steps frames until the condition holds (loads run on the asset thread).</summary>

@@ -5,7 +5,6 @@ using Client.Table;
 using Client.Table.Effects;
 using Client.Table.Pieces;
 using Client.Tests.ContentBuilder;
-using Client.Tests.Core.Config;
 using Client.Tests.Resources.Pools;
 using Engine;
 using VUDizori;
@@ -64,17 +63,12 @@ public sealed class EffectFixture : IDisposable
         var tex = Path.Combine(F.Res.BuiltIn, "Resources", "texture");
         Directory.CreateDirectory(tex);
         File.Copy(ContentFixture.RepoFile("content/Resources/texture/white.png"), Path.Combine(tex, "white.png"));
-        var folder = Path.Combine(F.Res.ResPath, "..", "config");
-        AppPath.ConfigPath = folder;
-        TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([
+        F.LoadTables((typeof(ModelConfig), [
             ("spark", """{"Id":"spark","ResPath":"effect/spark"}"""),
             ("spark_bip", """{"Id":"spark_bip","ResPath":"effect/spark"}"""),
             ("beam", """{"Id":"beam","ResPath":"effect/beam"}"""),
             ("hit", """{"Id":"hit","ResPath":"audio/hit"}"""),
         ]));
-        var done = false;
-        ConfMgr.Instance.Create(() => done = true, [typeof(ModelConfig)]);
-        F.Until(() => done);
         AppAudioWidget.initilize();
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
         Camera = cam.AddComponent<Engine.Camera>();

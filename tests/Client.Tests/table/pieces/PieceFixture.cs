@@ -3,7 +3,6 @@ using Client.Core.IO;
 using Client.Core.Runtime;
 using Client.Table.Pieces;
 using Client.Tests.ContentBuilder;
-using Client.Tests.Core.Config;
 using Client.Tests.Core.Runtime;
 using Client.Tests.Resources.Pools;
 using Engine;
@@ -35,25 +34,19 @@ public sealed class PieceFixture : IDisposable
         var prefab = Path.Combine(F.Res.BuiltIn, "Resources", "prefab");
         Directory.CreateDirectory(prefab);
         File.Copy(ContentFixture.RepoFile("content/Resources/prefab/roleTemp.tpl"), Path.Combine(prefab, "roleTemp.tpl"));
-        var folder = Path.Combine(F.Res.ResPath, "..", "config");
-        AppPath.ConfigPath = folder;
-        TableFixture.Write(folder, nameof(ModelInfo), TableFixture.Bytes([
+        F.LoadTables((typeof(ModelInfo), [
             ("1", """{"ID":1,"Model":"tile","Scale":2}"""),
             ("2", """{"ID":2,"Model":""}"""),
             ("3", """{"ID":3,"Model":"Stone"}"""),
             ("4", """{"ID":4,"Model":"ghost"}"""),
             ("5", """{"ID":5,"Model":"mj","width":1,"height":2,"volume":0.5,"effectScale":1.5,"selectScale":0}"""),
             ("6", """{"ID":6,"Model":"desk"}"""),
-        ]));
-        TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([
+        ]), (typeof(ModelConfig), [
             ("tile", """{"Id":"tile","ResPath":"model/tile"}"""),
             ("stone", """{"Id":"stone","ResPath":"model/stone"}"""),
             ("mj", """{"Id":"mj","ResPath":"model/mj"}"""),
             ("desk", """{"Id":"desk","ResPath":"model/desk"}"""),
         ]));
-        var done = false;
-        ConfMgr.Instance.Create(() => done = true, [typeof(ModelInfo), typeof(ModelConfig)]);
-        F.Until(() => done);
         ScriptCall.Clear();
         ScriptCall.Register(Events);
         ChessLoader.StartRoutine();

@@ -1,7 +1,6 @@
 using Client.Core.Config;
 using Client.Core.IO;
 using Client.Table;
-using Client.Tests.Core.Config;
 using Client.Tests.Resources.Pools;
 using Engine;
 using VUDizori;
@@ -27,9 +26,7 @@ public sealed class AudioFixture : IDisposable
         SoundBundle("audio/bell", "ding", 0.2);
         Pools.Res.List("audio/gone");
         Pools.Start();
-        var folder = Path.Combine(Pools.Res.ResPath, "..", "config");
-        AppPath.ConfigPath = folder;
-        TableFixture.Write(folder, nameof(ModelConfig), TableFixture.Bytes([
+        Pools.LoadTables((typeof(ModelConfig), [
             ("click", """{"Id":"click","ResPath":"audio/click"}"""),
             ("twin", """{"Id":"twin","ResPath":"audio/click"}"""),
             ("long", """{"Id":"long","ResPath":"audio/long"}"""),
@@ -37,9 +34,6 @@ public sealed class AudioFixture : IDisposable
             ("bell", """{"Id":"bell","ResPath":"audio/bell"}"""),
             ("gone", """{"Id":"gone","ResPath":"audio/gone"}"""),
         ]));
-        var ready = false;
-        ConfMgr.Instance.Create(() => ready = true, [typeof(ModelConfig)]);
-        Pools.Until(() => ready);
         AppAudioWidget.Release();
         AppAudioListenerWidget.Release();
         AudioClipLoader.Release();
