@@ -86,21 +86,15 @@ internal sealed unsafe class InstancedMeshDraws : IDisposable
             Debug.Log($"3D drawing: the native library has no '{missing}'; drawing item by item");
             return null;
         }
-        ShaderProgram? program = null;
         try
         {
-            program = new ShaderProgram(ProgramKind.Lit, VertexSource(), FragmentSource(), "instanced lit");
+            return new InstancedMeshDraws(new ShaderProgram(ProgramKind.Lit, VertexSource(), FragmentSource(), "instanced lit"));
         }
         catch (InvalidOperationException)
-        {
-        }
-        // A program that fails to build comes back as the library's default one.
-        if (program is null || program.Shader.Id == Rlgl.GetShaderIdDefault())
         {
             Debug.Log("3D drawing: the instanced shader did not compile; drawing item by item");
             return null;
         }
-        return new InstancedMeshDraws(program);
     }
 
     /// <summary>False when the material sets a value that the copies of one draw share, so it must draw alone.</summary>
