@@ -256,7 +256,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     static Vector3 LightDirection(Engine.Material m, FogAndLight env) =>
         m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
 
-    static readonly string[] WhiteColors = ["_Color", "_MainColor", "_TintColor", "_Color1"];
+    static readonly string[] WhiteColors = InstancedMeshDraws.InstanceColors[..InstancedMeshDraws.WhiteColorCount];
 
     /// <summary>Scale and offset of "_MainTex"; shaders named "Tile" pick cell "_Index" of a "_SizeX" by "_SizeY" sheet,
     /// the sheet shader picks its cell as <see cref="SpriteSheetShader"/> says.</summary>
