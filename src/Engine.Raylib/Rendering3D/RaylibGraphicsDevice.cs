@@ -164,11 +164,11 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         pendingByKey.Clear();
     }
 
-    /// <summary>The item's batch key, or null when it draws alone.</summary>
+    /// <summary>The opaque item's batch key, or null when it draws alone.</summary>
     BatchKey? KeyOf(in Engine.DrawItem item)
     {
         var m = item.Material;
-        if (item.Queue >= Engine.Shader.AlphaTestQueue || !meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return null;
+        if (!meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return null;
         var kind = shaders.ForMesh(m.shaderName).Kind;
         if (kind is not (ProgramKind.Lit or ProgramKind.Unlit) || !InstancedMeshDraws.CanShare(m)) return null;
         var mainTex = m.mainTexture ?? item.Texture;
