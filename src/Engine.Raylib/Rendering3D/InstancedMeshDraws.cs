@@ -24,8 +24,11 @@ internal sealed unsafe class InstancedMeshDraws : IDisposable
         "rlGetMatrixModelview", "rlGetMatrixProjection", "rlGetMatrixTransform", "MatrixMultiply", "MatrixInvert", "MatrixTranspose",
     ];
 
-    /// <summary>The per-copy colours, in the order of their array slots; white unless the material sets them.</summary>
+    /// <summary>The per-copy colours, in the order of their array slots; unless the material sets them, the first
+    /// <see cref="WhiteColorCount"/> are white and the rest clear.</summary>
     public static readonly string[] InstanceColors = ["_Color", "_MainColor", "_TintColor", "_Color1", "_HitColor", "_SynColor"];
+
+    public const int WhiteColorCount = 4;
 
     /// <summary>Uniforms the instanced program shares across a draw; a material that sets one draws on its own.</summary>
     static readonly HashSet<string> SharedUniforms = new(StringComparer.Ordinal)
@@ -86,21 +89,15 @@ internal sealed unsafe class InstancedMeshDraws : IDisposable
             Debug.Log($"3D drawing: the native library has no '{missing}'; drawing item by item");
             return null;
         }
-        ShaderProgram? program = null;
         try
         {
-            program = new ShaderProgram(ProgramKind.Lit, VertexSource(), FragmentSource(), "instanced lit");
+            return new InstancedMeshDraws(new ShaderProgram(ProgramKind.Lit, VertexSource(), FragmentSource(), "instanced lit"));
         }
         catch (InvalidOperationException)
-        {
-        }
-        // A program that fails to build comes back as the library's default one.
-        if (program is null || program.Shader.Id == Rlgl.GetShaderIdDefault())
         {
             Debug.Log("3D drawing: the instanced shader did not compile; drawing item by item");
             return null;
         }
-        return new InstancedMeshDraws(program);
     }
 
     /// <summary>False when the material sets a value that the copies of one draw share, so it must draw alone.</summary>
@@ -137,7 +134,7 @@ internal sealed unsafe class InstancedMeshDraws : IDisposable
         mvp[count] = Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
         st[count] = VectorValue(m, "_MainTex_ST", mainTexST);
         for (var i = 0; i < InstanceColors.Length; i++)
-            colors[count * 6 + i] = VectorValue(m, InstanceColors[i], i < 4 ? Vector4.One : Vector4.Zero);
+            colors[count * 6 + i] = VectorValue(m, InstanceColors[i], i < WhiteColorCount ? Vector4.One : Vector4.Zero);
         scalars[count] = new Vector4(FloatValue(m, "_Alpha", 1f), FloatValue(m, "_Amount", 0f), 0, 0);
         light[count] = new Vector4(lightDir, 0);
         count++;

@@ -164,11 +164,11 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         pendingByKey.Clear();
     }
 
-    /// <summary>The item's batch key, or null when it draws alone.</summary>
+    /// <summary>The opaque item's batch key, or null when it draws alone.</summary>
     BatchKey? KeyOf(in Engine.DrawItem item)
     {
         var m = item.Material;
-        if (item.Queue >= Engine.Shader.AlphaTestQueue || !meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return null;
+        if (!meshes.TryGet(item.Mesh, item.SubMesh, out var gpu)) return null;
         var kind = shaders.ForMesh(m.shaderName).Kind;
         if (kind is not (ProgramKind.Lit or ProgramKind.Unlit) || !InstancedMeshDraws.CanShare(m)) return null;
         var mainTex = m.mainTexture ?? item.Texture;
@@ -256,7 +256,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     static Vector3 LightDirection(Engine.Material m, FogAndLight env) =>
         m.Vectors.TryGetValue("lightDir", out var ld) && ld != Vector4.Zero ? -new Vector3(ld.X, ld.Y, ld.Z) : env.LightDirection;
 
-    static readonly string[] WhiteColors = ["_Color", "_MainColor", "_TintColor", "_Color1"];
+    static readonly string[] WhiteColors = InstancedMeshDraws.InstanceColors[..InstancedMeshDraws.WhiteColorCount];
 
     /// <summary>Scale and offset of "_MainTex"; shaders named "Tile" pick cell "_Index" of a "_SizeX" by "_SizeY" sheet,
     /// the sheet shader picks its cell as <see cref="SpriteSheetShader"/> says.</summary>
