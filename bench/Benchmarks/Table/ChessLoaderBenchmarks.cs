@@ -37,8 +37,8 @@ public class ChessLoaderBenchmarks
         Application.ConfigureFolders(folder);
         AppPath.ConfigPath = Path.Combine(folder, "config");
         Directory.CreateDirectory(AppPath.ConfigPath);
-        Table(nameof(ModelInfo), ("1", """{"ID":1,"Model":"benchtile","Scale":1}"""));
-        Table(nameof(ModelConfig), ("benchtile", "{\"Id\":\"benchtile\",\"ResPath\":\"" + ResPath + "\"}"));
+        ConfigTables.Write(nameof(ModelInfo), ("1", """{"ID":1,"Model":"benchtile","Scale":1}"""));
+        ConfigTables.Write(nameof(ModelConfig), ("benchtile", "{\"Id\":\"benchtile\",\"ResPath\":\"" + ResPath + "\"}"));
         var done = false;
         ConfMgr.Instance.Create(() => done = true);
         for (var i = 0; i < 600 && !done; i++) host.Step();
@@ -80,17 +80,5 @@ public class ChessLoaderBenchmarks
         ConfMgr.Release();
         host.Dispose();
         Directory.Delete(folder, true);
-    }
-
-    void Table(string name, params (string Key, string Json)[] rows)
-    {
-        var buffer = new ByteBuffer();
-        buffer.WriteInt(rows.Length);
-        foreach (var (key, json) in rows)
-        {
-            buffer.WriteString(key);
-            buffer.WriteString(json);
-        }
-        File.WriteAllBytes(Path.Combine(AppPath.ConfigPath, name + ".txt"), buffer.ToArray());
     }
 }

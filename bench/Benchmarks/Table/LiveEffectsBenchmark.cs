@@ -44,11 +44,7 @@ public class LiveEffectsBenchmark
         Application.ConfigureFolders(folder);
         AppPath.ConfigPath = Path.Combine(folder, "config");
         Directory.CreateDirectory(AppPath.ConfigPath);
-        var buffer = new ByteBuffer();
-        buffer.WriteInt(1);
-        buffer.WriteString("benchspark");
-        buffer.WriteString("{\"Id\":\"benchspark\",\"ResPath\":\"" + ResPath + "\"}");
-        File.WriteAllBytes(Path.Combine(AppPath.ConfigPath, nameof(ModelConfig) + ".txt"), buffer.ToArray());
+        ConfigTables.Write(nameof(ModelConfig), ("benchspark", "{\"Id\":\"benchspark\",\"ResPath\":\"" + ResPath + "\"}"));
         var done = false;
         ConfMgr.Instance.Create(() => done = true);
         for (var i = 0; i < 600 && !done; i++) host.Step();

@@ -57,8 +57,8 @@ public class TableDressingBenchmarks
         Application.ConfigureFolders(folder);
         AppPath.ConfigPath = Path.Combine(folder, "config");
         Directory.CreateDirectory(AppPath.ConfigPath);
-        Table(nameof(ModelInfo), ("1", """{"ID":1,"Model":"benchmj","Scale":1}"""));
-        Table(nameof(ModelConfig), [("benchmj", "{\"Id\":\"benchmj\",\"ResPath\":\"" + TileRes + "\"}"), .. sounds]);
+        ConfigTables.Write(nameof(ModelInfo), ("1", """{"ID":1,"Model":"benchmj","Scale":1}"""));
+        ConfigTables.Write(nameof(ModelConfig), [("benchmj", "{\"Id\":\"benchmj\",\"ResPath\":\"" + TileRes + "\"}"), .. sounds]);
         var ready = false;
         ConfMgr.Instance.Create(() => ready = true);
         Until(() => ready);
@@ -128,17 +128,5 @@ public class TableDressingBenchmarks
         WallClock.Use(null);
         host.Dispose();
         Directory.Delete(folder, true);
-    }
-
-    void Table(string name, params (string Key, string Json)[] rows)
-    {
-        var buffer = new ByteBuffer();
-        buffer.WriteInt(rows.Length);
-        foreach (var (key, json) in rows)
-        {
-            buffer.WriteString(key);
-            buffer.WriteString(json);
-        }
-        File.WriteAllBytes(Path.Combine(AppPath.ConfigPath, name + ".txt"), buffer.ToArray());
     }
 }
