@@ -40,13 +40,7 @@ local function handPlace(seat, k)
 end
 
 local function hud()
-  local root = SceneObject.New("MahjongHud")
-  local canvas = root:AddComponent("Canvas")
-  canvas.renderMode = RenderMode.ScreenSpaceOverlay
-  canvas.sortingOrder = 20
-  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
-  root:AddComponent("GraphicRaycaster")
-  SceneObject.DontDestroyOnLoad(root)
+  local root = kit.overlay("MahjongHud", 20)
   local bar = kit.box("TableLoadBar", root, 0, -300, 600, 24, Color.New(0.1, 0.1, 0.12, 0.8))
   local fill, fillRect = kit.box("Fill", bar, 0, 0, 0, 24, Color.New(0.98, 0.8, 0.36, 1))
   fillRect.anchorMin = Vector2.New(0, 0)

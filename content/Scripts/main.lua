@@ -10,18 +10,13 @@ local function banner()
   return { text = "Built-in content {version} (no update installed)", color = Color.New(0.85, 0.85, 0.85, 1) }
 end
 
+local kit = require("ui_kit")
+
 local function node(name, parent)
   local o = SceneObject.New(name)
   local rt = o:AddComponent("RectTransform")
   if parent ~= nil then rt:SetParent(parent.transform, false) end
   return o, rt
-end
-
-local function stretch(rt)
-  rt.anchorMin = Vector2.New(0, 0)
-  rt.anchorMax = Vector2.New(1, 1)
-  rt.offsetMin = Vector2.New(0, 0)
-  rt.offsetMax = Vector2.New(0, 0)
 end
 
 local function place(rt, y, w, h)
@@ -43,16 +38,10 @@ local function label(name, parent, text, size, color)
 end
 
 function Main()
-  local root = SceneObject.New("SampleScreen")
-  local canvas = root:AddComponent("Canvas")
-  canvas.renderMode = RenderMode.ScreenSpaceOverlay
-  canvas.sortingOrder = 10
-  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
-  root:AddComponent("GraphicRaycaster")
-  SceneObject.DontDestroyOnLoad(root)
+  local root = kit.overlay("SampleScreen", 10)
 
   local bg, bgRect = node("Background", root)
-  stretch(bgRect)
+  kit.stretch(bgRect)
   bg:AddComponent("Image").color = Color.New(0.08, 0.22, 0.16, 1)
 
   local lobby = require("lobby").Build(root)

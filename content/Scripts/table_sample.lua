@@ -86,13 +86,7 @@ end
 function Table.Show(screen)
   Table.screen = screen
   button("TableButton", screen, "Table", 410, 260, Table.Open)
-  local overlay = SceneObject.New("TableOverlay")
-  local canvas = overlay:AddComponent("Canvas")
-  canvas.renderMode = RenderMode.ScreenSpaceOverlay
-  canvas.sortingOrder = 30
-  overlay:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
-  overlay:AddComponent("GraphicRaycaster")
-  SceneObject.DontDestroyOnLoad(overlay)
+  local overlay = kit.overlay("TableOverlay", 30)
   Table.back = button("TableBackButton", overlay, "Back", -540, 310, Table.Close)
   Table.back:SetActive(false)
   return Table

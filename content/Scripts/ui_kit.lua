@@ -60,6 +60,18 @@ function Kit.page(name, root, color)
   return o
 end
 
+-- A screen-space canvas that takes clicks and outlives scene loads, drawn in the given order.
+function Kit.overlay(name, order)
+  local root = SceneObject.New(name)
+  local canvas = root:AddComponent("Canvas")
+  canvas.renderMode = RenderMode.ScreenSpaceOverlay
+  canvas.sortingOrder = order
+  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  root:AddComponent("GraphicRaycaster")
+  SceneObject.DontDestroyOnLoad(root)
+  return root
+end
+
 function Kit.button(name, parent, caption, x, y, w, h, color, onClick)
   local o = Kit.box(name, parent, x, y, w, h, color or Color.New(0.25, 0.45, 0.8, 1))
   local t = Kit.label("Label", o, caption, 0, 0, w, h, 24)
