@@ -13,7 +13,10 @@ public class Transform : Component, IEnumerable<Transform>
     [SerializeField] Vector3 localScaleValue = Vector3.One;
 
     Transform? parentTransform;
-    internal readonly List<Transform> children = new();
+    internal readonly SiblingList children = new();
+
+    /// <summary>Where this transform sits in its parent's children or in its scene's roots; -1 in neither.</summary>
+    internal int siblingSlot = -1;
 
     Matrix4x4 cachedWorld;
     long cachedVersion = -1;
@@ -77,7 +80,7 @@ public class Transform : Component, IEnumerable<Transform>
         return children[index];
     }
 
-    public IEnumerator<Transform> GetEnumerator() => children.ToList().GetEnumerator();
+    public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     public virtual Vector3 localPosition
@@ -275,7 +278,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         }
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(index, this);
         HierarchyChanged();
     }
 
@@ -334,17 +337,14 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MoveHierarchyTo(Transform replacement)
     {
         replacement.parentTransform = parentTransform;
-        if (parentTransform is not null)
+        if (parentTransform is not null) parentTransform.children.Replace(this, replacement);
+        else gameObject.scene.ReplaceRoot(this, replacement);
+        foreach (var c in children.ToArray())
         {
-            var i = parentTransform.children.IndexOf(this);
-            parentTransform.children[i] = replacement;
-        }
-        foreach (var c in children)
-        {
+            children.Remove(c);
             c.parentTransform = replacement;
             replacement.children.Add(c);
         }
-        children.Clear();
         parentTransform = null;
         HierarchyChanged();
     }
