@@ -7,7 +7,7 @@ namespace Benchmarks.Core;
 /// Scene operations on N objects at once, each in a fresh world: the hierarchy's lists must keep every operation
 /// linear in N (k close to 1), whatever the order the objects are taken in.
 /// </summary>
-[MemoryDiagnoser, GrowthColumn(nameof(N)), InvocationCount(1)]
+[MemoryDiagnoser, GrowthColumn(nameof(N)), ScaleJob]
 public class SceneScaleBenchmarks
 {
     [Params(1_000, 10_000, 100_000)]
@@ -51,10 +51,16 @@ public class SceneScaleBenchmarks
         objects = [];
     }
 
+    /// <summary>
+    /// Ends with the collection that moves the new objects out of the nursery: it is part of what making them
+    /// costs, and without it the sizes that fit in the nursery would leave it to the collection BenchmarkDotNet
+    /// runs between iterations, outside the measured time, while the larger ones pay for theirs inside it.
+    /// </summary>
     [Benchmark]
     public void CreateRoots()
     {
         for (var i = 0; i < N; i++) _ = new SceneObject("o");
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     [Benchmark]

@@ -7,7 +7,7 @@ namespace Benchmarks.Events;
 /// N listeners of one event name, each a different owner's handler (as script functions are): adding them all and
 /// taking them all out again, first added first, must stay linear in N (k close to 1).
 /// </summary>
-[MemoryDiagnoser, GrowthColumn(nameof(N)), InvocationCount(1)]
+[MemoryDiagnoser, GrowthColumn(nameof(N)), ScaleJob]
 public class ListenerScaleBenchmarks
 {
     const string Name = "VXApp_Bench";

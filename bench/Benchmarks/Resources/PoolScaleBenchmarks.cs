@@ -8,7 +8,7 @@ namespace Benchmarks.Resources;
 /// One pool with N instances handed out at once: copying them out, giving them all back and handing the idle ones
 /// out again must each stay linear in N (k close to 1).
 /// </summary>
-[MemoryDiagnoser, GrowthColumn(nameof(N)), InvocationCount(1)]
+[MemoryDiagnoser, GrowthColumn(nameof(N)), ScaleJob]
 public class PoolScaleBenchmarks
 {
     const string Name = "model/piece";

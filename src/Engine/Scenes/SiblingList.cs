@@ -11,6 +11,9 @@ namespace Engine;
 /// </summary>
 internal sealed class SiblingList : IReadOnlyList<Transform>
 {
+    /// <summary>The list of every transform without children; it never takes a member.</summary>
+    public static readonly SiblingList None = new();
+
     Transform?[] items = [];
     int head, tail, holes;
     int firstHole = int.MaxValue;
@@ -44,7 +47,7 @@ internal sealed class SiblingList : IReadOnlyList<Transform>
 
     public void Add(Transform t)
     {
-        if (t.siblingSlot != -1) throw new InvalidOperationException($"'{t.name}' is already in a list of siblings");
+        CheckAdd(t);
         if (tail == items.Length) MakeRoomAtTail();
         items[tail] = t;
         t.siblingSlot = tail++;
@@ -54,7 +57,7 @@ internal sealed class SiblingList : IReadOnlyList<Transform>
     /// <summary>Puts the member at a position (clamped to 0 … Count).</summary>
     public void Insert(int index, Transform t)
     {
-        if (t.siblingSlot != -1) throw new InvalidOperationException($"'{t.name}' is already in a list of siblings");
+        CheckAdd(t);
         Pack();
         index = Math.Clamp(index, 0, Count);
         if (index == Count)
@@ -81,6 +84,12 @@ internal sealed class SiblingList : IReadOnlyList<Transform>
         items[at] = t;
         t.siblingSlot = at;
         version++;
+    }
+
+    void CheckAdd(Transform t)
+    {
+        if (t.siblingSlot != -1) throw new InvalidOperationException($"'{t.name}' is already in a list of siblings");
+        if (this == None) throw new InvalidOperationException("the shared empty list of siblings takes no member");
     }
 
     public bool Remove(Transform t)
