@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using Client.Core.IO;
 using Engine;
@@ -22,8 +23,9 @@ static class ZipExtraction
     public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null) =>
         Extract(zipPath, outDir, onProgress, logFailure, onBytes: onBytes);
 
+    /// <param name="recordFiles">Adds the files to the folder's <see cref="InstalledFiles"/> record before they move in.</param>
     internal static bool Extract(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, long maxBytes = DefaultMaxBytes,
-        Action<int>? onBytes = null)
+        Action<int>? onBytes = null, bool recordFiles = true)
     {
         if (!File.Exists(zipPath)) return false;
         LaunchDirUtil.EnsureDir(outDir);
@@ -34,11 +36,12 @@ static class ZipExtraction
         {
             InstallJournal.FinishLeftOver(root);
             List<(string Rel, bool Folder)> plan;
+            List<(string Rel, string Digest, long Size)> staged;
             using (var archive = new ZipArchive(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8))
             {
                 var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
                 plan = Plan(entries, root, maxBytes);
-                Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
+                staged = Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
             }
             var held = InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
             if (held)
@@ -48,6 +51,9 @@ static class ZipExtraction
             }
             InstallJournal.Write(root, staging, plan);
             InstallJournal.Step("journal", 0);
+            // Recorded before the first move: a crash from here on is finished by the journal, so the record is
+            // never behind the files.
+            if (recordFiles) InstalledFiles.Add(root, staged);
             moving = true;
             InstallJournal.MoveAll(root, staging, plan);
             moved = true;
@@ -77,12 +83,13 @@ static class ZipExtraction
         var files = new HashSet<string>(StringComparer.Ordinal);
         var folders = new HashSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var linksChecked = new HashSet<string>(StringComparer.Ordinal);
         long total = 0;
         foreach (var entry in entries)
         {
             var name = entry.FullName.Replace('\\', '/');
             var folder = name.EndsWith('/');
-            if (name.Contains('\0'))
+            if (name.IndexOfAny(['\0', '\r', '\n']) >= 0)
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" has a name no file may have");
             var final = ConfinedPath.Combine(root, name)
                 ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}");
@@ -91,6 +98,7 @@ static class ZipExtraction
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" uses a name the install keeps for itself");
             if (!seen.Add(rel))
                 throw new InvalidDataException($"The zip holds \"{rel}\" twice");
+            CheckLinks(root, rel, folder, linksChecked);
             (folder ? folders : files).Add(rel);
             for (var cut = rel.LastIndexOf('/'); cut > 0; cut = rel.LastIndexOf('/', cut - 1)) folders.Add(rel[..cut]);
             if (!folder)
@@ -112,9 +120,10 @@ static class ZipExtraction
 
     /// <summary>Writes the entries into the staging folder; an entry longer than it says, or the archive past the
     /// limit, stops it.</summary>
-    static void Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes, Action<float>? onProgress,
-        Action<int>? onBytes)
+    static List<(string Rel, string Digest, long Size)> Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging,
+        long maxBytes, Action<float>? onProgress, Action<int>? onBytes)
     {
+        var digests = new List<(string, string, long)>(entries.Count);
         Directory.CreateDirectory(staging);
         var buffer = new byte[ChunkSize];
         long total = 0;
@@ -134,6 +143,7 @@ static class ZipExtraction
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
             var checksum = new Crc32();
+            using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {
@@ -142,13 +152,41 @@ static class ZipExtraction
                 if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
                 checksum.Append(buffer.AsSpan(0, read));
+                sha.AppendData(buffer, 0, read);
                 output.Write(buffer, 0, read);
                 onBytes?.Invoke(read);
             }
             // The reader stops at the declared size without a word: only the checksum shows data cut off or changed.
             if (written != entry.Length || checksum.Value != entry.Crc32)
                 throw new InvalidDataException($"The zip entry \"{rel}\" is damaged: its data does not match its size and checksum");
+            digests.Add((rel, Convert.ToHexString(sha.GetHashAndReset()), written));
             InstallJournal.Step("staging", n);
+        }
+        return digests;
+    }
+
+    /// <summary>
+    /// Refuses an entry whose folders in the target are links leading out of it: the move would write through
+    /// them. A file at the entry's own place may be a link; the move replaces the link, not what it points at.
+    /// </summary>
+    static void CheckLinks(string root, string rel, bool folder, HashSet<string> checkedFolders)
+    {
+        var segments = rel.Split('/');
+        var path = root;
+        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        for (var i = 0; i < (folder ? segments.Length : segments.Length - 1); i++)
+        {
+            path = Path.Combine(path, segments[i]);
+            if (!checkedFolders.Add(path)) continue;
+            var info = new DirectoryInfo(path);
+            if (info.LinkTarget is null)
+            {
+                if (!info.Exists) return;
+                continue;
+            }
+            var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+            if (target is null || !(target + Path.DirectorySeparatorChar).StartsWith(prefix, StringComparison.Ordinal))
+                throw new InvalidDataException($"The zip entry \"{rel}\" would be written through the link {path}, which leads out of {root}");
         }
     }
 
