@@ -473,7 +473,10 @@ public sealed class VersionUpdater
         {
             InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {item.package} failed: {NetErrorTexts.downloadErrorText(result)} {info.ErrorText}");
-            listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
+            // A package that cannot be unpacked (damaged, or past the size limit) is no fault of the network: the
+            // player is told so.
+            var text = result == LaunchDownloadResult.eUncompressError ? NetErrorTexts.downloadErrorText(result) : DownloadLatest;
+            listener.onPatchedWarning(text, Once(downloadNextPatch));
             return;
         }
         // The downloader reports progress once a frame: a package that ends between two reports still fills its share.
