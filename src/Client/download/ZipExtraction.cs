@@ -8,7 +8,8 @@ namespace Client.Download;
 
 /// <summary>
 /// Unpacks a zip archive into a folder, reporting the share of entries started. The whole archive is checked first
-/// (names, duplicates, paths leaving the folder, sizes against the limit and the free space), then written to a
+/// (names, duplicates, paths leaving the folder or written through links out of it, sizes against the limit and the
+/// free space), then written to a
 /// staging folder beside the target, then moved in under an <see cref="InstallJournal"/>: a damaged package, a
 /// refused entry or a crash leaves the folder with the old files or, after the next start, all the new ones.
 /// </summary>
@@ -23,11 +24,34 @@ static class ZipExtraction
     public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null) =>
         Extract(zipPath, outDir, onProgress, logFailure, onBytes: onBytes);
 
-    /// <param name="recordFiles">Adds the files to the folder's <see cref="InstalledFiles"/> record before they move in.</param>
     internal static bool Extract(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, long maxBytes = DefaultMaxBytes,
-        Action<int>? onBytes = null, bool recordFiles = true)
+        Action<int>? onBytes = null)
     {
         if (!File.Exists(zipPath)) return false;
+        try
+        {
+            Unpack(zipPath, outDir, onProgress, maxBytes, onBytes, install: true);
+            return true;
+        }
+        catch (HalfMovedException e)
+        {
+            Debug.LogError($"Moving the files of {zipPath} into {outDir} failed half-way; the next start finishes it: {e.InnerException?.Message}");
+            return false;
+        }
+        catch (Exception e)
+        {
+            if (logFailure || e is ZipLimitException) Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Unpacks the archive into the folder and returns the files written (relative paths, in archive order); what
+    /// goes wrong is thrown. An <paramref name="install"/> also records the files (<see cref="InstalledFiles"/>)
+    /// before they move in and keeps the package of an install the updater waits for.
+    /// </summary>
+    internal static List<string> Unpack(string zipPath, string outDir, Action<float>? onProgress, long maxBytes, Action<int>? onBytes, bool install)
+    {
         LaunchDirUtil.EnsureDir(outDir);
         var root = Path.GetFullPath(outDir);
         var staging = Path.Combine(root, InstallJournal.StagingPrefix + Guid.NewGuid().ToString("N"));
@@ -43,7 +67,7 @@ static class ZipExtraction
                 plan = Plan(entries, root, maxBytes);
                 staged = Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
             }
-            var held = InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
+            var held = install && InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
             if (held)
             {
                 // An install the updater waits for keeps its package until the versions are recorded.
@@ -51,23 +75,18 @@ static class ZipExtraction
             }
             InstallJournal.Write(root, staging, plan);
             InstallJournal.Step("journal", 0);
-            // Recorded before the first move: a crash from here on is finished by the journal, so the record is
-            // never behind the files.
-            if (recordFiles) InstalledFiles.Add(root, staged);
+            // Recorded before the first move; a crash before it is recorded by the journal's recovery.
+            if (install) InstalledFiles.Add(root, staged);
             moving = true;
             InstallJournal.MoveAll(root, staging, plan);
             moved = true;
             InstallJournal.Step("moved", 0);
             if (!held) File.Delete(Path.Combine(root, InstallJournal.JournalName));
-            return true;
+            return [.. staged.Select(f => f.Rel)];
         }
-        catch (Exception e)
+        catch (Exception e) when (moving && !moved)
         {
-            if (moving)
-                Debug.LogError($"Moving the files of {zipPath} into {outDir} failed half-way; the next start finishes it: {e.Message}");
-            else if (logFailure || e is ZipLimitException)
-                Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
-            return false;
+            throw new HalfMovedException(e);
         }
         finally
         {
@@ -217,3 +236,6 @@ static class ZipExtraction
 
 /// <summary>An archive past a size limit: the declared sizes, the bytes it really holds or the free disk space.</summary>
 sealed class ZipLimitException(string message) : IOException(message);
+
+/// <summary>Moving the unpacked files in failed after the first file moved; the journal finishes it at the next start.</summary>
+sealed class HalfMovedException(Exception inner) : IOException(inner.Message, inner);

@@ -1,6 +1,6 @@
-using System.IO.Compression;
 using System.Security.Cryptography;
 using Client.Download;
+using Client.Tests.Download;
 using DevServer;
 using KDAppLancher;
 
@@ -68,7 +68,7 @@ public class VersionUpdaterHostileTests
     {
         using var server = new UpdateServer("one-package");
         var zip = Path.Combine(server.Root, "res", "p101.zip");
-        WriteBomb(zip);
+        ZipBomb.Write(zip);
         var bytes = File.ReadAllBytes(zip);
         File.WriteAllText(Path.Combine(server.Root, "list.json"),
             $$"""{"lst":[{"srcver":"1.0.0","dstver":"1.0.1","size":{{bytes.Length}},"package":"p101.zip","filecrc":"{{Convert.ToBase64String(SHA1.HashData(bytes))}}"}]}""");
@@ -90,22 +90,4 @@ public class VersionUpdaterHostileTests
     static IEnumerable<string> LeftBehind(string storage) =>
         Directory.GetFileSystemEntries(storage, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(storage, p))
             .Where(rel => !rel.StartsWith("Cfg", StringComparison.Ordinal) && !(Directory.Exists(Path.Combine(storage, rel)) && rel is "dll" or "res" or "scripts"));
-
-    /// <summary>A small archive whose two entries say they unpack to nearly 4 GiB each, past the install's limit.</summary>
-    static void WriteBomb(string zip)
-    {
-        using (var archive = ZipFile.Open(zip + ".new", ZipArchiveMode.Create))
-            foreach (var name in new[] { "res/a.bin", "res/b.bin" })
-                using (var stream = archive.CreateEntry(name, CompressionLevel.SmallestSize).Open())
-                    stream.Write(new byte[1 << 16]);
-        var bytes = File.ReadAllBytes(zip + ".new");
-        for (var at = 0; at + 30 < bytes.Length; at++)
-        {
-            if (bytes[at] != 'P' || bytes[at + 1] != 'K') continue;
-            if (bytes[at + 2] == 3 && bytes[at + 3] == 4) BitConverter.GetBytes(0xFFFFFFF0u).CopyTo(bytes, at + 22);
-            if (bytes[at + 2] == 1 && bytes[at + 3] == 2) BitConverter.GetBytes(0xFFFFFFF0u).CopyTo(bytes, at + 24);
-        }
-        File.WriteAllBytes(zip, bytes);
-        File.Delete(zip + ".new");
-    }
 }
