@@ -11,6 +11,7 @@ using Engine;
 using Engine.UI;
 using KDSDK;
 using Scripting;
+using Tests.Shared;
 using VUDizori;
 
 namespace Client.Tests.Bindings;
@@ -27,7 +28,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     public KDSDKCSToLuaWrapTests(DevServerFixture server)
     {
         this.server = server;
-        CopyDirectory(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
+        Folders.Copy(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
         KDShareScript.ResetForTests();
         SdkPlatform.Social = new LoopbackSocialSdk();
         SDKAgentManager.ResetRun();
@@ -60,16 +61,6 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     string Fails(string code) => Assert.Throws<LuaScriptException>(() => lua.DoString(code)).Message;
 
     string[] Got() => ((LuaTable)lua.GetGlobal("got")!) is var t ? Enumerable.Range(1, t.Length).Select(i => (string)t[(long)i]!).ToArray() : [];
-
-    static void CopyDirectory(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
 
     void Answer(string operation, string json) => File.WriteAllText(Path.Combine(server.Root, "sdk", operation + ".json"), json);
 
