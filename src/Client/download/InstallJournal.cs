@@ -20,9 +20,10 @@ public static partial class InstallJournal
     public const string StagingPrefix = ".unzip-";
     const string Magic = "install-journal 1";
 
-    /// <summary>Names an install may not use for its own entries.</summary>
+    /// <summary>Names an install may not use for its own entries (the internal archive's marker and record included).</summary>
     internal static bool IsReserved(string firstSegment) =>
         firstSegment is JournalName or PendingName or PackageName
+        || firstSegment.StartsWith(".internal-", StringComparison.Ordinal)
         || firstSegment.StartsWith(JournalName, StringComparison.Ordinal)
         || firstSegment.StartsWith(PendingName, StringComparison.Ordinal)
         || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal)

@@ -24,13 +24,16 @@ static class ZipExtraction
     public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null) =>
         Extract(zipPath, outDir, onProgress, logFailure, onBytes: onBytes);
 
+    /// <param name="keep">Asked for each file entry whose file already exists, with the entry's digest: true leaves
+    /// the file on the disk as it is (the entry is not written).</param>
+    /// <param name="written">Gets the path under the folder and the digest of every file written.</param>
     internal static bool Extract(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, long maxBytes = DefaultMaxBytes,
-        Action<int>? onBytes = null)
+        Action<int>? onBytes = null, Func<string, string, bool>? keep = null, IDictionary<string, string>? written = null)
     {
         if (!File.Exists(zipPath)) return false;
         try
         {
-            Unpack(zipPath, outDir, onProgress, maxBytes, onBytes, install: true);
+            Unpack(zipPath, outDir, onProgress, maxBytes, onBytes, install: true, keep, written);
             return true;
         }
         catch (HalfMovedException e)
@@ -50,7 +53,8 @@ static class ZipExtraction
     /// goes wrong is thrown. An <paramref name="install"/> also records the files (<see cref="InstalledFiles"/>)
     /// before they move in and keeps the package of an install the updater waits for.
     /// </summary>
-    internal static List<string> Unpack(string zipPath, string outDir, Action<float>? onProgress, long maxBytes, Action<int>? onBytes, bool install)
+    internal static List<string> Unpack(string zipPath, string outDir, Action<float>? onProgress, long maxBytes, Action<int>? onBytes, bool install,
+        Func<string, string, bool>? keep = null, IDictionary<string, string>? written = null)
     {
         LaunchDirUtil.EnsureDir(outDir);
         var root = Path.GetFullPath(outDir);
@@ -60,12 +64,16 @@ static class ZipExtraction
         {
             InstallJournal.FinishLeftOver(root);
             List<(string Rel, bool Folder)> plan;
-            List<(string Rel, string Digest, long Size)> staged;
+            List<(string Rel, string Digest)> files;
             using (var archive = new ZipArchive(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8))
             {
                 var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
                 plan = Plan(entries, root, maxBytes);
-                staged = Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
+                var digests = Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
+                if (keep is not null)
+                    plan = [.. plan.Where(e => e.Folder || !File.Exists(Path.Combine(root, e.Rel)) || !keep(e.Rel, digests[e.Rel]))];
+                files = [.. plan.Where(e => !e.Folder).Select(e => (e.Rel, digests[e.Rel]))];
+                foreach (var (rel, digest) in files) written?.Add(rel, digest);
             }
             var held = install && InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
             if (held)
@@ -76,13 +84,13 @@ static class ZipExtraction
             InstallJournal.Write(root, staging, plan);
             InstallJournal.Step("journal", 0);
             // Recorded before the first move; a crash before it is recorded by the journal's recovery.
-            if (install) InstalledFiles.Add(root, staged);
+            if (install) InstalledFiles.Add(root, files);
             moving = true;
             InstallJournal.MoveAll(root, staging, plan);
             moved = true;
             InstallJournal.Step("moved", 0);
             if (!held) File.Delete(Path.Combine(root, InstallJournal.JournalName));
-            return [.. staged.Select(f => f.Rel)];
+            return [.. files.Select(f => f.Rel)];
         }
         catch (Exception e) when (moving && !moved)
         {
@@ -137,12 +145,12 @@ static class ZipExtraction
         return plan;
     }
 
-    /// <summary>Writes the entries into the staging folder; an entry longer than it says, or the archive past the
-    /// limit, stops it.</summary>
-    static List<(string Rel, string Digest, long Size)> Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging,
-        long maxBytes, Action<float>? onProgress, Action<int>? onBytes)
+    /// <summary>Writes the entries into the staging folder and gives each file's digest (as a
+    /// <see cref="FileDigestRecord"/> keeps it); an entry longer than it says, or the archive past the limit, stops it.</summary>
+    static Dictionary<string, string> Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes,
+        Action<float>? onProgress, Action<int>? onBytes)
     {
-        var digests = new List<(string, string, long)>(entries.Count);
+        var digests = new Dictionary<string, string>(StringComparer.Ordinal);
         Directory.CreateDirectory(staging);
         var buffer = new byte[ChunkSize];
         long total = 0;
@@ -162,7 +170,7 @@ static class ZipExtraction
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
             var checksum = new Crc32();
-            using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {
@@ -171,14 +179,14 @@ static class ZipExtraction
                 if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
                 checksum.Append(buffer.AsSpan(0, read));
-                sha.AppendData(buffer, 0, read);
+                hash.AppendData(buffer, 0, read);
                 output.Write(buffer, 0, read);
                 onBytes?.Invoke(read);
             }
             // The reader stops at the declared size without a word: only the checksum shows data cut off or changed.
             if (written != entry.Length || checksum.Value != entry.Crc32)
                 throw new InvalidDataException($"The zip entry \"{rel}\" is damaged: its data does not match its size and checksum");
-            digests.Add((rel, Convert.ToHexString(sha.GetHashAndReset()), written));
+            digests[rel] = Convert.ToHexStringLower(hash.GetHashAndReset());
             InstallJournal.Step("staging", n);
         }
         return digests;

@@ -185,7 +185,7 @@ public sealed class InstallTests : IDisposable
         File.WriteAllText(Path.Combine(live, "res/f1.txt"), "NEW 1");
         File.Delete(Path.Combine(live, "res/f2.txt"));
         var failures = InstalledFiles.Verify(live)!.Failures;
-        Assert.Equal(["res/f0.txt: 3 bytes instead of 5", "res/f1.txt: its content changed", "res/f2.txt: missing"],
+        Assert.Equal(["res/f0.txt: its content changed (3 bytes now)", "res/f1.txt: its content changed (5 bytes now)", "res/f2.txt: missing"],
             failures.Select(f => $"{f.Path}: {f.Reason}"));
 
         var kept = InstalledFiles.SetAside(live, failures.Select(f => f.Path));
@@ -195,7 +195,9 @@ public sealed class InstallTests : IDisposable
         Assert.Equal((FileCount - 2, true), InstalledFiles.Verify(live) is { } after ? (after.Files, after.Holds) : default);
 
         // A record that names a path outside its folder was not written here: it vouches for nothing.
-        SealedLines.Write(Path.Combine(live, InstalledFiles.RecordName), "installed-files 1", ["file 00 1 ../version.txt"]);
+        var tampered = new FileDigestRecord();
+        tampered.AddFile("../version.txt", FileDigestRecord.OfFile(versionFile)!);
+        tampered.Write(Path.Combine(live, InstalledFiles.RecordName));
         Assert.Null(InstalledFiles.Verify(live));
     }
 
