@@ -228,23 +228,31 @@ public sealed class World
     /// <summary>Runs Awake, OnEnable and OnDisable down a subtree whose active state changed.</summary>
     internal void ApplyActivation(SceneObject root)
     {
-        var stack = new Stack<SceneObject>();
+        // Callbacks may change activity elsewhere, which walks again: each walk takes a stack of its own.
+        var stack = spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<SceneObject>();
         stack.Push(root);
         while (stack.Count > 0)
         {
             var o = stack.Pop();
             if (o != root && !o.activeSelf) continue;
-            var active = o.activeInHierarchy;
-            foreach (var c in o.components.ToArray())
+            // An object with only its transform has no lifecycle to run.
+            if (o.components.Count > 1)
             {
-                if (c is not Behaviour b || b.IsDestroyed) continue;
-                if (active && !b.awoken) Awake(b);
-                RefreshLife(b);
+                var active = o.activeInHierarchy;
+                foreach (var c in o.components.ToArray())
+                {
+                    if (c is not Behaviour b || b.IsDestroyed) continue;
+                    if (active && !b.awoken) Awake(b);
+                    RefreshLife(b);
+                }
             }
             var children = o.transform.children;
             for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].gameObject);
         }
+        spareStacks.Push(stack);
     }
+
+    readonly Stack<Stack<SceneObject>> spareStacks = new();
 
     void Compact() => live.Compact();
 
