@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Scripting.Native.LuaApi;
 
 namespace Scripting;
@@ -55,9 +56,10 @@ public sealed class LuaFunction : LuaReference
 
     /// <summary>Pushes the message handler (unless the anchored one serves), this function and its self value;
     /// <paramref name="top"/> is the stack top to go back to, or <see cref="LuaRuntime.Anchored"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     IntPtr Begin(out int top, bool anchor = true)
     {
-        if (!IsAlive) throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
+        if (!IsAlive) ThrowClosed();
         var L = runtime.Enter();
         lua_checkstack(L, 12);
         if (anchor) top = runtime.PrepareMessageHandler(L);
@@ -70,6 +72,8 @@ public sealed class LuaFunction : LuaReference
         self?.PushOn(L);
         return L;
     }
+
+    static void ThrowClosed() => throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
 
     int Protected(IntPtr L, int nargs, int nresults, int top)
     {

@@ -80,6 +80,7 @@ public sealed unsafe partial class LuaRuntime
     /// here: reading it costs as much as a short callback, and what it leaves uncounted is the run up to that
     /// first hook, at most one hook period of instructions (and at most <see cref="MaxCountedGap"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void BeginLuaCall()
     {
         if (callDepth++ > 0) return;

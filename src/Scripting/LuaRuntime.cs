@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using System.Collections.Concurrent;
 using Scripting.Native;
@@ -152,14 +153,18 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     // ---- entering Lua from C# ----
 
+    // Inlined: every callback from C# comes through here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal IntPtr Enter()
     {
-        if (closed) throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
+        if (closed) ThrowClosed();
         CheckThread();
         var l = ActiveCalls > 0 ? CurrentState : L;
         if (pendingCount != 0) DrainReleases(l);
         return l;
     }
+
+    static void ThrowClosed() => throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
 
     /// <summary>True on the thread that created the state, the only one that may call into it.</summary>
     public bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
@@ -177,11 +182,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>The class registered for exactly this type, or null.</summary>
     public LuaClass? ClassOf(Type type) => classes.TryGetValue(type, out var c) && c.Placed ? c : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void CheckThread()
     {
-        if (Environment.CurrentManagedThreadId != ownerThread)
-            throw new InvalidOperationException("a Lua state is used only from the thread that created it");
+        if (Environment.CurrentManagedThreadId != ownerThread) ThrowWrongThread();
     }
+
+    static void ThrowWrongThread() => throw new InvalidOperationException("a Lua state is used only from the thread that created it");
 
     /// <summary>Runs a chunk in protected mode and returns its results as untyped values.</summary>
     public object?[] DoString(string code, string chunkName = "=chunk") => DoBuffer(System.Text.Encoding.UTF8.GetBytes(code), chunkName);
@@ -471,6 +478,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// back to afterwards: <see cref="Anchored"/> when the main stack's own handler at index 1 serves (no Lua runs on
     /// it, so that index is the bottom of the stack), else the top below the handler just pushed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal int PrepareMessageHandler(IntPtr l)
     {
         if (l == L && ActiveCalls == 0 && callDepth == 0) return Anchored;

@@ -142,13 +142,13 @@ public sealed class World
     {
         // Behaviours that become live during the pass wait for the next frame.
         var list = live.For(hook);
+        var runs = live.RunsFor(hook);
         for (int i = 0, n = list.Count; i < n; i++)
         {
-            var b = list[i];
-            if (b is null || !b.started || b.IsDestroyed) continue;
+            if (!runs[i]) continue;
             try
             {
-                call(b);
+                call(list[i]!);
             }
             catch (Exception e)
             {
@@ -166,6 +166,7 @@ public sealed class World
         {
             if (b.started || !b.live || b.IsDestroyed) continue;
             b.started = true;
+            live.Refresh(b);
             Call(b, static x => x.Start());
         }
     }
@@ -275,7 +276,7 @@ public sealed class World
         Remove(obj);
     }
 
-    static void MarkDestroyed(EngineObject obj)
+    void MarkDestroyed(EngineObject obj)
     {
         switch (obj)
         {
@@ -283,15 +284,25 @@ public sealed class World
                 foreach (var x in o.SelfAndDescendants())
                 {
                     x.IsDestroyed = true;
-                    foreach (var c in x.components) c.IsDestroyed = true;
+                    foreach (var c in x.components) MarkComponent(c);
                 }
                 break;
             case Transform t:
                 throw new InvalidOperationException($"Destroying the transform of '{t.name}' is not allowed; destroy the object instead");
+            case Component c:
+                MarkComponent(c);
+                break;
             default:
                 obj.IsDestroyed = true;
                 break;
         }
+    }
+
+    // A destroyed behaviour stays in the live lists until the frame's end but runs no more per-frame methods.
+    void MarkComponent(Component c)
+    {
+        c.IsDestroyed = true;
+        if (c is Behaviour { live: true } b) live.Refresh(b);
     }
 
     void FinishDestroys()
