@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Engine;
 
 /// <summary>
@@ -145,6 +148,7 @@ public sealed class World
         var runs = live.RunsFor(hook);
         for (int i = 0, n = list.Count; i < n; i++)
         {
+            if (i + Ahead < n) Prefetch(list[i + Ahead]);
             if (!runs[i]) continue;
             try
             {
@@ -155,6 +159,16 @@ public sealed class World
                 Debug.LogException(e);
             }
         }
+    }
+
+    // With many thousands of behaviours each call waits on memory for its object; asking for the object a few
+    // entries ahead lets those waits overlap.
+    const int Ahead = 8;
+
+    static unsafe void Prefetch(Behaviour? b)
+    {
+        // Only a hint: an object the collector moves meanwhile costs nothing but the wasted fetch.
+        if (b is not null && Sse.IsSupported) Sse.Prefetch0(*(void**)Unsafe.AsPointer(ref b));
     }
 
     void RunStarts()
