@@ -59,15 +59,9 @@ public sealed class LuaFunction : LuaReference
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     IntPtr Begin(out int top, bool anchor = true)
     {
-        if (!IsAlive) ThrowClosed();
-        var L = runtime.Enter();
-        lua_checkstack(L, 12);
-        if (anchor) top = runtime.PrepareMessageHandler(L);
-        else
-        {
-            top = lua_gettop(L);
-            lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
-        }
+        // A closed state is refused by EnterCall.
+        if (reference == 0) ThrowClosed();
+        var L = runtime.EnterCall(anchor, out top);
         lua_rawgeti(L, RegistryIndex, reference);
         self?.PushOn(L);
         return L;

@@ -474,20 +474,24 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     }
 
     /// <summary>
-    /// Makes a message handler ready for a protected call on <paramref name="l"/> and returns the stack top to go
-    /// back to afterwards: <see cref="Anchored"/> when the main stack's own handler at index 1 serves (no Lua runs on
-    /// it, so that index is the bottom of the stack), else the top below the handler just pushed.
+    /// Enters for a protected call from C# and makes its message handler ready, with room for the callee and its
+    /// arguments. <paramref name="top"/> is the stack top to go back to afterwards, or <see cref="Anchored"/> when
+    /// the main stack's own handler at index 1 serves: no Lua runs on the main stack, so that index is its bottom.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal int PrepareMessageHandler(IntPtr l)
+    internal IntPtr EnterCall(bool anchor, out int top)
     {
-        if (l == L && ActiveCalls == 0 && callDepth == 0) return Anchored;
-        var top = lua_gettop(l);
+        var l = Enter();
+        lua_checkstack(l, 12);
+        if (anchor && ActiveCalls == 0 && callDepth == 0)
+        {
+            top = Anchored;
+            return l;
+        }
+        top = lua_gettop(l);
         lua_rawgeti(l, RegistryIndex, msghRef);
-        return top;
+        return l;
     }
-
-    internal int MessageHandlerRef => msghRef;
 
     /// <summary>How many values the main stack holds: the anchored message handler when nothing is left over.</summary>
     internal int MainStackTop => lua_gettop(L);
