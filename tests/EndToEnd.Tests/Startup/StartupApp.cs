@@ -36,9 +36,17 @@ public sealed partial class StartupApp : IDisposable
 
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
     /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false)
+    /// <param name="coreSettings">Fields written into the built-in CoreCfg for this app only (JSON values by name).</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false,
+        IReadOnlyDictionary<string, string>? coreSettings = null)
     {
         ownsData = dataFolder is null;
+        if (coreSettings is not null)
+        {
+            originalCoreCfg = File.ReadAllText(CoreCfgPath);
+            var fields = string.Concat(coreSettings.Select(f => $",\n  \"{f.Key}\": {f.Value}"));
+            File.WriteAllText(CoreCfgPath, originalCoreCfg.TrimEnd().TrimEnd('}').TrimEnd() + fields + "\n}\n");
+        }
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
@@ -62,6 +70,10 @@ public sealed partial class StartupApp : IDisposable
         VUDizori.AppServices.TeardownStepDone += ReleaseSteps.Add;
         StartupRoad.Start();
     }
+
+    readonly string? originalCoreCfg;
+
+    static string CoreCfgPath => Path.Combine(Repo.BuiltContent, "Resources", "Cfg", "CoreCfg.json");
 
     [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
     private static partial Regex LocalUrl();
@@ -262,6 +274,7 @@ public sealed partial class StartupApp : IDisposable
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        if (originalCoreCfg is not null) File.WriteAllText(CoreCfgPath, originalCoreCfg);
         if (!ownsData) return;
         try { data.Delete(true); }
         catch (IOException) { }
