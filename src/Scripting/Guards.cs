@@ -14,7 +14,7 @@ internal static class Guards
     public const string Source = """
 local stopped, finalizer, timeleft = ...
 local type, select, error, rawget, rawset, tonumber, next = type, select, error, rawget, rawset, tonumber, next
-local setmetatable0, dgetmetatable, xpcall0 = setmetatable, debug.getmetatable, xpcall
+local setmetatable0, dgetmetatable, dgetinfo, xpcall0 = setmetatable, debug.getmetatable, debug.getinfo, xpcall
 local format = string.format
 local tointeger, ult, floor, huge, maxint = math.tointeger, math.ult, math.floor, math.huge, math.maxinteger
 local clock, time = os.clock, os.time
@@ -64,6 +64,8 @@ function xpcall(...)
   if type(msgh) ~= "function" then
     error(format("bad argument #2 to 'xpcall' (function expected, got %s)", typename(msgh, select("#", ...) >= 2)), 2)
   end
+  -- A C handler (debug.traceback) cannot loop; passed as it is, its traceback starts where Lua's would.
+  if dgetinfo(msgh, "S").what == "C" then return xpcall0(...) end
   return xpcall0(f, function(m) if stopped() then return m end return msgh(m) end, select(3, ...))
 end
 
