@@ -37,15 +37,43 @@ internal sealed class DrawListRenderer : IDisposable
     int[] lastIndices = [];
     int lastVertexCount = -1, lastIndexCount, lastWidth, lastHeight;
     readonly List<DrawCommand> lastCommands = new();
+    readonly List<CommandInputs> lastInputs = new();
+    Color32 lastClear;
     int generation;
+    // The list's triangles changed since they were last picked out for drawing.
+    bool reselect = true;
 
-    public void Draw(DrawList list, int screenWidth, int screenHeight)
+    /// <summary>How many times <see cref="Draw"/> ran: a caller that knows the count of its own last draw can tell
+    /// whether someone drew in between.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>
+    /// True when drawing the list now would give the pixels the last <see cref="Draw"/> or check saw: the same size,
+    /// clear colour, vertices, indices and commands, every texture a command reads at the version it had, and the
+    /// same shader inputs. Whatever differs is taken as the new last state.
+    /// </summary>
+    public bool DrawsSameAsLast(DrawList list, int screenWidth, int screenHeight)
+    {
+        var commands = list.CommandsInDrawOrder;
+        var geometry = SameAsLast(list, commands, screenWidth, screenHeight);
+        reselect |= !geometry;
+        var inputs = SameInputsAsLast(commands);
+        var clear = (Color32)list.ClearColor;
+        var same = geometry && inputs && clear == lastClear;
+        lastClear = clear;
+        return same;
+    }
+
+    /// <param name="compared">The caller has just asked <see cref="DrawsSameAsLast"/> about this list.</param>
+    public void Draw(DrawList list, int screenWidth, int screenHeight, bool compared = false)
     {
         if (!probed)
         {
             probed = true;
             buffers = GpuDrawBuffers.TryCreate();
         }
+        Draws++;
+        if (!compared) DrawsSameAsLast(list, screenWidth, screenHeight);
         textures.BeginFrame();
         // UI meshes (and what mesh effects make of them) come in either winding.
         Rlgl.DisableBackfaceCulling();
@@ -59,8 +87,9 @@ internal sealed class DrawListRenderer : IDisposable
         // Whatever rlgl still holds goes first, and its state is left as it was found.
         Rlgl.DrawRenderBatchActive();
         var commands = list.CommandsInDrawOrder;
-        if (!SameAsLast(list, commands, screenWidth, screenHeight))
+        if (reselect)
         {
+            reselect = false;
             visibleCount = SelectVisible(list, commands, screenWidth, screenHeight);
             generation++;
         }
@@ -116,6 +145,53 @@ internal sealed class DrawListRenderer : IDisposable
         lastCommands.Clear();
         lastCommands.AddRange(commands);
         return false;
+    }
+
+    /// <summary>
+    /// What a command's pixels take from outside the list: the contents of its textures and the shader inputs its
+    /// material gives at this moment (a tint may breathe, a sheet cell move on with time).
+    /// </summary>
+    readonly record struct CommandInputs(int TextureVersion, Color32 Tint, System.Numerics.Vector4 Cell, TextureState Mask, TextureState Mask1, TextureState Distortion)
+    {
+        public static CommandInputs Of(in DrawCommand cmd)
+        {
+            var m = cmd.Material;
+            var masked = MaskDistortionShader.Reads(m);
+            return new(cmd.Texture?.version ?? 0, Rendering3D.UIShaderTint.For(m, Time.unscaledTime), CellOf(m),
+                masked ? new(m!.GetTexture(MaskDistortionShader.Mask)) : default,
+                masked ? new(m!.GetTexture(MaskDistortionShader.Mask1)) : default,
+                masked ? new(m!.GetTexture(MaskDistortionShader.DistortionMap)) : default);
+        }
+    }
+
+    /// <summary>A texture by identity and content version; the default is no texture.</summary>
+    readonly struct TextureState(Texture? texture) : IEquatable<TextureState>
+    {
+        readonly Texture? texture = texture;
+        readonly int version = texture?.version ?? 0;
+
+        public bool Equals(TextureState other) => ReferenceEquals(texture, other.texture) && version == other.version;
+
+        public override bool Equals(object? obj) => obj is TextureState t && Equals(t);
+
+        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture), version);
+    }
+
+    bool SameInputsAsLast(IReadOnlyList<DrawCommand> commands)
+    {
+        var same = commands.Count == lastInputs.Count;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var now = CommandInputs.Of(commands[i]);
+            if (i >= lastInputs.Count) lastInputs.Add(now);
+            else if (!lastInputs[i].Equals(now))
+            {
+                lastInputs[i] = now;
+                same = false;
+            }
+        }
+        if (lastInputs.Count > commands.Count) lastInputs.RemoveRange(commands.Count, lastInputs.Count - commands.Count);
+        return same;
     }
 
     static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
