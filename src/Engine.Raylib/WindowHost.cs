@@ -6,9 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Runs the world in a real window: input, the frame, drawing, pacing to the target frame rate. A frame whose
-/// picture would be the one the window already shows is neither drawn nor presented; input and pacing run all
-/// the same.
+/// Runs the world in a real window: input, the frame, drawing, pacing to the target frame rate. A frame draws only
+/// the box where its picture differs from the one the window shows (none at all when nothing changed) where the
+/// window keeps its picture between frames, and the whole picture, when anything changed, where it does not.
+/// Input and pacing run every frame all the same.
 /// </summary>
 public sealed class WindowHost : Host
 {
@@ -17,21 +18,13 @@ public sealed class WindowHost : Host
     readonly RaylibClipboard clipboard = new();
     readonly RaylibGraphicsDevice device;
     readonly FramePacer pacer = new();
+    readonly WindowPresenter presenter;
     readonly X11Exposures? exposures;
     bool focused = true;
     bool minimized;
-    // The renderer's draw count after the frame last presented, and whether the window lost that picture since.
+    // The renderer's draw count after the frame last drawn on the window, and whether the picture there must be drawn whole.
     int presentedDraw = -1;
     bool invalid = true;
-
-    // raylib resolves its GL entry points when a window opens and keeps them after the window closes, when GLFW
-    // unloads libGL again. A later window whose GLFW start fails after the display check below still runs raylib's
-    // GL setup through those entry points; with the library held for the process they stay mapped and, with no
-    // context current, do nothing, so the failure ends in the exception below instead of a jump into freed code.
-    static WindowHost()
-    {
-        if (OperatingSystem.IsLinux()) NativeLibrary.TryLoad("libGL.so.1", out _);
-    }
 
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
@@ -49,6 +42,7 @@ public sealed class WindowHost : Host
         device = new RaylibGraphicsDevice(renderer);
         GraphicsDevice.Current = device;
         input = new RaylibInput();
+        presenter = WindowPresenter.ForCurrentWindow();
         exposures = X11Exposures.TryOpen(title);
         // the system clipboard needs the window's display connection; tests that install their own keep it
         if (Engine.UI.Controls.Clipboard.Provider is Engine.UI.Controls.MemoryClipboard)
@@ -58,17 +52,23 @@ public sealed class WindowHost : Host
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Frames drawn and brought to the screen; a frame that would show the picture already there is not.</summary>
+    /// <summary>Frames that brought anything to the window: the box they drew, or the whole picture again after it was exposed.</summary>
     public int FramesPresented { get; private set; }
 
-    /// <summary>Whether the last frame was drawn and presented.</summary>
+    /// <summary>Whether the last frame brought anything to the window.</summary>
     public bool LastFramePresented { get; private set; }
+
+    /// <summary>The box of the window (pixels, y up) the last frame drew; empty when it drew nothing.</summary>
+    public Rect LastDrawnArea { get; private set; }
+
+    /// <summary>True when the window keeps its picture between frames, so a frame draws only the box that changed.</summary>
+    public bool DrawsChangesOnly => presenter.KeepsPicture;
 
     /// <summary>True when the UI's draw list is kept on the GPU as buffers (decided on the first frame drawn).</summary>
     public bool DrawsFromBuffers => renderer.Buffered;
 
     /// <summary>Bytes of draw-list vertices and indices the last frame sent to the GPU (none when it was not drawn).</summary>
-    public int LastDrawUploadBytes => LastFramePresented ? renderer.LastUploadBytes : 0;
+    public int LastDrawUploadBytes => LastDrawnArea.width > 0 ? renderer.LastUploadBytes : 0;
 
     /// <summary>Triangles of the UI's draw list the last frame drawn sent to be rasterized (buffer path only).</summary>
     public int LastDrawTriangles => renderer.LastTriangles;
@@ -97,25 +97,34 @@ public sealed class WindowHost : Host
         }
     }
 
-    /// <summary>Draws and presents the frame unless the window already shows its picture; a screenshot always draws.</summary>
+    /// <summary>
+    /// Draws the box where the frame's picture differs from the window's and shows it; a screenshot reads the
+    /// whole picture.
+    /// </summary>
     void Present(string? screenshotPath)
     {
-        if (exposures is not null && exposures.TakeExposed()) invalid = true;
+        var exposed = exposures is not null && exposures.TakeExposed();
         var list = DrawList.Current;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
-        // Asked every frame, so the renderer always holds the state of the picture on the screen.
-        var same = renderer.DrawsSameAsLast(list, width, height);
-        LastFramePresented = invalid || !same || renderer.Draws != presentedDraw || screenshotPath is not null;
-        if (!LastFramePresented) return;
-        RL.BeginDrawing();
-        var c = (Color32)list.ClearColor;
-        RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
-        renderer.Draw(list, width, height, compared: true);
+        var whole = new PixelBox(0, 0, width, height);
+        // Asked every frame, so the renderer always holds the list the window shows.
+        var box = renderer.Compare(list, width, height);
+        // Someone else drew since (a read-back draws the list into a texture), or the back buffer holds no picture to build on.
+        if (invalid || renderer.Draws != presentedDraw) box = whole;
+        if (!presenter.KeepsPicture && (!box.IsEmpty || exposed || screenshotPath is not null)) box = whole;
+        LastDrawnArea = new Rect(box.X, box.Y, box.Width, box.Height);
+        if (!box.IsEmpty)
+        {
+            RL.BeginDrawing();
+            renderer.Draw(list, width, height, box, compared: true);
+            presentedDraw = renderer.Draws;
+            invalid = false;
+        }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
-        Rlgl.DrawRenderBatchActive();
-        RL.SwapScreenBuffer();
-        presentedDraw = renderer.Draws;
-        invalid = false;
+        var shown = exposed ? whole : box;
+        LastFramePresented = !shown.IsEmpty;
+        if (!LastFramePresented) return;
+        presenter.Present(shown);
         FramesPresented++;
     }
 
