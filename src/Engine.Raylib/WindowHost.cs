@@ -103,7 +103,8 @@ public sealed class WindowHost : Host
     /// </summary>
     void Present(string? screenshotPath)
     {
-        var exposed = exposures is not null && exposures.TakeExposed();
+        // Where the window's exposures cannot be heard, the picture is shown whole again once a second.
+        var exposed = exposures?.TakeExposed() ?? (presenter.KeepsPicture && FramesRun % 60 == 0);
         var list = DrawList.Current;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         var whole = new PixelBox(0, 0, width, height);

@@ -13,7 +13,7 @@ internal sealed unsafe class X11Exposures : IDisposable
     const string X11 = "libX11.so.6";
     const int Expose = 12;
     const long ExposureMask = 1L << 15;
-    const nuint XaCardinal = 6, XaWindow = 33;
+    const nuint XaCardinal = 6;
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     struct XEvent
@@ -77,19 +77,17 @@ internal sealed unsafe class X11Exposures : IDisposable
         }
     }
 
-    /// <summary>The top-level windows (and, under a window manager, its list of client windows) with this process's id and the title.</summary>
+    /// <summary>
+    /// The window with this process's id and the title among the children of the root and theirs: a window
+    /// manager may already have put the window into a frame of its own.
+    /// </summary>
     static nuint Find(nint d, string title)
     {
         var pid = XInternAtom(d, "_NET_WM_PID", 1);
         if (pid == 0) return 0;
-        var candidates = new List<nuint>();
-        if (XQueryTree(d, XDefaultRootWindow(d), out _, out _, out var children, out var count) != 0)
-        {
-            for (var i = 0; i < count; i++) candidates.Add(children[i]);
-            if (children != null) XFree(children);
-        }
-        var clients = XInternAtom(d, "_NET_CLIENT_LIST", 1);
-        if (clients != 0) candidates.AddRange(Cardinals(d, XDefaultRootWindow(d), clients, XaWindow));
+        var top = Children(d, XDefaultRootWindow(d));
+        var candidates = new List<nuint>(top);
+        foreach (var w in top) candidates.AddRange(Children(d, w));
         foreach (var w in candidates)
         {
             var owner = Cardinals(d, w, pid, XaCardinal);
@@ -100,6 +98,15 @@ internal sealed unsafe class X11Exposures : IDisposable
             if (same) return w;
         }
         return 0;
+    }
+
+    static List<nuint> Children(nint d, nuint window)
+    {
+        var list = new List<nuint>();
+        if (XQueryTree(d, window, out _, out _, out var children, out var count) == 0) return list;
+        for (var i = 0; i < count; i++) list.Add(children[i]);
+        if (children != null) XFree(children);
+        return list;
     }
 
     /// <summary>A property of 32-bit items (which Xlib hands out as longs).</summary>
