@@ -171,9 +171,13 @@ public sealed partial class StartupApp : IDisposable
     }
 
     /// <summary>The middle of a scene object's rectangle, in screen pixels from the bottom-left.</summary>
-    public static Vector2 Middle(string objectName)
+    public static Vector2 Middle(string objectName) =>
+        Middle(SceneObject.Find(objectName) ?? throw new InvalidOperationException("no object " + objectName));
+
+    /// <summary>The middle of an object's rectangle, for one whose name others share (a pool's copies).</summary>
+    public static Vector2 Middle(SceneObject obj)
     {
-        var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
+        var rect = (RectTransform)obj.transform;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
@@ -188,6 +192,15 @@ public sealed partial class StartupApp : IDisposable
 
     /// <summary>Runs one frame in the window and saves it as a PNG.</summary>
     public void Screenshot(string path) => ((Engine.Raylib.WindowHost)host).Run(1, path);
+
+    /// <summary>Presses a key and lets it go a frame later.</summary>
+    public void Press(KeyCode key)
+    {
+        input.KeyDown(key);
+        Step();
+        input.KeyUp(key);
+        Step();
+    }
 
     /// <summary>Types into the focused field, one frame.</summary>
     public void Type(string text)
