@@ -126,7 +126,8 @@ end
 -- or leaves it. The answers come as script message 2333: sub-code 1 for joining, 2 for leaving, with the success flag.
 local function voice(label)
   Lobby.voiceLabel = label
-  if Lobby.voice then
+  -- In a room already, joined here or from the voice panel: the button leaves it.
+  if Lobby.voice or KDYVVoiceCSToLua.CheckInRoom() then
     KDYVVoiceCSToLua.ExitRoom()
     return
   end

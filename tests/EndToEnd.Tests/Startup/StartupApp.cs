@@ -259,6 +259,8 @@ public sealed partial class StartupApp : IDisposable
         Client.Table.Effects.EffectMgr.Release();
         SceneMapMgr.Release();
         SceneLoader.Release();
+        // the room voice agent lives for the process: each app starts with one that never joined a room
+        KDSDK.YVCloudVoiceAgent.Instance = new KDSDK.YVCloudVoiceAgent(new KDSDK.LoopbackRoomVoiceSdk());
         // a bundle left open by the last app may depend on one it closed
         AssetBundle.UnloadAllAssetBundles(true);
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
