@@ -2467,6 +2467,76 @@ VerticalWrapMode = {
     Overflow = 1,
 }
 
+---@enum TrackDirection
+TrackDirection = {
+    LeftToRight = 0,
+    RightToLeft = 1,
+    BottomToTop = 2,
+    TopToBottom = 3,
+}
+
+---@enum MovementType
+MovementType = {
+    Unrestricted = 0,
+    Elastic = 1,
+    Clamped = 2,
+}
+
+---@class ScrollRect : UIBehaviour
+---@field content RectTransform
+---@field viewport RectTransform
+---@field horizontal boolean
+---@field vertical boolean
+---@field movementType MovementType
+---@field inertia boolean
+---@field scrollSensitivity number
+---@field horizontalScrollbar Scrollbar
+---@field verticalScrollbar Scrollbar
+ScrollRect = {}
+
+---@class Scrollbar : UIBehaviour
+---@field handleRect RectTransform
+---@field direction TrackDirection
+Scrollbar = {}
+
+---@class Slider : UIBehaviour
+---@field fillRect RectTransform
+---@field handleRect RectTransform
+---@field direction TrackDirection
+---@field wholeNumbers boolean
+Slider = {}
+
+---@class Mask : UIBehaviour
+---@field showMaskGraphic boolean
+Mask = {}
+
+---@class HorizontalOrVerticalLayoutGroup : UIBehaviour
+---@field spacing number
+---@field childAlignment TextAnchor
+---@field childControlWidth boolean
+---@field childControlHeight boolean
+---@field childForceExpandWidth boolean
+---@field childForceExpandHeight boolean
+HorizontalOrVerticalLayoutGroup = {}
+
+---@enum FitMode
+FitMode = {
+    Unconstrained = 0,
+    MinSize = 1,
+    PreferredSize = 2,
+}
+
+---@class ContentSizeFitter : UIBehaviour
+---@field horizontalFit FitMode
+---@field verticalFit FitMode
+ContentSizeFitter = {}
+
+---@class CanvasGroup : UIBehaviour
+---@field alpha number
+---@field interactable boolean
+---@field blocksRaycasts boolean
+CanvasGroup = {}
+
 ---@class System.Collections.Generic.List_string
 ---@field Count integer
 System.Collections.Generic.List_string = {}
@@ -2903,7 +2973,7 @@ function KDUI.KDLayoutElement.Create(obj) end
 
 ---@class KDUI.KDBaseGrid : UIBehaviour
 ---@field Parent RectTransform
----@field scrollRect UIBehaviour
+---@field scrollRect ScrollRect
 ---@field Trans RectTransform
 KDUI.KDBaseGrid = {}
 

@@ -162,6 +162,35 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         Assert.Equal(messages, Got());
     }
 
+    [Theory]
+    [InlineData("''", "926|1|1", "\"photoUrl\":\"\"")]
+    [InlineData("'not a picture'", "926|1|1", "\"photoUrl\":\"\"")]
+    [InlineData("'http://p/1.png'", "926|1|1", "\"photoUrl\":\"http://p/1.png\"")]
+    public void ALinkSharesWithoutAPictureWhenItsAddressIsMissingOrNoAddress(string photo, string message, string sent)
+    {
+        Answer("social/share", "{\"cancelled\":false,\"error\":\"\"}");
+        UseSharePlugin();
+        lua.DoString($"KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://a', {photo})");
+        Pump(() => Got().Length > 0);
+        Assert.Equal([message], Got());
+        Assert.Contains(sent, server.Server.Sdk.Calls.Last(c => c.Operation == "social/share").Body);
+    }
+
+    [Theory]
+    [InlineData("''")]
+    [InlineData("'no link'")]
+    public void ALinkThatIsNoAddressStartsNoShareAndAnswersAFailedOne(string link)
+    {
+        UseSharePlugin();
+        int Shares() => server.Server.Sdk.Calls.Count(c => c.Operation == "social/share");
+        var before = Shares();
+        lua.DoString($"KDSDKCSToLua.WeChatWebShare(1, 't', 'x', {link}, 'http://p')");
+        Pump(() => Got().Length > 0);
+        for (var i = 0; i < 10; i++) host.Step();
+        Assert.Equal(["926|0|1"], Got());
+        Assert.Equal(before, Shares());
+    }
+
     [Fact]
     public void TheDesktopPluginHasNoApplicationClassAndSkipsReachTheScripts()
     {
