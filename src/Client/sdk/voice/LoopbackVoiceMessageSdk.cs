@@ -1,3 +1,4 @@
+using Client.Core.IO;
 using Engine;
 using KDTimer;
 
@@ -152,11 +153,8 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
         VoiceCalls.Transfer(HttpMethod.Get, url, null, bytes => done(bytes is not null && Keep(path, bytes)));
     }
 
-    bool Inside(string path)
-    {
-        var full = Path.GetFullPath(path);
-        return folder.Length > 0 && full.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-    }
+    // The file name part comes from scripts (a clip's id): the path must lead, links followed, inside the voice folder.
+    bool Inside(string path) => ConfinedPath.Within(path, [folder]) is not null;
 
     bool Keep(string path, byte[] bytes)
     {
@@ -167,7 +165,7 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
         }
         try
         {
-            Client.Core.IO.FileUtilShared.EnsureParentFolder(path);
+            FileUtilShared.EnsureParentFolder(path);
             var temp = path + ".tmp";
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, true);
