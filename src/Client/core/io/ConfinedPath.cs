@@ -114,17 +114,20 @@ public static class ConfinedPath
         for (var i = parts.Length - 1; i >= 0; i--) pending.Push(parts[i]);
     }
 
-    // The link's target as stored, or null when the path is no link; missing tells that nothing exists there.
+    // The link's target as stored, or null when the path is no link; missing tells that nothing exists there. The
+    // attributes come from the entry itself, not from what it leads to, and a missing entry reads as -1 (no throw).
     static string? LinkTarget(string path, out bool missing)
     {
-        missing = false;
+        var info = new FileInfo(path);
+        var attributes = info.Attributes;
+        missing = (int)attributes == -1;
+        if (missing || !attributes.HasFlag(FileAttributes.ReparsePoint)) return null;
         try
         {
-            return new FileInfo(path).LinkTarget;
+            return info.LinkTarget;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            missing = e is FileNotFoundException or DirectoryNotFoundException;
             return null;
         }
     }
