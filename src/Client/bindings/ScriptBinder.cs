@@ -87,6 +87,16 @@ public static class ScriptBinder
         new(null, InputFieldWrap.Register),
         ScriptBinding.Enum<HorizontalWrapMode>(null),
         ScriptBinding.Enum<VerticalWrapMode>(null),
+        ScriptBinding.Enum<TrackDirection>(null),
+        ScriptBinding.Enum<ScrollRect.MovementType>(null),
+        new(null, ScrollRectWrap.Register),
+        new(null, ScrollbarWrap.Register),
+        new(null, SliderWrap.Register),
+        new(null, MaskWrap.Register),
+        new(null, HorizontalOrVerticalLayoutGroupWrap.Register),
+        ScriptBinding.Enum<ContentSizeFitter.FitMode>(null),
+        new(null, ContentSizeFitterWrap.Register),
+        new(null, CanvasGroupWrap.Register),
 
         // The platform's list classes and the makers of the generic callback types that exposed members take.
         ScriptBinding.List<string>("System.Collections.Generic", "List_string"),

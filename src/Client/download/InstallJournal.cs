@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.RegularExpressions;
 using Client.Core.IO;
 using Engine;
@@ -22,9 +20,10 @@ public static partial class InstallJournal
     public const string StagingPrefix = ".unzip-";
     const string Magic = "install-journal 1";
 
-    /// <summary>Names an install may not use for its own entries.</summary>
+    /// <summary>Names an install may not use for its own entries (the internal archive's marker and record included).</summary>
     internal static bool IsReserved(string firstSegment) =>
         firstSegment is JournalName or PendingName or PackageName
+        || firstSegment.StartsWith(".internal-", StringComparison.Ordinal)
         || firstSegment.StartsWith(JournalName, StringComparison.Ordinal)
         || firstSegment.StartsWith(PendingName, StringComparison.Ordinal)
         || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal);
@@ -40,7 +39,7 @@ public static partial class InstallJournal
     {
         if (folder.Length == 0) return;
         Directory.CreateDirectory(folder);
-        WriteAtomically(Path.Combine(folder, PendingName), Sealed([clientVersion, resVersion]));
+        SealedLines.Write(Path.Combine(folder, PendingName), Magic, [clientVersion, resVersion]);
     }
 
     /// <summary>The versions were recorded: the install is over and its journal, package and note go.</summary>
@@ -81,7 +80,7 @@ public static partial class InstallJournal
     {
         var lines = new List<string> { "staging " + Path.GetFileName(staging) };
         foreach (var (rel, folder) in entries) lines.Add((folder ? "dir " : "file ") + rel);
-        WriteAtomically(Path.Combine(root, JournalName), Sealed(lines));
+        SealedLines.Write(Path.Combine(root, JournalName), Magic, lines);
     }
 
     /// <summary>Moves the staged entries into place; entries moved before (by a crashed run) are passed over.</summary>
@@ -129,7 +128,7 @@ public static partial class InstallJournal
     static void RecoverJournal(string root, Action<string, string>? record)
     {
         var journal = Path.Combine(root, JournalName);
-        var pending = ReadSealed(Path.Combine(root, PendingName));
+        var pending = SealedLines.Read(Path.Combine(root, PendingName), Magic);
         if (!File.Exists(journal))
         {
             // No move began: the folder holds the old files and the old versions stay recorded.
@@ -176,7 +175,7 @@ public static partial class InstallJournal
     /// <summary>The staging folder and entries of the journal in the folder; null when it is damaged.</summary>
     static (string Staging, List<(string, bool)> Entries)? ReadJournal(string root)
     {
-        if (ReadSealed(Path.Combine(root, JournalName)) is not [var first, ..] lines || !first.StartsWith("staging ", StringComparison.Ordinal))
+        if (SealedLines.Read(Path.Combine(root, JournalName), Magic) is not [var first, ..] lines || !first.StartsWith("staging ", StringComparison.Ordinal))
             return null;
         var name = first["staging ".Length..];
         if (!name.StartsWith(StagingPrefix, StringComparison.Ordinal) || name.Contains('/') || name.Contains("..")) return null;
@@ -218,46 +217,6 @@ public static partial class InstallJournal
 
     [GeneratedRegex("^\\.unzip-[0-9a-f]{32}$")]
     private static partial Regex StagingName();
-
-    static List<string> Sealed(IEnumerable<string> lines)
-    {
-        var list = new List<string> { Magic };
-        list.AddRange(lines);
-        list.Add("sha256 " + Digest(list));
-        return list;
-    }
-
-    /// <summary>The lines between the header and the digest line, or null when the file is missing or damaged.</summary>
-    static List<string>? ReadSealed(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var lines = File.ReadAllLines(path, Encoding.UTF8).ToList();
-            if (lines.Count < 2 || lines[0] != Magic || !lines[^1].StartsWith("sha256 ", StringComparison.Ordinal)) return null;
-            var body = lines.Take(lines.Count - 1).ToList();
-            return lines[^1][7..] == Digest(body) ? body.Skip(1).ToList() : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return null;
-        }
-    }
-
-    static string Digest(IEnumerable<string> lines) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", lines))));
-
-    static void WriteAtomically(string path, IEnumerable<string> lines)
-    {
-        var temp = path + ResumableDownloader.TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(string.Join("\n", lines) + "\n");
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
 
     static void DeleteFile(string path)
     {

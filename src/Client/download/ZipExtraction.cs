@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using Client.Core.IO;
 using Engine;
@@ -22,8 +23,11 @@ static class ZipExtraction
     public static bool UnzipFile(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, Action<int>? onBytes = null) =>
         Extract(zipPath, outDir, onProgress, logFailure, onBytes: onBytes);
 
+    /// <param name="keep">Asked for each file entry whose file already exists, with the entry's digest: true leaves
+    /// the file on the disk as it is (the entry is not written).</param>
+    /// <param name="written">Gets the path under the folder and the digest of every file written.</param>
     internal static bool Extract(string zipPath, string outDir, Action<float>? onProgress, bool logFailure, long maxBytes = DefaultMaxBytes,
-        Action<int>? onBytes = null)
+        Action<int>? onBytes = null, Func<string, string, bool>? keep = null, IDictionary<string, string>? written = null)
     {
         if (!File.Exists(zipPath)) return false;
         LaunchDirUtil.EnsureDir(outDir);
@@ -38,7 +42,15 @@ static class ZipExtraction
             {
                 var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
                 plan = Plan(entries, root, maxBytes);
-                Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
+                var digests = keep is null && written is null ? null : new Dictionary<string, string>(StringComparer.Ordinal);
+                Stage(entries, plan, staging, maxBytes, onProgress, onBytes, digests);
+                if (digests is not null)
+                {
+                    if (keep is not null)
+                        plan = [.. plan.Where(e => e.Folder || !File.Exists(Path.Combine(root, e.Rel)) || !keep(e.Rel, digests[e.Rel]))];
+                    foreach (var (rel, folder) in plan)
+                        if (!folder) written?.Add(rel, digests[rel]);
+                }
             }
             var held = InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
             if (held)
@@ -113,7 +125,7 @@ static class ZipExtraction
     /// <summary>Writes the entries into the staging folder; an entry longer than it says, or the archive past the
     /// limit, stops it.</summary>
     static void Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes, Action<float>? onProgress,
-        Action<int>? onBytes)
+        Action<int>? onBytes, Dictionary<string, string>? digests)
     {
         Directory.CreateDirectory(staging);
         var buffer = new byte[ChunkSize];
@@ -134,6 +146,7 @@ static class ZipExtraction
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
             var checksum = new Crc32();
+            using var hash = digests is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {
@@ -142,12 +155,14 @@ static class ZipExtraction
                 if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
                 checksum.Append(buffer.AsSpan(0, read));
+                hash?.AppendData(buffer, 0, read);
                 output.Write(buffer, 0, read);
                 onBytes?.Invoke(read);
             }
             // The reader stops at the declared size without a word: only the checksum shows data cut off or changed.
             if (written != entry.Length || checksum.Value != entry.Crc32)
                 throw new InvalidDataException($"The zip entry \"{rel}\" is damaged: its data does not match its size and checksum");
+            if (hash is not null) digests![rel] = Convert.ToHexStringLower(hash.GetHashAndReset());
             InstallJournal.Step("staging", n);
         }
     }

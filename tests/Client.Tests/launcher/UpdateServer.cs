@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using DevServer;
+using Tests.Shared;
 
 namespace Client.Tests.Launcher;
 
@@ -28,7 +29,7 @@ public sealed class UpdateServer : IDisposable
             {
                 var name = Path.GetFileName(dir);
                 var source = Path.Combine(work, "src", name);
-                CopyTree(dir, source);
+                Folders.Copy(dir, source);
                 foreach (var (key, bytes) in extraFiles ?? new Dictionary<string, byte[]>())
                     if (key.StartsWith(name + "/", StringComparison.Ordinal))
                         Write(Path.Combine(source, key[(name.Length + 1)..]), bytes);
@@ -120,12 +121,6 @@ public sealed class UpdateServer : IDisposable
             text = text.Replace("{size:" + name + "}", bytes.Length.ToString(), StringComparison.Ordinal)
                 .Replace("{digest:" + name + "}", Convert.ToBase64String(SHA1.HashData(bytes)), StringComparison.Ordinal);
         return text;
-    }
-
-    static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            Write(Path.Combine(to, Path.GetRelativePath(from, file)), File.ReadAllBytes(file));
     }
 
     static void Write(string path, byte[] bytes)

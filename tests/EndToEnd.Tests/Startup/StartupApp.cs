@@ -36,18 +36,20 @@ public sealed partial class StartupApp : IDisposable
 
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
     /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false)
+    /// <param name="contentFolder">A built content folder to start from instead of the repository's.</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null)
     {
+        var content = contentFolder ?? Repo.BuiltContent;
         ownsData = dataFolder is null;
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
         {
-            var cfg = Path.Combine(Repo.BuiltContent, "Resources", "Cfg", name);
+            var cfg = Path.Combine(content, "Resources", "Cfg", name);
             File.WriteAllText(cfg, LocalUrl().Replace(File.ReadAllText(cfg), server.Url));
         }
         Resources.UnloadUnusedAssets();
-        Application.ConfigureFolders(Repo.BuiltContent, null, data.FullName);
+        Application.ConfigureFolders(content, null, data.FullName);
         if (looseMainLua is not null)
         {
             Directory.CreateDirectory(ScriptFolder);

@@ -7,6 +7,7 @@ using Engine;
 using Engine.UI;
 using KDAppLancher;
 using Scripting;
+using Tests.Shared;
 using VUDizori;
 
 namespace EndToEnd.Tests.Startup;
@@ -148,6 +149,43 @@ public class StartupRoadTests
         finally
         {
             File.Move(archive + ".away", archive);
+        }
+    }
+
+    [Fact]
+    public void AScriptEditedAndBuiltAgainRunsAtTheNextStartBesideTheInstalledUpdate()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        var work = Directory.CreateTempSubdirectory("edit-run-");
+        try
+        {
+            var content = Path.Combine(work.FullName, "content");
+            var built = Path.Combine(work.FullName, "built");
+            var data = Path.Combine(work.FullName, "data");
+            Folders.Copy(Path.Combine(Repo.Root, "content"), content);
+            Folders.Copy(Repo.BuiltContent, built);
+            void Build() => ContentBuilder.BuildCommand.Build(new ContentBuilder.BuildOptions(content, built) { Namer = new ContentBuilder.ResNameBundleNamer() });
+            Build();
+            using (var first = new StartupApp(server, dataFolder: data, contentFolder: built))
+            {
+                first.RunUntil(() => first.MainRan);
+                Assert.Null(first.Lua!.GetGlobal("SampleState.edited"));
+            }
+
+            var main = Path.Combine(content, "Scripts", "main.lua");
+            File.WriteAllText(main, File.ReadAllText(main).Replace("SampleState.mainRan = true", "SampleState.mainRan = true SampleState.edited = 'yes'"));
+            Build();
+            using var second = new StartupApp(server, dataFolder: data, contentFolder: built);
+            second.RunUntil(() => second.MainRan);
+            Assert.Equal("yes", second.Lua!.GetGlobal("SampleState.edited"));
+            // the update's own script still wins over the built-in line, and it was fetched once
+            Assert.Equal(Updated, second.Lua.GetGlobal("SampleState.banner"));
+            Assert.Single(server.Host!.Requests, r => r.Path == "/res/p101.zip");
+        }
+        finally
+        {
+            work.Delete(true);
         }
     }
 

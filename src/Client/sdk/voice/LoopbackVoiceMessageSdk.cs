@@ -137,7 +137,12 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
         if (recordPath is null) return;
         var volume = new RecordVolumeAnswer((int)Math.Round(100 * Level(Time.realtimeSinceStartupAsDouble - recordBegan)));
         if (listeners.TryGetValue(IVoiceMessageSdk.RecordVolumeNotice, out var list))
-            foreach (var listener in list.ToArray()) listener(volume);
+            foreach (var listener in list.ToArray())
+            {
+                // one failing listener neither keeps the notice from the others nor ends the notices
+                try { listener(volume); }
+                catch (Exception e) { Debug.LogError("voice: a record volume listener failed: " + e); }
+            }
         NextVolume();
     });
 
