@@ -52,12 +52,13 @@ public sealed class ScriptPathConfinementTests : IDisposable
         ScriptHostProxy.Release();
         KDSDKCSToLua.RegisterPlugin(null);
         YVoiceAgent.Release();
-        KDUICSToLua.Release();
+        KDUICSToLua.Shutdown();
         LogMgr.SetLogSink(null);
         ClientLog.Reset();
         host.Step();
         host.Dispose();
         box.Dispose();
+        FileLoader.ResetSource();
     }
 
     static LuaRuntime Lua => ScriptHostProxy.luaClient!.Runtime!;
