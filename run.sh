@@ -6,14 +6,22 @@
 # Nothing is rebuilt when nothing changed. Several runs may go at once, each with its own server, on different data
 # folders; a second run on the same data folder is refused.
 set -euo pipefail
+# Paths given to the app are the caller's: they are made absolute before the script moves to the repository.
+caller=$PWD
+args=("$@")
+for ((i = 0; i + 1 < ${#args[@]}; i++)); do
+  case "${args[$i]}" in
+    --screenshot | --data-dir | --content-dir) [[ "${args[$((i + 1))]}" = /* ]] || args[$((i + 1))]=$caller/${args[$((i + 1))]} ;;
+  esac
+done
+set -- ${args[@]+"${args[@]}"}
 cd "$(dirname "$0")"
 root=$PWD
 out=$root/out
 content=$out/content
 data=$out/data
-args=("$@")
-for ((i = 0; i < ${#args[@]}; i++)); do
-  [ "${args[$i]}" = "--data-dir" ] && [ $((i + 1)) -lt ${#args[@]} ] && data=${args[$((i + 1))]}
+for ((i = 0; i + 1 < ${#args[@]}; i++)); do
+  [ "${args[$i]}" = "--data-dir" ] && data=${args[$((i + 1))]}
 done
 mkdir -p "$out/locks" "$out/stamps" "$out/runs"
 

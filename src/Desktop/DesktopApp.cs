@@ -37,6 +37,13 @@ public static class DesktopApp
             // The app still starts: what needs the folder fails on its own road and shows that road's warning.
             Console.Error.WriteLine($"The data folder '{Application.persistentDataPath}' cannot be made: {e.Message}; nothing can be saved this run");
         }
+        // Held until the process ends; taken before anything in the folder is read or written.
+        if (!DataFolderLock.TryTake(Application.persistentDataPath, out var folderLock, out var busy))
+        {
+            Console.Error.WriteLine(busy);
+            return 1;
+        }
+        using var held = folderLock;
         RecordJitProfile(Path.Combine(Application.persistentDataPath, JitProfileFolder));
         // Both run beside the window's creation; the start itself does not wait for them.
         Client.App.StartupWarmUp.Begin();
@@ -58,6 +65,8 @@ public static class DesktopApp
             {
                 Start();
                 window.Run(cmd.Frames, cmd.Screenshot);
+                // Said, so the picture is found where it went.
+                if (cmd.Screenshot is not null) Console.WriteLine($"screenshot saved to {Path.GetFullPath(cmd.Screenshot)}");
             }
             finally
             {

@@ -58,10 +58,14 @@ public sealed class WindowHost : Host
     /// <summary>Triangles of the UI's draw list the last frame sent to be rasterized (buffer path only).</summary>
     public int LastDrawTriangles => renderer.LastTriangles;
 
-    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
+    /// <summary>
+    /// Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit);
+    /// the last frame is saved to <paramref name="screenshotPath"/> when one is given, a window closed early included.
+    /// </summary>
     public void Run(int maxFrames = -1, string? screenshotPath = null)
     {
         var ran = 0;
+        var saved = false;
         while (!RL.WindowShouldClose() && !QuitRequested && (maxFrames < 0 || ran < maxFrames))
         {
             ApplyFrameRate();
@@ -75,7 +79,19 @@ public sealed class WindowHost : Host
             RL.BeginDrawing();
             Draw(DrawList.Current);
             var last = maxFrames >= 0 && ran == maxFrames || QuitRequested;
-            if (last && screenshotPath is not null) SaveScreenshot(screenshotPath);
+            if (last && screenshotPath is not null)
+            {
+                SaveScreenshot(screenshotPath);
+                saved = true;
+            }
+            RL.EndDrawing();
+        }
+        // Closed by the user before the last frame: the frame on screen is the last one.
+        if (screenshotPath is not null && !saved && RL.WindowShouldClose())
+        {
+            RL.BeginDrawing();
+            Draw(DrawList.Current);
+            SaveScreenshot(screenshotPath);
             RL.EndDrawing();
         }
     }

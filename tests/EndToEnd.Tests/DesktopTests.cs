@@ -29,9 +29,11 @@ public class DesktopTests
         var dir = Directory.CreateTempSubdirectory("desktop-");
         try
         {
-            var shot = Path.Combine(dir.FullName, "shot.png");
+            // Into a folder that does not exist yet: it is made, and the run says where the picture went.
+            var shot = Path.Combine(dir.FullName, "new", "folder", "shot.png");
             var (code, output) = Run("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(code == 0, output);
+            Assert.Contains("screenshot saved to " + shot, output);
             var bytes = File.ReadAllBytes(shot);
             Assert.True(bytes.Length > 100);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);

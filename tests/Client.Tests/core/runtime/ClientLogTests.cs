@@ -134,7 +134,7 @@ public class ClientLogTests : IDisposable
         ClientLog.Init("http://127.0.0.1:9/clientlog", "t", "1", false, 3, cache);
         Debug.LogError("one");
         Debug.LogError("two");
-        Debug.LogError("three");
+        Debug.LogError("three authorization=Bearer abc.def.ghi");
         var pending = LogUploader.GetPending()!;
         var started = DateTime.UtcNow;
         Log.Release();
@@ -142,13 +142,15 @@ public class ClientLogTests : IDisposable
         Assert.Null(LogUploader.Instance);
         var expectedBytes = 4 + pending.Sum(l => 4 + System.Text.Encoding.UTF8.GetByteCount(l));
         Assert.Equal(expectedBytes, new FileInfo(cache).Length);
+        // The lines wait unmasked, off the logging thread's time; what leaves the uploader is masked.
+        Assert.DoesNotContain("abc.def", System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(cache)));
 
         ClientLog.Reset();
         await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder });
         ClientLog.Init(server.Url + "/clientlog", "t", "1", false, 3, cache);
         Assert.False(File.Exists(cache));
         Assert.True(await Eventually(() => server.LogUploads.Count > 0));
-        Assert.Equal(["one", "two", "three"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
+        Assert.Equal(["one", "two", "three authorization=***"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
     }
 
     [Theory]
@@ -164,6 +166,11 @@ public class ClientLogTests : IDisposable
     [InlineData("X-Auth-Token: abc def, more", "X-Auth-Token: ***, more")]
     [InlineData("a?sign=x1&sessionid=x2&design=plain", "a?sign=***&sessionid=***&design=plain")]
     [InlineData("Basic settings and the design token list", "Basic settings and the design token list")]
+    [InlineData("authorization=Bearer abc.def.ghi", "authorization=***")]
+    [InlineData("password=my secret pass", "password=***")]
+    [InlineData("user=ann password=my secret pass level=3, next", "user=ann password=*** level=3, next")]
+    [InlineData("GET /login?next=token%3Dabc123%26lang%3Den", "GET /login?next=token%3D***%26lang%3Den")]
+    [InlineData("q=Session_Key%3ax1&page=2", "q=Session_Key%3a***&page=2")]
     public void SecretsAreMaskedWhole(string text, string expected) => Assert.Equal(expected, SecretMask.Apply(text));
 
     [Fact]
