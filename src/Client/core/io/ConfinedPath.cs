@@ -15,10 +15,14 @@ public static class ConfinedPath
     const int MaxLinks = 40;
 
     /// <summary>The full path of rel under folder, or null when rel is rooted or leads, links followed, out of the folder.</summary>
-    public static string? Combine(string folder, string rel)
+    public static string? Combine(string folder, string rel) => Combine(folder, rel, false);
+
+    /// <summary><see cref="Combine(string, string)"/>; with keepLastLink, a link in the last place is judged as the
+    /// entry it is, for a caller that replaces that entry (a rename onto it) and never writes through it.</summary>
+    public static string? Combine(string folder, string rel, bool keepLastLink)
     {
         if (folder.Length == 0 || rel.Length == 0 || Path.IsPathRooted(rel) || rel.StartsWith('\\') || rel.Contains('\0')) return null;
-        return Within(Path.Combine(folder, rel), [folder]);
+        return Judge(Path.Combine(folder, rel), [folder], keepLastLink);
     }
 
     /// <summary><see cref="Combine"/>, failing with a message naming the operation and the name as given.</summary>
@@ -27,13 +31,18 @@ public static class ConfinedPath
             string.Format("{0}: access to '{1}' is not allowed: it is rooted or leads out of its folder", operation, rel), nameof(rel));
 
     /// <summary>The full path when it leads, links followed, inside one of the folders (not to the folder itself); null otherwise.</summary>
-    public static string? Within(string path, IEnumerable<string> folders)
+    public static string? Within(string path, IEnumerable<string> folders) => Judge(path, folders, false);
+
+    static string? Judge(string path, IEnumerable<string> folders, bool keepLastLink)
     {
         if (path.Length == 0 || path.Contains('\0')) return null;
         try
         {
             var full = Path.GetFullPath(path);
-            var real = RealPath(full);
+            var name = Path.GetFileName(full);
+            var real = keepLastLink && name.Length > 0 && Path.GetDirectoryName(full) is { } parent
+                ? Path.Join(RealPath(parent), name)
+                : RealPath(full);
             foreach (var folder in folders)
             {
                 if (folder.Length == 0 || folder.Contains('\0')) continue;

@@ -67,6 +67,14 @@ public sealed class ConfinedPathTests : IDisposable
     }
 
     [Fact]
+    public void ALinkInTheLastPlaceMayStayForACallerThatReplacesIt()
+    {
+        Assert.Equal(Path.Combine(root, "toSecret"), ConfinedPath.Combine(root, "toSecret", keepLastLink: true));
+        Assert.Null(ConfinedPath.Combine(root, "toOutside/secret.txt", keepLastLink: true));
+        Assert.Null(ConfinedPath.Combine(root, "../outside/secret.txt", keepLastLink: true));
+    }
+
+    [Fact]
     public void TheRealPathFollowsEveryLink()
     {
         Assert.Equal(Path.Combine(outside, "secret.txt"), ConfinedPath.RealPath(Path.Combine(root, "chain", "secret.txt")));
