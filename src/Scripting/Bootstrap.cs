@@ -25,8 +25,9 @@ internal static class Bootstrap
 
     const string Text = """
 local E, gc, readfile = ...
-local error, rawset, setmetatable, getmetatable, tostring, type, load = error, rawset, setmetatable, getmetatable, tostring, type, load
-local traceback = debug.traceback
+-- Captured before any script runs: the runtime's own work never calls a library function a script replaced.
+local error, rawset, setmetatable, getmetatable, tostring, type, load, pairs = error, rawset, setmetatable, getmetatable, tostring, type, load, pairs
+local traceback, gsub, concat, preload = debug.traceback, string.gsub, table.concat, package.preload
 local H = {}
 
 function H.wrap1(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end return r end end
@@ -169,7 +170,7 @@ local function valuetype(name, fields, defaults)
   mt.__tostring = function(v)
     local parts = {}
     for i = 1, n do parts[i] = tostring(v[fields[i]]) end
-    return name .. "(" .. table.concat(parts, ", ") .. ")"
+    return name .. "(" .. concat(parts, ", ") .. ")"
   end
   _G[name] = cls
   return mt
@@ -178,11 +179,11 @@ end
 
 -- Scripts load only through the host's loader: package.preload first, then the script files.
 -- A C module: resolve() finds its luaopen function, which then runs as an ordinary Lua call.
-function H.cpreload(name, resolve) package.preload[name] = function(...) return resolve()(...) end end
+function H.cpreload(name, resolve) rawset(preload, name, function(...) return resolve()(...) end) end
 
 local readfile1 = H.wrap1(readfile)
 local function searcher(name)
-  local rel = name:gsub("%.", "/") .. ".lua"
+  local rel = gsub(name, "%.", "/") .. ".lua"
   local code = readfile1(rel)
   if code == nil then return "no file '" .. rel .. "'" end
   local f, err = load(code, "@" .. name, H.mode)

@@ -113,7 +113,8 @@ public sealed class ClientLog : ILogSink
         if (string.IsNullOrEmpty(fileName) || fileName is "." or ".." || fileName.IndexOfAny(['/', '\\']) >= 0
             || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             throw new ArgumentException("a log file name must be a plain file name: \"" + fileName + "\"", nameof(fileName));
-        var path = FileUtilShared.CombinePath(AppPath.LogPath, fileName);
+        // A link planted in the log folder could still lead the line out of it.
+        var path = ConfinedPath.Require(AppPath.LogPath.Length == 0 ? "." : AppPath.LogPath, fileName, "WirteFile");
         var line = string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}",
             KDTimer.WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), "[Info]", SecretMask.Apply(text));
         using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
