@@ -231,7 +231,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         }
         else message = ReadString(l, -1) ?? "error in error handling";
         lua_settop(l, top);
-        return Remember(new LuaScriptException(message, trace));
+        return Remember(new LuaScriptException(message, trace) { Detail = TakeArgumentDetail(message) });
     }
 
     LuaScriptException Remember(LuaScriptException e)
@@ -311,6 +311,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             else message = e!.Message;
             LastError = e ?? new ScriptErrorException(message);
             LastErrorTrace = Traceback(l, null, 1);
+            if (e is ScriptErrorException { Argument: { } argument }) NoteArgumentError(l, entry, message, argument);
+            else if (e is LuaScriptException { Detail: { } inner }) lastArgumentError = (message, inner);
             PushString(l, message);
         }
         catch

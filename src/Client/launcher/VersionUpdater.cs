@@ -145,10 +145,7 @@ public sealed class VersionUpdater
     {
         var root = context?.getStoragePath() ?? "";
         if (root.Length == 0) return null;
-        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : null;
-        var rootFull = Path.GetFullPath(root);
-        var prefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
-        if (full is not null && full.StartsWith(prefix, StringComparison.Ordinal)) return path;
+        if (Path.IsPathRooted(path) && ConfinedPath.Within(path, [root]) is not null) return path;
         Debug.LogError($"The install flag names {path}, which is not under {root}; it is ignored");
         return null;
     }

@@ -75,6 +75,9 @@ public sealed partial class StartupApp : IDisposable
 
     public string ScriptFolder => Path.Combine(data.FullName, "GameRoot", "scripts");
 
+    /// <summary>The app's log file in the data folder.</summary>
+    public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
+
     public World World => host.World;
 
     /// <summary>The host the app runs in: headless, or the window.</summary>
@@ -247,6 +250,8 @@ public sealed partial class StartupApp : IDisposable
         KDAppLancher.Setting.PlatformSetting.Release();
         KDAppLancher.Setting.LaunchConfig.Release();
         ConfMgr.Release();
+        // each app writes its own log file, as each process would
+        Client.Core.Runtime.ClientLog.Reset();
         AssetThread.Release();
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();

@@ -130,6 +130,37 @@ public class StartupRoadTests
         Assert.Contains("in function 'Main'", error.Message);
         Assert.True(LoadingView.IsShown());
         Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
+        Assert.Equal("the scripts did not start: main:3: attempt to index a nil value (local 'board')", AppMain.StartFailure);
+        // the same lines are in the app's log file in the data folder
+        Assert.Contains("[Error] " + error.Message + "\n", File.ReadAllText(app.LogFile));
+    }
+
+    [Fact]
+    public void AnErrorInATimerCallbackIsLoggedWithItsTracebackInTheLogFile()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        const string ticking = """
+            SampleState = { mainRan = false }
+            local function settle(seat)
+              return seat.player
+            end
+            function Main()
+              KDOtherCSToLua.SetCountDown(0.05, function(id) settle(nil) end)
+              SampleState.mainRan = true
+            end
+            """;
+        using var app = new StartupApp(server, ticking);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => app.LoggedErrors.Any(e => e.StartsWith("CheckComplete error=", StringComparison.Ordinal)), 5);
+
+        var text = File.ReadAllText(app.LogFile);
+        var at = text.IndexOf("[Error] CheckComplete error=main:3: attempt to index a nil value (local 'seat')\nstack traceback:", StringComparison.Ordinal);
+        Assert.True(at >= 0, text);
+        var trace = text[at..].Split("\n20", 2)[0];
+        Assert.Contains("main:3: in", trace);
+        Assert.Contains("main:6: in function <main:6>", trace);
+        Assert.Equal(AppStage.Running, app.Stage);
     }
 
     [Fact]
