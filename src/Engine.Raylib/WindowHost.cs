@@ -76,10 +76,14 @@ public sealed class WindowHost : Host
     /// <summary>Has the next frame drawn and presented even if its picture is the one on the screen.</summary>
     public void Invalidate() => invalid = true;
 
-    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit).</summary>
+    /// <summary>
+    /// Runs until the window closes, the game quits, or <paramref name="maxFrames"/> more frames ran (-1: no limit);
+    /// the last frame is saved to <paramref name="screenshotPath"/> when one is given, a window closed early included.
+    /// </summary>
     public void Run(int maxFrames = -1, string? screenshotPath = null)
     {
         var ran = 0;
+        var saved = false;
         while (!RL.WindowShouldClose() && !QuitRequested && (maxFrames < 0 || ran < maxFrames))
         {
             TrackWindowState();
@@ -91,10 +95,13 @@ public sealed class WindowHost : Host
 
             var last = maxFrames >= 0 && ran == maxFrames || QuitRequested;
             Present(last ? screenshotPath : null);
+            saved |= last && screenshotPath is not null;
             pacer.EndFrame(Application.targetFrameRate);
             // Once a frame, after the wait: the backend's key and character queues start afresh on each poll.
             RL.PollInputEvents();
         }
+        // Closed by the user before the last frame: the frame on screen is the last one.
+        if (screenshotPath is not null && !saved && RL.WindowShouldClose()) Present(screenshotPath);
     }
 
     /// <summary>
