@@ -87,8 +87,9 @@ public sealed unsafe partial class LuaRuntime
         if (self.IsAllocated) self.Free();
     }
 
-    /// <summary>Marks the start of a protected call from C#; the outermost one starts the clock. Lua runs on top
-    /// from here, so the allocator may fail; the returned state is what <see cref="EndLuaCall"/> restores.</summary>
+    /// <summary>Marks the start of a protected call from C#; the outermost one starts the clock, read off the
+    /// ticker (the system clock costs as much as a short callback). Lua runs on top from here, so the allocator
+    /// may fail; the returned state is what <see cref="EndLuaCall"/> restores.</summary>
     internal int BeginLuaCall(IntPtr l, bool freshTime = true)
     {
         var host = bound->Host;
@@ -101,7 +102,7 @@ public sealed unsafe partial class LuaRuntime
             expired = false;
             FinalizerTimeShared = false;
         }
-        lastTicks = Stopwatch.GetTimestamp();
+        lastTicks = Native.Ticker.Now;
         hostAtLast = HostTicks;
         return host;
     }

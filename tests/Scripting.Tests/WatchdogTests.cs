@@ -36,7 +36,8 @@ public sealed class WatchdogTests : IDisposable
         rt.DoString("function Loop() " + loop + " end");
         var clock = Stopwatch.StartNew();
         var e = Assert.Throws<LuaScriptException>(() => rt.GetFunction("Loop")!.Call());
-        Assert.InRange(clock.Elapsed, Limit, TimeSpan.FromSeconds(10));
+        // The call's clock starts off the millisecond ticker, so it may start up to a tick early.
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(10));
         Assert.Contains("limit of 0.3 s", e.Message);
         Assert.Contains("Loop", e.LuaTrace);
         // The next call gets a fresh limit and runs normally, coroutines included.
@@ -70,7 +71,7 @@ public sealed class WatchdogTests : IDisposable
         rt.DoString("function Loop() while true do host.noop() local s = string.rep('x', 20000000) end end");
         var clock = Stopwatch.StartNew();
         Assert.Throws<LuaScriptException>(() => rt.GetFunction("Loop")!.Call());
-        Assert.InRange(clock.Elapsed, Limit, TimeSpan.FromSeconds(10));
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(10));
     }
 
     [Fact]
@@ -125,7 +126,7 @@ public sealed class WatchdogTests : IDisposable
         {
             var clock = Stopwatch.StartNew();
             Assert.Throws<LuaScriptException>(() => rt.GetFunction(name)!.Call());
-            Assert.InRange(clock.Elapsed, Limit, TimeSpan.FromSeconds(5));
+            Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(5));
         }
         var started = Stopwatch.StartNew();
         Assert.Equal(["woke"], rt.GetFunction("Long")!.Call());

@@ -1,12 +1,15 @@
 using System.IO.Compression;
+using Client.Download;
+using VUDizori;
 
 namespace ContentBuilder;
 
 /// <summary>
 /// The internal archive StreamingAssets/&lt;zipFile&gt;: the app unpacks it into its root folder on the first run.
 /// It holds content/Internal/ and the script pack at &lt;absScriptPath&gt;&lt;pkgFile&gt; (the pack's presence there
-/// tells later runs that the archive was unpacked). Entries are in name order with a fixed time, so the same
-/// input gives the same bytes.
+/// tells later runs that the archive was unpacked). Beside it, &lt;zipFile&gt;.sha256 holds the archive's digest: a
+/// data folder unpacked from an archive with another digest is unpacked again. Entries are in name order with a
+/// fixed time, so the same input gives the same bytes.
 /// </summary>
 public sealed class ArchiveStep : IBuildStep
 {
@@ -21,10 +24,13 @@ public sealed class ArchiveStep : IBuildStep
         if (ctx.OutputsOf(ScriptPackStep.Unit).Any()) inputs.Add((ctx.Setting("absScriptPath", "scripts/") + packName, pack));
         if (inputs.Count == 0) return;
         var target = Path.Combine(ctx.StreamingAssets, ctx.Setting("zipFile", "internal.zip"));
-        ctx.Unit(Unit, inputs, [ctx.Relative(target)], () =>
+        var digest = target + InternalResMgr.DigestSuffix;
+        ctx.Unit(Unit, inputs, [ctx.Relative(target), ctx.Relative(digest)], () =>
         {
-            Output.WriteAtomically(target, Zip(inputs));
-            return [ctx.Relative(target)];
+            var bytes = Zip(inputs);
+            Output.WriteAtomically(target, bytes);
+            Output.WriteAtomically(digest, System.Text.Encoding.UTF8.GetBytes(FileDigestRecord.Of(bytes) + "\n"));
+            return [ctx.Relative(target), ctx.Relative(digest)];
         });
     }
 

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.RegularExpressions;
 using Client.Core.IO;
 using Engine;
@@ -22,12 +20,15 @@ public static partial class InstallJournal
     public const string StagingPrefix = ".unzip-";
     const string Magic = "install-journal 1";
 
-    /// <summary>Names an install may not use for its own entries.</summary>
+    /// <summary>Names an install may not use for its own entries (the internal archive's marker and record included).</summary>
     internal static bool IsReserved(string firstSegment) =>
         firstSegment is JournalName or PendingName or PackageName
+        || firstSegment.StartsWith(".internal-", StringComparison.Ordinal)
         || firstSegment.StartsWith(JournalName, StringComparison.Ordinal)
         || firstSegment.StartsWith(PendingName, StringComparison.Ordinal)
-        || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal);
+        || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal)
+        || firstSegment.StartsWith(InstalledFiles.RecordName, StringComparison.Ordinal)
+        || firstSegment == InstalledFiles.SetAsideName;
 
     /// <summary>Called by tests at each step of a move ("staging" n, "journal", "move" n, "moved").</summary>
     internal static Action<string, int>? StepProbe;
@@ -40,7 +41,7 @@ public static partial class InstallJournal
     {
         if (folder.Length == 0) return;
         Directory.CreateDirectory(folder);
-        WriteAtomically(Path.Combine(folder, PendingName), Sealed([clientVersion, resVersion]));
+        SealedLines.Write(Path.Combine(folder, PendingName), Magic, [clientVersion, resVersion]);
     }
 
     /// <summary>The versions were recorded: the install is over and its journal, package and note go.</summary>
@@ -81,7 +82,7 @@ public static partial class InstallJournal
     {
         var lines = new List<string> { "staging " + Path.GetFileName(staging) };
         foreach (var (rel, folder) in entries) lines.Add((folder ? "dir " : "file ") + rel);
-        WriteAtomically(Path.Combine(root, JournalName), Sealed(lines));
+        SealedLines.Write(Path.Combine(root, JournalName), Magic, lines);
     }
 
     /// <summary>Moves the staged entries into place; entries moved before (by a crashed run) are passed over.</summary>
@@ -129,7 +130,7 @@ public static partial class InstallJournal
     static void RecoverJournal(string root, Action<string, string>? record)
     {
         var journal = Path.Combine(root, JournalName);
-        var pending = ReadSealed(Path.Combine(root, PendingName));
+        var pending = SealedLines.Read(Path.Combine(root, PendingName), Magic);
         if (!File.Exists(journal))
         {
             // No move began: the folder holds the old files and the old versions stay recorded.
@@ -139,8 +140,7 @@ public static partial class InstallJournal
         if (ReadJournal(root) is var (staging, entries))
         {
             Debug.LogWarning($"Finishing the install into {root} that a crash interrupted");
-            MoveAll(root, staging, entries);
-            DeleteFolder(staging);
+            Finish(root, staging, entries);
         }
         else
         {
@@ -165,18 +165,22 @@ public static partial class InstallJournal
     {
         var journal = Path.Combine(root, JournalName);
         if (!File.Exists(journal)) return;
-        if (ReadJournal(root) is var (staging, entries))
-        {
-            MoveAll(root, staging, entries);
-            DeleteFolder(staging);
-        }
+        if (ReadJournal(root) is var (staging, entries)) Finish(root, staging, entries);
         File.Delete(journal);
+    }
+
+    // The crash may have come before the record of the install was written: the files moved in are recorded now.
+    static void Finish(string root, string staging, List<(string Rel, bool Folder)> entries)
+    {
+        MoveAll(root, staging, entries);
+        DeleteFolder(staging);
+        InstalledFiles.AddInPlace(root, entries.Where(e => !e.Folder).Select(e => e.Rel));
     }
 
     /// <summary>The staging folder and entries of the journal in the folder; null when it is damaged.</summary>
     static (string Staging, List<(string, bool)> Entries)? ReadJournal(string root)
     {
-        if (ReadSealed(Path.Combine(root, JournalName)) is not [var first, ..] lines || !first.StartsWith("staging ", StringComparison.Ordinal))
+        if (SealedLines.Read(Path.Combine(root, JournalName), Magic) is not [var first, ..] lines || !first.StartsWith("staging ", StringComparison.Ordinal))
             return null;
         var name = first["staging ".Length..];
         if (!name.StartsWith(StagingPrefix, StringComparison.Ordinal) || name.Contains('/') || name.Contains("..")) return null;
@@ -218,46 +222,6 @@ public static partial class InstallJournal
 
     [GeneratedRegex("^\\.unzip-[0-9a-f]{32}$")]
     private static partial Regex StagingName();
-
-    static List<string> Sealed(IEnumerable<string> lines)
-    {
-        var list = new List<string> { Magic };
-        list.AddRange(lines);
-        list.Add("sha256 " + Digest(list));
-        return list;
-    }
-
-    /// <summary>The lines between the header and the digest line, or null when the file is missing or damaged.</summary>
-    static List<string>? ReadSealed(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            var lines = File.ReadAllLines(path, Encoding.UTF8).ToList();
-            if (lines.Count < 2 || lines[0] != Magic || !lines[^1].StartsWith("sha256 ", StringComparison.Ordinal)) return null;
-            var body = lines.Take(lines.Count - 1).ToList();
-            return lines[^1][7..] == Digest(body) ? body.Skip(1).ToList() : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            return null;
-        }
-    }
-
-    static string Digest(IEnumerable<string> lines) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", lines))));
-
-    static void WriteAtomically(string path, IEnumerable<string> lines)
-    {
-        var temp = path + ResumableDownloader.TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(string.Join("\n", lines) + "\n");
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
 
     static void DeleteFile(string path)
     {

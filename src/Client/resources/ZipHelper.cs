@@ -25,7 +25,11 @@ public static class ZipHelper
     /// </summary>
     public static bool Unzip(string archivePath, string targetDir) => Unzip(archivePath, targetDir, null);
 
-    public static bool Unzip(string archivePath, string targetDir, Func<bool>? cancel)
+    /// <param name="keep">Asked for each file that already exists, with the digest of the entry that would replace
+    /// it: true keeps the file on the disk.</param>
+    /// <param name="written">Gets the path under the target and the digest of every file written.</param>
+    public static bool Unzip(string archivePath, string targetDir, Func<bool>? cancel, Func<string, string, bool>? keep = null,
+        IDictionary<string, string>? written = null)
     {
         if (!File.Exists(archivePath)) return false;
         Progress = 0;
@@ -36,12 +40,12 @@ public static class ZipHelper
         {
             if (cancel?.Invoke() == true) throw new OperationCanceledException();
         }
-        var ok = ZipExtraction.UnzipFile(archivePath, targetDir, _ => Check(), logFailure: false, read =>
+        var ok = ZipExtraction.Extract(archivePath, targetDir, _ => Check(), logFailure: false, onBytes: read =>
         {
             done += read;
             Progress = total == 0 ? 1 : Math.Min(1f, (float)((double)done / total));
             Check();
-        });
+        }, keep: keep, written: written);
         if (ok) Progress = 1;
         return ok;
     }

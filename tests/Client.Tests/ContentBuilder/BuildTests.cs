@@ -96,7 +96,7 @@ public class BuildTests : IDisposable
     {
         content.Build(new UpperNamer());
         var files = Directory.GetFiles(Path.Combine(content.Out, "StreamingAssets")).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(["RES.B", "SCENEMAP-TOWN-TOWN.B", "UI-COMMON.B", "UI-UPDATE.B", "internal.zip", "scripts.bc"], files);
+        Assert.Equal(["RES.B", "SCENEMAP-TOWN-TOWN.B", "UI-COMMON.B", "UI-UPDATE.B", "internal.zip", "internal.zip.sha256", "scripts.bc"], files);
         var manifest = Open("RES.B").LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
         Assert.Equal(["UI-UPDATE.B", "UI-COMMON.B"], manifest.GetAllDependencies("SCENEMAP-TOWN-TOWN.B"));
     }
@@ -123,6 +123,9 @@ public class BuildTests : IDisposable
         { "picture that is no picture", "Bundles/ui/common/icons.png", "not a png", "icons.png" },
         { "atlas over a missing texture", "Bundles/ui/common/icons_atlas.atlas", """{"format":"atlas","version":1,"texture":"nope","sprites":[]}""", "no texture 'nope'" },
         { "atlas map over a bundle not named for its atlas", "Bundles/ui/update/bundle.json", """{"main":"panel","atlasMap":"ui/map"}""", "altas/<atlas name>" },
+        { "script that does not compile", "Scripts/game/rules.lua", "local t = {\n  seats = 4\n  rounds = 8\n}\nreturn t",
+          "game/rules.lua:3: '}' expected (to close '{' at line 1) near 'rounds'" },
+        { "script with a stray end", "Scripts/game/turns.lua", "function turn()\nend\nend\n", "game/turns.lua:3: <eof> expected near 'end'" },
     };
 
     [Fact]

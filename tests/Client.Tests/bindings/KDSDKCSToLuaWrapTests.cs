@@ -11,6 +11,7 @@ using Engine;
 using Engine.UI;
 using KDSDK;
 using Scripting;
+using Tests.Shared;
 using VUDizori;
 
 namespace Client.Tests.Bindings;
@@ -27,7 +28,7 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     public KDSDKCSToLuaWrapTests(DevServerFixture server)
     {
         this.server = server;
-        CopyDirectory(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
+        Folders.Copy(ContentFixture.RepoFile("content/server/sdk"), Path.Combine(server.Root, "sdk"));
         KDShareScript.ResetForTests();
         SdkPlatform.Social = new LoopbackSocialSdk();
         SDKAgentManager.ResetRun();
@@ -60,16 +61,6 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
     string Fails(string code) => Assert.Throws<LuaScriptException>(() => lua.DoString(code)).Message;
 
     string[] Got() => ((LuaTable)lua.GetGlobal("got")!) is var t ? Enumerable.Range(1, t.Length).Select(i => (string)t[(long)i]!).ToArray() : [];
-
-    static void CopyDirectory(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, true);
-        }
-    }
 
     void Answer(string operation, string json) => File.WriteAllText(Path.Combine(server.Root, "sdk", operation + ".json"), json);
 
@@ -169,6 +160,35 @@ public sealed class KDSDKCSToLuaWrapTests : IClassFixture<DevServerFixture>, IDi
         Pump(() => server.Server.Sdk.Calls.Count > before + 0 && Got().Length >= messages.Length);
         for (var i = 0; i < 10; i++) host.Step();
         Assert.Equal(messages, Got());
+    }
+
+    [Theory]
+    [InlineData("''", "926|1|1", "\"photoUrl\":\"\"")]
+    [InlineData("'not a picture'", "926|1|1", "\"photoUrl\":\"\"")]
+    [InlineData("'http://p/1.png'", "926|1|1", "\"photoUrl\":\"http://p/1.png\"")]
+    public void ALinkSharesWithoutAPictureWhenItsAddressIsMissingOrNoAddress(string photo, string message, string sent)
+    {
+        Answer("social/share", "{\"cancelled\":false,\"error\":\"\"}");
+        UseSharePlugin();
+        lua.DoString($"KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'http://a', {photo})");
+        Pump(() => Got().Length > 0);
+        Assert.Equal([message], Got());
+        Assert.Contains(sent, server.Server.Sdk.Calls.Last(c => c.Operation == "social/share").Body);
+    }
+
+    [Theory]
+    [InlineData("''")]
+    [InlineData("'no link'")]
+    public void ALinkThatIsNoAddressStartsNoShareAndAnswersAFailedOne(string link)
+    {
+        UseSharePlugin();
+        int Shares() => server.Server.Sdk.Calls.Count(c => c.Operation == "social/share");
+        var before = Shares();
+        lua.DoString($"KDSDKCSToLua.WeChatWebShare(1, 't', 'x', {link}, 'http://p')");
+        Pump(() => Got().Length > 0);
+        for (var i = 0; i < 10; i++) host.Step();
+        Assert.Equal(["926|0|1"], Got());
+        Assert.Equal(before, Shares());
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using Client.Download;
 using DevServer;
+using Tests.Shared;
 
 namespace Client.Tests.Launcher;
 
@@ -28,7 +30,7 @@ public sealed class UpdateServer : IDisposable
             {
                 var name = Path.GetFileName(dir);
                 var source = Path.Combine(work, "src", name);
-                CopyTree(dir, source);
+                Folders.Copy(dir, source);
                 foreach (var (key, bytes) in extraFiles ?? new Dictionary<string, byte[]>())
                     if (key.StartsWith(name + "/", StringComparison.Ordinal))
                         Write(Path.Combine(source, key[(name.Length + 1)..]), bytes);
@@ -101,14 +103,15 @@ public sealed class UpdateServer : IDisposable
         return files;
     }
 
-    /// <summary>Every file under a folder (the user configuration folder left out): relative path → SHA-1.</summary>
+    /// <summary>Every file under a folder (the user configuration folder and the record of installed files left out):
+    /// relative path → SHA-1.</summary>
     public static SortedDictionary<string, string> FileDigests(string folder, string? skipFolder = null)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            if (skipFolder is not null && rel.StartsWith(skipFolder, StringComparison.Ordinal)) continue;
+            if (skipFolder is not null && rel.StartsWith(skipFolder, StringComparison.Ordinal) || rel == InstalledFiles.RecordName) continue;
             files[rel] = Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(file)));
         }
         return files;
@@ -120,12 +123,6 @@ public sealed class UpdateServer : IDisposable
             text = text.Replace("{size:" + name + "}", bytes.Length.ToString(), StringComparison.Ordinal)
                 .Replace("{digest:" + name + "}", Convert.ToBase64String(SHA1.HashData(bytes)), StringComparison.Ordinal);
         return text;
-    }
-
-    static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            Write(Path.Combine(to, Path.GetRelativePath(from, file)), File.ReadAllBytes(file));
     }
 
     static void Write(string path, byte[] bytes)

@@ -161,6 +161,69 @@ public sealed class InternalResMgrTests : IDisposable
         AssertInstalled();
     }
 
+    /// <summary>An archive of exactly these files, with the digest file the content build writes beside it when asked.</summary>
+    void ShipFiles(bool digestFile, params (string Name, string Text)[] files)
+    {
+        var path = Path.Combine(f.Streaming, Archive);
+        using (var zip = new ZipArchive(File.Create(path), ZipArchiveMode.Create))
+            foreach (var (name, text) in files) Put(zip, name, text);
+        var stamp = path + InternalResMgr.DigestSuffix;
+        if (digestFile) File.WriteAllText(stamp, Client.Download.FileDigestRecord.Of(File.ReadAllBytes(path)) + "\n");
+        else File.Delete(stamp);
+    }
+
+    string Read(string rel) => File.ReadAllText(Path.Combine(Root, rel));
+
+    void Place(string rel, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(Root, rel))!);
+        File.WriteAllText(Path.Combine(Root, rel), text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChangedArchiveIsUnpackedAgainWhileFilesAnUpdateInstalledStay(bool digestFile)
+    {
+        // the first start: an update installed its own copy of one of the archive's files before the unpacking
+        Place("config/t1.txt", "from the update");
+        ShipFiles(digestFile, (Pack, "pack v1"), ("config/t0.txt", "t0 v1"), ("config/t1.txt", "t1 v1"), ("config/old.txt", "old"));
+        var (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        Assert.Equal([true], answers);
+        Assert.Equal(("pack v1", "t0 v1", "from the update"), (Read(Pack), Read("config/t0.txt"), Read("config/t1.txt")));
+
+        // a later update replaces another, then the package comes with a changed archive
+        Place("config/t0.txt", "from the second update");
+        ShipFiles(digestFile, (Pack, "pack v2"), ("config/t0.txt", "t0 v2"), ("config/t1.txt", "t1 v2"), ("config/new.txt", "new"));
+        (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        Assert.Equal([true], answers);
+        Assert.Equal(("pack v2", "new"), (Read(Pack), Read("config/new.txt")));
+        Assert.Equal(("from the second update", "from the update"), (Read("config/t0.txt"), Read("config/t1.txt")));
+        Assert.False(File.Exists(Path.Combine(Root, "config/old.txt")), "a file only the old archive had is gone");
+        Assert.DoesNotContain(Client.Download.InstalledFiles.Verify(Root)!.Failures, failure => failure.Path == "config/old.txt");
+
+        // the same archive again: nothing to do, answered within the check
+        (answers, _) = Check();
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
+    public void WithADamagedRecordAChangedArchiveReplacesEveryFile()
+    {
+        ShipFiles(true, (Pack, "pack v1"), ("config/a.txt", "a v1"));
+        var (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        Place("config/a.txt", "edited in place");
+        File.AppendAllText(Path.Combine(Root, InternalResMgr.RecordName), "x");
+        ShipFiles(true, (Pack, "pack v2"), ("config/a.txt", "a v2"));
+        (answers, _) = Check();
+        Assert.True(f.RunUntilWithin(() => answers.Count > 0));
+        // without a record the files in place are taken for the earlier unpacking's own, as before records were kept
+        Assert.Equal(("pack v2", "a v2"), (Read(Pack), Read("config/a.txt")));
+    }
+
     [Fact]
     public void ZipHelperReportsEntrySharesBeforeEachEntryAndByteProgress()
     {

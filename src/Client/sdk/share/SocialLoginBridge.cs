@@ -59,12 +59,21 @@ public static class SocialLoginBridge
         });
     }
 
-    /// <summary>Shares a link; the result (926) goes to the sink when one is given. A URL that does not parse
-    /// starts no share.</summary>
+    /// <summary>Shares a link; the result (926) goes to the sink when one is given. A link that is no absolute
+    /// address starts no share and answers as a failed one; a missing or unusable picture address shares the link
+    /// without a picture. Neither raises: a share is a request to an outside service, whose failures the scripts
+    /// hear only as the result.</summary>
     public static void FBShareLink(string? contentUrl, string? title, string? description, string? photoUrl, ISDKLuaCall? sink)
     {
-        var content = new Uri(contentUrl ?? throw new UriFormatException("no content URL"));
-        var photo = new Uri(photoUrl ?? throw new UriFormatException("no photo URL"));
+        if (!Uri.TryCreate(contentUrl, UriKind.Absolute, out var content))
+        {
+            Debug.LogWarning("FBShareLink: \"" + contentUrl + "\" is no link to share");
+            sink?.Call(SDKLuaCallCmd.ShareResult, 0, 1);
+            return;
+        }
+        Uri? photo = null;
+        if (!string.IsNullOrEmpty(photoUrl) && !Uri.TryCreate(photoUrl, UriKind.Absolute, out photo))
+            Debug.LogWarning("FBShareLink: \"" + photoUrl + "\" is no picture address; the link goes without a picture");
         Sdk.ShareLink(content, title ?? "", description ?? "", photo, answer =>
         {
             var shared = !answer.Cancelled && answer.Error.Length == 0;

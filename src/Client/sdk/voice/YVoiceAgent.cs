@@ -174,13 +174,12 @@ public sealed class YVoiceAgent : Component
         if (Exists) instance!.dispose();
     }
 
+    /// <summary>The record-volume listener: logs the volume.</summary>
+    /// <exception cref="ArgumentException">The notification is of another kind.</exception>
     public void ImRecordVolume(object data)
     {
         if (data is not RecordVolumeAnswer notice)
-        {
-            Debug.LogWarning("ImRecordVolume: ignored a notification of kind " + (data?.GetType().Name ?? "null"));
-            return;
-        }
+            throw new ArgumentException("ImRecordVolume: a notification of kind " + (data?.GetType().Name ?? "null") + " is no record volume", nameof(data));
         Debug.Log("ImRecordVolumeNotify:v_volume=" + notice.v_volume);
     }
 

@@ -25,14 +25,15 @@ public static class SceneAreaLoader
         var rel = FileLoader.PlatformRelativeName("data/scenearea/" + sceneName + ".txt");
         var abs = ConfinedPath.Combine(AppPath.ScriptFolder, rel);
         if (abs is null || !FileLoader.Exists(abs, rel)) return;
+        // The old areas go before the file is read: an unreadable or malformed file leaves an empty root.
+        if (SceneObject.Find(RootName) is { } old) SceneObject.DestroyImmediate(old);
+        var root = new SceneObject(RootName);
         try
         {
             var text = FileLoader.ReadText(abs, rel);
             var data = string.IsNullOrWhiteSpace(text) ? null : JsonCodec.RecordFromText<SceneAreaFile>(text);
-            if (SceneObject.Find(RootName) is { } old) SceneObject.DestroyImmediate(old);
-            var root = new SceneObject(RootName);
-            root.transform.position = data is null ? Vector3.Zero : new Vector3(data.x, data.y, data.z);
             if (data is null) throw new FormatException($"scene area file {rel} is empty or not a scene area record");
+            root.transform.position = new Vector3(data.x, data.y, data.z);
             if (data.areas is null) return;
             foreach (var item in data.areas) Build(root.transform, item);
         }

@@ -42,20 +42,25 @@ public sealed class EventListener : UIBehaviour, IPointerDownHandler, IPointerUp
     /// <summary>The event data of the last primary-button click that reached the listener.</summary>
     public PointerEventData? eventData;
 
-    // Set by this listener's Dispose or destruction: the next Get switches it back on.
-    bool listenerDisposed;
+    // One flag for the whole class: set when any listener is disposed or destroyed, cleared when Get adds a new one.
+    // While it is set, Get switches on the listener it returns, so a pooled element whose listener was reset and
+    // switched off answers again once a script takes it up.
+    static bool listenerDisposed;
 
-    /// <summary>The object's listener, added when it has none, carrying the given tags.</summary>
+    /// <summary>The object's listener, added when it has none, carrying the given tags; switched on when any
+    /// listener was disposed since the last one was added.</summary>
     /// <exception cref="ArgumentNullException">No object was given.</exception>
     public static EventListener Get(SceneObject obj, long intValue = 0, float floatValue = 0, string? stringValue = null)
     {
-        var listener = ListenerSlots.GetOrAdd<EventListener>(obj);
-        if (listener.listenerDisposed)
+        ArgumentNullException.ThrowIfNull(obj);
+        var listener = obj.GetComponent<EventListener>();
+        if (!listener.IsAlive())
         {
-            listener.listenerDisposed = false;
-            listener.enabled = true;
+            listenerDisposed = false;
+            listener = obj.AddComponent<EventListener>();
         }
-        listener.intValue = intValue;
+        if (listenerDisposed) listener!.enabled = true;
+        listener!.intValue = intValue;
         listener.floatValue = floatValue;
         listener.stringValue = stringValue;
         return listener;

@@ -25,7 +25,11 @@ public class KDImage : UIBehaviour
     string pendingName = "";
     string pendingWebAddress = "";
     bool nativeSizePending;
+    // no request outstanding; false until the first picture arrives, so a native size asked for before any
+    // request waits for that picture
     bool loaded;
+    // a request went out and has not arrived or been withdrawn yet
+    bool outstanding;
     bool alphaPending;
     float pendingAlpha = 1f;
     bool savedEnabled;
@@ -72,7 +76,6 @@ public class KDImage : UIBehaviour
         image = gameObject.GetComponent<Image>();
         rectTransformValue = gameObject.GetComponent<RectTransform>();
         initialised = true;
-        loaded = true;
         fadeStartTime = Time.realtimeSinceStartup;
         targetColour = new Color32(255, 255, 255, 255);
         if (pendingName.Length > 0)
@@ -122,8 +125,8 @@ public class KDImage : UIBehaviour
             outstandingName = null;
             UIAltasMgr.CancelSprite(older, NameHandler);
         }
-        if (loaded) savedEnabled = img.enabled;
-        loaded = false;
+        if (!outstanding) savedEnabled = img.enabled;
+        Outstanding();
         previousName = currentName;
         currentName = id;
         img.enabled = false;
@@ -156,8 +159,8 @@ public class KDImage : UIBehaviour
             return;
         }
         var img = Required;
-        if (loaded) savedEnabled = img.enabled;
-        loaded = false;
+        if (!outstanding) savedEnabled = img.enabled;
+        Outstanding();
         if (!force) currentWebAddress = address;
         if (force) img.enabled = false;
         currentName = "";
@@ -169,18 +172,30 @@ public class KDImage : UIBehaviour
         if (string.IsNullOrEmpty(id)) id = currentName;
         if (id == outstandingName) outstandingName = null;
         UIAltasMgr.CancelSprite(id, NameHandler);
-        loaded = true;
+        Settled();
     }
 
     /// <summary>Withdraws the outstanding requests; an image hidden by one shows its old picture again.</summary>
     public void unLoadSprite()
     {
-        var wasLoaded = loaded;
+        var wasOutstanding = outstanding;
         if (currentName.Length > 0) UIAltasMgr.CancelSprite(currentName, NameHandler);
         if (!string.IsNullOrEmpty(currentWebAddress)) UIAltasMgr.CancelWebSprite(currentWebAddress, WebHandler);
         outstandingName = null;
+        Settled();
+        if (wasOutstanding && Bound is { } img) img.enabled = savedEnabled;
+    }
+
+    void Outstanding()
+    {
+        loaded = false;
+        outstanding = true;
+    }
+
+    void Settled()
+    {
         loaded = true;
-        if (!wasLoaded && Bound is { } img) img.enabled = savedEnabled;
+        outstanding = false;
     }
 
     public void SetNativeSize()
@@ -347,7 +362,7 @@ public class KDImage : UIBehaviour
     {
         if (sprite is not null) ApplySprite(sprite);
         Required.enabled = savedEnabled;
-        loaded = true;
+        Settled();
         if (nativeSizePending) SetNativeSize();
         if (alphaPending && Bound is { } img)
         {

@@ -26,11 +26,10 @@ public class KDToggle : UIBehaviour
         label = gameObject.GetComponentInChildren<Text>();
     }
 
-    /// <summary>The object of the check-mark graphic, kept once found; none without a toggle.</summary>
-    /// <exception cref="NullReferenceException">The toggle has no check-mark graphic.</exception>
+    /// <summary>The object of the check-mark graphic, kept once found; none without a toggle or without a graphic.</summary>
     public SceneObject? getGraphicGo()
     {
-        if (graphicObject is null && toggle.IsAlive()) graphicObject = toggle!.graphic!.gameObject;
+        if (graphicObject is null && toggle.IsAlive() && toggle!.graphic.IsAlive()) graphicObject = toggle.graphic!.gameObject;
         return graphicObject;
     }
 

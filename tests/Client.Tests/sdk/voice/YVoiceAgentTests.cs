@@ -153,12 +153,21 @@ public sealed class YVoiceAgentTests : IDisposable
     }
 
     [Fact]
-    public void VolumeDataOfAnotherKindIsIgnoredWithAWarning()
+    public void VolumeDataOfAnotherKindFailsAndAFailingListenerStopsNoNotices()
     {
-        f.OnMain(() => YVoiceAgent.Instance.ImRecordVolume("loud"));
-        Assert.Contains("Warning: ImRecordVolume: ignored a notification of kind String", f.Logs);
+        var e = Assert.Throws<ArgumentException>(() => YVoiceAgent.Instance.ImRecordVolume("loud"));
+        Assert.Contains("String", e.Message);
         f.OnMain(() => YVoiceAgent.Instance.ImRecordVolume(new RecordVolumeAnswer(42)));
         Assert.Contains("Log: ImRecordVolumeNotify:v_volume=42", f.Logs);
+
+        // A listener of the service's registry that fails keeps the notices coming to the agent.
+        f.Run("KDYVReVoiceCSToLua.init()");
+        f.OnMain(() => YVoiceAgent.Sdk.AddListener(IVoiceMessageSdk.RecordVolumeNotice, _ => throw new InvalidOperationException("broken listener")));
+        f.Run("KDYVReVoiceCSToLua.recordStart()");
+        f.Clock.Host.RunFrames(80);
+        Assert.True(LogsWith("ImRecordVolumeNotify:v_volume=").Length >= 6, "a volume notice every 100 ms while recording");
+        Assert.True(LogsWith("broken listener").Length >= 5);
+        f.Run("KDYVReVoiceCSToLua.stop()");
     }
 
     [Fact]

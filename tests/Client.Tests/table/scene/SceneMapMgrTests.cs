@@ -123,6 +123,17 @@ public sealed class SceneMapMgrTests
             SceneAreaLoader.LoadSceneArea("missing");
             Assert.Single(log.Problems);
             Assert.Contains("../town", log.Problems[0]);
+
+            // A malformed file takes the old areas away all the same: an empty root stays, the failure is logged.
+            File.WriteAllText(scripts + "data/scenearea/town.txt", "{\"x\":1,\"areas\":[{\"areaTag\":");
+            SceneAreaLoader.LoadSceneArea("town");
+            var fresh = SceneObject.Find(SceneAreaLoader.RootName)!;
+            Assert.NotSame(root, fresh);
+            Assert.False(root.IsAlive());
+            Assert.Equal(0, fresh.transform.childCount);
+            Assert.Equal(Vector3.Zero, fresh.transform.position);
+            Assert.Equal(2, log.Problems.Count);
+            Assert.Contains("LoadSceneArea town", log.Problems[1]);
         }
         finally
         {

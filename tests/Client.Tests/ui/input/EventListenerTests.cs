@@ -114,20 +114,26 @@ public sealed class EventListenerTests : IDisposable
     }
 
     [Fact]
-    public void DisposingOneListenerLeavesAnotherThatAScriptDisabledDisabled()
+    public void AfterAnyListenerIsDisposedGetSwitchesOnTheListenersItReturnsUntilANewOneIsAdded()
     {
         var other = new SceneObject("other");
         var disabled = EventListener.Get(other);
         disabled.enabled = false;
         var disposed = EventListener.Get(scene.element);
         disposed.enabled = false;
+        Assert.False(EventListener.Get(other).enabled);
         disposed.Dispose();
 
-        Assert.False(EventListener.Get(other).enabled);
+        // The flag is the class's, not the disposed listener's: both come back on.
+        Assert.True(EventListener.Get(other).enabled);
         Assert.True(EventListener.Get(scene.element).enabled);
-        // Once back in use, a script's later switch-off holds again.
+        // Adding a listener anywhere clears it; a script's later switch-off holds again.
+        EventListener.Get(new SceneObject("third"));
         disposed.enabled = false;
         Assert.False(EventListener.Get(scene.element).enabled);
+        // A destroyed listener sets it as a disposed one does.
+        SceneObject.DestroyImmediate(other);
+        Assert.True(EventListener.Get(scene.element).enabled);
     }
 
     [Fact]

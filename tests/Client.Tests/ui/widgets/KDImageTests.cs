@@ -172,13 +172,16 @@ public sealed class KDImageTests(DevServerFixture server) : IClassFixture<DevSer
     {
         Start();
         var (o, image) = Picture();
+        // the picture the layout gave the image is no arrival: asked before any request, the size waits
+        image.sprite = Sprite.Create(new Texture2D(7, 9, "layout"), name: "layout");
         KDImage w = null!;
         f.Do(() =>
         {
             w = KDImage.Create(o);
-            w.setImageByName("ace");
             w.SetNativeSize();
         });
+        Assert.Equal(new Vector2(100, 100), image.rectTransform.sizeDelta);
+        f.Do(() => w.setImageByName("ace"));
         Assert.Equal(new Vector2(100, 100), image.rectTransform.sizeDelta);
         f.Until(() => image.enabled);
         Assert.Equal(new Vector2(4, 4), image.rectTransform.sizeDelta);

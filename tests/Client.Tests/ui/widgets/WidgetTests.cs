@@ -72,10 +72,12 @@ public sealed class WidgetTests : IDisposable
     {
         var obj = Node("toggle", typeof(Image));
         var toggle = obj.AddComponent<Toggle>();
+        var adapter = KDToggle.Create(obj);
+        // A toggle without a check-mark has no graphic object, and asking is no error.
+        Assert.Null(adapter.getGraphicGo());
         var check = Node("check", typeof(Image));
         check.transform.SetParent(obj.transform, false);
         toggle.graphic = check.GetComponent<Image>();
-        var adapter = KDToggle.Create(obj);
         Assert.Equal(new Color(1, 1, 1, 1), adapter.color); // no text anywhere yet
         var label = Node("label", typeof(Text));
         label.transform.SetParent(obj.transform, false);

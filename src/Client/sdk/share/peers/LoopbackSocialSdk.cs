@@ -42,10 +42,10 @@ public sealed class LoopbackSocialSdk : ISocialSdk
             answer(result with { Texture = texture });
         });
 
-    public void ShareLink(Uri contentUrl, string title, string description, Uri photoUrl, Action<SocialAnswer> answer) =>
+    public void ShareLink(Uri contentUrl, string title, string description, Uri? photoUrl, Action<SocialAnswer> answer) =>
         LoopbackPeer.Post(Peer + "share", new JsonObject
         {
-            ["contentUrl"] = contentUrl.ToString(), ["title"] = title, ["description"] = description, ["photoUrl"] = photoUrl.ToString(),
+            ["contentUrl"] = contentUrl.ToString(), ["title"] = title, ["description"] = description, ["photoUrl"] = photoUrl?.ToString() ?? "",
         }, a => answer(Answer(a)));
 
     public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)

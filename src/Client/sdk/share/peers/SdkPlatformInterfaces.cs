@@ -16,7 +16,7 @@ public interface ISocialSdk
     void Init(Action onInitComplete, Action<bool> onHideApp);
     void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialAnswer> answer);
     void GraphGet(string path, Action<SocialAnswer> answer);
-    void ShareLink(Uri contentUrl, string title, string description, Uri photoUrl, Action<SocialAnswer> answer);
+    void ShareLink(Uri contentUrl, string title, string description, Uri? photoUrl, Action<SocialAnswer> answer);
     void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters);
     void LogOut();
     void GetAppLink(Action<SocialAnswer> answer);
