@@ -12,10 +12,10 @@ internal static class Guards
     public const string ChunkName = "=[guards]";
 
     public const string Source = """
-local stopped, finalizer, timeleft = ...
+local stopped, finalizer, timeleft, E, P, matchall = ...
 local type, select, error, rawget, rawset, tonumber, next = type, select, error, rawget, rawset, tonumber, next
 local setmetatable0, dgetmetatable, dgetinfo, xpcall0 = setmetatable, debug.getmetatable, debug.getinfo, xpcall
-local format = string.format
+local format, byte, sub = string.format, string.byte, string.sub
 local tointeger, ult, floor, huge, maxint = math.tointeger, math.ult, math.floor, math.huge, math.maxinteger
 local clock, time = os.clock, os.time
 local rep0, move0, concat0, insert0, remove0, sort0 = string.rep, table.move, table.concat, table.insert, table.remove, table.sort
@@ -293,6 +293,140 @@ function table.sort(...)
   if n >= 0x7fffffff then error("bad argument #1 to 'sort' (array too big)", 2) end
   auxsort(t, 1, n, 0, comp)
 end
+
+-- A library function behind a prelude: the prelude answers true and the arguments, and the library function runs
+-- as if the script had called it (in a thunk of machine code, where its errors name it as the library does), or
+-- false and the results. A pattern function (kind) goes straight to the library when its matcher is bound to
+-- finish quickly. Where no thunk can be made, a Lua function does the same.
+local wrap, small = P.wrap, P.small
+local function guard(t, k, prelude, kind)
+  local native = rawget(t, k)
+  local f = wrap(native, prelude, kind)
+  if f == nil or f == E then
+    local function go(ok, ...) if ok then return native(...) end return ... end
+    if kind then
+      f = function(...) if small(kind, ...) then return native(...) end return go(prelude(...)) end
+    else
+      f = function(...) return go(prelude(...)) end
+    end
+  end
+  rawset(t, k, f)
+end
+
+-- luaL_checkinteger's answer, or nil where it would raise.
+local function toint(v)
+  local t = type(v)
+  if t == "number" then return tointeger(v) end
+  if t == "string" then
+    local x = tonumber(v)
+    if x ~= nil then return tointeger(x) end
+  end
+  return nil
+end
+
+local function tostr(v) if type(v) == "number" then return v .. "" end return v end
+local function isstr(v) local t = type(v) return t == "string" or t == "number" end
+
+-- The results of a pattern primitive, or its failure raised at the script's line (level 3: past the thunk); a
+-- memory error has no position.
+local function done(r, ...)
+  if r == E then
+    local m, bare = ...
+    error(m, bare and 0 or 3)
+  end
+  return false, r, ...
+end
+
+-- Pattern functions whose matching could run long: the C# matcher, which the watchdog stops. Arguments the
+-- library would reject go to it, so it raises its own errors.
+local pfind, pnext, pgsub = P.find, P.next, P.gsub
+
+local function finder(isfind)
+  return function(...)
+    local s, p, init = ...
+    if not (isstr(s) and isstr(p)) then return true, ... end
+    if init ~= nil then
+      init = toint(init)
+      if init == nil then return true, ... end
+    end
+    return done(pfind(s, p, init, (select(4, ...)), isfind))
+  end
+end
+
+local function gmatch(...)
+  local s, p, init = ...
+  if not (isstr(s) and isstr(p)) then return true, ... end
+  if init == nil then init = 1
+  else
+    init = toint(init)
+    if init == nil then return true, ... end
+  end
+  s, p = tostr(s), tostr(p)
+  local ls = #s
+  if init == 0 or init < -ls then init = 1 elseif init < 0 then init = ls + init + 1 end
+  if init > ls + 1 then init = ls + 2 end
+  local src, last = init, 0
+  local function advance(st, en, ...)
+    if st == nil then return end
+    if st == E then error(en, (...) and 0 or 2) end
+    src, last = en, en
+    return ...
+  end
+  return false, function() return advance(pnext(s, p, src, last, 0)) end
+end
+
+-- gsub with a function or a table: the matching in C#, the calls in Lua, where their errors pass as they are.
+local function apply(repl, istable, st, en, ...)
+  if st == E then error(en, (...) and 0 or 4) end
+  if st == nil then return nil end
+  if istable then return st, en, repl[(...)] end
+  return st, en, (repl(...))
+end
+
+local function gsubwith(s, p, repl, maxn, istable)
+  s = tostr(s)
+  if maxn == nil then maxn = #s + 1 end
+  local anchored, mode = byte(p, 1) == 94, istable and 2 or 1
+  local parts, np, src, last, n, changed = {}, 0, 1, 0, 0, false
+  while n < maxn do
+    local st, en, v = apply(repl, istable, pnext(s, p, src, last, mode))
+    if st == nil then break end
+    if st > src then np = np + 1 parts[np] = sub(s, src, st - 1) end
+    n = n + 1
+    if v then
+      local t = type(v)
+      if t ~= "string" and t ~= "number" then error(format("invalid replacement value (a %s)", t), 3) end
+      changed = true
+      np = np + 1 parts[np] = v
+    else
+      np = np + 1 parts[np] = sub(s, st, en - 1)
+    end
+    src, last = en, en
+    if anchored then break end
+  end
+  if not changed then return false, s, n end
+  np = np + 1 parts[np] = sub(s, src)
+  return false, concat0(parts), n
+end
+
+local function gsub(...)
+  local s, p, repl, maxn = ...
+  if not (isstr(s) and isstr(p)) then return true, ... end
+  if maxn ~= nil then
+    maxn = toint(maxn)
+    if maxn == nil then return true, ... end
+  end
+  local tr = type(repl)
+  if tr == "string" or tr == "number" then return done(pgsub(s, p, repl, maxn)) end
+  if tr ~= "function" and tr ~= "table" then return true, ... end
+  return gsubwith(s, p, repl, maxn, tr == "table")
+end
+
+local function kind(k) if matchall then return nil end return k end
+guard(string, "find", finder(true), kind(0))
+guard(string, "match", finder(false), kind(1))
+guard(string, "gmatch", gmatch, kind(2))
+guard(string, "gsub", gsub, kind(3))
 
 G.adapt = {}
 

@@ -31,7 +31,10 @@ public sealed unsafe partial class LuaRuntime
             if (ScriptTimeLeft() is { } left) s.Push(left.TotalSeconds); else s.PushNil();
             return 1;
         }, DefaultPolicy), Returns.Value);
-        CheckCall(PCall(L, 3, 1, 0));
+        lua_pushlightuserdata(L, ErrorMarker);
+        PushPatternPrimitives();
+        lua_pushboolean(L, matchAllInCSharp ? 1 : 0);
+        CheckCall(PCall(L, 6, 1, 0));
         guardsRef = luaL_ref(L, RegistryIndex);
         finalizeRef = GuardRef("finalize");
         protectRef = GuardRef("protect");

@@ -45,7 +45,15 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <param name="allowBinaryChunks">Whether precompiled chunks load; off, only source text loads.</param>
     /// <param name="raiseFromLua">Bindings raise their errors from a Lua wrapper even where the native thunk exists.</param>
     public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false, bool raiseFromLua = false)
+        : this(defaultPolicy, allowBinaryChunks, raiseFromLua, false)
     {
+    }
+
+    /// <param name="matchAllInCSharp">Every pattern call goes to the C# matcher, short ones included (for tests
+    /// that hold its results against the library's).</param>
+    internal LuaRuntime(BindingPolicy? defaultPolicy, bool allowBinaryChunks, bool raiseFromLua, bool matchAllInCSharp)
+    {
+        this.matchAllInCSharp = matchAllInCSharp;
         LuaLibrary.EnsureLoaded();
         thunk = raiseFromLua ? IntPtr.Zero : RaisingThunk.Pointer;
         DefaultPolicy = defaultPolicy ?? BindingPolicy.CountMatchedOverloads;
@@ -95,6 +103,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         ArrayClass.MakeArrayClass();
         AnchorMessageHandler();
     }
+
+    readonly bool matchAllInCSharp;
 
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
     internal MemoryBound* bound;

@@ -31,6 +31,18 @@ public sealed class WatchdogTests : IDisposable
     [InlineData("local t = setmetatable({}, {__len = function() return 1 << 50 end}) while true do table.remove(t, 1) end")]
     [InlineData("local t = setmetatable({}, {__len = function() return 1 << 30 end, __index = rawlen}) while true do table.sort(t) end")]
     [InlineData("while true do local s = string.rep('x', 200000000) end")]
+    [InlineData("local s = ('a'):rep(3000) s:find('.-.-.-.-b')")]
+    [InlineData("local s = ('a'):rep(3000) s:match('.-.-.-.-b')")]
+    [InlineData("local s = ('a'):rep(3000) for m in s:gmatch('.-.-.-.-b') do end")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', 'x')")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', function(m) return m end)")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', {})")]
+    [InlineData("local s = ('a'):rep(1e6) s:find('.-b')")]
+    [InlineData("local s = ('a'):rep(1e7) s:find(('a'):rep(1e5) .. 'ba', 1, true)")]
+    [InlineData("local s = ('('):rep(1e6) s:find('%b()x')")]
+    [InlineData("local s = ('a'):rep(1e5) s:find('(a*)%1b')")]
+    [InlineData("local s = ('a'):rep(1e6) s:gsub('', ('%0'):rep(1e6))")]
+    [InlineData("local s = ('a'):rep(3000) while true do pcall(string.find, s, '.-.-.-.-b') end")]
     public void EndlessLoopIsStoppedWithinTheLimitAndTheStateGoesOn(string loop)
     {
         rt.DoString("function Loop() " + loop + " end");
@@ -78,7 +90,8 @@ public sealed class WatchdogTests : IDisposable
     public void AFinalizerThatLoopsAtCloseIsStopped()
     {
         var other = new LuaRuntime { CallTimeLimit = Limit };
-        other.DoString("for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end");
+        // No collection may finish before the close: the finalizers are meant to run there.
+        other.DoString("collectgarbage('stop') for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end");
         var clock = Stopwatch.StartNew();
         other.Close();
         Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
@@ -88,6 +101,7 @@ public sealed class WatchdogTests : IDisposable
     public void FinalizersStillRunInLuasOrderAndMayResurrect()
     {
         var r = rt.DoString("""
+            collectgarbage('stop') -- one full collection below runs them all, in one order
             local order, back = {}, nil
             for i = 1, 3 do setmetatable({ i }, { __gc = function(o) order[#order + 1] = o[1] if o[1] == 2 then back = o end end }) end
             local later = setmetatable({}, {})
@@ -96,7 +110,7 @@ public sealed class WatchdogTests : IDisposable
             local x = setmetatable({}, mt)
             mt.__gc = function() order[#order + 1] = 'changed' end
             x, later = nil, nil
-            collectgarbage() collectgarbage()
+            collectgarbage() collectgarbage() collectgarbage('restart')
             return table.concat(order, ','), back ~= nil and back[1], getmetatable(setmetatable({}, mt)) == mt
             """);
         Assert.Equal(["changed,3,2,1", 2L, true], r);
