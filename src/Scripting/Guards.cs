@@ -12,7 +12,7 @@ internal static class Guards
     public const string ChunkName = "=[guards]";
 
     public const string Source = """
-local stopped, finalizer, timeleft, E, P, matchall = ...
+local stopped, finalizer, timeleft, E, P, routing = ...
 local type, select, error, rawget, rawset, tonumber, next = type, select, error, rawget, rawset, tonumber, next
 local setmetatable0, dgetmetatable, dgetinfo, xpcall0 = setmetatable, debug.getmetatable, debug.getinfo, xpcall
 local format, byte, sub = string.format, string.byte, string.sub
@@ -422,11 +422,14 @@ local function gsub(...)
   return gsubwith(s, p, repl, maxn, tr == "table")
 end
 
-local function kind(k) if matchall then return nil end return k end
-guard(string, "find", finder(true), kind(0))
-guard(string, "match", finder(false), kind(1))
-guard(string, "gmatch", gmatch, kind(2))
-guard(string, "gsub", gsub, kind(3))
+-- routing 1: every call to the C# matcher; 2: the library's functions left as they are
+local function kind(k) if routing == 1 then return nil end return k end
+if routing ~= 2 then
+  guard(string, "find", finder(true), kind(0))
+  guard(string, "match", finder(false), kind(1))
+  guard(string, "gmatch", gmatch, kind(2))
+  guard(string, "gsub", gsub, kind(3))
+end
 
 G.adapt = {}
 

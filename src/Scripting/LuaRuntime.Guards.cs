@@ -33,7 +33,7 @@ public sealed unsafe partial class LuaRuntime
         }, DefaultPolicy), Returns.Value);
         lua_pushlightuserdata(L, ErrorMarker);
         PushPatternPrimitives();
-        lua_pushboolean(L, matchAllInCSharp ? 1 : 0);
+        lua_pushinteger(L, (int)patternRouting);
         CheckCall(PCall(L, 6, 1, 0));
         guardsRef = luaL_ref(L, RegistryIndex);
         finalizeRef = GuardRef("finalize");

@@ -13,6 +13,17 @@ namespace Scripting;
 /// reports a failure as the error marker, the message and whether it goes without a position; the prelude raises
 /// it where the library would have. Arguments arrive checked by the prelude.
 /// </summary>
+/// <summary>Where the string library's pattern calls go.</summary>
+internal enum PatternRouting
+{
+    /// <summary>To the library when its worst case is small, else to the C# matcher.</summary>
+    Guarded,
+    /// <summary>All to the C# matcher.</summary>
+    CSharp,
+    /// <summary>All to the library, unguarded.</summary>
+    Library,
+}
+
 public sealed unsafe partial class LuaRuntime
 {
     PatternMatcher? spareMatcher;
@@ -42,7 +53,7 @@ public sealed unsafe partial class LuaRuntime
         var l = s.L;
         var native = lua_tocfunction(l, 1);
         var kind = lua_type(l, 3) == TypeNumber ? (PreludeThunk.Kind)lua_tointegerx(l, 3, null) : PreludeThunk.Kind.Plain;
-        var code = thunk == IntPtr.Zero ? IntPtr.Zero : PreludeThunk.For(kind);
+        var code = thunk == IntPtr.Zero || native == IntPtr.Zero ? IntPtr.Zero : PreludeThunk.For(kind, native);
         // The library function runs in the thunk's frame, so it must not have upvalues of its own.
         if (native == IntPtr.Zero || code == IntPtr.Zero || lua_getupvalue(l, 1, 1) != null)
         {

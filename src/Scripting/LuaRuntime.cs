@@ -45,15 +45,15 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <param name="allowBinaryChunks">Whether precompiled chunks load; off, only source text loads.</param>
     /// <param name="raiseFromLua">Bindings raise their errors from a Lua wrapper even where the native thunk exists.</param>
     public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false, bool raiseFromLua = false)
-        : this(defaultPolicy, allowBinaryChunks, raiseFromLua, false)
+        : this(defaultPolicy, allowBinaryChunks, raiseFromLua, PatternRouting.Guarded)
     {
     }
 
-    /// <param name="matchAllInCSharp">Every pattern call goes to the C# matcher, short ones included (for tests
-    /// that hold its results against the library's).</param>
-    internal LuaRuntime(BindingPolicy? defaultPolicy, bool allowBinaryChunks, bool raiseFromLua, bool matchAllInCSharp)
+    /// <param name="patterns">Where pattern calls go: a test holds the C# matcher's results against the library's
+    /// with every call sent to it, a benchmark measures the guard against the library alone.</param>
+    internal LuaRuntime(BindingPolicy? defaultPolicy, bool allowBinaryChunks, bool raiseFromLua, PatternRouting patterns)
     {
-        this.matchAllInCSharp = matchAllInCSharp;
+        patternRouting = patterns;
         LuaLibrary.EnsureLoaded();
         thunk = raiseFromLua ? IntPtr.Zero : RaisingThunk.Pointer;
         DefaultPolicy = defaultPolicy ?? BindingPolicy.CountMatchedOverloads;
@@ -104,7 +104,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         AnchorMessageHandler();
     }
 
-    readonly bool matchAllInCSharp;
+    readonly PatternRouting patternRouting;
 
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
     internal MemoryBound* bound;

@@ -82,6 +82,8 @@ internal static unsafe partial class MachineCode
         /// <summary>jnz label with a 4-byte displacement, after flags set by the code before it.</summary>
         public Emitter JnzFar(string label) => FarJump([0x0F, 0x85], label);
 
+        public Emitter JmpFar(string label) => FarJump([0xE9], label);
+
         Emitter Jump(byte opcode, string label)
         {
             code.Add(opcode);

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Scripting.Patterns;
 
 /// <summary>
@@ -14,12 +11,9 @@ namespace Scripting.Patterns;
 /// </summary>
 internal static unsafe class PatternCost
 {
-    /// <summary>Character tests the library's matcher may make in one call: a few milliseconds at most.</summary>
+    /// <summary>Character tests the library's matcher may make in one call: tens of milliseconds at most. The
+    /// machine code of the test (<see cref="Native.PatternCostCode"/>) has the same number.</summary>
     public const double Limit = 1 << 22;
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    internal static int IsSmallEntry(byte* p, nuint lp, nuint ls, int kind, nuint lr) =>
-        IsSmall(p, lp, ls, (Native.PreludeThunk.Kind)kind, lr) ? 1 : 0;
 
     /// <param name="lr">The replacement string's length for gsub, 0 otherwise.</param>
     public static bool IsSmall(byte* p, nuint lp, nuint ls, Native.PreludeThunk.Kind kind, nuint lr)

@@ -52,10 +52,10 @@ public sealed class PatternMatcherTests : IDisposable
     /// <summary>The line of the first case in a chunk, as error positions give it.</summary>
     static readonly int firstLine = Serializer.Split('\n').Length + 2;
 
-    readonly LuaRuntime csharp = new(null, false, false, matchAllInCSharp: true);
+    readonly LuaRuntime csharp = new(null, false, false, PatternRouting.CSharp);
     readonly LuaRuntime ordinary = new();
     readonly LuaRuntime inLua = new(raiseFromLua: true);
-    readonly LuaRuntime inLuaCsharp = new(null, false, true, matchAllInCSharp: true);
+    readonly LuaRuntime inLuaCsharp = new(null, false, true, PatternRouting.CSharp);
 
     public void Dispose()
     {
