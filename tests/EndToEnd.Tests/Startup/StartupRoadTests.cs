@@ -55,8 +55,10 @@ public class StartupRoadTests
         Assert.Equal(1, sheet.Speed);
 
         // Focus changes reach the script handler Main registered: 931, then the state, then the time away; a gain
-        // with no loss before it counts from the start.
+        // with no loss before it counts from the start. The status line that shows them is on the samples page only.
+        app.Click("AnimationsBack");
         var status = SceneObject.Find("Status")!.GetComponent<Text>()!;
+        Assert.Equal("SamplesPage", status.transform.parent!.gameObject.name);
         Assert.Equal("last message: none    messages: 0", status.text);
         app.World.SetFocused(true);
         app.World.SetFocused(false);
