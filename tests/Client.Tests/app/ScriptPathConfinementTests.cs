@@ -499,7 +499,7 @@ public sealed partial class ScriptPathConfinementTests : IDisposable
             File.CreateSymbolicLink(path, target);
             return;
         }
-        Assert.Equal(0, mkfifo(path, 0x180));
+        NamedPipe.Make(path);
         PlantedPipe = path;
     }
 
@@ -533,9 +533,6 @@ public sealed partial class ScriptPathConfinementTests : IDisposable
             done.Dispose();
         }
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int mkfifo(string path, int mode);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
