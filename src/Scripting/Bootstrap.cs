@@ -7,7 +7,23 @@ internal static class Bootstrap
 {
     public const string ChunkName = "=[runtime]";
 
-    public const string Source = """
+    /// <summary>The value types scripts make with New: name, fields in order, and the defaults of fields left out
+    /// where they are not 0.</summary>
+    public static readonly IReadOnlyList<(string Name, string[] Fields, int[]? Defaults)> ValueTypes =
+    [
+        ("Vector2", ["x", "y"], null),
+        ("Vector3", ["x", "y", "z"], null),
+        ("Vector4", ["x", "y", "z", "w"], null),
+        ("Quaternion", ["x", "y", "z", "w"], [0, 0, 0, 1]),
+        ("Color", ["r", "g", "b", "a"], [0, 0, 0, 1]),
+        ("Color32", ["r", "g", "b", "a"], [0, 0, 0, 255]),
+    ];
+
+    public static readonly string Source = Text.Replace("{VALUETYPES}", string.Join("\n", ValueTypes.Select(v =>
+        $"H.{v.Name} = valuetype(\"{v.Name}\", {{ {string.Join(", ", v.Fields.Select(f => "\"" + f + "\""))} }}"
+        + (v.Defaults is null ? "" : $", {{ {string.Join(", ", v.Defaults)} }}") + ")")), StringComparison.Ordinal);
+
+    const string Text = """
 local E, gc, readfile = ...
 -- Captured before any script runs: the runtime's own work never calls a library function a script replaced.
 local error, rawset, setmetatable, getmetatable, tostring, type, load, pairs = error, rawset, setmetatable, getmetatable, tostring, type, load, pairs
@@ -159,12 +175,7 @@ local function valuetype(name, fields, defaults)
   _G[name] = cls
   return mt
 end
-H.Vector2 = valuetype("Vector2", { "x", "y" })
-H.Vector3 = valuetype("Vector3", { "x", "y", "z" })
-H.Vector4 = valuetype("Vector4", { "x", "y", "z", "w" })
-H.Quaternion = valuetype("Quaternion", { "x", "y", "z", "w" }, { 0, 0, 0, 1 })
-H.Color = valuetype("Color", { "r", "g", "b", "a" }, { 0, 0, 0, 1 })
-H.Color32 = valuetype("Color32", { "r", "g", "b", "a" }, { 0, 0, 0, 255 })
+{VALUETYPES}
 
 -- Scripts load only through the host's loader: package.preload first, then the script files.
 -- A C module: resolve() finds its luaopen function, which then runs as an ordinary Lua call.

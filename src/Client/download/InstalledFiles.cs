@@ -56,6 +56,17 @@ public static class InstalledFiles
         Add(root, files);
     }
 
+    /// <summary>The files were removed on purpose (an unpacking that no longer has them): their entries go.</summary>
+    internal static void Remove(string root, IEnumerable<string> rels)
+    {
+        lock (gate)
+        {
+            if (Load(root) is not { } record) return;
+            foreach (var rel in rels) record.RemoveFile(rel);
+            Save(root, record);
+        }
+    }
+
     /// <summary>A named value of the record; null when it has none or there is no readable record.</summary>
     public static string? GetValue(string root, string key)
     {

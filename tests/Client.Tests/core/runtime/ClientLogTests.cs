@@ -65,6 +65,30 @@ public class ClientLogTests : IDisposable
     }
 
     [Fact]
+    public void EveryMessageGoesToTheAppLogFileMaskedAndTheRunBeforeIsKept()
+    {
+        AppPath.LogPath = folder;
+        WallClock.Use(() => new DateTime(2024, 5, 1, 13, 45, 7, 250));
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.LogWarning("first run password: hunter2");
+        ClientLog.Reset();
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.Log("second run");
+        Debug.LogError("Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'");
+
+        var path = Path.Combine(folder, AppLogFile.FileName);
+        Assert.Equal(path, ClientLog.FilePath);
+        // (a worker of an earlier test may still log between these lines)
+        var before = File.ReadAllText(Path.Combine(folder, AppLogFile.PreviousName));
+        Assert.Contains("2024-05-01 13:45:07.250 [Warning] first run password: ***\n", before);
+        Assert.DoesNotContain("second run", before);
+        var text = File.ReadAllText(path);
+        Assert.Contains("2024-05-01 13:45:07.250 [Info] second run\n", text);
+        Assert.Contains("2024-05-01 13:45:07.250 [Error] Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'\n", text);
+        Assert.DoesNotContain("first run", text);
+    }
+
+    [Fact]
     public void ListenersGetEveryMessageAndAThrowingOneIsIgnored()
     {
         ClientLog.Init("", "tag", "1", false, 3, "");
