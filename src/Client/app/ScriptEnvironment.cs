@@ -19,7 +19,8 @@ namespace Client.App;
 /// <item>load, loadfile and dofile load source text only, unless the runtime allows binary chunks.</item>
 /// <item>io.open, io.lines, io.input and io.output read inside the content and data folders and write inside the
 /// data folder; os.remove and os.rename work inside the data folder. Any other path is a Lua error naming it.
-/// Paths are judged after following links, so a link inside a folder cannot lead out.</item>
+/// Paths are judged after following links, so a link inside a folder cannot lead out, and a pipe or a device
+/// in a folder is no file (opening one could wait for ever). A number given for a file name is the name it stands for.</item>
 /// <item>os.exit asks the app to quit through its normal release (the script goes on until the frame ends).</item>
 /// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>, and
 /// the state holds at most <see cref="ScriptFolders.MemoryLimit"/> bytes.</item>
