@@ -31,7 +31,7 @@ public static partial class ConfinedPath
     /// <summary><see cref="Combine"/>, failing with a message naming the operation and the name as given.</summary>
     public static string Require(string folder, string rel, string operation) =>
         Combine(folder, rel) ?? throw new ArgumentException(
-            string.Format("{0}: access to '{1}' is not allowed: it is rooted, leads out of its folder or names a pipe or device", operation, rel), nameof(rel));
+            string.Format("{0}: access to '{1}' is not allowed: it is rooted or leads out of its folder, or names a pipe or device", operation, rel), nameof(rel));
 
     /// <summary>The full path when it leads, links followed, inside one of the folders (not to the folder itself) and
     /// to a file, a folder or nothing yet; null otherwise.</summary>
