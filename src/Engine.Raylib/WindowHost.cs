@@ -87,6 +87,15 @@ public sealed class WindowHost : Host
         renderer.Draw(list, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    /// <summary>Gives the window another size, as a player dragging its border does; the next frame lays out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        RL.SetWindowSize(width, height);
+        World.SetScreenSize(width, height);
+    }
+
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     public static void SaveScreenshot(string path)
     {

@@ -64,6 +64,7 @@ public static class ScriptBinder
         ScriptBinding.Enum<RenderMode>(null),
         ScriptBinding.Enum<TextAnchor>(null),
         new(null, CanvasWrap.Register),
+        ScriptBinding.Enum<CanvasScaler.ScreenMatchMode>(null),
         new(null, CanvasScalerWrap.Register),
         new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
