@@ -37,6 +37,13 @@ public static class DesktopApp
             // The app still starts: what needs the folder fails on its own road and shows that road's warning.
             Console.Error.WriteLine($"The data folder '{Application.persistentDataPath}' cannot be made: {e.Message}; nothing can be saved this run");
         }
+        // Held until the process ends; taken before anything in the folder is read or written.
+        if (!DataFolderLock.TryTake(Application.persistentDataPath, out var folderLock, out var busy))
+        {
+            Console.Error.WriteLine(busy);
+            return 1;
+        }
+        using var held = folderLock;
         RecordJitProfile(Path.Combine(Application.persistentDataPath, JitProfileFolder));
         // Both run beside the window's creation; the start itself does not wait for them.
         Client.App.StartupWarmUp.Begin();
@@ -47,7 +54,7 @@ public static class DesktopApp
             using var host = new HeadlessHost();
             Start();
             host.RunFrames(cmd.Frames);
-            return 0;
+            return StartOutcome();
         }
 
         try
@@ -58,6 +65,8 @@ public static class DesktopApp
             {
                 Start();
                 window.Run(cmd.Frames, cmd.Screenshot);
+                // Said, so the picture is found where it went.
+                if (cmd.Screenshot is not null) Console.WriteLine($"screenshot saved to {Path.GetFullPath(cmd.Screenshot)}");
             }
             finally
             {
@@ -74,7 +83,16 @@ public static class DesktopApp
             Console.Error.WriteLine($"The screenshot could not be saved to '{cmd.Screenshot}': {e.Message}");
             return 1;
         }
-        return 0;
+        return StartOutcome();
+    }
+
+    /// <summary>0, or 1 with one line saying why when the start-up stopped before the scripts ran.</summary>
+    static int StartOutcome()
+    {
+        if (Client.App.AppMain.StartFailure is not { } why) return 0;
+        var log = Client.Core.Runtime.ClientLog.FilePath is { } path ? "; details in " + path : "";
+        Console.Error.WriteLine($"The app did not start: {why}{log}");
+        return 1;
     }
 
     /// <summary>The folder, in the user data folder, of the list of methods the last start compiled.</summary>

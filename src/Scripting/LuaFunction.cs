@@ -34,7 +34,7 @@ public sealed class LuaFunction : LuaReference
     /// <summary>Calls the function with untyped arguments and returns its results.</summary>
     public object?[] Call(params object?[] args)
     {
-        var L = Begin(out var top);
+        var L = Begin(out var top, anchor: false);
         var s = new LuaStack(L, runtime.ValueEntry);
         lua_checkstack(L, args.Length + 2);
         foreach (var a in args) s.PushValue(a);
@@ -53,13 +53,19 @@ public sealed class LuaFunction : LuaReference
 
     int SelfCount => self is null ? 0 : 1;
 
-    IntPtr Begin(out int top)
+    /// <summary>Pushes the message handler (unless the anchored one serves), this function and its self value;
+    /// <paramref name="top"/> is the stack top to go back to, or <see cref="LuaRuntime.Anchored"/>.</summary>
+    IntPtr Begin(out int top, bool anchor = true)
     {
         if (!IsAlive) throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
         var L = runtime.Enter();
         lua_checkstack(L, 12);
-        top = lua_gettop(L);
-        lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
+        if (anchor) top = runtime.PrepareMessageHandler(L);
+        else
+        {
+            top = lua_gettop(L);
+            lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
+        }
         lua_rawgeti(L, RegistryIndex, reference);
         self?.PushOn(L);
         return L;
@@ -68,21 +74,22 @@ public sealed class LuaFunction : LuaReference
     int Protected(IntPtr L, int nargs, int nresults, int top)
     {
         runtime.BeginLuaCall();
-        try { return PCall(L, nargs + SelfCount, nresults, top + 1); }
+        try { return PCall(L, nargs + SelfCount, nresults, top == LuaRuntime.Anchored ? 1 : top + 1); }
         finally { runtime.EndLuaCall(); }
     }
 
     void Run(IntPtr L, int top, int nargs)
     {
         if (Protected(L, nargs, 0, top) != StatusOk) throw runtime.CallFailed(L, top);
-        lua_settop(L, top);
+        // Under the anchored handler a call without results leaves the stack as it found it.
+        if (top != LuaRuntime.Anchored) lua_settop(L, top);
     }
 
     TR RunFor<TR>(IntPtr L, int top, int nargs)
     {
         if (Protected(L, nargs, 1, top) != StatusOk) throw runtime.CallFailed(L, top);
         try { return new LuaStack(L, runtime.ValueEntry).Get<TR>(-1); }
-        finally { lua_settop(L, top); }
+        finally { lua_settop(L, top == LuaRuntime.Anchored ? -2 : top); }
     }
 
     LuaStack Stack(IntPtr L) => new(L, runtime.ValueEntry);

@@ -130,7 +130,7 @@ public sealed partial class LuaRuntime
         var n = s.Count;
         if (s.TypeAt(1) is not LuaType.Function)
         {
-            if (n > 0 && s.TypeAt(1) is not LuaType.Nil) throw new ScriptErrorException(s.ExpectedMessage("function", 1));
+            if (n > 0 && s.TypeAt(1) is not LuaType.Nil) throw s.ExpectedError("function", 1);
             s.PushObject(DelegateFactory.Noop(typeof(TDelegate)));
             return 1;
         }

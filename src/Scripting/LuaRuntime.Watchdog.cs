@@ -75,13 +75,17 @@ public sealed unsafe partial class LuaRuntime
         if (self.IsAllocated) self.Free();
     }
 
-    /// <summary>Marks the start of a protected call from C#; the outermost one starts the clock.</summary>
+    /// <summary>
+    /// Marks the start of a protected call from C#. The clock starts at the hook's first run in the call, not
+    /// here: reading it costs as much as a short callback, and what it leaves uncounted is the run up to that
+    /// first hook, at most one hook period of instructions (and at most <see cref="MaxCountedGap"/>).
+    /// </summary>
     internal void BeginLuaCall()
     {
         if (callDepth++ > 0) return;
         usedTicks = 0;
         expired = false;
-        lastTicks = Stopwatch.GetTimestamp();
+        lastTicks = 0;
     }
 
     internal void EndLuaCall()
@@ -111,7 +115,7 @@ public sealed unsafe partial class LuaRuntime
     {
         if (callDepth == 0 || limitTicks == 0 || closed) return;
         var now = Stopwatch.GetTimestamp();
-        usedTicks += Math.Min(now - lastTicks, maxGapTicks);
+        if (lastTicks != 0) usedTicks += Math.Min(now - lastTicks, maxGapTicks);
         lastTicks = now;
         if (!expired && usedTicks <= limitTicks) return;
         if (!expired)

@@ -86,6 +86,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         ArrayClass = CreateClass(typeof(Array), "Array", "System.Array", RootClass, DefaultPolicy);
         ArrayClass.Property("Length", s => { s.Push(s.ToObject<Array>(1)!.Length); return 1; }, null).ToStringMethod();
         ArrayClass.MakeArrayClass();
+        AnchorMessageHandler();
     }
 
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
@@ -218,6 +219,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Turns the error object left by a failed protected call into an exception and clears the stack.</summary>
     internal LuaScriptException CallFailed(IntPtr l, int top)
     {
+        // Under the anchored handler only the error object is above the stack as it was before the call.
+        if (top == Anchored) top = lua_gettop(l) - 1;
         string message, trace = "";
         if (lua_type(l, -1) == TypeTable)
         {
@@ -228,7 +231,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         }
         else message = ReadString(l, -1) ?? "error in error handling";
         lua_settop(l, top);
-        return Remember(new LuaScriptException(message, trace));
+        return Remember(new LuaScriptException(message, trace) { Detail = TakeArgumentDetail(message) });
     }
 
     LuaScriptException Remember(LuaScriptException e)
@@ -308,6 +311,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             else message = e!.Message;
             LastError = e ?? new ScriptErrorException(message);
             LastErrorTrace = Traceback(l, null, 1);
+            if (e is ScriptErrorException { Argument: { } argument }) NoteArgumentError(l, entry, message, argument);
+            else if (e is LuaScriptException { Detail: { } inner }) lastArgumentError = (message, inner);
             PushString(l, message);
         }
         catch
@@ -452,7 +457,34 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     internal void PushReference(IntPtr l, int r) => lua_rawgeti(l, RegistryIndex, r);
 
+    /// <summary>The stack top a call pushed nothing under: the main stack's own message handler served it.</summary>
+    internal const int Anchored = -1;
+
+    /// <summary>The message handler stays at the bottom of the main stack, so a call made from C# while no Lua runs
+    /// there (the common case: an event, a timer, a frame callback) needs neither to push nor to pop it.</summary>
+    void AnchorMessageHandler()
+    {
+        lua_settop(L, 0);
+        lua_rawgeti(L, RegistryIndex, msghRef);
+    }
+
+    /// <summary>
+    /// Makes a message handler ready for a protected call on <paramref name="l"/> and returns the stack top to go
+    /// back to afterwards: <see cref="Anchored"/> when the main stack's own handler at index 1 serves (no Lua runs on
+    /// it, so that index is the bottom of the stack), else the top below the handler just pushed.
+    /// </summary>
+    internal int PrepareMessageHandler(IntPtr l)
+    {
+        if (l == L && ActiveCalls == 0 && callDepth == 0) return Anchored;
+        var top = lua_gettop(l);
+        lua_rawgeti(l, RegistryIndex, msghRef);
+        return top;
+    }
+
     internal int MessageHandlerRef => msghRef;
+
+    /// <summary>How many values the main stack holds: the anchored message handler when nothing is left over.</summary>
+    internal int MainStackTop => lua_gettop(L);
 
     /// <summary>Called by finalizers on any thread: the reference is dropped on the runtime's own thread later.</summary>
     internal void QueueRelease(int r)

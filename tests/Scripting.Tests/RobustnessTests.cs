@@ -183,6 +183,33 @@ public class RobustnessTests
     }
 
     [Fact]
+    public void CallbacksLeaveTheStackAsTheyFoundItAtTopLevelAndInsideBindings()
+    {
+        using var rt = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
+        rt.SetGlobal("w", new Widget("w"));
+        LuaFunction F(string code) => (LuaFunction)rt.DoString(code)[0]!;
+        var add = F("return function(a, b) total = (total or 0) + a + b end").ToDelegate<Action<int, int>>();
+        var twice = F("return function(x) return w:Apply(function(y) return y * 2 end, x) end").ToDelegate<Func<int, int>>();
+        var fails = F("return function(x) if x > 0 then error('no ' .. x) end return x end").ToDelegate<Func<int, int>>();
+        var innerFails = F("return function() return pcall(w.Apply, w, function() error('inner') end, 1) end").ToDelegate<Func<bool>>();
+        var depth = rt.MainStackTop;
+        Assert.Equal(1, depth);
+        for (var i = 1; i <= 3; i++)
+        {
+            add(i, 1);
+            Assert.Equal(2 * i, twice(i));
+            var e = Assert.Throws<LuaScriptException>(() => fails(i));
+            Assert.Equal("chunk:1: no " + i, e.Message);
+            Assert.Contains("chunk:1: in function", e.LuaTrace);
+            Assert.False(innerFails());
+            Assert.Equal(depth, rt.MainStackTop);
+        }
+        Assert.Equal(9L, rt.Eval("return total"));
+        Assert.Equal(0, fails(0));
+        Assert.Equal(depth, rt.MainStackTop);
+    }
+
+    [Fact]
     public void ScriptErrorsFromCsharpCallsCarryMessageAndTraceback()
     {
         using var rt = new LuaRuntime();

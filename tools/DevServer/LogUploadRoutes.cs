@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using System.Text;
+using Client.Core.IO;
 using System.Text.Json;
 
 namespace DevServer;
@@ -9,11 +9,18 @@ public sealed record LogUpload(IReadOnlyList<string> Lines, long Time, string Ap
 
 /// <summary>
 /// The client-log endpoint ("POST /clientlog"): a JSON body {"msg":[base64 gzip lines],"time","appTag","version"}.
-/// Uploads are kept in memory for tests and printed for a person running the server.
+/// Uploads are kept in memory for tests and printed for a person running the server. What the lines decode to is
+/// bounded, so a few kilobytes of gzip cannot make the server hold gigabytes.
 /// </summary>
 public static class LogUploadRoutes
 {
     public const string Path = "/clientlog";
+
+    /// <summary>Most bytes one line may decode to; the app cuts its lines far below it.</summary>
+    public const int MaxLineBytes = 1 << 20;
+
+    /// <summary>Most bytes all lines of one upload may decode to together.</summary>
+    public const int MaxUploadBytes = 16 << 20;
 
     internal static void Map(WebApplication app, DevServerHost host) => app.MapPost(Path, context => Receive(context, host));
 
@@ -42,15 +49,16 @@ public static class LogUploadRoutes
     {
         using var doc = JsonDocument.Parse(body);
         var root = doc.RootElement;
-        var lines = root.GetProperty("msg").EnumerateArray().Select(e => Unpack(e.GetString() ?? "")).ToList();
+        var lines = new List<string>();
+        long total = 0;
+        foreach (var element in root.GetProperty("msg").EnumerateArray())
+        {
+            var bytes = Gzip.Decompress(Convert.FromBase64String(element.GetString() ?? ""), MaxLineBytes);
+            total += bytes.Length;
+            if (total > MaxUploadBytes) throw new InvalidDataException($"the upload's lines decode to more than the {MaxUploadBytes} bytes allowed");
+            lines.Add(Encoding.UTF8.GetString(bytes));
+        }
         return new LogUpload(lines, root.GetProperty("time").GetInt64(), root.GetProperty("appTag").GetString() ?? "",
             root.GetProperty("version").GetString() ?? "");
-    }
-
-    static string Unpack(string base64)
-    {
-        using var gz = new GZipStream(new MemoryStream(Convert.FromBase64String(base64)), CompressionMode.Decompress);
-        using var text = new StreamReader(gz, Encoding.UTF8);
-        return text.ReadToEnd();
     }
 }

@@ -4,7 +4,7 @@ using Engine;
 namespace Benchmarks.Core;
 
 /// <summary>The frame loop's own cost: many behaviours whose Update does nothing.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, GrowthColumn(nameof(Behaviours))]
 public class FrameBenchmarks
 {
     HeadlessHost host = null!;

@@ -15,10 +15,11 @@ public class LuaCallBenchmarks
     LuaRuntime runtime = null!;
     Func<int, long> bindingLoop = null!;
     Action<int, int> callback = null!;
+    Action callbackNoArguments = null!;
 
     static Lua raw = null!;
     static readonly KeraLua.LuaFunction rawAdd = RawAdd;
-    int rawLoopRef, rawCallbackRef;
+    int rawLoopRef, rawCallbackRef, rawNoArgumentsRef;
 
     static int RawAdd(IntPtr state)
     {
@@ -40,6 +41,7 @@ public class LuaCallBenchmarks
         runtime.DoString("add = Bench.Calc.Add");
         bindingLoop = ((global::Scripting.LuaFunction)runtime.DoString(Loop)[0]!).ToDelegate<Func<int, long>>();
         callback = ((global::Scripting.LuaFunction)runtime.DoString("return function(a, b) end")[0]!).ToDelegate<Action<int, int>>();
+        callbackNoArguments = ((global::Scripting.LuaFunction)runtime.DoString("return function() end")[0]!).ToDelegate<Action>();
 
         raw = new Lua();
         raw.Register("add", rawAdd);
@@ -47,6 +49,8 @@ public class LuaCallBenchmarks
         rawLoopRef = raw.Ref(LuaRegistry.Index);
         raw.DoString("return function(a, b) end");
         rawCallbackRef = raw.Ref(LuaRegistry.Index);
+        raw.DoString("return function() end");
+        rawNoArgumentsRef = raw.Ref(LuaRegistry.Index);
     }
 
     [GlobalCleanup]
@@ -81,4 +85,14 @@ public class LuaCallBenchmarks
 
     [Benchmark, BenchmarkCategory("C# to Lua")]
     public void DelegateCallback() => callback(1, 2);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("C# to Lua, no arguments")]
+    public void RawPcallOfReferenceNoArguments()
+    {
+        raw.RawGetInteger(LuaRegistry.Index, rawNoArgumentsRef);
+        raw.PCall(0, 0, 0);
+    }
+
+    [Benchmark, BenchmarkCategory("C# to Lua, no arguments")]
+    public void DelegateCallbackNoArguments() => callbackNoArguments();
 }

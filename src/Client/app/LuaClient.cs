@@ -83,10 +83,10 @@ public sealed class LuaClient : Behaviour
     }
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>
-    // A module name starting with "/" would otherwise name a file anywhere on the disk: it is no script of ours.
+    // The name comes from a script: one that is rooted or leads, links followed, out of the script folder is no
+    // script of ours, neither loose nor built-in nor packed.
     static byte[]? ReadScript(string rel) =>
-        Path.IsPathRooted(rel) || rel.StartsWith('/') || rel.StartsWith('\\') ? null
-            : FileLoader.ReadBytes(FileUtilShared.CombinePath(AppPath.ScriptPath, rel), rel);
+        ConfinedPath.Combine(AppPath.ScriptFolder, rel) is { } abs ? FileLoader.ReadBytes(abs, rel) : null;
 
     void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode)
     {

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Client.Core.IO;
 using Engine;
 using Scripting;
 
@@ -22,27 +22,34 @@ namespace Client.App;
 /// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>.</item>
 /// </list>
 /// </summary>
-public static partial class ScriptEnvironment
+public static class ScriptEnvironment
 {
     const string ModuleName = "__ScriptEnvironment";
 
     /// <summary>Applies the environment to a fresh state.</summary>
     public static void Apply(LuaRuntime rt, ScriptFolders folders)
     {
-        var read = folders.Readable.Select(RealPath).ToArray();
-        var write = folders.Writable.Select(RealPath).ToArray();
+        var read = folders.Readable.ToArray();
+        var write = folders.Writable.ToArray();
         rt.CallTimeLimit = folders.CallTimeLimit;
         rt.BeginModule(ModuleName);
+        // The second value is true for a write, false for a read, or io.open's mode: the mode is read here, so no
+        // string function a script replaced takes part in the test.
         rt.ModuleFunction("checkpath", s =>
         {
             var path = s.ToString(1);
-            var forWrite = s.ToBoolean(2);
-            var allowed = path is null ? null : Allowed(path, forWrite ? write : read);
+            var forWrite = s.TypeAt(2) switch
+            {
+                LuaType.None or LuaType.Nil => false,
+                LuaType.Boolean => s.ToBoolean(2),
+                LuaType.String => !IsReadMode(s.ToString(2)!),
+                _ => true,
+            };
+            var allowed = path is null ? null : ConfinedPath.Within(path, forWrite ? write : read);
             if (allowed is null)
             {
                 s.PushNil();
-                s.Push(string.Format("access to '{0}' is not allowed: scripts {1} only inside the app's {2}",
-                    path, forWrite ? "write" : "read", forWrite ? "data folder" : "content and data folders"));
+                s.Push(NotAllowed(path, forWrite));
                 return 2;
             }
             s.Push(allowed);
@@ -60,75 +67,28 @@ public static partial class ScriptEnvironment
     }
 
     /// <summary>
-    /// The real path of a file a binding reads for a script, when it lies inside the app's content or data folders
+    /// The full path of a file a binding reads for a script, when it leads inside the app's content or data folders
     /// as for io.open; any other path fails naming it.
     /// </summary>
-    public static string ReadableByScripts(string path, string operation)
-    {
-        var roots = LuaClient.AppFolders().Readable.Where(p => p.Length > 0).Select(RealPath).ToArray();
-        return Allowed(path, roots) ?? throw new ArgumentException(string.Format(
-            "{0}: access to '{1}' is not allowed: scripts read only inside the app's content and data folders", operation, path), nameof(path));
-    }
+    public static string ReadableByScripts(string path, string operation) =>
+        ConfinedPath.Within(path, LuaClient.AppFolders().Readable)
+        ?? throw new ArgumentException(operation + ": " + NotAllowed(path, false), nameof(path));
 
-    /// <summary>The real path of <paramref name="path"/> when it lies inside one of the roots, else null.</summary>
-    internal static string? Allowed(string path, IReadOnlyList<string> roots)
-    {
-        if (path.Length == 0 || path.Contains('\0')) return null;
-        string real;
-        try
-        {
-            real = RealPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        foreach (var root in roots)
-        {
-            var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-            if (real == root || real.StartsWith(prefix, StringComparison.Ordinal)) return real;
-        }
-        return null;
-    }
+    // io.open reads only with "r", "rb" and the like; every other mode may write.
+    static bool IsReadMode(string mode) => mode.Length > 0 && mode[0] == 'r' && !mode.Contains('+');
 
-    /// <summary>The full path with every link followed: the deepest existing ancestor resolved, the rest appended.</summary>
-    static string RealPath(string path)
-    {
-        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        var tail = new Stack<string>();
-        var probe = full;
-        while (true)
-        {
-            if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
-            {
-                var resolved = realpath(probe, IntPtr.Zero);
-                if (resolved != IntPtr.Zero)
-                {
-                    var head = Marshal.PtrToStringUTF8(resolved)!;
-                    free(resolved);
-                    return tail.Count == 0 ? head : Path.Combine([head, .. tail]);
-                }
-            }
-            else if (Directory.Exists(probe) || File.Exists(probe))
-                return tail.Count == 0 ? probe : Path.Combine([probe, .. tail]);
-            var parent = Path.GetDirectoryName(probe);
-            if (parent is null) return full;
-            tail.Push(Path.GetFileName(probe));
-            probe = parent;
-        }
-    }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr realpath(string path, IntPtr resolved);
-
-    [LibraryImport("libc")]
-    private static partial void free(IntPtr p);
+    static string NotAllowed(string? path, bool forWrite) =>
+        string.Format("access to '{0}' is not allowed: scripts {1} only inside the app's {2}",
+            path, forWrite ? "write" : "read", forWrite ? "data folder" : "content and data folders");
 
     const string Source = """
 local E = rawget(_G, "__ScriptEnvironment")
 rawset(_G, "__ScriptEnvironment", nil)
 local checkpath, quit, binary = E.checkpath, E.quit, E.binary()
+-- The environment's own tests use only what is captured here, before any script runs: a script that replaces a
+-- library function changes its own calls only.
 local type, error, select, tostring = type, error, select, tostring
+local find = string.find
 local io_open, io_lines, io_input, io_output = io.open, io.lines, io.input, io.output
 local os_remove, os_rename, load0, loadfile0 = os.remove, os.rename, load, loadfile
 
@@ -162,9 +122,10 @@ local dbg = { traceback = traceback, getinfo = getinfo }
 debug = dbg
 package.loaded.debug = dbg
 
-local function path(fname, p, write)
+-- how: true to write, false to read, or io.open's mode, which the host reads itself
+local function path(fname, p, how)
   if type(p) ~= "string" then error("bad argument #1 to '" .. fname .. "' (string expected, got " .. type(p) .. ")", 3) end
-  local full, why = checkpath(p, write)
+  local full, why = checkpath(p, how)
   if full == nil then error(fname .. ": " .. why, 3) end
   return full
 end
@@ -174,7 +135,7 @@ local function chunkmode(mode)
   if mode == nil then mode = "bt" end
   if type(mode) ~= "string" then return mode end
   if binary then return mode end
-  if mode:find("t", 1, true) then return "t" end
+  if find(mode, "t", 1, true) then return "t" end
   return nil
 end
 
@@ -184,22 +145,22 @@ function load(chunk, name, mode, ...)
   return load0(chunk, name, m, ...)
 end
 
-function loadfile(filename, mode, ...)
+local function loadfile1(filename, mode, ...)
   local m = chunkmode(mode)
   if m == nil then return nil, "attempt to load a binary chunk (binary chunks are not allowed)" end
   if filename ~= nil then filename = path("loadfile", filename, false) end
   return loadfile0(filename, m, ...)
 end
+loadfile = loadfile1
 
 function dofile(filename)
-  local f, e = loadfile(filename)
+  local f, e = loadfile1(filename)
   if f == nil then error(e, 2) end
   return f()
 end
 
 function io.open(filename, mode)
-  local write = type(mode) == "string" and mode:find("[wa+]") ~= nil
-  return io_open(path("io.open", filename, write), mode)
+  return io_open(path("io.open", filename, mode), mode)
 end
 
 function io.lines(filename, ...)

@@ -26,7 +26,15 @@ public sealed class FileDigestRecord
         return this;
     }
 
+    public FileDigestRecord WithoutValue(string name)
+    {
+        values.Remove(name);
+        return this;
+    }
+
     public void AddFile(string rel, string digest) => files[rel] = digest;
+
+    public void RemoveFile(string rel) => files.Remove(rel);
 
     /// <summary>Whether the file under <paramref name="root"/> is still the one recorded for <paramref name="rel"/>.</summary>
     public bool Holds(string root, string rel) =>

@@ -26,7 +26,9 @@ public static partial class InstallJournal
         || firstSegment.StartsWith(".internal-", StringComparison.Ordinal)
         || firstSegment.StartsWith(JournalName, StringComparison.Ordinal)
         || firstSegment.StartsWith(PendingName, StringComparison.Ordinal)
-        || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal);
+        || firstSegment.StartsWith(StagingPrefix, StringComparison.Ordinal)
+        || firstSegment.StartsWith(InstalledFiles.RecordName, StringComparison.Ordinal)
+        || firstSegment == InstalledFiles.SetAsideName;
 
     /// <summary>Called by tests at each step of a move ("staging" n, "journal", "move" n, "moved").</summary>
     internal static Action<string, int>? StepProbe;
@@ -138,8 +140,7 @@ public static partial class InstallJournal
         if (ReadJournal(root) is var (staging, entries))
         {
             Debug.LogWarning($"Finishing the install into {root} that a crash interrupted");
-            MoveAll(root, staging, entries);
-            DeleteFolder(staging);
+            Finish(root, staging, entries);
         }
         else
         {
@@ -164,12 +165,16 @@ public static partial class InstallJournal
     {
         var journal = Path.Combine(root, JournalName);
         if (!File.Exists(journal)) return;
-        if (ReadJournal(root) is var (staging, entries))
-        {
-            MoveAll(root, staging, entries);
-            DeleteFolder(staging);
-        }
+        if (ReadJournal(root) is var (staging, entries)) Finish(root, staging, entries);
         File.Delete(journal);
+    }
+
+    // The crash may have come before the record of the install was written: the files moved in are recorded now.
+    static void Finish(string root, string staging, List<(string Rel, bool Folder)> entries)
+    {
+        MoveAll(root, staging, entries);
+        DeleteFolder(staging);
+        InstalledFiles.AddInPlace(root, entries.Where(e => !e.Folder).Select(e => e.Rel));
     }
 
     /// <summary>The staging folder and entries of the journal in the folder; null when it is damaged.</summary>

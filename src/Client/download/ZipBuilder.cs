@@ -62,28 +62,13 @@ public sealed class ZipBuilder
     /// <summary>Adds the files and empty folders under <paramref name="dir"/>, deeper folders first, to the builder's lists.</summary>
     public void ScanFolder(string dir) => FileUtilShared.CollectFilesAndEmptyFolders(dir, files, emptyFolders, null);
 
-    /// <summary>Writes every file entry under <paramref name="outDir"/> and returns their paths in archive order.</summary>
-    public static List<string> UnzipTo(string zipPath, string outDir)
-    {
-        var written = new List<string>();
-        Directory.CreateDirectory(outDir);
-        using var archive = System.IO.Compression.ZipFile.OpenRead(zipPath);
-        var buffer = new byte[2048];
-        foreach (var entry in archive.Entries)
-        {
-            if (entry.Name.Length == 0) continue;
-            var path = ConfinedPath.Combine(outDir, entry.FullName.Replace('\\', '/'))
-                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {outDir}");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            written.Add(path);
-            using var input = entry.Open();
-            using var output = new FileStream(path, FileMode.Create, FileAccess.Write);
-            int read;
-            while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
-                output.Write(buffer, 0, read);
-        }
-        return written;
-    }
+    /// <summary>
+    /// Writes every file entry under <paramref name="outDir"/> and returns their paths in archive order. It is the
+    /// install's extraction: an archive with an entry leading out of the folder, past the size limit or damaged is
+    /// refused whole (the error is thrown) and leaves the folder as it was.
+    /// </summary>
+    public static List<string> UnzipTo(string zipPath, string outDir) =>
+        [.. ZipExtraction.Unpack(zipPath, outDir, null, ZipExtraction.DefaultMaxBytes, null, install: false).Select(rel => Path.Combine(Path.GetFullPath(outDir), rel))];
 
     /// <summary>zlib-style levels 0 to 9 onto the levels the compressor offers.</summary>
     public static CompressionLevel ToCompressionLevel(int level) => level switch

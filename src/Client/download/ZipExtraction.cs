@@ -8,7 +8,8 @@ namespace Client.Download;
 
 /// <summary>
 /// Unpacks a zip archive into a folder, reporting the share of entries started. The whole archive is checked first
-/// (names, duplicates, paths leaving the folder, sizes against the limit and the free space), then written to a
+/// (names, duplicates, paths leaving the folder or written through links out of it, sizes against the limit and the
+/// free space), then written to a
 /// staging folder beside the target, then moved in under an <see cref="InstallJournal"/>: a damaged package, a
 /// refused entry or a crash leaves the folder with the old files or, after the next start, all the new ones.
 /// </summary>
@@ -30,6 +31,31 @@ static class ZipExtraction
         Action<int>? onBytes = null, Func<string, string, bool>? keep = null, IDictionary<string, string>? written = null)
     {
         if (!File.Exists(zipPath)) return false;
+        try
+        {
+            Unpack(zipPath, outDir, onProgress, maxBytes, onBytes, install: true, keep, written);
+            return true;
+        }
+        catch (HalfMovedException e)
+        {
+            Debug.LogError($"Moving the files of {zipPath} into {outDir} failed half-way; the next start finishes it: {e.InnerException?.Message}");
+            return false;
+        }
+        catch (Exception e)
+        {
+            if (logFailure || e is ZipLimitException) Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Unpacks the archive into the folder and returns the files written (relative paths, in archive order); what
+    /// goes wrong is thrown. An <paramref name="install"/> also records the files (<see cref="InstalledFiles"/>)
+    /// before they move in and keeps the package of an install the updater waits for.
+    /// </summary>
+    internal static List<string> Unpack(string zipPath, string outDir, Action<float>? onProgress, long maxBytes, Action<int>? onBytes, bool install,
+        Func<string, string, bool>? keep = null, IDictionary<string, string>? written = null)
+    {
         LaunchDirUtil.EnsureDir(outDir);
         var root = Path.GetFullPath(outDir);
         var staging = Path.Combine(root, InstallJournal.StagingPrefix + Guid.NewGuid().ToString("N"));
@@ -38,21 +64,18 @@ static class ZipExtraction
         {
             InstallJournal.FinishLeftOver(root);
             List<(string Rel, bool Folder)> plan;
+            List<(string Rel, string Digest)> files;
             using (var archive = new ZipArchive(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8))
             {
                 var entries = archive.Entries.Where(e => e.FullName.Length > 0).ToList();
                 plan = Plan(entries, root, maxBytes);
-                var digests = keep is null && written is null ? null : new Dictionary<string, string>(StringComparer.Ordinal);
-                Stage(entries, plan, staging, maxBytes, onProgress, onBytes, digests);
-                if (digests is not null)
-                {
-                    if (keep is not null)
-                        plan = [.. plan.Where(e => e.Folder || !File.Exists(Path.Combine(root, e.Rel)) || !keep(e.Rel, digests[e.Rel]))];
-                    foreach (var (rel, folder) in plan)
-                        if (!folder) written?.Add(rel, digests[rel]);
-                }
+                var digests = Stage(entries, plan, staging, maxBytes, onProgress, onBytes);
+                if (keep is not null)
+                    plan = [.. plan.Where(e => e.Folder || !File.Exists(Path.Combine(root, e.Rel)) || !keep(e.Rel, digests[e.Rel]))];
+                files = [.. plan.Where(e => !e.Folder).Select(e => (e.Rel, digests[e.Rel]))];
+                foreach (var (rel, digest) in files) written?.Add(rel, digest);
             }
-            var held = InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
+            var held = install && InstallJournal.IsHeld(root) && Path.GetFullPath(zipPath) != Path.Combine(root, InstallJournal.PackageName);
             if (held)
             {
                 // An install the updater waits for keeps its package until the versions are recorded.
@@ -60,20 +83,18 @@ static class ZipExtraction
             }
             InstallJournal.Write(root, staging, plan);
             InstallJournal.Step("journal", 0);
+            // Recorded before the first move; a crash before it is recorded by the journal's recovery.
+            if (install) InstalledFiles.Add(root, files);
             moving = true;
             InstallJournal.MoveAll(root, staging, plan);
             moved = true;
             InstallJournal.Step("moved", 0);
             if (!held) File.Delete(Path.Combine(root, InstallJournal.JournalName));
-            return true;
+            return [.. files.Select(f => f.Rel)];
         }
-        catch (Exception e)
+        catch (Exception e) when (moving && !moved)
         {
-            if (moving)
-                Debug.LogError($"Moving the files of {zipPath} into {outDir} failed half-way; the next start finishes it: {e.Message}");
-            else if (logFailure || e is ZipLimitException)
-                Debug.LogError($"Unzipping {zipPath} into {outDir} failed: {e}");
-            return false;
+            throw new HalfMovedException(e);
         }
         finally
         {
@@ -94,10 +115,11 @@ static class ZipExtraction
         {
             var name = entry.FullName.Replace('\\', '/');
             var folder = name.EndsWith('/');
-            if (name.Contains('\0'))
+            if (name.IndexOfAny(['\0', '\r', '\n']) >= 0)
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" has a name no file may have");
-            var final = ConfinedPath.Combine(root, name)
-                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}");
+            // A file's own place may hold a link: the move replaces the link, it never writes through it.
+            var final = ConfinedPath.Combine(root, name, keepLastLink: !folder)
+                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}, links followed");
             var rel = Path.GetRelativePath(root, final).Replace('\\', '/');
             if (InstallJournal.IsReserved(rel.Split('/')[0]))
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" uses a name the install keeps for itself");
@@ -122,11 +144,12 @@ static class ZipExtraction
         return plan;
     }
 
-    /// <summary>Writes the entries into the staging folder; an entry longer than it says, or the archive past the
-    /// limit, stops it.</summary>
-    static void Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes, Action<float>? onProgress,
-        Action<int>? onBytes, Dictionary<string, string>? digests)
+    /// <summary>Writes the entries into the staging folder and gives each file's digest (as a
+    /// <see cref="FileDigestRecord"/> keeps it); an entry longer than it says, or the archive past the limit, stops it.</summary>
+    static Dictionary<string, string> Stage(List<ZipArchiveEntry> entries, List<(string Rel, bool Folder)> plan, string staging, long maxBytes,
+        Action<float>? onProgress, Action<int>? onBytes)
     {
+        var digests = new Dictionary<string, string>(StringComparer.Ordinal);
         Directory.CreateDirectory(staging);
         var buffer = new byte[ChunkSize];
         long total = 0;
@@ -146,7 +169,7 @@ static class ZipExtraction
             using var output = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             long written = 0;
             var checksum = new Crc32();
-            using var hash = digests is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {
@@ -155,16 +178,17 @@ static class ZipExtraction
                 if (written > entry.Length) throw new ZipLimitException($"The zip entry \"{rel}\" holds more than the {entry.Length} bytes it declares");
                 if (total > maxBytes) throw new ZipLimitException($"The zip unpacks to more than the {maxBytes} bytes allowed");
                 checksum.Append(buffer.AsSpan(0, read));
-                hash?.AppendData(buffer, 0, read);
+                hash.AppendData(buffer, 0, read);
                 output.Write(buffer, 0, read);
                 onBytes?.Invoke(read);
             }
             // The reader stops at the declared size without a word: only the checksum shows data cut off or changed.
             if (written != entry.Length || checksum.Value != entry.Crc32)
                 throw new InvalidDataException($"The zip entry \"{rel}\" is damaged: its data does not match its size and checksum");
-            if (hash is not null) digests![rel] = Convert.ToHexStringLower(hash.GetHashAndReset());
+            digests[rel] = Convert.ToHexStringLower(hash.GetHashAndReset());
             InstallJournal.Step("staging", n);
         }
+        return digests;
     }
 
     static long FreeSpace(string root)
@@ -194,3 +218,6 @@ static class ZipExtraction
 
 /// <summary>An archive past a size limit: the declared sizes, the bytes it really holds or the free disk space.</summary>
 sealed class ZipLimitException(string message) : IOException(message);
+
+/// <summary>Moving the unpacked files in failed after the first file moved; the journal finishes it at the next start.</summary>
+sealed class HalfMovedException(Exception inner) : IOException(inner.Message, inner);

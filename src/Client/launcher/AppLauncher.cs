@@ -88,20 +88,17 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
     {
         progressDriver = new ProgressDriver();
         progressDriver.start(this, FillerSeconds, null, onProgressText);
-        forgetUpdateWithoutFiles();
+        checkInstalledFiles();
         UpdateStarter.start(this, this);
     }
 
-    // A recorded hot update whose files are gone counts as not installed: the cache is cleared, so the built-in
-    // versions are recorded again and the update is downloaded anew.
-    void forgetUpdateWithoutFiles()
+    // Installed files that fail their record, or a recorded hot update whose files are gone, count as not installed:
+    // the cache is cleared, so the built-in versions are recorded again and the update is downloaded anew.
+    void checkInstalledFiles()
     {
         var config = LaunchConfig.Instance;
         var recorded = config.resVersion ?? "";
-        if (!IsNewer(recorded, config.insideResVersion ?? "")) return;
-        var root = LaunchSetting.Instance.RootPath;
-        if (InstalledUpdate.IsPresent(root, recorded)) return;
-        Debug.LogWarning($"The recorded update {recorded} has no files in {root}; it counts as not installed");
+        if (InstalledUpdate.CheckAtStart(LaunchSetting.Instance.RootPath, recorded, IsNewer(recorded, config.insideResVersion ?? ""))) return;
         onClearAppCache();
     }
 

@@ -1,5 +1,6 @@
 using Client.Core.Config;
 using Client.Core.IO;
+using Client.Download;
 using Engine;
 using KDJson;
 
@@ -81,8 +82,8 @@ public sealed class LaunchSetting
 
     /// <summary>
     /// Deletes the script, resource and code module folders and the user copies of the app and platform
-    /// configuration (the server list and the install flag stay), then makes the folders again. A failure is
-    /// logged and ends the steps.
+    /// configuration (the server list and the install flag stay) and forgets the record of the deleted files, then
+    /// makes the folders again. A failure is logged and ends the steps.
     /// </summary>
     public void ClearCacheData()
     {
@@ -94,6 +95,7 @@ public sealed class LaunchSetting
             LaunchFileUtil.DeleteFolder(_mDllPath);
             LaunchFileUtil.DeleteFile(LaunchFileUtil.CombinePath(_mUserCfgPath, cfg.entryCfg));
             LaunchFileUtil.DeleteFile(LaunchFileUtil.CombinePath(_mUserCfgPath, cfg.platformCfg));
+            InstalledFiles.ForgetMissing(_mRootPath);
             foreach (var folder in new[] { _mRootPath, _mScriptPath, _mResPath, _mDllPath, _mUserCfgPath })
                 LaunchFileUtil.EnsureFolder(folder);
         }

@@ -145,10 +145,7 @@ public sealed class VersionUpdater
     {
         var root = context?.getStoragePath() ?? "";
         if (root.Length == 0) return null;
-        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : null;
-        var rootFull = Path.GetFullPath(root);
-        var prefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
-        if (full is not null && full.StartsWith(prefix, StringComparison.Ordinal)) return path;
+        if (Path.IsPathRooted(path) && ConfinedPath.Within(path, [root]) is not null) return path;
         Debug.LogError($"The install flag names {path}, which is not under {root}; it is ignored");
         return null;
     }
@@ -390,14 +387,29 @@ public sealed class VersionUpdater
         long bytes = 0;
         for (var version = curResVer; version != srvResVer && index.TryGetValue(version, out var item); version = item.dstVer)
         {
-            if (!patchChain.TryAdd(item.srcVer, item))
-                throw new InvalidDataException($"the update list loops: {VersionUtil.formatVersion(item.srcVer)} comes round again");
+            // Each step leads forward and no further than the answer announced, so the chain can neither loop nor
+            // install an older version over the one in place.
+            if (item.dstVer <= item.srcVer || item.dstVer > srvResVer)
+            {
+                Debug.LogError($"The update list entry {Dotted(item.srcVer)} -> {Dotted(item.dstVer)} ({item.package}) is refused: "
+                    + $"a package must lead from the installed version to a newer one, at most the announced {Dotted(srvResVer)}");
+                break;
+            }
+            patchChain.Add(item.srcVer, item);
             CheckPackage(item, root);
             bytes += item.size;
         }
         if (patchChain.Count == 0) return;
         progressStep = 1f / patchChain.Count;
         totalSizeMB = bytes * 9.536743e-7f;
+    }
+
+    // A version as lists write it, in at least three parts: 9 is 0.0.9.
+    static string Dotted(long version)
+    {
+        var parts = VersionUtil.formatVersion(version).Split('.', StringSplitOptions.RemoveEmptyEntries).ToList();
+        while (parts.Count < 3) parts.Insert(0, "0");
+        return string.Join('.', parts);
     }
 
     // Packages become local files and unpacked code: each must name a file under the storage root. A size and a
@@ -458,7 +470,10 @@ public sealed class VersionUpdater
         {
             InstallJournal.Abandon(context?.getStoragePath() ?? "");
             Debug.LogError($"The package {item.package} failed: {NetErrorTexts.downloadErrorText(result)} {info.ErrorText}");
-            listener.onPatchedWarning(DownloadLatest, Once(downloadNextPatch));
+            // A package that cannot be unpacked (damaged, or past the size limit) is no fault of the network: the
+            // player is told so.
+            var text = result == LaunchDownloadResult.eUncompressError ? NetErrorTexts.downloadErrorText(result) : DownloadLatest;
+            listener.onPatchedWarning(text, Once(downloadNextPatch));
             return;
         }
         // The downloader reports progress once a frame: a package that ends between two reports still fills its share.

@@ -170,22 +170,26 @@ public sealed class InternalResMgr : Behaviour
         return !previous.Holds(targetDir, rel);
     }
 
-    /// <summary>Files the last archive wrote that the new one no longer has go, unless something replaced them since.</summary>
+    /// <summary>Files the last archive wrote that the new one no longer has go (and leave the record of installed
+    /// files), unless something replaced them since.</summary>
     void RemoveDropped(FileDigestRecord? previous, Dictionary<string, string> written)
     {
         if (previous is null) return;
+        var removed = new List<string>();
         foreach (var rel in previous.Files.Keys)
         {
             if (written.ContainsKey(rel) || !previous.Holds(targetDir, rel)) continue;
             try
             {
                 File.Delete(FileDigestRecord.PathOf(targetDir, rel)!);
+                removed.Add(rel);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning("InternalResMgr: could not remove " + rel + ", which the package no longer has: " + e.Message);
             }
         }
+        InstalledFiles.Remove(targetDir, removed);
     }
 
     protected override void Update()

@@ -62,7 +62,7 @@ public sealed class KDNetCSToLua
         ArgumentNullException.ThrowIfNull(name);
         if (handler is null)
         {
-            if (NetEventHub.Instance.Trigger().Listeners.TryGetValue(name, out var chain) && chain.Length > 0)
+            if (NetEventHub.Instance.Trigger().ListenerCount(name) > 0)
                 throw new ArgumentNullException(nameof(handler), $"no listener given for the net event '{name}', which has listeners");
             return;
         }

@@ -14,17 +14,22 @@ internal sealed class Invokes(World world)
 
     readonly List<Entry> entries = new();
 
-    public void Add(Behaviour target, string method, float delay, float repeat) =>
+    public void Add(Behaviour target, string method, float delay, float repeat)
+    {
         entries.Add(new Entry { Target = target, Method = method, Due = world.Clock.Time + MathF.Max(0, delay), Repeat = repeat });
+        target.invokesListed++;
+    }
 
     public void Cancel(Behaviour target, string? method)
     {
+        // Most behaviours have nothing scheduled; they skip the walk.
+        if (target.invokesListed == 0) return;
         foreach (var e in entries)
             if (e.Target == target && (method is null || e.Method == method)) e.Cancelled = true;
     }
 
     public bool IsInvoking(Behaviour target, string method) =>
-        entries.Any(e => !e.Cancelled && e.Target == target && e.Method == method);
+        target.invokesListed > 0 && entries.Any(e => !e.Cancelled && e.Target == target && e.Method == method);
 
     public void Step()
     {
@@ -45,6 +50,13 @@ internal sealed class Invokes(World world)
             if (!Messages.SendToComponent(e.Target, e.Method, null))
                 Debug.LogError($"Trying to Invoke method: {e.Target.GetType().Name}.{e.Method} couldn't be called.");
         }
-        entries.RemoveAll(e => e.Cancelled);
+        entries.RemoveAll(Unlist);
+    }
+
+    static bool Unlist(Entry e)
+    {
+        if (!e.Cancelled) return false;
+        e.Target.invokesListed--;
+        return true;
     }
 }

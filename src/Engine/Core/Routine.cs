@@ -47,12 +47,15 @@ internal sealed class Routines(World world)
         }
         r.stack.Push(body);
         running.Add(r);
+        owner.routinesListed++;
         Advance(r);
         return r;
     }
 
     public void StopAll(Behaviour owner)
     {
+        // Most behaviours own no routine; they skip the walk, so destroying many costs no walk each.
+        if (owner.routinesListed == 0) return;
         foreach (var r in running)
             if (r.Owner == owner) r.Stop();
     }
@@ -82,7 +85,14 @@ internal sealed class Routines(World world)
             else if (StillWaiting(r)) continue;
             Advance(r);
         }
-        if (!endOfFrame) running.RemoveAll(r => r.IsFinished);
+        if (!endOfFrame) running.RemoveAll(Unlist);
+    }
+
+    static bool Unlist(Routine r)
+    {
+        if (!r.IsFinished) return false;
+        r.Owner!.routinesListed--;
+        return true;
     }
 
     /// <summary>A wait condition that throws ends its routine, like a throwing body does.</summary>

@@ -356,7 +356,7 @@ public sealed class World
         Scenes.Persistent.AddRoot(root);
     }
 
-    IEnumerable<SceneObject> AllRoots() => Scenes.Loaded.Append(Scenes.Persistent).SelectMany(s => s.Roots);
+    IEnumerable<SceneObject> AllRoots() => Scenes.Loaded.Append(Scenes.Persistent).SelectMany(s => s.RootObjects);
 
     IEnumerable<SceneObject> AllActive()
     {

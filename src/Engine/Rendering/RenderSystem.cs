@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>
 /// The 3D step of a world's frame: cameras render by depth into their targets (the screen's cameras into one
 /// picture the size of the screen, which goes first into the draw list, below every canvas), each through the
-/// full-screen passes on its object; then renderers hear whether they became visible or invisible.
+/// full-screen passes on its object; then renderers hear whether they became visible or invisible. The screen's
+/// picture starts every frame afresh: a first camera that keeps the colours under it (clear flags depth or nothing)
+/// draws over the window's own ground, not over what the cameras of the last frame left there.
 /// </summary>
 internal sealed class RenderSystem
 {
@@ -26,6 +28,7 @@ internal sealed class RenderSystem
     readonly CameraDraw draw = new();
     readonly List<ImageEffect> effects = new();
     RenderTexture? screenTarget;
+    bool screenStarted;
     int cameraCounter;
 
     RenderSystem(World world)
@@ -77,6 +80,7 @@ internal sealed class RenderSystem
         foreach (var c in cameras)
             if (c.isActiveAndEnabled && !c.IsDestroyed) ordered.Add(c);
         ordered.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
+        screenStarted = false;
         var onScreen = false;
         foreach (var c in ordered)
         {
@@ -121,8 +125,14 @@ internal sealed class RenderSystem
         foreach (var e in camera.GetComponents<ImageEffect>())
             if (e.isActiveAndEnabled) effects.Add(e);
         var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(target.width, target.height, 24) : target;
+        var keepsColours = camera.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
+        if (target == screenTarget && !screenStarted)
+        {
+            screenStarted = true;
+            if (keepsColours || camera.pixelRect != new Rect(0, 0, target.width, target.height)) ClearScreen(target);
+        }
         // A camera that keeps the colours under it hands its passes the picture so far, not an empty one.
-        if (effects.Count > 0 && camera.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing && target.IsCreated())
+        if (effects.Count > 0 && keepsColours && target.IsCreated())
             Graphics.Blit(target, drawTarget);
 
         Fill(camera, drawTarget, effects.Count > 0 ? new Rect(0, 0, target.width, target.height) : camera.pixelRect);
@@ -144,6 +154,20 @@ internal sealed class RenderSystem
         {
             RenderTexture.active = previous;
         }
+    }
+
+    /// <summary>Nothing drew on the screen yet this frame, so what it holds is the last frame's picture: the
+    /// window's own ground goes under the first camera that leaves colours or screen parts as they were.</summary>
+    void ClearScreen(RenderTexture target)
+    {
+        draw.Target = target;
+        draw.PixelRect = new Rect(0, 0, target.width, target.height);
+        draw.ClearFlags = CameraClearFlags.SolidColor;
+        draw.Background = DrawList.Current.ClearColor;
+        draw.Items.Clear();
+        draw.Projectors.Clear();
+        GraphicsDevice.Current.DrawCamera(draw);
+        target.MarkCreated();
     }
 
     static void RunEffects(RenderTexture first, RenderTexture target, List<ImageEffect> chain)

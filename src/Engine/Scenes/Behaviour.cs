@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
     internal LiveSlots liveSlots;
     internal LifecycleHooks hooks;
 
+    // How many of the world's routine and invoke entries name this behaviour, finished ones not yet swept included.
+    internal int routinesListed;
+    internal int invokesListed;
+
     public bool enabled
     {
         get => enabledFlag;

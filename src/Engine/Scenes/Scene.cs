@@ -4,7 +4,9 @@ namespace Engine;
 public sealed class Scene
 {
     static int nextHandle;
-    readonly List<SceneObject> roots = new();
+
+    // The roots' transforms, so a root finds its place in O(1) as a child does in its parent's list.
+    readonly SiblingList roots = new();
 
     internal Scene(string name)
     {
@@ -17,24 +19,43 @@ public sealed class Scene
     public bool isLoaded { get; internal set; } = true;
     public int rootCount => roots.Count;
 
-    public SceneObject[] GetRootGameObjects() => roots.Where(r => !r.IsDestroyed).ToArray();
+    public SceneObject[] GetRootGameObjects()
+    {
+        var list = new List<SceneObject>(roots.Count);
+        foreach (var r in roots)
+            if (!r.gameObject.IsDestroyed) list.Add(r.gameObject);
+        return list.ToArray();
+    }
 
-    internal IReadOnlyList<SceneObject> Roots => roots;
+    /// <summary>The root objects in order, destroyed ones included; the scene must not change during the walk.</summary>
+    internal IEnumerable<SceneObject> RootObjects => roots.Select(t => t.gameObject);
+
+    /// <summary>The root objects as they are now, destroyed ones included.</summary>
+    internal SceneObject[] Roots()
+    {
+        var all = new SceneObject[roots.Count];
+        var i = 0;
+        foreach (var r in roots) all[i++] = r.gameObject;
+        return all;
+    }
 
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o)) roots.Add(o);
+        if (!roots.Contains(o.transform)) roots.Add(o.transform);
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o.transform);
 
-    internal int RootIndex(SceneObject o) => roots.IndexOf(o);
+    internal int RootIndex(SceneObject o) => roots.IndexOf(o.transform);
 
     internal void MoveRoot(SceneObject o, int index)
     {
-        roots.Remove(o);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), o);
+        if (!roots.Remove(o.transform)) return;
+        roots.Insert(index, o.transform);
     }
+
+    /// <summary>A root object's transform was swapped for another kind; the new one takes its place.</summary>
+    internal void ReplaceRoot(Transform old, Transform replacement) => roots.Replace(old, replacement);
 
     public override string ToString() => name;
 }

@@ -81,7 +81,7 @@ internal sealed class Scenes
         {
             foreach (var s in loaded.ToList())
             {
-                foreach (var root in s.Roots.ToList()) world.DestroyImmediate(root);
+                foreach (var root in s.Roots()) world.DestroyImmediate(root);
                 s.isLoaded = false;
                 loaded.Remove(s);
                 SceneUnloaded?.Invoke(s);

@@ -13,7 +13,15 @@ public class Transform : Component, IEnumerable<Transform>
     [SerializeField] Vector3 localScaleValue = Vector3.One;
 
     Transform? parentTransform;
-    internal readonly List<Transform> children = new();
+    SiblingList? childList;
+
+    /// <summary>The children in order; leaves share one empty list, so most objects carry none of their own.</summary>
+    internal SiblingList children => childList ?? SiblingList.None;
+
+    SiblingList OwnChildren => childList ??= new SiblingList();
+
+    /// <summary>Where this transform sits in its parent's children or in its scene's roots; -1 in neither.</summary>
+    internal int siblingSlot = -1;
 
     Matrix4x4 cachedWorld;
     long cachedVersion = -1;
@@ -77,7 +85,7 @@ public class Transform : Component, IEnumerable<Transform>
         return children[index];
     }
 
-    public IEnumerator<Transform> GetEnumerator() => children.ToList().GetEnumerator();
+    public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     public virtual Vector3 localPosition
@@ -228,7 +236,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (newParent is null) go.scene.AddRoot(go);
         else
         {
-            newParent.children.Add(this);
+            newParent.OwnChildren.Add(this);
             if (newParent.gameObject.scene != go.scene)
                 foreach (var o in go.SelfAndDescendants()) o.scene = newParent.gameObject.scene;
         }
@@ -275,7 +283,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         }
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(index, this);
         HierarchyChanged();
     }
 
@@ -291,7 +299,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void DetachChildren()
     {
-        foreach (var c in children.ToList()) c.SetParent(null, true);
+        foreach (var c in children.ToArray()) c.SetParent(null, true);
     }
 
     /// <summary>Follows a path of child names ("a/b/c") from this transform; inactive children count.</summary>
@@ -334,17 +342,14 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MoveHierarchyTo(Transform replacement)
     {
         replacement.parentTransform = parentTransform;
-        if (parentTransform is not null)
+        if (parentTransform is not null) parentTransform.children.Replace(this, replacement);
+        else gameObject.scene.ReplaceRoot(this, replacement);
+        foreach (var c in children.ToArray())
         {
-            var i = parentTransform.children.IndexOf(this);
-            parentTransform.children[i] = replacement;
-        }
-        foreach (var c in children)
-        {
+            children.Remove(c);
             c.parentTransform = replacement;
-            replacement.children.Add(c);
+            replacement.OwnChildren.Add(c);
         }
-        children.Clear();
         parentTransform = null;
         HierarchyChanged();
     }
@@ -354,7 +359,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         child.gameObject.scene.RemoveRoot(child.gameObject);
         child.parentTransform = this;
-        children.Add(child);
+        OwnChildren.Add(child);
         foreach (var o in child.gameObject.SelfAndDescendants()) o.scene = gameObject.scene;
         HierarchyChanged();
     }

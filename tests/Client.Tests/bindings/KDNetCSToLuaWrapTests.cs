@@ -119,7 +119,7 @@ public sealed class KDNetCSToLuaWrapTests : IDisposable
             KDNetCSToLua.RemoveNetListener('empty', nil)
             KDNetCSToLua.Disconnect()
             """);
-        Assert.False(NetEventHub.Instance.Trigger().Listeners.TryGetValue("empty", out var chain) && chain.Length > 0);
+        Assert.Equal(0, NetEventHub.Instance.Trigger().ListenerCount("empty"));
     }
 
     [Fact]

@@ -336,6 +336,23 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
         Assert.Equal(new Vector3(1, 2, 3), plain.localPosition);
     }
 
+    [Theory]
+    [InlineData("KDTweenCSToLua.localRectMoveToCallBack(rt, Vector3.New(1, 2, 3), 0.5)",
+        "invalid arguments to method: KDTweenCSToLua.localRectMoveToCallBack", "given 3 arguments: RectTransform, Vector3, number\n")]
+    [InlineData("KDTweenCSToLua.localRectMoveToCallBack(rt, 'far', 0.5, 1)",
+        "Vector3 expected, got string", "given 4 arguments: RectTransform, string, number, integer; argument 2 is a string\n")]
+    public void ABadCallKeepsItsMessageAndItsLogLineSaysTheArgumentAndTheForms(string call, string message, string given)
+    {
+        // a script that catches the error sees the message alone
+        Assert.Equal(message, ErrorOf(call));
+        var e = Assert.Throws<LuaScriptException>(() => lua.DoString("local function layout() " + call + " end layout()", "@layout"));
+        Assert.Equal(message, e.Message);
+        var lines = e.ToString();
+        Assert.StartsWith(message + "\n  " + given + "  accepted:\n    KDTweenCSToLua.localRectMoveToCallBack(transform: Transform, position: Vector3, "
+            + "duration: number, ease: integer[, snapping: boolean[, onComplet: System.Action_object[, param: any]]]): Tween\n", lines);
+        Assert.Contains("layout:1: in local 'layout'", lines);
+    }
+
     [Fact]
     public void RestoringAModelColourWithoutACacheEntryLogsIt()
     {

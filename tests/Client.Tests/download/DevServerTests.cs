@@ -61,6 +61,25 @@ public sealed class DevServerTests(DevServerFixture server) : IClassFixture<DevS
         Assert.Equal(HttpStatusCode.OK, (await Http.PostAsync(server.Url("version"), null)).StatusCode);
     }
 
+    [Theory]
+    [InlineData(1, 64 << 20)]
+    [InlineData(20, (1 << 20) - 1)]
+    public async Task ALogUploadThatDecodesPastItsBoundIsRefusedAndTheServerGoesOn(int lines, int zeros)
+    {
+        var line = Convert.ToBase64String(Client.Core.IO.Gzip.Compress(new byte[zeros]));
+        var body = $$"""{"msg":[{{string.Join(",", Enumerable.Repeat($"\"{line}\"", lines))}}],"time":1,"appTag":"t","version":"1"}""";
+        var before = server.Server.LogUploads.Count;
+
+        var answer = await Http.PostAsync(server.Url("clientlog"), new StringContent(body));
+        Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
+        Assert.Contains("bytes allowed", await answer.Content.ReadAsStringAsync());
+        Assert.Equal(before, server.Server.LogUploads.Count);
+
+        var fine = Client.Core.Runtime.LogUploader.BuildBody(["still taken"], 1, "t", "1");
+        Assert.Equal(HttpStatusCode.OK, (await Http.PostAsync(server.Url("clientlog"), new StringContent(fine))).StatusCode);
+        Assert.Equal(["still taken"], server.Server.LogUploads[^1].Lines);
+    }
+
     [Fact]
     public async Task TheExecutablePrintsItsAddressAndTakesFaultSwitchesOverHttp()
     {

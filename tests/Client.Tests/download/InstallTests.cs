@@ -46,7 +46,9 @@ public sealed class InstallTests : IDisposable
         writer.Write(text);
     }
 
+    /// <summary>The files of the folder, the record of installed files left out.</summary>
     Dictionary<string, string> Snapshot() => Directory.EnumerateFiles(live, "*", SearchOption.AllDirectories)
+        .Where(p => Path.GetFileName(p) != InstalledFiles.RecordName)
         .ToDictionary(p => Path.GetRelativePath(live, p), File.ReadAllText);
 
     public static TheoryData<string, Action<ZipArchive>> BadArchives => new()
@@ -167,7 +169,36 @@ public sealed class InstallTests : IDisposable
         Assert.All(files, f => Assert.StartsWith(expected, f.Value));
         Assert.Equal(expected == "new", Directory.Exists(Path.Combine(live, "res/emptyfolder")));
         Assert.Equal(step is "staging" ? "1.0.1" : "1.0.2", version);
-        Assert.Equal([Path.Combine(live, "res")], Directory.GetFileSystemEntries(live));
+        Assert.Equal(["res"], Directory.GetFileSystemEntries(live).Select(Path.GetFileName).Where(n => n != InstalledFiles.RecordName));
+        // The record vouches for what is there: it is written before the first move, or not at all.
+        Assert.True(InstalledFiles.Verify(live) is null or { Holds: true }, string.Join(", ", InstalledFiles.Verify(live)?.Failures ?? []));
+        Assert.Equal(expected == "new", InstalledFiles.Verify(live) is { Files: FileCount + 1 });
+    }
+
+    [Fact]
+    public void TheRecordVouchesForEachInstalledFileAndTheCheckNamesWhatChanged()
+    {
+        Assert.True(ZipUnpacker.UnzipFile(NewPackage(), live, null));
+        Assert.Equal((FileCount + 1, true), InstalledFiles.Verify(live) is { } check ? (check.Files, check.Holds) : default);
+
+        File.WriteAllText(Path.Combine(live, "res/f0.txt"), "new");
+        File.WriteAllText(Path.Combine(live, "res/f1.txt"), "NEW 1");
+        File.Delete(Path.Combine(live, "res/f2.txt"));
+        var failures = InstalledFiles.Verify(live)!.Failures;
+        Assert.Equal(["res/f0.txt: its content changed (3 bytes now)", "res/f1.txt: its content changed (5 bytes now)", "res/f2.txt: missing"],
+            failures.Select(f => $"{f.Path}: {f.Reason}"));
+
+        var kept = InstalledFiles.SetAside(live, failures.Select(f => f.Path));
+        Assert.Equal(["res/f0.txt", "res/f1.txt"], Directory.GetFiles(kept, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(kept, f)).Order());
+        Assert.Equal("NEW 1", File.ReadAllText(Path.Combine(kept, "res/f1.txt")));
+        InstalledFiles.ForgetMissing(live);
+        Assert.Equal((FileCount - 2, true), InstalledFiles.Verify(live) is { } after ? (after.Files, after.Holds) : default);
+
+        // A record that names a path outside its folder was not written here: it vouches for nothing.
+        var tampered = new FileDigestRecord();
+        tampered.AddFile("../version.txt", FileDigestRecord.OfFile(versionFile)!);
+        tampered.Write(Path.Combine(live, InstalledFiles.RecordName));
+        Assert.Null(InstalledFiles.Verify(live));
     }
 
     [Fact]

@@ -53,6 +53,31 @@ public sealed class ZipBuilderTests : IDisposable
         Assert.False(File.Exists(root.Combine("escaped.txt")));
     }
 
+    [Theory]
+    [InlineData("link")]
+    [InlineData("bomb")]
+    public void UnzipToRefusesWhatTheInstallRefusesAndWritesNothing(string what)
+    {
+        var zip = root.Combine(what + ".zip");
+        var outside = Directory.CreateDirectory(root.Combine("outside")).FullName;
+        var target = Directory.CreateDirectory(root.Combine("target", "res")).Parent!.FullName;
+        if (what == "bomb") ZipBomb.Write(zip);
+        else
+        {
+            // The folder "res/linked" leads out of the target: an entry under it would be written outside.
+            File.CreateSymbolicLink(Path.Combine(target, "res", "linked"), outside);
+            using var archive = ZipFile.Open(zip, ZipArchiveMode.Create);
+            using var w = new StreamWriter(archive.CreateEntry("res/linked/x.txt").Open());
+            w.Write("x");
+        }
+
+        var e = Assert.ThrowsAny<Exception>(() => ZipBuilder.UnzipTo(zip, target));
+        Assert.Contains(what == "link" ? "would land outside" : "bytes allowed", e.Message);
+        Assert.False(ZipUnpacker.UnzipFile(zip, target, null));
+        Assert.Empty(Directory.GetFiles(outside));
+        Assert.Equal(["res"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void OneFileZipsUnderItsGivenNameAndAMissingOneIsNamedInTheError()
     {

@@ -26,7 +26,8 @@ public class LauncherRecoveryTests
         Assert.Equal("-- new b", File.ReadAllText(Path.Combine(root, "scripts", "b.lua")));
         ILaunchInfo info = AppLauncher.Instance!;
         Assert.Equal("1.0.1", info.getCurResVersion());
-        Assert.Empty(Directory.GetFileSystemEntries(root, ".*"));
+        // What the install kept while it ran is gone; the record of installed files stays.
+        Assert.Equal([InstalledFiles.RecordName], Directory.GetFileSystemEntries(root, ".*").Select(Path.GetFileName));
         Assert.False(File.Exists(Path.Combine(root, "left.zip.tmp")));
     }
 

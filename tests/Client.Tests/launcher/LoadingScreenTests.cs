@@ -178,7 +178,7 @@ public class LoadingScreenTests
         Assert.False(LoadingView.IsShown());
 
         LoadingView.Release();
-        Assert.False(AppEventHub.Instance.Trigger().Listeners.ContainsKey(LoadingEvents.OnProgress));
+        Assert.DoesNotContain(LoadingEvents.OnProgress, AppEventHub.Instance.Trigger().Names);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using Client.Download;
 using DevServer;
 using Tests.Shared;
 
@@ -102,14 +103,15 @@ public sealed class UpdateServer : IDisposable
         return files;
     }
 
-    /// <summary>Every file under a folder (the user configuration folder left out): relative path → SHA-1.</summary>
+    /// <summary>Every file under a folder (the user configuration folder and the record of installed files left out):
+    /// relative path → SHA-1.</summary>
     public static SortedDictionary<string, string> FileDigests(string folder, string? skipFolder = null)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            if (skipFolder is not null && rel.StartsWith(skipFolder, StringComparison.Ordinal)) continue;
+            if (skipFolder is not null && rel.StartsWith(skipFolder, StringComparison.Ordinal) || rel == InstalledFiles.RecordName) continue;
             files[rel] = Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(file)));
         }
         return files;

@@ -1,4 +1,5 @@
 using DevServer;
+using Tests.Shared;
 
 namespace Client.Tests.Launcher;
 
@@ -9,8 +10,6 @@ public class VersionUpdaterFaultTests
     const string PackageWarning = "warning Please download the latest version";
 
     [Theory]
-    [InlineData("bad/loop.json")]
-    [InlineData("bad/loop-long.json")]
     [InlineData("bad/not-json.json")]
     [InlineData("bad/outside.json")]
     [InlineData("bad/rooted.json")]
@@ -39,6 +38,31 @@ public class VersionUpdaterFaultTests
         run.Press();
         Assert.Equal(["progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"], run.Calls.Skip(3));
         Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
+    }
+
+    [Theory]
+    [InlineData("bad/past-announced.json", "1.0.0", "bad/version.json", "1.0.0 -> 1.0.5")]
+    [InlineData("bad/standing-still.json", "1.0.0", "bad/version.json", "1.0.0 -> 1.0.0")]
+    [InlineData("bad/downgrade.json", "1.0.1", "bad/version-ahead.json", "1.0.1 -> 0.0.9")]
+    [InlineData("bad/back-to-start.json", "1.0.0", "bad/version-ahead.json", "1.0.1 -> 1.0.0")]
+    public void AnEntryThatDoesNotLeadForwardToTheAnnouncedVersionIsRefusedByName(string list, string installed, string answer, string entry)
+    {
+        using var server = new UpdateServer("bad-list");
+        File.Copy(Path.Combine(server.Root, "version.json"), Path.Combine(server.Root, "bad", "version.json"));
+        server.Serve("version.json", answer);
+        server.Serve("list.json", list);
+        using var log = new LogCapture();
+        using var run = new UpdaterRun(server.VersionUrl, res: installed);
+        run.Start();
+        run.RunUntilSettled();
+
+        // The entries before the refused one are applied; nothing past it, and no older version is ever recorded.
+        var applied = list == "bad/back-to-start.json";
+        Assert.Equal(applied ? ["contact", "shVer 7", "progress Updating...(0/1)", "patched 1.0.0 1.0.1", "finish 1.0.0 1.0.1"]
+            : ["contact", "shVer 7", $"finish 1.0.0 {installed}"], run.Calls);
+        Assert.Equal(applied ? 1 : 0, server.Server.Requests.Count(r => r.Path.StartsWith("/res/", StringComparison.Ordinal)));
+        Assert.Equal(("1.0.0", applied ? "1.0.1" : installed), run.RecordedVersions);
+        Assert.Contains(log.Errors, e => e.Contains($"entry {entry} (p101.zip) is refused", StringComparison.Ordinal));
     }
 
     [Theory]

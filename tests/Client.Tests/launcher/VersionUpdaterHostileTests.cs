@@ -1,4 +1,8 @@
+using System.Security.Cryptography;
+using Client.Download;
+using Client.Tests.Download;
 using DevServer;
+using KDAppLancher;
 
 namespace Client.Tests.Launcher;
 
@@ -58,4 +62,32 @@ public class VersionUpdaterHostileTests
         Assert.Equal("finish 1.0.0 1.0.1", run.Calls[^1]);
         Assert.Equal(server.FilesAfter("p101"), run.StorageFiles);
     }
+
+    [Fact]
+    public void AZipBombIsRefusedAsADamagedPackageAndLeavesNothingBehind()
+    {
+        using var server = new UpdateServer("one-package");
+        var zip = Path.Combine(server.Root, "res", "p101.zip");
+        ZipBomb.Write(zip);
+        var bytes = File.ReadAllBytes(zip);
+        File.WriteAllText(Path.Combine(server.Root, "list.json"),
+            $$"""{"lst":[{"srcver":"1.0.0","dstver":"1.0.1","size":{{bytes.Length}},"package":"p101.zip","filecrc":"{{Convert.ToBase64String(SHA1.HashData(bytes))}}"}]}""");
+        using var run = new UpdaterRun(server.VersionUrl);
+        run.Start();
+        run.RunUntilSettled();
+
+        var damaged = "warning " + NetErrorTexts.downloadErrorText(LaunchDownloadResult.eUncompressError);
+        Assert.Equal(["contact", "shVer 0", "progress Updating...(0/1)", damaged], run.Calls);
+        Assert.Empty(LeftBehind(run.Storage));
+
+        run.Press();
+        Assert.Equal(damaged, run.Calls[^1]);
+        Assert.Empty(LeftBehind(run.Storage));
+        Assert.Equal(("1.0.0", "1.0.0"), run.RecordedVersions);
+    }
+
+    /// <summary>Files and folders in the storage root beyond its empty folders and the user configuration.</summary>
+    static IEnumerable<string> LeftBehind(string storage) =>
+        Directory.GetFileSystemEntries(storage, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(storage, p))
+            .Where(rel => !rel.StartsWith("Cfg", StringComparison.Ordinal) && !(Directory.Exists(Path.Combine(storage, rel)) && rel is "dll" or "res" or "scripts"));
 }

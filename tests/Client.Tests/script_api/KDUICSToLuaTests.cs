@@ -64,10 +64,12 @@ public sealed class KDUICSToLuaTests(DevServerFixture server) : IClassFixture<De
         Assert.Equal([("card_a", "card_a"), ("card_a", "card_a")], got);
         Assert.Equal(1, f.UI.spriteUses["card_a"].count); // one provider answer for the joined task
 
-        // Script-folder names only: a rooted name or one that climbs out reads as no file.
+        // Script-folder names only: a rooted name or one that climbs out is refused, naming it.
         var outside = Path.Combine(f.Pool.Res.ResPath, "..", "..", "outside.json");
         File.WriteAllText(outside, "[]");
-        Assert.All(new[] { Path.GetFullPath(outside), "../outside.json", "/etc/hostname" }, name => Assert.Equal("", f.UI.LoadFile(name)));
+        Assert.All(new[] { Path.GetFullPath(outside), "../outside.json", "/etc/hostname" },
+            name => Assert.Contains("access to '" + name + "' is not allowed", Assert.Throws<ArgumentException>(() => f.UI.LoadFile(name)).Message));
+        Assert.Equal("", f.UI.LoadFile("missing.json"));
         Assert.StartsWith("[{", f.UI.LoadFile("atlas.json"));
     }
 

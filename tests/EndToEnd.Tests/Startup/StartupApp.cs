@@ -75,6 +75,9 @@ public sealed partial class StartupApp : IDisposable
 
     public string ScriptFolder => Path.Combine(data.FullName, "GameRoot", "scripts");
 
+    /// <summary>The app's log file in the data folder.</summary>
+    public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
+
     public World World => host.World;
 
     /// <summary>The host the app runs in: headless, or the window.</summary>
@@ -173,9 +176,13 @@ public sealed partial class StartupApp : IDisposable
     }
 
     /// <summary>The middle of a scene object's rectangle, in screen pixels from the bottom-left.</summary>
-    public static Vector2 Middle(string objectName)
+    public static Vector2 Middle(string objectName) =>
+        Middle(SceneObject.Find(objectName) ?? throw new InvalidOperationException("no object " + objectName));
+
+    /// <summary>The middle of an object's rectangle, for one whose name others share (a pool's copies).</summary>
+    public static Vector2 Middle(SceneObject obj)
     {
-        var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
+        var rect = (RectTransform)obj.transform;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
@@ -190,6 +197,15 @@ public sealed partial class StartupApp : IDisposable
 
     /// <summary>Runs one frame in the window and saves it as a PNG.</summary>
     public void Screenshot(string path) => ((Engine.Raylib.WindowHost)host).Run(1, path);
+
+    /// <summary>Presses a key and lets it go a frame later.</summary>
+    public void Press(KeyCode key)
+    {
+        input.KeyDown(key);
+        Step();
+        input.KeyUp(key);
+        Step();
+    }
 
     /// <summary>Types into the focused field, one frame.</summary>
     public void Type(string text)
@@ -234,6 +250,8 @@ public sealed partial class StartupApp : IDisposable
         KDAppLancher.Setting.PlatformSetting.Release();
         KDAppLancher.Setting.LaunchConfig.Release();
         ConfMgr.Release();
+        // each app writes its own log file, as each process would
+        Client.Core.Runtime.ClientLog.Reset();
         AssetThread.Release();
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();
@@ -248,6 +266,8 @@ public sealed partial class StartupApp : IDisposable
         Client.Table.Effects.EffectMgr.Release();
         SceneMapMgr.Release();
         SceneLoader.Release();
+        // the room voice agent lives for the process: each app starts with one that never joined a room
+        KDSDK.YVCloudVoiceAgent.Instance = new KDSDK.YVCloudVoiceAgent(new KDSDK.LoopbackRoomVoiceSdk());
         // a bundle left open by the last app may depend on one it closed
         AssetBundle.UnloadAllAssetBundles(true);
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";

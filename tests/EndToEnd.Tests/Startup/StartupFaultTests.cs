@@ -1,8 +1,11 @@
+using Client.App;
+using Client.Download;
 using KDAppLancher;
 
 namespace EndToEnd.Tests.Startup;
 
-/// <summary>Start-up faults a user meets: a data folder that cannot be written, or that goes away while the app runs.</summary>
+/// <summary>Start-up faults a user meets: a data folder that cannot be written, that goes away while the app runs, or
+/// whose installed files are damaged.</summary>
 public class StartupFaultTests
 {
     const string Updated = "Update 1.0.1 installed from the server";
@@ -78,4 +81,61 @@ public class StartupFaultTests
         Assert.Contains(app.Problems, p => p.Contains("counts as not installed", StringComparison.Ordinal));
         Assert.True(InstalledUpdate.IsPresent(Path.Combine(data, "GameRoot"), "1.0.1"));
     });
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("flipped")]
+    public void ADamagedScriptPackIsSetAsideAndTheBuiltInPackRunsWithTheUpdateFetchedAgain(string damage) => InFolder((server, data) =>
+    {
+        var root = Path.Combine(data, "GameRoot");
+        var pack = Path.Combine(root, "scripts", "scripts.bc");
+        using (var first = new StartupApp(server, dataFolder: data)) first.RunUntil(() => first.MainRan);
+        var whole = File.ReadAllBytes(pack);
+        var damaged = damage == "truncated" ? whole[..40000] : Flipped(whole, 400);
+        File.WriteAllBytes(pack, damaged);
+
+        using var app = new StartupApp(server, dataFolder: data);
+        app.RunUntil(() => app.MainRan || app.Stage == AppStage.Failed);
+        Assert.True(app.MainRan, string.Join("\n", app.Problems));
+        Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        Assert.Equal(2, server.Host!.Requests.Count(r => r.Path == "/res/p101.zip"));
+        Assert.Equal(whole, File.ReadAllBytes(pack));
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(root, InstalledFiles.SetAsideName), "*", SearchOption.AllDirectories));
+        Assert.EndsWith("/scripts/scripts.bc", kept);
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Contains(app.Problems, p => p.Contains("scripts/scripts.bc", StringComparison.Ordinal) && p.Contains("failed their check", StringComparison.Ordinal));
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADamagedStampKeepsAnUpdateWhoseFilesHoldAndDropsOnlyWhatFails(bool damageAFile) => InFolder((server, data) =>
+    {
+        var root = Path.Combine(data, "GameRoot");
+        var stamp = Path.Combine(root, InstalledUpdate.StampFile);
+        var banner = Path.Combine(root, "scripts", "banner.lua");
+        using (var first = new StartupApp(server, dataFolder: data)) first.RunUntil(() => first.MainRan);
+        File.WriteAllBytes(stamp, [0xFF, 0x00, 0x31, 0x2E]);
+        if (damageAFile) File.AppendAllText(banner, "\nerror('changed on disk')\n");
+
+        using var app = new StartupApp(server, dataFolder: data);
+        app.RunUntil(() => app.MainRan || app.Stage == AppStage.Failed);
+        Assert.True(app.MainRan, string.Join("\n", app.Problems));
+        Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
+        Assert.Equal("1.0.1", File.ReadAllText(stamp).Trim());
+        Assert.Equal(damageAFile ? 2 : 1, server.Host!.Requests.Count(r => r.Path == "/res/p101.zip"));
+        var kept = Directory.Exists(Path.Combine(root, InstalledFiles.SetAsideName))
+            ? Directory.GetFiles(Path.Combine(root, InstalledFiles.SetAsideName), "*", SearchOption.AllDirectories).Select(Path.GetFileName)
+            : [];
+        Assert.Equal(damageAFile ? ["banner.lua"] : [], kept);
+        if (!damageAFile) Assert.Contains(app.Problems, p => p.Contains("stamp is written again", StringComparison.Ordinal));
+    });
+
+    /// <summary>The bytes with <paramref name="count"/> of them, spread over the whole, inverted.</summary>
+    static byte[] Flipped(byte[] bytes, int count)
+    {
+        var copy = (byte[])bytes.Clone();
+        for (var i = 0; i < count; i++) copy[(long)i * (copy.Length - 1) / count] ^= 0xFF;
+        return copy;
+    }
 }

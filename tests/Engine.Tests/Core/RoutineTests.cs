@@ -139,6 +139,34 @@ public class RoutineTests : IDisposable
         Assert.Equal(0, host.World.RunningRoutineCount);
     }
 
+    sealed class Pinger : Behaviour
+    {
+        public int pings;
+        public void Ping() => pings++;
+    }
+
+    [Fact]
+    public void RoutinesAndInvokesStartedAfterEarlierOnesEndedCanStillBeStopped()
+    {
+        var p = new SceneObject("p").AddComponent<Pinger>();
+        p.StartRoutine(Body(null, 1));
+        p.Invoke(nameof(Pinger.Ping), 0);
+        host.RunFrames(3);
+        Assert.Equal(1, p.pings);
+        Assert.Equal(0, host.World.RunningRoutineCount);
+
+        p.StartRoutine(Body(null, 10));
+        p.Invoke(nameof(Pinger.Ping), 0.5f);
+        Assert.True(p.IsInvoking(nameof(Pinger.Ping)));
+        p.CancelInvoke();
+        Assert.False(p.IsInvoking(nameof(Pinger.Ping)));
+        p.StopAllRoutines();
+        host.RunFrames(10);
+        Assert.Equal(1, p.pings);
+        Assert.Equal(["start f0", "resume f1", "start f3"], log);
+        Assert.Equal(0, host.World.RunningRoutineCount);
+    }
+
     [Fact]
     public void StoppedRoutineNeverResumesAndAThrowingOneEnds()
     {

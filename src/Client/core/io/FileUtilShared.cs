@@ -88,13 +88,19 @@ public abstract class FileUtilShared
 
     /// <summary>
     /// Deletes the folder's files and, recursively, its subfolders except those whose own name holds "$" or "Boot";
-    /// true when the folder itself could be removed. Failures give false; what was deleted stays deleted.
+    /// true when the folder itself could be removed. Failures give false; what was deleted stays deleted. A link
+    /// to a folder is removed as a link: nothing it leads to is deleted.
     /// </summary>
     public static bool DeleteFolder(string path)
     {
         if (!Directory.Exists(path)) return false;
         try
         {
+            if (ConfinedPath.IsLink(Path.TrimEndingDirectorySeparator(path)))
+            {
+                File.Delete(Path.TrimEndingDirectorySeparator(path));
+                return true;
+            }
             foreach (var file in Directory.GetFiles(path))
                 File.Delete(file);
             foreach (var sub in Directory.GetDirectories(path))

@@ -20,7 +20,7 @@ public class ResPool
     protected ReleaseMode mode;
     protected ResKind kind;
     protected int initCount;
-    protected readonly List<SceneObject> idle = new();
+    private protected readonly IdleQueue idle = new();
     protected double lastUse;
     protected int liveTime = 10000;
     protected SceneObject? root;
@@ -112,11 +112,7 @@ public class ResPool
     public virtual SceneObject? Spawn()
     {
         SceneObject? obj = null;
-        if (idle.Count > 0)
-        {
-            obj = idle[0];
-            idle.RemoveAt(0);
-        }
+        if (idle.Count > 0) obj = idle.Take();
         if (!obj.IsAlive()) obj = CreateInstance();
         if (obj is null) return null;
         OnSpawn(obj);

@@ -65,6 +65,30 @@ public class ClientLogTests : IDisposable
     }
 
     [Fact]
+    public void EveryMessageGoesToTheAppLogFileMaskedAndTheRunBeforeIsKept()
+    {
+        AppPath.LogPath = folder;
+        WallClock.Use(() => new DateTime(2024, 5, 1, 13, 45, 7, 250));
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.LogWarning("first run password: hunter2");
+        ClientLog.Reset();
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.Log("second run");
+        Debug.LogError("Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'");
+
+        var path = Path.Combine(folder, AppLogFile.FileName);
+        Assert.Equal(path, ClientLog.FilePath);
+        // (a worker of an earlier test may still log between these lines)
+        var before = File.ReadAllText(Path.Combine(folder, AppLogFile.PreviousName));
+        Assert.Contains("2024-05-01 13:45:07.250 [Warning] first run password: ***\n", before);
+        Assert.DoesNotContain("second run", before);
+        var text = File.ReadAllText(path);
+        Assert.Contains("2024-05-01 13:45:07.250 [Info] second run\n", text);
+        Assert.Contains("2024-05-01 13:45:07.250 [Error] Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'\n", text);
+        Assert.DoesNotContain("first run", text);
+    }
+
+    [Fact]
     public void ListenersGetEveryMessageAndAThrowingOneIsIgnored()
     {
         ClientLog.Init("", "tag", "1", false, 3, "");
@@ -134,7 +158,7 @@ public class ClientLogTests : IDisposable
         ClientLog.Init("http://127.0.0.1:9/clientlog", "t", "1", false, 3, cache);
         Debug.LogError("one");
         Debug.LogError("two");
-        Debug.LogError("three");
+        Debug.LogError("three authorization=Bearer abc.def.ghi");
         var pending = LogUploader.GetPending()!;
         var started = DateTime.UtcNow;
         Log.Release();
@@ -142,13 +166,15 @@ public class ClientLogTests : IDisposable
         Assert.Null(LogUploader.Instance);
         var expectedBytes = 4 + pending.Sum(l => 4 + System.Text.Encoding.UTF8.GetByteCount(l));
         Assert.Equal(expectedBytes, new FileInfo(cache).Length);
+        // The lines wait unmasked, off the logging thread's time; what leaves the uploader is masked.
+        Assert.DoesNotContain("abc.def", System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(cache)));
 
         ClientLog.Reset();
         await using var server = await DevServerHost.StartAsync(new DevServerOptions { Root = folder });
         ClientLog.Init(server.Url + "/clientlog", "t", "1", false, 3, cache);
         Assert.False(File.Exists(cache));
         Assert.True(await Eventually(() => server.LogUploads.Count > 0));
-        Assert.Equal(["one", "two", "three"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
+        Assert.Equal(["one", "two", "three authorization=***"], server.LogUploads[0].Lines.Select(l => l.Split('\n')[0]));
     }
 
     [Theory]
@@ -164,6 +190,11 @@ public class ClientLogTests : IDisposable
     [InlineData("X-Auth-Token: abc def, more", "X-Auth-Token: ***, more")]
     [InlineData("a?sign=x1&sessionid=x2&design=plain", "a?sign=***&sessionid=***&design=plain")]
     [InlineData("Basic settings and the design token list", "Basic settings and the design token list")]
+    [InlineData("authorization=Bearer abc.def.ghi", "authorization=***")]
+    [InlineData("password=my secret pass", "password=***")]
+    [InlineData("user=ann password=my secret pass level=3, next", "user=ann password=*** level=3, next")]
+    [InlineData("GET /login?next=token%3Dabc123%26lang%3Den", "GET /login?next=token%3D***%26lang%3Den")]
+    [InlineData("q=Session_Key%3ax1&page=2", "q=Session_Key%3a***&page=2")]
     public void SecretsAreMaskedWhole(string text, string expected) => Assert.Equal(expected, SecretMask.Apply(text));
 
     [Fact]

@@ -119,6 +119,49 @@ public class EventBusTests : IDisposable
     }
 
     [Fact]
+    public void HandlersRunInRegistrationOrderThroughManyRemovalsAndAnEarlierDispatchKeepsItsChain()
+    {
+        var dispatcher = new EventDispatcher();
+        var got = new List<(int ev, int handler)>();
+        var handlers = Enumerable.Range(0, 100).Select(i => (TriggerHandler)(e => got.Add(((int)e.GetData(0)!, i)))).ToArray();
+        foreach (var h in handlers) dispatcher.AddListener("e", h);
+        dispatcher.Dispatch("e", [1]);
+        var kept = Enumerable.Range(0, 100).Where(i => i % 5 == 2).ToList();
+        foreach (var i in Enumerable.Range(0, 100).Except(kept)) dispatcher.RemoveListener("e", handlers[i]);
+        dispatcher.AddListener("e", handlers[0]);
+        dispatcher.AddListener("e", handlers[kept[3]]);
+        dispatcher.Dispatch("e", [2]);
+        clock.Host.Step();
+        Assert.Equal(Enumerable.Range(0, 100), got.Where(g => g.ev == 1).Select(g => g.handler));
+        Assert.Equal([.. kept, 0], got.Where(g => g.ev == 2).Select(g => g.handler));
+        Assert.Equal(kept.Count + 1, dispatcher.ListenerCount("e"));
+    }
+
+    [Fact]
+    public void AHandlerChangingTheChainDuringTheDrainChangesOnlyLaterEvents()
+    {
+        var hub = AppEventHub.Instance;
+        var got = new List<string>();
+        TriggerHandler b = _ => got.Add("b");
+        TriggerHandler c = _ => got.Add("c");
+        TriggerHandler a = _ =>
+        {
+            got.Add("a");
+            hub.RemoveListener("e", b);
+            hub.AddListener("e", c);
+        };
+        hub.AddListener("e", a);
+        hub.AddListener("e", b);
+        hub.Dispatch("e", null);
+        clock.Host.Step();
+        Assert.Equal(["a", "b"], got);
+        got.Clear();
+        hub.Dispatch("e", null);
+        clock.Host.Step();
+        Assert.Equal(["a", "c"], got);
+    }
+
+    [Fact]
     public void EventsFromEightThreadsAllArriveOnceInOrderPerThreadOnTheMainThread()
     {
         const int threads = 8, each = 12_500;

@@ -170,6 +170,24 @@ public class ResPoolTests
     }
 
     [Fact]
+    public void ManyGivenBackInstancesKeepTheirOrderAndOneGivenBackTwiceIsReplacedInItsPlace()
+    {
+        using var f = new PoolFixture();
+        var pool = Make<ResPool>(PoolFixture.Card(), ResKind.None);
+        var out1 = Enumerable.Range(0, 200).Select(_ => pool.Spawn()!).ToList();
+        var back = out1.OrderBy(o => (o.GetInstanceID() * 7919) % 211).ToList();
+        foreach (var o in back.Take(150)) pool.Recycle(o);
+        pool.Recycle(back[40]);
+        foreach (var o in back.Skip(150)) pool.Recycle(o);
+        Assert.Equal(200, pool.IdleCount);
+        var out2 = Enumerable.Range(0, 200).Select(_ => pool.Spawn()!).ToList();
+        Assert.Equal(back.Where(o => o != back[40]), out2.Where((_, i) => i != 40));
+        Assert.True(out2[40].IsAlive());
+        Assert.DoesNotContain(out2[40], out1);
+        Assert.Single(f.Warnings, w => w == "Pool ResId:model/card obj is Recycle Error");
+    }
+
+    [Fact]
     public void AnIdleInstanceDestroyedFromOutsideIsReplaced()
     {
         using var f = new PoolFixture();

@@ -1,33 +1,31 @@
 namespace KDEvent;
 
-/// <summary>Event name → handler chain. Chains are replaced, never changed, so a posted chain keeps its handlers.</summary>
+/// <summary>
+/// Event name → handler chain. A dispatch posts the chain as it is then; later registrations and removals do not
+/// change what that event reaches.
+/// </summary>
 public sealed class EventDispatcher
 {
-    static readonly TriggerHandler[] Empty = [];
+    readonly Dictionary<string, HandlerChain> listeners = new(StringComparer.Ordinal);
 
-    readonly Dictionary<string, TriggerHandler[]> listeners = new(StringComparer.Ordinal);
+    /// <summary>The names with an entry, emptied ones included, for looking at them.</summary>
+    public IReadOnlyCollection<string> Names => listeners.Keys;
 
-    public IReadOnlyDictionary<string, TriggerHandler[]> Listeners => listeners;
+    /// <summary>How many handlers the name has now (0 for a name without an entry).</summary>
+    public int ListenerCount(string name) => listeners.TryGetValue(name, out var chain) ? chain.Count : 0;
 
     public void AddListener(string name, TriggerHandler? handler)
     {
         if (handler is null) return;
-        if (!listeners.TryGetValue(name, out var chain))
-        {
-            listeners[name] = [handler];
-            return;
-        }
-        if (Array.IndexOf(chain, handler) >= 0) return;
-        listeners[name] = [.. chain, handler];
+        if (!listeners.TryGetValue(name, out var chain)) listeners[name] = chain = new HandlerChain();
+        chain.Add(handler);
     }
 
-    /// <summary>Takes out the last registration equal to the handler.</summary>
+    /// <summary>Takes the handler out; a name whose last handler left keeps its (empty) entry.</summary>
     public void RemoveListener(string name, TriggerHandler? handler)
     {
         if (handler is null || !listeners.TryGetValue(name, out var chain)) return;
-        var i = Array.LastIndexOf(chain, handler);
-        if (i < 0) return;
-        listeners[name] = chain.Length == 1 ? Empty : [.. chain[..i], .. chain[(i + 1)..]];
+        chain.Remove(handler);
     }
 
     public void Remove(string name) => listeners.Remove(name);
@@ -35,7 +33,7 @@ public sealed class EventDispatcher
     /// <summary>Queues the current chain with the values for the next drain; nothing without handlers.</summary>
     public void Dispatch(string name, IList<object?>? data)
     {
-        if (!listeners.TryGetValue(name, out var chain) || chain.Length == 0) return;
-        KDEventTrigger.TriggerDelegate(chain, new TriggerEventArgs(name, data));
+        if (!listeners.TryGetValue(name, out var chain) || chain.Count == 0) return;
+        KDEventTrigger.TriggerDelegate(chain.Snapshot(), new TriggerEventArgs(name, data));
     }
 }

@@ -8,6 +8,8 @@ namespace Client.Core.Runtime;
 /// Collects error lines and posts them, gzip + Base64 each, in one JSON body to the client-log endpoint from a
 /// background worker that wakes once a second. A failed post keeps its lines for the next try; the queue is bounded
 /// (<see cref="PendingLines"/>) and a post carries at most <see cref="MaxBodyBytes"/>, the rest following a second later.
+/// Secrets are masked (<see cref="SecretMask"/>) on the worker and wherever the lines leave it, not on the thread that
+/// logs: the masking costs some microseconds a line, which an error storm would take from the frame.
 /// </summary>
 public sealed class LogUploader
 {
@@ -60,7 +62,7 @@ public sealed class LogUploader
     {
         var u = instance;
         if (u is null) return;
-        var line = Prepare($"{message}\n{stackTrace}");
+        var line = Cut($"{message}\n{stackTrace}");
         lock (u.gate) u.pending.AddUnique(line);
     }
 
@@ -68,25 +70,24 @@ public sealed class LogUploader
     {
         var u = instance;
         if (u is null || lines is null || lines.Count == 0) return;
-        var prepared = lines.Select(Prepare).ToList();
+        var prepared = lines.Select(Cut).ToList();
         lock (u.gate)
             foreach (var line in prepared)
                 u.pending.Add(line);
         u.flushRequested = true;
     }
 
-    static string Prepare(string line)
-    {
-        var masked = SecretMask.Apply(line);
-        return masked.Length <= MaxLineChars ? masked : $"{masked.AsSpan(0, MaxLineChars)} …(cut, {masked.Length} characters)";
-    }
+    // The note starts a line of its own, so that masking a value cut short cannot swallow it.
+    static string Cut(string line) => line.Length <= MaxLineChars ? line : $"{line.AsSpan(0, MaxLineChars)}\n…(cut, {line.Length} characters)";
 
-    /// <summary>A copy of the pending lines, taken under the lock; null when no uploader exists.</summary>
+    /// <summary>A copy of the pending lines, taken under the lock, with their secrets masked; null when no uploader exists.</summary>
     public static List<string>? GetPending()
     {
         var u = instance;
         if (u is null) return null;
-        lock (u.gate) return u.pending.Snapshot();
+        List<string> lines;
+        lock (u.gate) lines = u.pending.Snapshot();
+        return lines.ConvertAll(SecretMask.Apply);
     }
 
     public static void SetTags(string appTag, string version)
@@ -150,7 +151,7 @@ public sealed class LogUploader
         var bodyLength = 64 + 6 * (appTag.Length + version.Length);
         foreach (var line in lines)
         {
-            var packed = Compress(line);
+            var packed = Compress(SecretMask.Apply(line));
             if (compressed.Count > 0 && bodyLength + packed.Length + 3 > MaxBodyBytes) break;
             compressed.Add(packed);
             bodyLength += packed.Length + 3;

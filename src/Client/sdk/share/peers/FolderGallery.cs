@@ -1,3 +1,4 @@
+using Client.Core.IO;
 using Engine;
 
 namespace KDSDK;
@@ -10,7 +11,14 @@ public sealed class FolderGallery : IGalleryPlugin
 
     public void SaveImageToGallery(Texture2D texture, string album, string fileName, Action<bool, string> done)
     {
-        var path = Path.Combine(AlbumRoot, album, fileName);
+        // The file name comes from scripts: the picture goes only where it leads, links followed, inside the albums.
+        var path = ConfinedPath.Combine(AlbumRoot, Path.Combine(album, fileName));
+        if (path is null)
+        {
+            Debug.LogError("album save refused: " + album + "/" + fileName + " leads out of " + AlbumRoot);
+            World.Current.MainThread.Post(_ => done(false, ""), null);
+            return;
+        }
         bool ok;
         try
         {
