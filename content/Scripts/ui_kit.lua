@@ -78,6 +78,11 @@ function Kit.scaler(root)
   return scaler
 end
 
+-- Screen pixels per layout unit under that scaler, for turning a pointer's movement into the layout's units.
+function Kit.scale()
+  return math.min(Screen.width / 1280, Screen.height / 720)
+end
+
 -- A screen-space canvas that takes clicks and outlives scene loads, drawn in the given order.
 function Kit.overlay(name, order)
   local root = SceneObject.New(name)

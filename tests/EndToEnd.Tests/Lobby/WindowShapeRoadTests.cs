@@ -107,6 +107,34 @@ public class WindowShapeRoadTests
     }
 
     [Fact]
+    public void TheRubCardStaysOnItsPlaceBesideTheHandInEveryShape()
+    {
+        using var server = new SampleServer();
+        using var app = Started(server);
+        app.Click("CardTableButton");
+        app.RunUntil(() => app.Lua!.DoString("return require('card_table').state")[0] as string == "waiting", 10);
+        var card = SceneObject.Find("CuoPaiCard")!;
+        var camera = SceneObject.Find("CuoPaiCamera")!.GetComponent<Camera>()!;
+        foreach (var shape in Shapes)
+        {
+            app.World.SetScreenSize(shape.Width, shape.Height);
+            app.Steps(3);
+            // the card as its camera draws it, against the clear box over its place that takes the drags
+            var b = card.GetComponent<SkinnedMeshRenderer>()!.bounds;
+            var a = camera.WorldToScreenPoint(b.min);
+            var z = camera.WorldToScreenPoint(b.max);
+            var drawn = Rect.MinMaxRect(Math.Min(a.X, z.X), 0, Math.Max(a.X, z.X), 0);
+            var place = WorldRect((RectTransform)SceneObject.Find("CuoPaiArea")!.transform);
+            Assert.True(Math.Abs(drawn.center.X - place.center.X) < place.width * 0.15f && Math.Abs(drawn.width - place.width) < place.width * 0.25f,
+                $"at {shape.Width}x{shape.Height} the card is drawn across {drawn.xMin:0}..{drawn.xMax:0}, its place is {place.xMin:0}..{place.xMax:0}");
+        }
+        // In the last, narrow window a drag over half the card's height still opens it about half way.
+        app.Drag("CuoPaiArea", new Vector2(0, 75 * 600 / 1280f), 8);
+        Assert.InRange(Convert.ToDouble(app.Lua!.DoString("return require('card_table').blend")[0]), 35, 60);
+        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+    }
+
+    [Fact]
     public void TheMahjongTableStaysWholeInEveryShapeAndItsCameraComesBackAtSixteenByNine()
     {
         using var server = new SampleServer();
