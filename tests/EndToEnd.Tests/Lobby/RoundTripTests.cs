@@ -57,7 +57,7 @@ public class RoundTripTests(ITestOutputHelper output)
             app.Click(leave);
             app.Steps(5);
             // the test's own copy of the client log would grow with every trip
-            Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+            app.AssertLoggedNoErrors();
             app.ClientLog.Clear();
         }
 
@@ -75,6 +75,6 @@ public class RoundTripTests(ITestOutputHelper output)
         Within("Lua references", first.References, last.References);
         Assert.Equal(first.Pools, last.Pools);
         Within("pooled objects", first.Pooled, last.Pooled);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

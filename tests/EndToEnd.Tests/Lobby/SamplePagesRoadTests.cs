@@ -9,22 +9,13 @@ namespace EndToEnd.Tests.Lobby;
 /// list sample drawing the lobby's avatars, and the chat breaking its lines between words.</summary>
 public class SamplePagesRoadTests
 {
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        return app;
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(600, 760)]
     public void TheChipFollowsTheDragAndLandsOnTheDropArea(int width, int height)
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.World.SetScreenSize(width, height);
         app.Steps(2);
         app.OpenSample("Widgets");
@@ -40,14 +31,14 @@ public class SamplePagesRoadTests
         // and it takes pointer hits again: a second carry starts from it
         app.Drag("Chip", new Vector2(0, 30), 5);
         Assert.True(Vector2.Distance(to + new Vector2(0, 30), StartupApp.Middle("Chip")) < 1.5f);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void TheRoomListSampleDrawsTheLobbysAvatars()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rooms.view") is SceneObject v && v.transform.Find("Content")!.childCount > 0, 10);
         var lobby = ((SceneObject)app.Lua!.GetGlobal("SampleState.lobby.rooms.view")!).transform.Find("Content")!;
         app.OpenSample("LoopList");
@@ -60,14 +51,14 @@ public class SamplePagesRoadTests
         Assert.NotSame(lobby, content);
         Assert.Equal("Room 1", lobby.GetChild(0).Find("Label")!.gameObject.GetComponent<Text>()!.text);
         Assert.Same(lobby.parent!.gameObject, app.Lua.GetGlobal("SampleState.lobby.rooms.view"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void ChatLinesBreakBetweenWords()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.OpenSample("Chat");
         app.RunUntil(() => app.Lua!.DoString("return require('chat_panel').loaded")[0] is true, 10);
         var lines = SceneObject.Find("ChatScreen")!.transform.Find("Messages/Lines")!;
@@ -86,6 +77,6 @@ public class SamplePagesRoadTests
                 Assert.False(char.IsLetter(message[k - 1][^1]) && char.IsLetter(message[k][0]),
                     $"a word is broken between \"{message[k - 1]}\" and \"{message[k]}\"");
         Assert.Contains(broken[0], line => line.Contains("tonight?"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

@@ -15,18 +15,6 @@ public class SamplePagesWindowTests
 
     static string SourceFolder([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server, window: true);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        // past the fade of the loading screen
-        var until = DateTime.UtcNow.AddSeconds(1);
-        app.RunUntil(() => DateTime.UtcNow > until);
-        return app;
-    }
-
     // Every picture is compared; the mismatches are reported together at the end.
     static void Check(StartupApp app, string name, List<string> mismatches)
     {
@@ -38,7 +26,7 @@ public class SamplePagesWindowTests
     public void TheSamplePagesDrawLaidOutForTheirOwnScreen()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server, window: true);
         var oldScale = Time.timeScale;
         var mismatches = new List<string>();
         try
@@ -70,14 +58,14 @@ public class SamplePagesWindowTests
             Time.timeScale = oldScale;
         }
         Assert.True(mismatches.Count == 0, string.Join("\n", mismatches));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [WindowFact]
     public void TheLobbyAndTheTableFitAWideAndATallWindow()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server, window: true);
         var window = (WindowHost)app.Host;
         var mismatches = new List<string>();
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rules") is not null
@@ -101,6 +89,6 @@ public class SamplePagesWindowTests
         window.Resize(1280, 720);
         app.Steps(2);
         Assert.True(mismatches.Count == 0, string.Join("\n", mismatches));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

@@ -12,15 +12,6 @@ public class WindowShapeRoadTests
 {
     static readonly (int Width, int Height)[] Shapes = [(1280, 720), (1280, 400), (600, 760)];
 
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        return app;
-    }
-
     static Rect WorldRect(RectTransform rt)
     {
         var c = new Vector3[4];
@@ -78,7 +69,7 @@ public class WindowShapeRoadTests
     public void EveryScreenFitsAWideAShortAndATallWindowAndBackCoversNoText()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         var root = SceneObject.Find("SampleScreen")!;
         var keys = (LuaTable)app.Lua!.DoString("local k = {} for i, e in ipairs(require('samples').list) do k[i] = e[2] end return k")[0]!;
         foreach (var shape in Shapes)
@@ -103,14 +94,14 @@ public class WindowShapeRoadTests
             }
         }
         app.World.SetScreenSize(1280, 720);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void TheRubCardStaysOnItsPlaceBesideTheHandInEveryShape()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.Click("CardTableButton");
         app.RunUntil(() => app.Lua!.DoString("return require('card_table').state")[0] as string == "waiting", 10);
         var card = SceneObject.Find("CuoPaiCard")!;
@@ -131,14 +122,14 @@ public class WindowShapeRoadTests
         // In the last, narrow window a drag over half the card's height still opens it about half way.
         app.Drag("CuoPaiArea", new Vector2(0, 75 * 600 / 1280f), 8);
         Assert.InRange(Convert.ToDouble(app.Lua!.DoString("return require('card_table').blend")[0]), 35, 60);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void TheMahjongTableStaysWholeInEveryShapeAndItsCameraComesBackAtSixteenByNine()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.Click("MahjongTableButton");
         app.RunUntil(() => app.Lua!.DoString("return require('mahjong_table').state")[0] is "dealing" or "playing", 20);
         var camera = Camera.main!;
@@ -158,6 +149,6 @@ public class WindowShapeRoadTests
             if (shape.Width * 9 >= shape.Height * 16) Assert.Equal(home, camera.transform.position);
             else Assert.True(Vector3.Distance(camera.transform.position, home) > 5, "in a narrow window the camera backs away");
         }
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }
