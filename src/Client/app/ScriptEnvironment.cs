@@ -19,7 +19,8 @@ namespace Client.App;
 /// data folder; os.remove and os.rename work inside the data folder. Any other path is a Lua error naming it.
 /// Paths are judged after following links, so a link inside a folder cannot lead out.</item>
 /// <item>os.exit asks the app to quit through its normal release (the script goes on until the frame ends).</item>
-/// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>.</item>
+/// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>, and
+/// the state holds at most <see cref="ScriptFolders.MemoryLimit"/> bytes.</item>
 /// </list>
 /// </summary>
 public static class ScriptEnvironment
@@ -32,6 +33,7 @@ public static class ScriptEnvironment
         var read = folders.Readable.ToArray();
         var write = folders.Writable.ToArray();
         rt.CallTimeLimit = folders.CallTimeLimit;
+        rt.MemoryLimit = folders.MemoryLimit;
         rt.BeginModule(ModuleName);
         // The second value is true for a write, false for a read, or io.open's mode: the mode is read here, so no
         // string function a script replaced takes part in the test.
@@ -194,8 +196,9 @@ end
 """;
 }
 
-/// <summary>The folders scripts may use and the watchdog's limit.</summary>
+/// <summary>The folders scripts may use, the watchdog's limit and the state's memory bound.</summary>
 /// <param name="Readable">Folders scripts read in (content and data).</param>
 /// <param name="Writable">Folders scripts write in (data).</param>
 /// <param name="CallTimeLimit">Longest run of one call from C# into Lua; null for none.</param>
-public sealed record ScriptFolders(IReadOnlyList<string> Readable, IReadOnlyList<string> Writable, TimeSpan? CallTimeLimit);
+/// <param name="MemoryLimit">Bytes the Lua state may hold while scripts run; 0 for no bound.</param>
+public sealed record ScriptFolders(IReadOnlyList<string> Readable, IReadOnlyList<string> Writable, TimeSpan? CallTimeLimit, long MemoryLimit = 0);

@@ -37,10 +37,19 @@ public sealed partial class StartupApp : IDisposable
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
     /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
     /// <param name="contentFolder">A built content folder to start from instead of the repository's.</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null)
+    /// <param name="coreSettings">Fields written into the built-in CoreCfg for this app only (JSON values by name).</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null,
+        IReadOnlyDictionary<string, string>? coreSettings = null)
     {
         var content = contentFolder ?? Repo.BuiltContent;
         ownsData = dataFolder is null;
+        coreCfgPath = Path.Combine(content, "Resources", "Cfg", "CoreCfg.json");
+        if (coreSettings is not null)
+        {
+            originalCoreCfg = File.ReadAllText(coreCfgPath);
+            var fields = string.Concat(coreSettings.Select(f => $",\n  \"{f.Key}\": {f.Value}"));
+            File.WriteAllText(coreCfgPath, originalCoreCfg.TrimEnd().TrimEnd('}').TrimEnd() + fields + "\n}\n");
+        }
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
@@ -64,6 +73,10 @@ public sealed partial class StartupApp : IDisposable
         VUDizori.AppServices.TeardownStepDone += ReleaseSteps.Add;
         StartupRoad.Start();
     }
+
+    readonly string? originalCoreCfg;
+
+    readonly string coreCfgPath;
 
     [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
     private static partial Regex LocalUrl();
@@ -303,6 +316,7 @@ public sealed partial class StartupApp : IDisposable
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        if (originalCoreCfg is not null) File.WriteAllText(coreCfgPath, originalCoreCfg);
         if (!ownsData) return;
         try { data.Delete(true); }
         catch (IOException) { }

@@ -195,6 +195,8 @@ public class ClientLogTests : IDisposable
     [InlineData("user=ann password=my secret pass level=3, next", "user=ann password=*** level=3, next")]
     [InlineData("GET /login?next=token%3Dabc123%26lang%3Den", "GET /login?next=token%3D***%26lang%3Den")]
     [InlineData("q=Session_Key%3ax1&page=2", "q=Session_Key%3a***&page=2")]
+    [InlineData("q=%7B%22token%22%3A%22abc123%22%2C%22user%22%3A%22ann%22%7D", "q=%7B%22token%22%3A%22***%22%2C%22user%22%3A%22ann%22%7D")]
+    [InlineData("%27password%27%3A%27my%20pass%27&design%3D1", "%27password%27%3A%27***%27&design%3D1")]
     public void SecretsAreMaskedWhole(string text, string expected) => Assert.Equal(expected, SecretMask.Apply(text));
 
     [Fact]
