@@ -247,9 +247,6 @@ public sealed partial class StartupApp : IDisposable
         return app;
     }
 
-    /// <summary>Fails with every error the client log received, if any.</summary>
-    public void AssertLoggedNoErrors() => Assert.False(LoggedErrors.Any(), string.Join("\n---\n", LoggedErrors));
-
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)
     {
