@@ -45,6 +45,7 @@ public class VersionUpdaterFaultTests
     [InlineData("bad/standing-still.json", "1.0.0", "bad/version.json", "1.0.0 -> 1.0.0")]
     [InlineData("bad/downgrade.json", "1.0.1", "bad/version-ahead.json", "1.0.1 -> 0.0.9")]
     [InlineData("bad/back-to-start.json", "1.0.0", "bad/version-ahead.json", "1.0.1 -> 1.0.0")]
+    [InlineData("bad/from-another-version.json", "1.0.0", "bad/version-ahead.json", "1.0.1 -> 1.0.2")]
     public void AnEntryThatDoesNotLeadForwardToTheAnnouncedVersionIsRefusedByName(string list, string installed, string answer, string entry)
     {
         using var server = new UpdateServer("bad-list");

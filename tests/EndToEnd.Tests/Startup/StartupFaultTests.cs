@@ -82,13 +82,14 @@ public class StartupFaultTests
         Assert.True(InstalledUpdate.IsPresent(Path.Combine(data, "GameRoot"), "1.0.1"));
     });
 
-    // The record rows damage the pack too: a record that vouches for nothing (damaged, or naming a file beside the
-    // folder) must not leave a damaged pack running, and is set aside itself.
+    // The record rows damage the pack too: a record that vouches for nothing (damaged, naming a file beside the
+    // folder, or deleted) must not leave a damaged pack running, and is set aside itself.
     [Theory]
     [InlineData("truncated")]
     [InlineData("flipped")]
     [InlineData("record flipped")]
     [InlineData("record outside")]
+    [InlineData("record deleted")]
     public void ADamagedScriptPackIsSetAsideAndTheBuiltInPackRunsWithTheUpdateFetchedAgain(string damage) => InFolder((server, data) =>
     {
         var root = Path.Combine(data, "GameRoot");
@@ -107,7 +108,8 @@ public class StartupFaultTests
             tampered.AddFile("../outside.txt", new string('0', 64));
             tampered.Write(record);
         }
-        var (failed, damaged) = damage.StartsWith("record", StringComparison.Ordinal) ? (record, File.ReadAllBytes(record)) : (pack, File.ReadAllBytes(pack));
+        if (damage == "record deleted") File.Delete(record);
+        var (failed, damaged) = damage.StartsWith("record", StringComparison.Ordinal) ? (record, File.Exists(record) ? File.ReadAllBytes(record) : null) : (pack, File.ReadAllBytes(pack));
 
         using var app = new StartupApp(server, dataFolder: data);
         app.RunUntil(() => app.MainRan || app.Stage == AppStage.Failed);
@@ -115,10 +117,11 @@ public class StartupFaultTests
         Assert.Equal(Updated, app.Lua!.GetGlobal("SampleState.banner"));
         Assert.Equal(2, server.Host!.Requests.Count(r => r.Path == "/res/p101.zip"));
         Assert.Equal(whole, File.ReadAllBytes(pack));
-        var kept = Assert.Single(Directory.GetFiles(Path.Combine(root, InstalledFiles.SetAsideName), "*", SearchOption.AllDirectories));
+        var kept = Directory.Exists(Path.Combine(root, InstalledFiles.SetAsideName))
+            ? Directory.GetFiles(Path.Combine(root, InstalledFiles.SetAsideName), "*", SearchOption.AllDirectories) : [];
         var name = Path.GetRelativePath(root, failed).Replace('\\', '/');
-        Assert.EndsWith("/" + name, kept);
-        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Equal(damaged is null ? [] : [damaged], kept.Select(File.ReadAllBytes));
+        Assert.All(kept, k => Assert.EndsWith("/" + name, k));
         Assert.Contains(app.Problems, p => p.Contains(name, StringComparison.Ordinal) && p.Contains("failed their check", StringComparison.Ordinal));
         Assert.True(InstalledFiles.Verify(root) is { Holds: true, Files: > 0 });
         if (damage == "record outside") Assert.Equal("not the app's", File.ReadAllText(outside));
