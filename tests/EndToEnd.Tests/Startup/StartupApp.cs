@@ -91,6 +91,13 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>The app's log file in the data folder.</summary>
     public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
 
+    /// <summary>The app's log file as it stands once everything logged so far is written.</summary>
+    public string LogFileText()
+    {
+        Client.Core.Runtime.ClientLog.FlushFile();
+        return File.ReadAllText(LogFile);
+    }
+
     public World World => host.World;
 
     /// <summary>The host the app runs in: headless, or the window.</summary>
