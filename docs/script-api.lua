@@ -1109,7 +1109,7 @@ function KDOtherCSToLua.GetSamplePoint2(from, direction, distance) end
 ---@return Vector2
 function KDOtherCSToLua.getSceneSize() end
 
----@return Behaviour
+---@return Camera
 function KDOtherCSToLua.getUICamera() end
 
 ---@param a Vector2
@@ -1796,7 +1796,7 @@ function KDUICSToLua.SetMainCameraEnable(enable) end
 ---@param addH integer
 function KDUICSToLua.SetGridHeight(grid, addH) end
 
----@return Behaviour
+---@return Camera
 function KDUICSToLua.getUiCamera() end
 
 ---@return Vector3
@@ -1823,7 +1823,7 @@ function KDUICSToLua.CleanChildGo(obj) end
 ---@return string
 function KDUICSToLua:LoadFile(path) end
 
----@return Behaviour
+---@return Camera
 function KDUICSToLua.getUICamera() end
 
 ---@class LuaCallMgr
@@ -2244,9 +2244,16 @@ TextAnchor = {}
 ---@field sortingOrder integer
 Canvas = {}
 
+---@class ScreenMatchMode
+---@field MatchWidthOrHeight ScreenMatchMode
+---@field Expand ScreenMatchMode
+---@field Shrink ScreenMatchMode
+ScreenMatchMode = {}
+
 ---@class CanvasScaler : Behaviour
 ---@field referenceResolution Vector2
 ---@field matchWidthOrHeight number
+---@field screenMatchMode ScreenMatchMode
 CanvasScaler = {}
 
 ---@class UIBehaviour : Behaviour
@@ -2521,6 +2528,12 @@ ContentSizeFitter = {}
 ---@field interactable boolean
 ---@field blocksRaycasts boolean
 CanvasGroup = {}
+
+---@class Camera : Behaviour
+---@field orthographic boolean
+---@field orthographicSize number
+---@field fieldOfView number
+Camera = {}
 
 ---@class System.Collections.Generic.List_string
 ---@field Count integer

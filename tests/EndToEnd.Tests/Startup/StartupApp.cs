@@ -238,6 +238,22 @@ public sealed partial class StartupApp : IDisposable
     public IEnumerable<string> LoggedErrors =>
         ClientLog.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message + "\n" + l.Stack);
 
+    /// <summary>A started app on its first screen: the server up, the scripts' lobby built and the loading screen
+    /// gone (in a window, also past the loading screen's fade).</summary>
+    public static StartupApp InLobby(SampleServer server, bool window = false)
+    {
+        server.Start();
+        var app = new StartupApp(server, window: window);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !LoadingView.IsShown(), 5);
+        if (window)
+        {
+            var until = DateTime.UtcNow.AddSeconds(1);
+            app.RunUntil(() => DateTime.UtcNow > until);
+        }
+        return app;
+    }
+
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)
     {
