@@ -148,6 +148,7 @@ public sealed partial class LuaRuntime
         PushString(L, module);
         PushWrapped(new FunctionEntry(this, null, module, EntryKind.Function, resolve, DefaultPolicy), Returns.Value);
         CheckCall(PCall(L, 2, 0, 0));
+        GuardOpen(module);
     }
 
     /// <summary>Sets a global (or dotted path) to a value.</summary>

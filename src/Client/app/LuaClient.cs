@@ -79,7 +79,9 @@ public sealed class LuaClient : Behaviour
         string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
         string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
         var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
-        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null);
+        var megabytes = AppSetting.BaseCfg?.scriptMemoryLimitMB ?? 1024;
+        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
+            megabytes > 0 ? (long)(megabytes * 1024 * 1024) : 0);
     }
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>

@@ -37,10 +37,19 @@ public sealed partial class StartupApp : IDisposable
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
     /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
     /// <param name="contentFolder">A built content folder to start from instead of the repository's.</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null)
+    /// <param name="coreSettings">Fields written into the built-in CoreCfg for this app only (JSON values by name).</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null,
+        IReadOnlyDictionary<string, string>? coreSettings = null)
     {
         var content = contentFolder ?? Repo.BuiltContent;
         ownsData = dataFolder is null;
+        coreCfgPath = Path.Combine(content, "Resources", "Cfg", "CoreCfg.json");
+        if (coreSettings is not null)
+        {
+            originalCoreCfg = File.ReadAllText(coreCfgPath);
+            var fields = string.Concat(coreSettings.Select(f => $",\n  \"{f.Key}\": {f.Value}"));
+            File.WriteAllText(coreCfgPath, originalCoreCfg.TrimEnd().TrimEnd('}').TrimEnd() + fields + "\n}\n");
+        }
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
@@ -65,6 +74,10 @@ public sealed partial class StartupApp : IDisposable
         StartupRoad.Start();
     }
 
+    readonly string? originalCoreCfg;
+
+    readonly string coreCfgPath;
+
     [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
     private static partial Regex LocalUrl();
 
@@ -77,6 +90,13 @@ public sealed partial class StartupApp : IDisposable
 
     /// <summary>The app's log file in the data folder.</summary>
     public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
+
+    /// <summary>The app's log file as it stands once everything logged so far is written.</summary>
+    public string LogFileText()
+    {
+        Client.Core.Runtime.ClientLog.FlushFile();
+        return File.ReadAllText(LogFile);
+    }
 
     public World World => host.World;
 
@@ -218,6 +238,22 @@ public sealed partial class StartupApp : IDisposable
     public IEnumerable<string> LoggedErrors =>
         ClientLog.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message + "\n" + l.Stack);
 
+    /// <summary>A started app on its first screen: the server up, the scripts' lobby built and the loading screen
+    /// gone (in a window, also past the loading screen's fade).</summary>
+    public static StartupApp InLobby(SampleServer server, bool window = false)
+    {
+        server.Start();
+        var app = new StartupApp(server, window: window);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !LoadingView.IsShown(), 5);
+        if (window)
+        {
+            var until = DateTime.UtcNow.AddSeconds(1);
+            app.RunUntil(() => DateTime.UtcNow > until);
+        }
+        return app;
+    }
+
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)
     {
@@ -284,6 +320,7 @@ public sealed partial class StartupApp : IDisposable
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        if (originalCoreCfg is not null) File.WriteAllText(coreCfgPath, originalCoreCfg);
         if (!ownsData) return;
         try { data.Delete(true); }
         catch (IOException) { }
