@@ -162,7 +162,7 @@ function KDAudioCSToLua.StopEntityAudio(entityId) end
 ---@param audioName string
 ---@param volume number
 ---@param isLoop boolean
----@param onPlayComplete System.Action
+---@param onPlayComplete System.Action|fun()
 ---@return integer
 function KDAudioCSToLua.PlayAudio(audioName, volume, isLoop, onPlayComplete) end
 
@@ -208,7 +208,7 @@ function KDTweenCSToLua.moveChessLocalTo(id, position, duration, snapping) end
 ---@param position Vector3
 ---@param duration number
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.moveChessLocalToHasHand(id, position, duration, snapping, onComplet, param) end
@@ -240,7 +240,7 @@ function KDTweenCSToLua.localMoveTo(transform, position, duration, ease, snappin
 ---@param duration number
 ---@param ease integer
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.MoveToHasHand(transform, position, duration, ease, snapping, onComplet, param) end
@@ -258,7 +258,7 @@ function KDTweenCSToLua.localRectMoveTo(transform, position, duration, ease, sna
 ---@param duration number
 ---@param ease integer
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localRectMoveToCallBack(transform, position, duration, ease, snapping, onComplet, param) end
@@ -268,7 +268,7 @@ function KDTweenCSToLua.localRectMoveToCallBack(transform, position, duration, e
 ---@param duration number
 ---@param ease integer
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localMoveToParam(transform, position, duration, ease, snapping, onComplet, param) end
@@ -278,7 +278,7 @@ function KDTweenCSToLua.localMoveToParam(transform, position, duration, ease, sn
 ---@param duration number
 ---@param ease integer
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localMoveToParamNoDelay(transform, position, duration, ease, snapping, onComplet, param) end
@@ -288,7 +288,7 @@ function KDTweenCSToLua.localMoveToParamNoDelay(transform, position, duration, e
 ---@param duration number
 ---@param ease integer
 ---@param delay number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localMoveToParamD(transform, position, duration, ease, delay, onComplet, param) end
@@ -298,7 +298,7 @@ function KDTweenCSToLua.localMoveToParamD(transform, position, duration, ease, d
 ---@param duration number
 ---@param ease integer
 ---@param snapping? boolean
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localMoveToParamX(transform, x, duration, ease, snapping, onComplet, param) end
@@ -309,7 +309,7 @@ function KDTweenCSToLua.localMoveToParamX(transform, x, duration, ease, snapping
 ---@param ease integer
 ---@param loops integer
 ---@param loopType integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.localMoveToLoopParam(transform, position, duration, ease, loops, loopType, onComplet, param) end
@@ -328,7 +328,7 @@ function KDTweenCSToLua.colorToLoop(transform, alpha, duration, ease, loops, loo
 ---@param duration number
 ---@param ease integer
 ---@param delay number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.scaleTo(transform, scale, duration, ease, delay, onComplet, param) end
@@ -337,7 +337,7 @@ function KDTweenCSToLua.scaleTo(transform, scale, duration, ease, delay, onCompl
 ---@param position Vector3
 ---@param scale Vector3
 ---@param duration number
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDTweenCSToLua.ScaleToTransform(transform, position, scale, duration, callback) end
 
 ---@param transform Transform
@@ -364,7 +364,7 @@ function KDTweenCSToLua.scaleToSpLoop(transform, factor, ease, duration) end
 ---@param alpha number
 ---@param duration number
 ---@param delay number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.transDOFade(transform, alpha, duration, delay, onComplet, param) end
@@ -373,7 +373,7 @@ function KDTweenCSToLua.transDOFade(transform, alpha, duration, delay, onComplet
 ---@param alpha number
 ---@param duration number
 ---@param delay number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return userdata
 function KDTweenCSToLua.transDOFadeLst(transform, alpha, duration, delay, onComplet, param) end
@@ -382,9 +382,9 @@ function KDTweenCSToLua.transDOFadeLst(transform, alpha, duration, delay, onComp
 ---@param amount number
 ---@param duration number
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
----@param onUpdate? System.Action_float
+---@param onUpdate? System.Action_float|fun(obj: number)
 ---@return Tween
 function KDTweenCSToLua.imageDOFillAmount(transform, amount, duration, ease, onComplet, param, onUpdate) end
 
@@ -392,7 +392,7 @@ function KDTweenCSToLua.imageDOFillAmount(transform, amount, duration, ease, onC
 ---@param color Color
 ---@param duration number
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.DoTextColor(transform, color, duration, ease, onComplet, param) end
@@ -401,7 +401,7 @@ function KDTweenCSToLua.DoTextColor(transform, color, duration, ease, onComplet,
 ---@param alpha number
 ---@param duration number
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.DoTextAlpha(transform, alpha, duration, ease, onComplet, param) end
@@ -410,7 +410,7 @@ function KDTweenCSToLua.DoTextAlpha(transform, alpha, duration, ease, onComplet,
 ---@param text string
 ---@param duration number
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.textDOText(transform, text, duration, ease, onComplet, param) end
@@ -423,7 +423,7 @@ function KDTweenCSToLua.textDOText(transform, text, duration, ease, onComplet, p
 ---@param snapping? boolean
 ---@param fadeOut? boolean
 ---@param ease? integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.doShakePosition(transform, duration, strength, vibrato, randomness, snapping, fadeOut, ease, onComplet, param) end
@@ -473,35 +473,35 @@ function KDTweenCSToLua.RectDOFade(rect, size, duration, ease) end
 ---@param grid UIBehaviour
 ---@param cellSize Vector2
 ---@param duration number
----@param ease integer
----@param onComplet? System.Action_object
+---@param ease Ease
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 function KDTweenCSToLua.GridLayoutGroupDOFade(grid, cellSize, duration, ease, onComplet, param) end
 
 ---@param transform Transform
 ---@param offset Vector3
 ---@param duration number
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDTweenCSToLua.EXPFloatAni(transform, offset, duration, callback) end
 
 ---@param transform Transform
 ---@param offset Vector3
 ---@param duration number
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDTweenCSToLua.NormalFloatAni(transform, offset, duration, callback) end
 
 ---@param transform Transform
 ---@param offset Vector3
 ---@param scale number
 ---@param duration number
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDTweenCSToLua.CritFloatAni(transform, offset, scale, duration, callback) end
 
 ---@param transform Transform
 ---@param size Vector2
 ---@param duration number
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.layoutDOMinSize(transform, size, duration, ease, onComplet, param) end
@@ -526,7 +526,7 @@ function KDTweenCSToLua.modelColorToReBack(id, duration, color) end
 ---@param duration number
 ---@param rotateMode integer
 ---@param ease integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.rotateWidget(transform, angles, duration, rotateMode, ease, onComplet, param) end
@@ -538,7 +538,7 @@ function KDTweenCSToLua.rotateWidget(transform, angles, duration, rotateMode, ea
 ---@param ease integer
 ---@param loops integer
 ---@param loopType integer
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.loopRotateWidget(transform, angles, duration, rotateMode, ease, loops, loopType, onComplet, param) end
@@ -546,7 +546,7 @@ function KDTweenCSToLua.loopRotateWidget(transform, angles, duration, rotateMode
 ---@param transform Transform
 ---@param points Vector3[]
 ---@param duration number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.moveTransformLocalPathTo(transform, points, duration, onComplet, param) end
@@ -554,7 +554,7 @@ function KDTweenCSToLua.moveTransformLocalPathTo(transform, points, duration, on
 ---@param transform Transform
 ---@param points Vector3[]
 ---@param duration number
----@param onComplet? System.Action_object
+---@param onComplet? System.Action_object|fun(obj: any)
 ---@param param? any
 ---@return Tween
 function KDTweenCSToLua.moveTransformPathTo(transform, points, duration, onComplet, param) end
@@ -565,31 +565,31 @@ KDEffectCSToLua = {}
 ---@param data EffectData
 ---@param id integer
 ---@param position Vector3
----@param onPlayComplete EffectPlayComplete
----@param onBegin OnEffectBegin
+---@param onPlayComplete EffectPlayComplete|fun(id: integer, instance: SceneObject)
+---@param onBegin OnEffectBegin|fun(id: integer)
 function KDEffectCSToLua.CreateMWSkillEffect(data, id, position, onPlayComplete, onBegin) end
 
 ---@param data EffectData
 ---@param sourceId integer
 ---@param targetId integer
 ---@param position Vector3
----@param onPlayComplete EffectPlayComplete
----@param onBegin OnEffectBegin
+---@param onPlayComplete EffectPlayComplete|fun(id: integer, instance: SceneObject)
+---@param onBegin OnEffectBegin|fun(id: integer)
 function KDEffectCSToLua.CreateCGSkillEffect(data, sourceId, targetId, position, onPlayComplete, onBegin) end
 
 ---@param data EffectData
 ---@param sourceId integer
 ---@param targetId integer
 ---@param position Vector3
----@param onPlayComplete EffectPlayComplete
----@param onBegin OnEffectBegin
+---@param onPlayComplete EffectPlayComplete|fun(id: integer, instance: SceneObject)
+---@param onBegin OnEffectBegin|fun(id: integer)
 function KDEffectCSToLua.CreateSkillEffect(data, sourceId, targetId, position, onPlayComplete, onBegin) end
 
 ---@param data EffectData
 ---@param transform Transform
 ---@param position Vector3
----@param onPlayComplete EffectPlayComplete
----@param onBegin OnEffectBegin
+---@param onPlayComplete EffectPlayComplete|fun(id: integer, instance: SceneObject)
+---@param onBegin OnEffectBegin|fun(id: integer)
 function KDEffectCSToLua.CreateTransEffect(data, transform, position, onPlayComplete, onBegin) end
 
 ---@param uniqueID integer
@@ -607,7 +607,7 @@ function KDEffectCSToLua.ChangeEffectRotate(uniqueID, rotation) end
 function KDEffectCSToLua.GetShowEffectCount() end
 
 ---@param name string
----@param onLoad System.Action_string_bool_SceneObject
+---@param onLoad System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 ---@param isBuildIn boolean
 ---@param mode integer
 ---@param userInterval integer
@@ -624,7 +624,7 @@ function KDEffectCSToLua.New() end
 KDChessCSToLua = {}
 
 ---@param data ChessData
----@param onCreated? System.Action_long
+---@param onCreated? System.Action_long|fun(obj: integer)
 ---@return boolean
 function KDChessCSToLua.create(data, onCreated) end
 
@@ -714,17 +714,18 @@ function KDChessCSToLua.SetMainPos(seat) end
 function KDChessCSToLua.HasEntity(id) end
 
 ---@param distance number
-function KDChessCSToLua.CreateMainCamera(distance) end
+---@param ignored? number
+function KDChessCSToLua.CreateMainCamera(distance, ignored) end
 
 ---@param id integer
 function KDChessCSToLua.CreateFollowCamera(id) end
 
 ---@param id integer
 ---@param unused Vector2
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDChessCSToLua.CameraLookAtEntity(id, unused, callback) end
 
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDChessCSToLua.UnCameraLookAtEntity(callback) end
 
 ---@param yaw number
@@ -844,60 +845,60 @@ function KDChessCSToLua.New() end
 ---@field ConfigPath string
 KDOtherCSToLua = {}
 
----@param args any[]
-function KDOtherCSToLua.Log(args) end
+---@param ... any
+function KDOtherCSToLua.Log(...) end
 
----@param args any[]
-function KDOtherCSToLua.LogWarnning(args) end
+---@param ... any
+function KDOtherCSToLua.LogWarnning(...) end
 
----@param args any[]
-function KDOtherCSToLua.LogError(args) end
+---@param ... any
+function KDOtherCSToLua.LogError(...) end
 
 ---@param values any[]
 ---@return string
 function KDOtherCSToLua.Obj2String(values) end
 
----@overload fun(deadline: number, complete: KDTimer.CompleteHandler): integer
+---@overload fun(deadline: number, complete: KDTimer.CompleteHandler|fun(timerId: integer)): integer
 ---@param deadline number
----@param complete KDTimer.CompleteHandler
----@param tick KDTimer.EveryHandler
+---@param complete KDTimer.CompleteHandler|fun(timerId: integer)
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@return integer
 function KDOtherCSToLua.SetDeadLine(deadline, complete, tick) end
 
----@overload fun(seconds: number, complete: KDTimer.CompleteHandler): integer
+---@overload fun(seconds: number, complete: KDTimer.CompleteHandler|fun(timerId: integer)): integer
 ---@param seconds number
----@param complete KDTimer.CompleteHandler
----@param tick KDTimer.EveryHandler
+---@param complete KDTimer.CompleteHandler|fun(timerId: integer)
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@return integer
 function KDOtherCSToLua.SetCountDown(seconds, complete, tick) end
 
----@overload fun(seconds: number, stepSeconds: number, complete: KDTimer.CompleteHandler): integer
+---@overload fun(seconds: number, stepSeconds: number, complete: KDTimer.CompleteHandler|fun(timerId: integer)): integer
 ---@param seconds number
 ---@param stepSeconds number
----@param complete KDTimer.CompleteHandler
----@param tick KDTimer.EveryHandler
+---@param complete KDTimer.CompleteHandler|fun(timerId: integer)
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@return integer
 function KDOtherCSToLua.SetCountDownbyStep(seconds, stepSeconds, complete, tick) end
 
----@overload fun(tick: KDTimer.EveryHandler): integer
----@param tick KDTimer.EveryHandler
+---@overload fun(tick: KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)): integer
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@param interval integer
 ---@return integer
 function KDOtherCSToLua.SetEveryMillSecond(tick, interval) end
 
----@overload fun(tick: KDTimer.EveryHandler): integer
----@param tick KDTimer.EveryHandler
+---@overload fun(tick: KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)): integer
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@param interval integer
 ---@return integer
 function KDOtherCSToLua.SetEverySecond(tick, interval) end
 
----@overload fun(tick: KDTimer.EveryHandler): integer
----@param tick KDTimer.EveryHandler
+---@overload fun(tick: KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)): integer
+---@param tick KDTimer.EveryHandler|fun(timerId: integer, remaining: integer)
 ---@param interval integer
 ---@return integer
 function KDOtherCSToLua.SetEveryMinute(tick, interval) end
 
----@param handler KDTimer.FixFrameHandle
+---@param handler KDTimer.FixFrameHandle|fun(deltaSeconds: number)
 ---@return integer
 function KDOtherCSToLua.SetFixTimer(handler) end
 
@@ -905,7 +906,7 @@ function KDOtherCSToLua.SetFixTimer(handler) end
 ---@param eventName string
 function KDOtherCSToLua.Remove(eventName) end
 
----@param handler KDTimer.FixFrameHandle
+---@param handler KDTimer.FixFrameHandle|fun(deltaSeconds: number)
 function KDOtherCSToLua.RemoveFixTimer(handler) end
 
 ---@return number
@@ -922,7 +923,7 @@ function KDOtherCSToLua.GetServerTime() end
 ---@param name string
 function KDOtherCSToLua.LoadSceneByName(name) end
 
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDOtherCSToLua.LoadSceneAni(callback) end
 
 ---@param level integer
@@ -964,28 +965,28 @@ function KDOtherCSToLua.SetUserSocialityConfig(name, key, value) end
 function KDOtherCSToLua.GetUserSocialityConfig(name, key) end
 
 ---@param eventName string
----@param handler KDEvent.TriggerEventHandler
+---@param handler KDEvent.TriggerEventHandler|fun(args: KDEvent.TriggerEventArgs)
 function KDOtherCSToLua.AddListener(eventName, handler) end
 
 ---@param eventName string
----@param handler KDEvent.TriggerEventHandler
+---@param handler KDEvent.TriggerEventHandler|fun(args: KDEvent.TriggerEventArgs)
 function KDOtherCSToLua.RemoveListener(eventName, handler) end
 
 ---@param eventName string
 function KDOtherCSToLua.RemoveAllListener(eventName) end
 
 ---@param eventName string
----@param args userdata
-function KDOtherCSToLua.Dispatch(eventName, args) end
+---@param ... any
+function KDOtherCSToLua.Dispatch(eventName, ...) end
 
 ---@param key string
 ---@param transform Transform
 function KDOtherCSToLua.TextLocalize(key, transform) end
 
 ---@param template string
----@param values userdata
+---@param ... any
 ---@return string
-function KDOtherCSToLua.GetFormat(template, values) end
+function KDOtherCSToLua.GetFormat(template, ...) end
 
 ---@param fileName string
 ---@return string
@@ -1003,46 +1004,46 @@ function KDOtherCSToLua.LoadFile(path) end
 ---@return KDJson.JsonData
 function KDOtherCSToLua.ParseStrToJson(text) end
 
----@param handler KDInput.OnKeyHandle
+---@param handler KDInput.OnKeyHandle|fun(keyCode: integer)
 function KDOtherCSToLua.AddKeyUpListener(handler) end
 
----@param handler KDInput.OnKeyHoldHandle
+---@param handler KDInput.OnKeyHoldHandle|fun(keyCode: integer)
 function KDOtherCSToLua.AddKeyHoldListener(handler) end
 
----@param handler KDInput.OnKeyHandle
+---@param handler KDInput.OnKeyHandle|fun(keyCode: integer)
 function KDOtherCSToLua.AddKeyDownListener(handler) end
 
----@param handler KDInput.OnKeyHandle
+---@param handler KDInput.OnKeyHandle|fun(keyCode: integer)
 function KDOtherCSToLua.RemoveKeyUpListener(handler) end
 
----@param handler KDInput.OnKeyHoldHandle
+---@param handler KDInput.OnKeyHoldHandle|fun(keyCode: integer)
 function KDOtherCSToLua.RemoveKeyHoldListener(handler) end
 
----@param handler KDInput.OnKeyHandle
+---@param handler KDInput.OnKeyHandle|fun(keyCode: integer)
 function KDOtherCSToLua.RemoveKeyDownListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.AddClickListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.RemoveClickListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.AddTouchBeginListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.RemoveTouchBeginListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.AddTouchMoveHandle(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.RemoveTouchMoveListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.AddTouchEndListener(handler) end
 
----@param handler KDInput.OnTouchHandle
+---@param handler KDInput.OnTouchHandle|fun(x: number, y: number)
 function KDOtherCSToLua.RemoveTouchEndListener(handler) end
 
 ---@return boolean
@@ -1108,7 +1109,7 @@ function KDOtherCSToLua.GetSamplePoint2(from, direction, distance) end
 ---@return Vector2
 function KDOtherCSToLua.getSceneSize() end
 
----@return Behaviour
+---@return Camera
 function KDOtherCSToLua.getUICamera() end
 
 ---@param a Vector2
@@ -1204,11 +1205,11 @@ function SpriteAnimation3:PlayOnce() end
 
 ---@class Dropdownscript : Behaviour
 ---@field contentText string[]
----@field handle KDCommon.HTTP.DropdownValueChangeHandler
+---@field handle KDCommon.HTTP.DropdownValueChangeHandler|fun(index: integer)
 Dropdownscript = {}
 
 ---@param texts string[]
----@param handler KDCommon.HTTP.DropdownValueChangeHandler
+---@param handler KDCommon.HTTP.DropdownValueChangeHandler|fun(index: integer)
 function Dropdownscript:initlization(texts, handler) end
 
 ---@param texts string[]
@@ -1414,7 +1415,7 @@ function LoadingExtend.New() end
 KDPoolCSToLua = {}
 
 ---@param resUrl string
----@param onLoadObject System.Action_string_bool_EngineObject
+---@param onLoadObject System.Action_string_bool_EngineObject|fun(arg1: string, arg2: boolean, arg3: userdata)
 ---@param isBuildIn boolean
 ---@param ptype integer
 ---@param putype integer
@@ -1423,11 +1424,11 @@ KDPoolCSToLua = {}
 function KDPoolCSToLua.CreateAssetPool(resUrl, onLoadObject, isBuildIn, ptype, putype, userInterval, initCount) end
 
 ---@param resurl string
----@param onLoadObject System.Action_string_bool_EngineObject
+---@param onLoadObject System.Action_string_bool_EngineObject|fun(arg1: string, arg2: boolean, arg3: userdata)
 function KDPoolCSToLua.UnAssetLoad(resurl, onLoadObject) end
 
 ---@param resurl string
----@param onLoadObject System.Action_string_bool_SceneObject
+---@param onLoadObject System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 ---@param isBuildIn boolean
 ---@param ptype integer
 ---@param putype integer
@@ -1436,11 +1437,11 @@ function KDPoolCSToLua.UnAssetLoad(resurl, onLoadObject) end
 function KDPoolCSToLua.CreatePool(resurl, onLoadObject, isBuildIn, ptype, putype, userInterval, initCount) end
 
 ---@param resurl string
----@param onLoadObject System.Action_string_bool_SceneObject
+---@param onLoadObject System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 function KDPoolCSToLua.UnLoad(resurl, onLoadObject) end
 
 ---@param resurl string
----@param onLoadObject System.Action_string_bool_SceneObject
+---@param onLoadObject System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 ---@param isBuildIn boolean
 ---@param ptype integer
 ---@param putype integer
@@ -1536,12 +1537,12 @@ function KDSDKCSToLua.GetCurBatteryPercent() end
 function KDSDKCSToLua.GetNetWorkStatus() end
 
 ---@param url string
----@param callback KDNet.HttpResult
+---@param callback KDNet.HttpResult|fun(success: boolean, code: integer, text: string)
 function KDSDKCSToLua.HttpGetReq(url, callback) end
 
 ---@param url string
 ---@param body string
----@param callback KDNet.HttpResult
+---@param callback KDNet.HttpResult|fun(success: boolean, code: integer, text: string)
 function KDSDKCSToLua.HttpPosReq(url, body, callback) end
 
 ---@param ... any
@@ -1675,7 +1676,7 @@ function KDSDKCSToLua.NotificationStatus() end
 function KDSDKCSToLua.AudioStatus() end
 
 ---@param maxSize integer
----@param handler KDCommon.HTTP.GetImageHandler
+---@param handler KDCommon.HTTP.GetImageHandler|fun(type: string, data: string, sprite: userdata)
 function KDSDKCSToLua.OpenAlbum(maxSize, handler) end
 
 function KDSDKCSToLua.VibrateMobile() end
@@ -1685,7 +1686,7 @@ function KDSDKCSToLua.VibrateMobile() end
 ---@param values string[]
 function KDSDKCSToLua.TriggerSDKLogEvent(eventName, keys, values) end
 
----@param handler KDCommon.HTTP.GetImageHandler
+---@param handler KDCommon.HTTP.GetImageHandler|fun(type: string, data: string, sprite: userdata)
 function KDSDKCSToLua.GetFacebookHeadIcon(handler) end
 
 function KDSDKCSToLua.LogOutFacebook() end
@@ -1728,7 +1729,7 @@ function KDUICSToLua:TextLocalize(key, transform) end
 
 ---@param spriteName string
 ---@param atlasName string
----@param callback System.Action_string_Sprite
+---@param callback System.Action_string_Sprite|fun(arg1: string, arg2: userdata)
 function KDUICSToLua:LoadSprite(spriteName, atlasName, callback) end
 
 ---@param spriteName string
@@ -1736,7 +1737,7 @@ function KDUICSToLua:LoadSprite(spriteName, atlasName, callback) end
 function KDUICSToLua:RemoveCacheSprite(spriteName, atlasName) end
 
 ---@param url string
----@param callback System.Action_string_Sprite
+---@param callback System.Action_string_Sprite|fun(arg1: string, arg2: userdata)
 function KDUICSToLua:LoadSpriteByWWW(url, callback) end
 
 ---@overload fun(self: KDUICSToLua, sprite: userdata)
@@ -1744,19 +1745,19 @@ function KDUICSToLua:LoadSpriteByWWW(url, callback) end
 function KDUICSToLua:ReleaseSprite(sprite) end
 
 ---@param path string
----@param callback System.Action_string_bool_SceneObject
+---@param callback System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 ---@param kind integer
 function KDUICSToLua:LoadModel(path, callback, kind) end
 
 ---@param path string
----@param callback System.Action_string_bool_SceneObject
+---@param callback System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 function KDUICSToLua:UnLoadModel(path, callback) end
 
 ---@param obj userdata
 function KDUICSToLua:ReleaseModel(obj) end
 
 ---@param path string
----@param callback System.Action_string_bool_SceneObject
+---@param callback System.Action_string_bool_SceneObject|fun(arg1: string, arg2: boolean, arg3: SceneObject)
 ---@param isBuildIn boolean
 ---@param mode integer
 ---@param kind integer
@@ -1795,7 +1796,7 @@ function KDUICSToLua.SetMainCameraEnable(enable) end
 ---@param addH integer
 function KDUICSToLua.SetGridHeight(grid, addH) end
 
----@return Behaviour
+---@return Camera
 function KDUICSToLua.getUiCamera() end
 
 ---@return Vector3
@@ -1822,7 +1823,7 @@ function KDUICSToLua.CleanChildGo(obj) end
 ---@return string
 function KDUICSToLua:LoadFile(path) end
 
----@return Behaviour
+---@return Camera
 function KDUICSToLua.getUICamera() end
 
 ---@class LuaCallMgr
@@ -1849,30 +1850,30 @@ function LuaCallMgr.New() end
 KDNetCSToLua = {}
 
 ---@param url string
----@param callback KDNet.HttpResult
+---@param callback KDNet.HttpResult|fun(success: boolean, code: integer, text: string)
 function KDNetCSToLua.HttpPosReq(url, callback) end
 
 ---@param url string
 ---@param json string
----@param callback KDNet.HttpResult
+---@param callback KDNet.HttpResult|fun(success: boolean, code: integer, text: string)
 function KDNetCSToLua.HttpPosReqData(url, json, callback) end
 
 ---@param url string
 ---@param json string
----@param callback KDNet.HttpResult
+---@param callback KDNet.HttpResult|fun(success: boolean, code: integer, text: string)
 function KDNetCSToLua.HttpPosReqDataToPHP(url, json, callback) end
 
 ---@param name string
----@param handler KDEvent.TriggerEventHandler
+---@param handler KDEvent.TriggerEventHandler|fun(args: KDEvent.TriggerEventArgs)
 function KDNetCSToLua.AddNetListener(name, handler) end
 
 ---@param name string
----@param handler KDEvent.TriggerEventHandler
+---@param handler KDEvent.TriggerEventHandler|fun(args: KDEvent.TriggerEventArgs)
 function KDNetCSToLua.RemoveNetListener(name, handler) end
 
 ---@param name string
----@param values userdata
-function KDNetCSToLua.DispatchNetEvent(name, values) end
+---@param ... any
+function KDNetCSToLua.DispatchNetEvent(name, ...) end
 
 ---@param name string
 function KDNetCSToLua.RemoveAllNetListener(name) end
@@ -1900,7 +1901,7 @@ function KDYVReVoiceCSToLua.stop() end
 
 function KDYVReVoiceCSToLua.recordStart() end
 
----@param handle System.Action_string_int
+---@param handle System.Action_string_int|fun(arg1: string, arg2: integer)
 function KDYVReVoiceCSToLua.endRecord(handle) end
 
 ---@param url string
@@ -1909,13 +1910,13 @@ function KDYVReVoiceCSToLua.play(url, pos) end
 
 ---@param url string
 ---@param pos integer
----@param handle System.Action_string_string_int_bool
+---@param handle System.Action_string_string_int_bool|fun(arg1: string, arg2: string, arg3: integer, arg4: boolean)
 function KDYVReVoiceCSToLua.donwload(url, pos, handle) end
 
 ---@param fileid string
 ---@param url string
 ---@param pos integer
----@param handle System.Action_int_bool
+---@param handle System.Action_int_bool|fun(arg1: integer, arg2: boolean)
 function KDYVReVoiceCSToLua.playFile(fileid, url, pos, handle) end
 
 function KDYVReVoiceCSToLua.stopPlayFile() end
@@ -2097,160 +2098,162 @@ function Input.GetMouseButtonDown(button) end
 ---@class Debug
 Debug = {}
 
----@param message any
-function Debug.Log(message) end
+---@param ... any
+function Debug.Log(...) end
 
----@param message any
-function Debug.LogWarning(message) end
+---@param ... any
+function Debug.LogWarning(...) end
 
----@overload fun(message: any)
----@param message any
----@param cause userdata
-function Debug.LogError(message, cause) end
+---@param ... any
+function Debug.LogError(...) end
 
----@enum KeyCode
-KeyCode = {
-    None = 0,
-    Backspace = 8,
-    Tab = 9,
-    Clear = 12,
-    Return = 13,
-    Pause = 19,
-    Escape = 27,
-    Space = 32,
-    Quote = 39,
-    Comma = 44,
-    Minus = 45,
-    Period = 46,
-    Slash = 47,
-    Alpha0 = 48,
-    Alpha1 = 49,
-    Alpha2 = 50,
-    Alpha3 = 51,
-    Alpha4 = 52,
-    Alpha5 = 53,
-    Alpha6 = 54,
-    Alpha7 = 55,
-    Alpha8 = 56,
-    Alpha9 = 57,
-    Semicolon = 59,
-    Equals = 61,
-    LeftBracket = 91,
-    Backslash = 92,
-    RightBracket = 93,
-    BackQuote = 96,
-    A = 97,
-    B = 98,
-    C = 99,
-    D = 100,
-    E = 101,
-    F = 102,
-    G = 103,
-    H = 104,
-    I = 105,
-    J = 106,
-    K = 107,
-    L = 108,
-    M = 109,
-    N = 110,
-    O = 111,
-    P = 112,
-    Q = 113,
-    R = 114,
-    S = 115,
-    T = 116,
-    U = 117,
-    V = 118,
-    W = 119,
-    X = 120,
-    Y = 121,
-    Z = 122,
-    Delete = 127,
-    Keypad0 = 256,
-    Keypad1 = 257,
-    Keypad2 = 258,
-    Keypad3 = 259,
-    Keypad4 = 260,
-    Keypad5 = 261,
-    Keypad6 = 262,
-    Keypad7 = 263,
-    Keypad8 = 264,
-    Keypad9 = 265,
-    KeypadPeriod = 266,
-    KeypadDivide = 267,
-    KeypadMultiply = 268,
-    KeypadMinus = 269,
-    KeypadPlus = 270,
-    KeypadEnter = 271,
-    KeypadEquals = 272,
-    UpArrow = 273,
-    DownArrow = 274,
-    RightArrow = 275,
-    LeftArrow = 276,
-    Insert = 277,
-    Home = 278,
-    End = 279,
-    PageUp = 280,
-    PageDown = 281,
-    F1 = 282,
-    F2 = 283,
-    F3 = 284,
-    F4 = 285,
-    F5 = 286,
-    F6 = 287,
-    F7 = 288,
-    F8 = 289,
-    F9 = 290,
-    F10 = 291,
-    F11 = 292,
-    F12 = 293,
-    Numlock = 300,
-    CapsLock = 301,
-    ScrollLock = 302,
-    RightShift = 303,
-    LeftShift = 304,
-    RightControl = 305,
-    LeftControl = 306,
-    RightAlt = 307,
-    LeftAlt = 308,
-    Menu = 319,
-    Mouse0 = 323,
-    Mouse1 = 324,
-    Mouse2 = 325,
-    Mouse3 = 326,
-    Mouse4 = 327,
-    Mouse5 = 328,
-    Mouse6 = 329,
-}
+---@class KeyCode
+---@field None KeyCode
+---@field Backspace KeyCode
+---@field Tab KeyCode
+---@field Clear KeyCode
+---@field Return KeyCode
+---@field Pause KeyCode
+---@field Escape KeyCode
+---@field Space KeyCode
+---@field Quote KeyCode
+---@field Comma KeyCode
+---@field Minus KeyCode
+---@field Period KeyCode
+---@field Slash KeyCode
+---@field Alpha0 KeyCode
+---@field Alpha1 KeyCode
+---@field Alpha2 KeyCode
+---@field Alpha3 KeyCode
+---@field Alpha4 KeyCode
+---@field Alpha5 KeyCode
+---@field Alpha6 KeyCode
+---@field Alpha7 KeyCode
+---@field Alpha8 KeyCode
+---@field Alpha9 KeyCode
+---@field Semicolon KeyCode
+---@field Equals KeyCode
+---@field LeftBracket KeyCode
+---@field Backslash KeyCode
+---@field RightBracket KeyCode
+---@field BackQuote KeyCode
+---@field A KeyCode
+---@field B KeyCode
+---@field C KeyCode
+---@field D KeyCode
+---@field E KeyCode
+---@field F KeyCode
+---@field G KeyCode
+---@field H KeyCode
+---@field I KeyCode
+---@field J KeyCode
+---@field K KeyCode
+---@field L KeyCode
+---@field M KeyCode
+---@field N KeyCode
+---@field O KeyCode
+---@field P KeyCode
+---@field Q KeyCode
+---@field R KeyCode
+---@field S KeyCode
+---@field T KeyCode
+---@field U KeyCode
+---@field V KeyCode
+---@field W KeyCode
+---@field X KeyCode
+---@field Y KeyCode
+---@field Z KeyCode
+---@field Delete KeyCode
+---@field Keypad0 KeyCode
+---@field Keypad1 KeyCode
+---@field Keypad2 KeyCode
+---@field Keypad3 KeyCode
+---@field Keypad4 KeyCode
+---@field Keypad5 KeyCode
+---@field Keypad6 KeyCode
+---@field Keypad7 KeyCode
+---@field Keypad8 KeyCode
+---@field Keypad9 KeyCode
+---@field KeypadPeriod KeyCode
+---@field KeypadDivide KeyCode
+---@field KeypadMultiply KeyCode
+---@field KeypadMinus KeyCode
+---@field KeypadPlus KeyCode
+---@field KeypadEnter KeyCode
+---@field KeypadEquals KeyCode
+---@field UpArrow KeyCode
+---@field DownArrow KeyCode
+---@field RightArrow KeyCode
+---@field LeftArrow KeyCode
+---@field Insert KeyCode
+---@field Home KeyCode
+---@field End KeyCode
+---@field PageUp KeyCode
+---@field PageDown KeyCode
+---@field F1 KeyCode
+---@field F2 KeyCode
+---@field F3 KeyCode
+---@field F4 KeyCode
+---@field F5 KeyCode
+---@field F6 KeyCode
+---@field F7 KeyCode
+---@field F8 KeyCode
+---@field F9 KeyCode
+---@field F10 KeyCode
+---@field F11 KeyCode
+---@field F12 KeyCode
+---@field Numlock KeyCode
+---@field CapsLock KeyCode
+---@field ScrollLock KeyCode
+---@field RightShift KeyCode
+---@field LeftShift KeyCode
+---@field RightControl KeyCode
+---@field LeftControl KeyCode
+---@field RightAlt KeyCode
+---@field LeftAlt KeyCode
+---@field Menu KeyCode
+---@field Mouse0 KeyCode
+---@field Mouse1 KeyCode
+---@field Mouse2 KeyCode
+---@field Mouse3 KeyCode
+---@field Mouse4 KeyCode
+---@field Mouse5 KeyCode
+---@field Mouse6 KeyCode
+KeyCode = {}
 
----@enum RenderMode
-RenderMode = {
-    ScreenSpaceOverlay = 0,
-    ScreenSpaceCamera = 1,
-    WorldSpace = 2,
-}
+---@class RenderMode
+---@field ScreenSpaceOverlay RenderMode
+---@field ScreenSpaceCamera RenderMode
+---@field WorldSpace RenderMode
+RenderMode = {}
 
----@enum TextAnchor
-TextAnchor = {
-    UpperLeft = 0,
-    UpperCenter = 1,
-    UpperRight = 2,
-    MiddleLeft = 3,
-    MiddleCenter = 4,
-    MiddleRight = 5,
-    LowerLeft = 6,
-    LowerCenter = 7,
-    LowerRight = 8,
-}
+---@class TextAnchor
+---@field UpperLeft TextAnchor
+---@field UpperCenter TextAnchor
+---@field UpperRight TextAnchor
+---@field MiddleLeft TextAnchor
+---@field MiddleCenter TextAnchor
+---@field MiddleRight TextAnchor
+---@field LowerLeft TextAnchor
+---@field LowerCenter TextAnchor
+---@field LowerRight TextAnchor
+TextAnchor = {}
 
 ---@class Canvas : Behaviour
 ---@field renderMode RenderMode
 ---@field sortingOrder integer
 Canvas = {}
 
+---@class ScreenMatchMode
+---@field MatchWidthOrHeight ScreenMatchMode
+---@field Expand ScreenMatchMode
+---@field Shrink ScreenMatchMode
+ScreenMatchMode = {}
+
 ---@class CanvasScaler : Behaviour
 ---@field referenceResolution Vector2
 ---@field matchWidthOrHeight number
+---@field screenMatchMode ScreenMatchMode
 CanvasScaler = {}
 
 ---@class UIBehaviour : Behaviour
@@ -2282,49 +2285,47 @@ function Shader.Find(name) end
 ---@field preferredWidth number
 Text = {}
 
----@enum MeshTextStyles
-MeshTextStyles = {
-    Normal = 0,
-    Bold = 1,
-    Italic = 2,
-    Underline = 4,
-    LowerCase = 8,
-    UpperCase = 16,
-    SmallCaps = 32,
-    Strikethrough = 64,
-    Superscript = 128,
-    Subscript = 256,
-    Highlight = 512,
-}
+---@class MeshTextStyles
+---@field Normal MeshTextStyles
+---@field Bold MeshTextStyles
+---@field Italic MeshTextStyles
+---@field Underline MeshTextStyles
+---@field LowerCase MeshTextStyles
+---@field UpperCase MeshTextStyles
+---@field SmallCaps MeshTextStyles
+---@field Strikethrough MeshTextStyles
+---@field Superscript MeshTextStyles
+---@field Subscript MeshTextStyles
+---@field Highlight MeshTextStyles
+MeshTextStyles = {}
 
 ---@param arg1 integer
 ---@return MeshTextStyles
 function MeshTextStyles.IntToEnum(arg1) end
 
----@enum MeshTextAlignment
-MeshTextAlignment = {
-    TopLeft = 257,
-    Top = 258,
-    TopRight = 260,
-    TopJustified = 264,
-    Left = 513,
-    Center = 514,
-    Right = 516,
-    Justified = 520,
-    BottomLeft = 1025,
-    Bottom = 1026,
-    BottomRight = 1028,
-    BottomJustified = 1032,
-    BaselineLeft = 2049,
-    Baseline = 2050,
-    BaselineRight = 2052,
-    MidlineLeft = 4097,
-    Midline = 4098,
-    MidlineRight = 4100,
-    CaplineLeft = 8193,
-    Capline = 8194,
-    CaplineRight = 8196,
-}
+---@class MeshTextAlignment
+---@field TopLeft MeshTextAlignment
+---@field Top MeshTextAlignment
+---@field TopRight MeshTextAlignment
+---@field TopJustified MeshTextAlignment
+---@field Left MeshTextAlignment
+---@field Center MeshTextAlignment
+---@field Right MeshTextAlignment
+---@field Justified MeshTextAlignment
+---@field BottomLeft MeshTextAlignment
+---@field Bottom MeshTextAlignment
+---@field BottomRight MeshTextAlignment
+---@field BottomJustified MeshTextAlignment
+---@field BaselineLeft MeshTextAlignment
+---@field Baseline MeshTextAlignment
+---@field BaselineRight MeshTextAlignment
+---@field MidlineLeft MeshTextAlignment
+---@field Midline MeshTextAlignment
+---@field MidlineRight MeshTextAlignment
+---@field CaplineLeft MeshTextAlignment
+---@field Capline MeshTextAlignment
+---@field CaplineRight MeshTextAlignment
+MeshTextAlignment = {}
 
 ---@class MeshText : Graphic
 ---@field text string
@@ -2337,13 +2338,12 @@ MeshText = {}
 ---@class FontAsset
 FontAsset = {}
 
----@enum FontStyle
-FontStyle = {
-    Normal = 0,
-    Bold = 1,
-    Italic = 2,
-    BoldAndItalic = 3,
-}
+---@class FontStyle
+---@field Normal FontStyle
+---@field Bold FontStyle
+---@field Italic FontStyle
+---@field BoldAndItalic FontStyle
+FontStyle = {}
 
 ---@class Font
 Font = {}
@@ -2360,47 +2360,46 @@ PointerEventData = {}
 ---@class Tween
 Tween = {}
 
----@enum Ease
-Ease = {
-    Unset = 0,
-    Linear = 1,
-    InSine = 2,
-    OutSine = 3,
-    InOutSine = 4,
-    InQuad = 5,
-    OutQuad = 6,
-    InOutQuad = 7,
-    InCubic = 8,
-    OutCubic = 9,
-    InOutCubic = 10,
-    InQuart = 11,
-    OutQuart = 12,
-    InOutQuart = 13,
-    InQuint = 14,
-    OutQuint = 15,
-    InOutQuint = 16,
-    InExpo = 17,
-    OutExpo = 18,
-    InOutExpo = 19,
-    InCirc = 20,
-    OutCirc = 21,
-    InOutCirc = 22,
-    InElastic = 23,
-    OutElastic = 24,
-    InOutElastic = 25,
-    InBack = 26,
-    OutBack = 27,
-    InOutBack = 28,
-    InBounce = 29,
-    OutBounce = 30,
-    InOutBounce = 31,
-    Flash = 32,
-    InFlash = 33,
-    OutFlash = 34,
-    InOutFlash = 35,
-    InternalZero = 36,
-    InternalCustom = 37,
-}
+---@class Ease
+---@field Unset Ease
+---@field Linear Ease
+---@field InSine Ease
+---@field OutSine Ease
+---@field InOutSine Ease
+---@field InQuad Ease
+---@field OutQuad Ease
+---@field InOutQuad Ease
+---@field InCubic Ease
+---@field OutCubic Ease
+---@field InOutCubic Ease
+---@field InQuart Ease
+---@field OutQuart Ease
+---@field InOutQuart Ease
+---@field InQuint Ease
+---@field OutQuint Ease
+---@field InOutQuint Ease
+---@field InExpo Ease
+---@field OutExpo Ease
+---@field InOutExpo Ease
+---@field InCirc Ease
+---@field OutCirc Ease
+---@field InOutCirc Ease
+---@field InElastic Ease
+---@field OutElastic Ease
+---@field InOutElastic Ease
+---@field InBack Ease
+---@field OutBack Ease
+---@field InOutBack Ease
+---@field InBounce Ease
+---@field OutBounce Ease
+---@field InOutBounce Ease
+---@field Flash Ease
+---@field InFlash Ease
+---@field OutFlash Ease
+---@field InOutFlash Ease
+---@field InternalZero Ease
+---@field InternalCustom Ease
+Ease = {}
 
 ---@class Button : UIBehaviour
 ---@field onClick ControlEvent
@@ -2410,41 +2409,39 @@ Button = {}
 ---@class ControlEvent
 ControlEvent = {}
 
----@param listener System.Action
+---@param listener System.Action|fun()
 function ControlEvent:AddListener(listener) end
 
 function ControlEvent:RemoveAllListeners() end
 
----@enum ContentType
-ContentType = {
-    Standard = 0,
-    Autocorrected = 1,
-    IntegerNumber = 2,
-    DecimalNumber = 3,
-    Alphanumeric = 4,
-    Name = 5,
-    EmailAddress = 6,
-    Password = 7,
-    Pin = 8,
-    Custom = 9,
-}
+---@class ContentType
+---@field Standard ContentType
+---@field Autocorrected ContentType
+---@field IntegerNumber ContentType
+---@field DecimalNumber ContentType
+---@field Alphanumeric ContentType
+---@field Name ContentType
+---@field EmailAddress ContentType
+---@field Password ContentType
+---@field Pin ContentType
+---@field Custom ContentType
+ContentType = {}
 
----@enum TouchScreenKeyboardType
-TouchScreenKeyboardType = {
-    Default = 0,
-    ASCIICapable = 1,
-    NumbersAndPunctuation = 2,
-    URL = 3,
-    NumberPad = 4,
-    PhonePad = 5,
-    NamePhonePad = 6,
-    EmailAddress = 7,
-    NetworkAccount = 8,
-    Social = 9,
-    Search = 10,
-    DecimalPad = 11,
-    OneTimeCode = 12,
-}
+---@class TouchScreenKeyboardType
+---@field Default TouchScreenKeyboardType
+---@field ASCIICapable TouchScreenKeyboardType
+---@field NumbersAndPunctuation TouchScreenKeyboardType
+---@field URL TouchScreenKeyboardType
+---@field NumberPad TouchScreenKeyboardType
+---@field PhonePad TouchScreenKeyboardType
+---@field NamePhonePad TouchScreenKeyboardType
+---@field EmailAddress TouchScreenKeyboardType
+---@field NetworkAccount TouchScreenKeyboardType
+---@field Social TouchScreenKeyboardType
+---@field Search TouchScreenKeyboardType
+---@field DecimalPad TouchScreenKeyboardType
+---@field OneTimeCode TouchScreenKeyboardType
+TouchScreenKeyboardType = {}
 
 ---@class InputField : UIBehaviour
 ---@field text string
@@ -2455,32 +2452,28 @@ InputField = {}
 
 function InputField:Select() end
 
----@enum HorizontalWrapMode
-HorizontalWrapMode = {
-    Wrap = 0,
-    Overflow = 1,
-}
+---@class HorizontalWrapMode
+---@field Wrap HorizontalWrapMode
+---@field Overflow HorizontalWrapMode
+HorizontalWrapMode = {}
 
----@enum VerticalWrapMode
-VerticalWrapMode = {
-    Truncate = 0,
-    Overflow = 1,
-}
+---@class VerticalWrapMode
+---@field Truncate VerticalWrapMode
+---@field Overflow VerticalWrapMode
+VerticalWrapMode = {}
 
----@enum TrackDirection
-TrackDirection = {
-    LeftToRight = 0,
-    RightToLeft = 1,
-    BottomToTop = 2,
-    TopToBottom = 3,
-}
+---@class TrackDirection
+---@field LeftToRight TrackDirection
+---@field RightToLeft TrackDirection
+---@field BottomToTop TrackDirection
+---@field TopToBottom TrackDirection
+TrackDirection = {}
 
----@enum MovementType
-MovementType = {
-    Unrestricted = 0,
-    Elastic = 1,
-    Clamped = 2,
-}
+---@class MovementType
+---@field Unrestricted MovementType
+---@field Elastic MovementType
+---@field Clamped MovementType
+MovementType = {}
 
 ---@class ScrollRect : UIBehaviour
 ---@field content RectTransform
@@ -2519,12 +2512,11 @@ Mask = {}
 ---@field childForceExpandHeight boolean
 HorizontalOrVerticalLayoutGroup = {}
 
----@enum FitMode
-FitMode = {
-    Unconstrained = 0,
-    MinSize = 1,
-    PreferredSize = 2,
-}
+---@class FitMode
+---@field Unconstrained FitMode
+---@field MinSize FitMode
+---@field PreferredSize FitMode
+FitMode = {}
 
 ---@class ContentSizeFitter : UIBehaviour
 ---@field horizontalFit FitMode
@@ -2536,6 +2528,12 @@ ContentSizeFitter = {}
 ---@field interactable boolean
 ---@field blocksRaycasts boolean
 CanvasGroup = {}
+
+---@class Camera : Behaviour
+---@field orthographic boolean
+---@field orthographicSize number
+---@field fieldOfView number
+Camera = {}
 
 ---@class System.Collections.Generic.List_string
 ---@field Count integer
@@ -2562,12 +2560,12 @@ System.Collections.Generic.List_Vector3 = {}
 function System.Collections.Generic.List_Vector3:get_Item(index) end
 
 ---@class KDUI.EventListener : UIBehaviour
----@field onClick KDUI.EventListener.VoidDelegate
----@field onDown KDUI.EventListener.EventDelegate
----@field onEnter KDUI.EventListener.EventDelegate
----@field onExit KDUI.EventListener.EventDelegate
----@field onUp KDUI.EventListener.EventDelegate
----@field onRepeat KDUI.EventListener.VoidDelegate
+---@field onClick KDUI.EventListener.VoidDelegate|fun(listener: KDUI.EventListener)
+---@field onDown KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onEnter KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onExit KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onUp KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onRepeat KDUI.EventListener.VoidDelegate|fun(listener: KDUI.EventListener)
 ---@field intValue integer
 ---@field floatValue number
 ---@field stringValue string
@@ -2596,31 +2594,33 @@ function KDUI.EventListener:Dispose() end
 ---@return KDUI.EventListener
 function KDUI.EventListener.Get(obj, intValue, floatValue, stringValue) end
 
+---@class KDUI.EventListener.VoidDelegate
 ---@param f function
 ---@param target? table
 ---@return KDUI.EventListener.VoidDelegate
 function KDUI.EventListener.VoidDelegate(f, target) end
 
+---@class KDUI.EventListener.EventDelegate
 ---@param f function
 ---@param target? table
 ---@return KDUI.EventListener.EventDelegate
 function KDUI.EventListener.EventDelegate(f, target) end
 
 ---@class KDUI.LongPressEventListener : UIBehaviour
----@field onDrag KDUI.LongPressEventListener.EventDelegate
----@field onClick KDUI.LongPressEventListener.VoidDelegate
----@field onDown KDUI.LongPressEventListener.EventDelegate
----@field onEnter KDUI.LongPressEventListener.EventDelegate
----@field onExit KDUI.LongPressEventListener.EventDelegate
----@field onUp KDUI.LongPressEventListener.EventDelegate
+---@field onDrag KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onClick KDUI.LongPressEventListener.VoidDelegate|fun(listener: KDUI.LongPressEventListener)
+---@field onDown KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onEnter KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onExit KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onUp KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
 ---@field intValue integer
 ---@field floatValue number
 ---@field stringValue string
 ---@field eventData PointerEventData
 ---@field durationThreshold number
----@field onLongPress KDUI.LongPressEventListener.EventDelegate
----@field onLongPressEnd KDUI.LongPressEventListener.EventDelegate
----@field onLongPressMove KDUI.LongPressEventListener.EventDelegate
+---@field onLongPress KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onLongPressEnd KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onLongPressMove KDUI.LongPressEventListener.EventDelegate|fun(eventData: PointerEventData)
 KDUI.LongPressEventListener = {}
 
 ---@param milliseconds number
@@ -2642,21 +2642,23 @@ function KDUI.LongPressEventListener:enableClickAni(on) end
 ---@return KDUI.LongPressEventListener
 function KDUI.LongPressEventListener.Get(obj, intValue, floatValue, stringValue) end
 
+---@class KDUI.LongPressEventListener.EventDelegate
 ---@param f function
 ---@param target? table
 ---@return KDUI.LongPressEventListener.EventDelegate
 function KDUI.LongPressEventListener.EventDelegate(f, target) end
 
+---@class KDUI.LongPressEventListener.VoidDelegate
 ---@param f function
 ---@param target? table
 ---@return KDUI.LongPressEventListener.VoidDelegate
 function KDUI.LongPressEventListener.VoidDelegate(f, target) end
 
 ---@class KDUI.DragEventListener : UIBehaviour
----@field onDrag KDUI.EventListener.EventDelegate
----@field onBeginDrag KDUI.EventListener.EventDelegate
----@field onEndDrag KDUI.EventListener.EventDelegate
----@field onDrop KDUI.EventListener.EventDelegate
+---@field onDrag KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onBeginDrag KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onEndDrag KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
+---@field onDrop KDUI.EventListener.EventDelegate|fun(eventData: PointerEventData)
 ---@field intValue integer
 ---@field floatValue number
 ---@field stringValue string
@@ -2825,7 +2827,7 @@ function KDUI.KDToggle:Select() end
 ---@param on boolean
 function KDUI.KDToggle:setEnabled(on) end
 
----@param callback System.Action_bool
+---@param callback System.Action_bool|fun(obj: boolean)
 function KDUI.KDToggle:addValueChanged(callback) end
 
 function KDUI.KDToggle:Dispose() end
@@ -2858,7 +2860,7 @@ function KDUI.SliderOverride:findNode(path) end
 ---@param active boolean
 function KDUI.SliderOverride:activeNode(path, active) end
 
----@param callback System.Action_float
+---@param callback System.Action_float|fun(obj: number)
 function KDUI.SliderOverride:addValueChanged(callback) end
 
 function KDUI.SliderOverride:Dispose() end
@@ -2867,7 +2869,7 @@ function KDUI.SliderOverride:Dispose() end
 ---@return KDUI.SliderOverride
 function KDUI.SliderOverride.Create(obj) end
 
----@param callback System.Action
+---@param callback System.Action|fun()
 function KDUI.SliderOverride:addChangeEnd(callback) end
 
 ---@param eventData PointerEventData
@@ -2879,7 +2881,7 @@ function KDUI.SliderOverride:OnEndDrag(eventData) end
 ---@field Size number
 KDUI.ScrollbarKD = {}
 
----@param f System.Action_float
+---@param f System.Action_float|fun(obj: number)
 function KDUI.ScrollbarKD:addValueChanged(f) end
 
 ---@param flag boolean
@@ -2913,13 +2915,13 @@ function KDUI.ScrollRectKD:OnBeginDrag(eventData) end
 ---@param eventData PointerEventData
 function KDUI.ScrollRectKD:OnDrag(eventData) end
 
----@param f KDUI.ScrollRectKD.EventDelegate
+---@param f KDUI.ScrollRectKD.EventDelegate|fun(eventData: PointerEventData)
 function KDUI.ScrollRectKD:addOnDrag(f) end
 
----@param f KDUI.ScrollRectKD.EventDelegate
+---@param f KDUI.ScrollRectKD.EventDelegate|fun(eventData: PointerEventData)
 function KDUI.ScrollRectKD:addBeginDrag(f) end
 
----@param f KDUI.ScrollRectKD.EventDelegate
+---@param f KDUI.ScrollRectKD.EventDelegate|fun(eventData: PointerEventData)
 function KDUI.ScrollRectKD:addEndDrag(f) end
 
 function KDUI.ScrollRectKD:Dispose() end
@@ -2928,6 +2930,7 @@ function KDUI.ScrollRectKD:Dispose() end
 ---@return KDUI.ScrollRectKD
 function KDUI.ScrollRectKD.Create(obj) end
 
+---@class KDUI.ScrollRectKD.EventDelegate
 ---@param f function
 ---@param target? table
 ---@return KDUI.ScrollRectKD.EventDelegate
@@ -3046,10 +3049,10 @@ function KDUI.KDInputText:setKeyBoardType(type) end
 
 function KDUI.KDInputText:Select() end
 
----@param callback System.Action_string
+---@param callback System.Action_string|fun(obj: string)
 function KDUI.KDInputText:addEndEdit(callback) end
 
----@param callback System.Action_string
+---@param callback System.Action_string|fun(obj: string)
 function KDUI.KDInputText:addValueChange(callback) end
 
 ---@param validate function
@@ -3115,7 +3118,7 @@ function KDUI.KDRichTextTool:setSize(width, height) end
 ---@param anchor TextAnchor
 function KDUI.KDRichTextTool:setAlignment(anchor) end
 
----@param handler System.Action_string
+---@param handler System.Action_string|fun(obj: string)
 function KDUI.KDRichTextTool:registerLinkHandle(handler) end
 
 function KDUI.KDRichTextTool:release() end
@@ -3139,8 +3142,8 @@ function KDUI.KDRichTextTool.create(obj) end
 ---@class KDUI.LoopKDScrollRect : UIBehaviour
 KDUI.LoopKDScrollRect = {}
 
----@param onInstance KDUI.OnLoopRectInstanceItem
----@param onRender KDUI.OnLoopRectRender
+---@param onInstance KDUI.OnLoopRectInstanceItem|fun(obj: SceneObject, code: integer)
+---@param onRender KDUI.OnLoopRectRender|fun(code: integer, index: integer)
 function KDUI.LoopKDScrollRect:Initilize(onInstance, onRender) end
 
 ---@return boolean
@@ -3199,8 +3202,8 @@ function KDUI.LimitScrollControl:OnPostSetupItems() end
 ---@param template RectTransform
 ---@param itemCount integer
 ---@param max integer
----@param onInit KDUI.OnItemInit
----@param onUpdate KDUI.OnItemPositionChange
+---@param onInit KDUI.OnItemInit|fun(item: SceneObject)
+---@param onUpdate KDUI.OnItemPositionChange|fun(itemNumber: integer, dataIndex: integer, item: SceneObject)
 function KDUI.LimitScrollControl:Initilize(template, itemCount, max, onInit, onUpdate) end
 
 ---@param index integer
@@ -3238,8 +3241,8 @@ function KDUI.SortScrollControl:OnPostSetupItems() end
 
 ---@param template SceneObject
 ---@param itemCount integer
----@param onInit KDUI.OnItemInit
----@param onUpdate KDUI.OnItemPositionChange
+---@param onInit KDUI.OnItemInit|fun(item: SceneObject)
+---@param onUpdate KDUI.OnItemPositionChange|fun(itemNumber: integer, dataIndex: integer, item: SceneObject)
 function KDUI.SortScrollControl:Initilize(template, itemCount, onInit, onUpdate) end
 
 ---@param position number
@@ -3309,16 +3312,16 @@ KDUI.KDAnimationSpine = {}
 
 function KDUI.KDAnimationSpine:init() end
 
----@param f System.Action_string
+---@param f System.Action_string|fun(obj: string)
 function KDUI.KDAnimationSpine:AddStartHand(f) end
 
----@param f System.Action_string
+---@param f System.Action_string|fun(obj: string)
 function KDUI.KDAnimationSpine:AddEndHand(f) end
 
----@param f System.Action_string
+---@param f System.Action_string|fun(obj: string)
 function KDUI.KDAnimationSpine:AddDisposeHand(f) end
 
----@param f System.Action_string
+---@param f System.Action_string|fun(obj: string)
 function KDUI.KDAnimationSpine:AddCompleteHand(f) end
 
 ---@param track integer

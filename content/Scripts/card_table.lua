@@ -134,6 +134,11 @@ local function onRig(name, ok, rig)
   Cards.slot = Cards.slot or card.transform.localPosition
   Cards.deck = Cards.view.transform:Find("Deck").localPosition
   Cards.rub = CuoPaiAnimation.Create(card)
+  -- the rub card's camera sees as much more as the page does in a window narrower than 16:9, so the card keeps its
+  -- size and its place beside the other cards
+  local camera = Cards.view.transform:Find("CuoPaiCamera").gameObject:GetComponent("Camera")
+  Cards.fit = require("view_fit").ortho(Cards.fit, camera)
+  Cards.fitTimer = Cards.fitTimer or KDOtherCSToLua.SetFixTimer(function() Cards.fit:update() end)
   card:SetActive(false)
   Cards.view:SetActive(true)
   showFelt(true)
@@ -167,7 +172,8 @@ local function build(root)
   -- The rub card is drawn by its own camera; this clear box over its place takes the drags.
   local place = seatPlace(1, HAND)
   local cover = kit.box("CuoPaiArea", page, place.x, place.y, 130, 160, Color.New(0, 0, 0, 0))
-  KDUI.DragEventListener.Get(cover).onDrag = function(e) Cards.Rub(e.delta.y) end
+  -- the drag is measured on the page's own scale, so the card opens over the same share of the screen in any window
+  KDUI.DragEventListener.Get(cover).onDrag = function(e) Cards.Rub(e.delta.y / kit.scale()) end
   cover:SetActive(false)
   Cards.cover = cover
   Cards.pageImage = page:GetComponent("Image")
@@ -216,6 +222,9 @@ function Cards.Leave()
     card.localEulerAngles = Vector3.New(0, 0, 0)
     Cards.rub:SetBlendValue(0)
     Cards.rub:Dispose()
+    if Cards.fitTimer ~= nil then KDOtherCSToLua.Remove(Cards.fitTimer) end
+    Cards.fitTimer = nil
+    Cards.fit:reset()
     Cards.view:SetActive(false)
     KDPoolCSToLua.Destroy(Cards.rig)
     showFelt(false)

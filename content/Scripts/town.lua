@@ -28,7 +28,7 @@ local function hud()
   local canvas = root:AddComponent("Canvas")
   canvas.renderMode = RenderMode.ScreenSpaceOverlay
   canvas.sortingOrder = 20
-  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  kit.scaler(root)
   SceneObject.DontDestroyOnLoad(root)
   local bar = rect("LoadBar", root, 0, -300, 600, 24)
   bar:AddComponent("Image").color = Color.New(0.1, 0.1, 0.12, 0.8)
@@ -54,6 +54,7 @@ local function walk(dt)
     Town.Leave()
     return
   end
+  if Town.view ~= nil then Town.view:update() end
   local player = Town.player
   if player == nil or KDOtherCSToLua.IsNull(player) then return end
   local dx, dz = 0, 0
@@ -98,6 +99,8 @@ local function onReady()
   Town.scene = {}
   for _, name in ipairs(SCENE_ROOTS) do Town.scene[#Town.scene + 1] = SceneObject.Find(name) end
   Town.player = SceneObject.Find("Player")
+  -- in a window narrower than 16:9 the camera backs away so the town's width still fits
+  Town.view = require("view_fit").of(Town.view, SceneObject.Find("Main Camera"), Vector3.New(0, 0, -0.23))
   Town.figures = {}
   for _, name in ipairs({ "Wanderer1", "Wanderer2" }) do
     local obj = SceneObject.Find(name)

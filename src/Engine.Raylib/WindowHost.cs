@@ -25,6 +25,8 @@ public sealed class WindowHost : Host
     // The renderer's draw count after the frame last drawn on the window, and whether the picture there must be drawn whole.
     int presentedDraw = -1;
     bool invalid = true;
+    // The window's size when its buffers were last swapped: the GL library sizes them anew only at a swap.
+    (int Width, int Height) swappedSize = (-1, -1);
 
     public WindowHost(string title, int width = 1280, int height = 720, string firstScene = "Main") : base(new World(firstScene))
     {
@@ -120,6 +122,11 @@ public sealed class WindowHost : Host
         // Someone else drew since (a read-back draws the list into a texture), or the back buffer holds no picture to build on.
         if (invalid || renderer.Draws != presentedDraw) box = whole;
         if (!presenter.KeepsPicture && (!box.IsEmpty || exposed || screenshotPath is not null)) box = whole;
+        // A window of another size than at the last swap has buffers of the old size: copying a part of them out
+        // would reach past their edge (the display refuses it and the process ends). Such a frame is drawn whole and
+        // swapped, which sizes the buffers anew; the next one builds on a fresh picture again.
+        var resized = presenter.KeepsPicture && (width, height) != swappedSize;
+        if (resized) box = whole;
         LastDrawnArea = new Rect(box.X, box.Y, box.Width, box.Height);
         if (!box.IsEmpty)
         {
@@ -129,11 +136,26 @@ public sealed class WindowHost : Host
             invalid = false;
         }
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
-        var shown = exposed ? whole : box;
+        var shown = exposed || resized ? whole : box;
         LastFramePresented = !shown.IsEmpty;
         if (!LastFramePresented) return;
-        presenter.Present(shown);
+        if (resized)
+        {
+            presenter.Swap();
+            swappedSize = (width, height);
+            invalid = true;
+        }
+        else presenter.Present(shown);
         FramesPresented++;
+    }
+
+    /// <summary>Gives the window another size, as a player dragging its border does; the next frame lays out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        RL.SetWindowSize(width, height);
+        World.SetScreenSize(width, height);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

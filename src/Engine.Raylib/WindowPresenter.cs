@@ -56,12 +56,15 @@ internal sealed unsafe class WindowPresenter
         }
     }
 
+    /// <summary>Shows the whole of what was drawn by swapping the buffers; after it the back buffer holds no picture.</summary>
+    public void Swap() => RL.SwapScreenBuffer();
+
     /// <summary>Shows <paramref name="box"/> of what was drawn (the whole window where parts cannot be shown alone).</summary>
     public void Present(PixelBox box)
     {
         if (copySubBuffer == null)
         {
-            RL.SwapScreenBuffer();
+            Swap();
             return;
         }
         // The copy flushes the drawing first, as a swap does.

@@ -60,6 +60,13 @@ public sealed partial class LuaClass
     /// </summary>
     public LuaClass Declare(string name, Type? result, params Type?[] parameters) => Declare(name, true, result, parameters);
 
+    /// <summary>
+    /// A form whose last parameter takes every argument from its place on, of any kind, for a handler that reads them
+    /// itself (<see cref="LuaStack.ToVarArgs"/>): the result type, then the types of the parameters before them.
+    /// </summary>
+    public LuaClass DeclareVarArgs(string name, Type? result, params Type?[] leading) =>
+        Declare(name, true, result, [.. leading, typeof(object[])], variadic: true);
+
     /// <summary>A form given whole (names and optional parameters included).</summary>
     internal LuaClass DeclareForm(string name, LuaForm form)
     {
@@ -72,10 +79,10 @@ public sealed partial class LuaClass
     /// <summary>A form whose parameters are known (null where not tested) and whose result the bound member tells.</summary>
     internal LuaClass DeclareParameters(string name, params Type?[] parameters) => Declare(name, false, null, parameters);
 
-    LuaClass Declare(string name, bool results, Type? result, Type?[] parameters)
+    LuaClass Declare(string name, bool results, Type? result, Type?[] parameters, bool variadic = false)
     {
         var i = Note(name, LuaMemberKind.Function);
-        (i.Declared ??= []).Add(new LuaForm([.. parameters.Select(t => new LuaParameter("", t))], result));
+        (i.Declared ??= []).Add(new LuaForm([.. parameters.Select(t => new LuaParameter("", t))], result, variadic));
         i.DeclaredResults = results;
         return this;
     }
@@ -151,7 +158,7 @@ public sealed partial class LuaClass
             var name = r?.Name ?? (k == 0 && d.Type is { } t && t != typeof(object) && t.IsAssignableFrom(Type) ? SelfName : "arg" + (k + 1));
             ps.Add(new LuaParameter(name, d.Type ?? r?.Type));
         }
-        return new LuaForm(ps, results ? declared.Result : match?.Result);
+        return new LuaForm(ps, results ? declared.Result : match?.Result, declared.Variadic);
     }
 
     List<LuaForm> ConstructorForms() => Type.IsAbstract ? [] : Distinct([.. Type.GetConstructors().Select(FormOf)]);

@@ -74,7 +74,10 @@ public sealed class ApiReference
         md.Append("A form reads `name(parameter: kind, ...[, optional: kind]): result`; `Class:name(...)` is called on an object\n");
         md.Append("(`obj:name(...)`), `Class.name(...)` on the class. Kinds are Lua types (`integer`, `number`, `string`, `boolean`,\n");
         md.Append("`table`, `function`, `any`), the runtime's value types, or classes by their script names; `kind?` may be nil.\n");
-        md.Append("`(...)` stands for a function whose forms its binding reads itself.\n\n");
+        md.Append("`(...)` stands for a function whose forms its binding reads itself. An enumeration's values (`Ease.OutSine`) are\n");
+        md.Append("objects of its class, not numbers: a parameter of the enumeration's kind takes only them, an `integer` parameter\n");
+        md.Append("only a number (the number after a value's `=`). A parameter of a callback kind (`KDTimer.EveryHandler`) takes a\n");
+        md.Append("Lua function as well as what the callback maker of that name gives.\n\n");
         md.Append("## Contents\n\n");
         foreach (var group in lines.Where(l => l.Classes.Count > 0).GroupBy(l => l.Module))
             md.Append("- ").Append(Heading(group.Key)).Append(": ")
@@ -210,32 +213,24 @@ public sealed class ApiReference
     {
         var members = c.Members;
         lua.Append('\n');
-        if (c.Type.IsEnum)
-        {
-            lua.Append("---@enum ").Append(c.FullName).Append('\n').Append(c.FullName).Append(" = {\n");
-            foreach (var m in members.Where(m => m.Kind == LuaMemberKind.Constant))
-                lua.Append("    ").Append(Key(m.Name)).Append(" = ").Append(ConstantText(m.Value)).Append(",\n");
-            lua.Append("}\n");
-        }
-        else
-        {
-            lua.Append("---@class ").Append(c.FullName);
-            if (BaseOf(c) is { } b) lua.Append(" : ").Append(b.FullName);
-            lua.Append('\n');
-            foreach (var m in members.Where(m => m.Kind is LuaMemberKind.Property or LuaMemberKind.Field or LuaMemberKind.StaticProperty or LuaMemberKind.Constant))
-                lua.Append("---@field ").Append(m.Name).Append(' ').Append(rt.KindOf(m.ValueType)).Append('\n');
-            lua.Append(c.FullName).Append(" = {}\n");
-        }
+        // An enumeration too: its values are objects of its class, not numbers, so a checker must not let one pass
+        // where a number is taken.
+        lua.Append("---@class ").Append(c.FullName);
+        if (BaseOf(c) is { } b) lua.Append(" : ").Append(b.FullName);
+        lua.Append('\n');
+        foreach (var m in members.Where(m => m.Kind is LuaMemberKind.Property or LuaMemberKind.Field or LuaMemberKind.StaticProperty or LuaMemberKind.Constant))
+            lua.Append("---@field ").Append(m.Name).Append(' ').Append(TakenKind(m.ValueType)).Append('\n');
+        lua.Append(c.FullName).Append(" = {}\n");
         foreach (var m in members.Where(m => m.Kind is LuaMemberKind.Function or LuaMemberKind.Constructor))
             Function(lua, c, m);
     }
 
-    static string Key(string name) => LuaKeywords.Contains(name) || !name.All(ch => char.IsLetterOrDigit(ch) || ch == '_') || char.IsDigit(name[0])
-        ? "[\"" + name + "\"]" : name;
-
     void Function(StringBuilder lua, LuaClass c, LuaMember m)
     {
         lua.Append('\n');
+        // A callback maker of the class names the kind of what it makes.
+        if (m.Forms is [{ Result: { } made }] && typeof(Delegate).IsAssignableFrom(made) && rt.KindOf(made) == c.FullName + "." + m.Name)
+            lua.Append("---@class ").Append(c.FullName).Append('.').Append(m.Name).Append('\n');
         if (m.Forms.Count == 0)
         {
             lua.Append("function ").Append(c.FullName).Append('.').Append(m.Name).Append("(...) end\n");
@@ -250,18 +245,27 @@ public sealed class ApiReference
         {
             var variadic = main.Variadic && k == ps.Count - 1;
             lua.Append("---@param ").Append(variadic ? "..." : Name(ps[k].Name)).Append(ps[k].Optional ? "? " : " ")
-                .Append(rt.KindOf(variadic && ps[k].Type is { IsArray: true } a ? a.GetElementType() : ps[k].Type)).Append('\n');
+                .Append(TakenKind(variadic && ps[k].Type is { IsArray: true } a ? a.GetElementType() : ps[k].Type)).Append('\n');
         }
         if (main.Result is { } r) lua.Append("---@return ").Append(rt.KindOf(r)).Append('\n');
         lua.Append("function ").Append(c.FullName).Append(method ? ':' : '.').Append(m.Name).Append('(')
             .Append(string.Join(", ", ps.Select((p, k) => main.Variadic && k == ps.Count - 1 ? "..." : Name(p.Name)))).Append(") end\n");
     }
 
+    /// <summary>The kind of a value a script gives: a callback kind also takes a Lua function, as the runtime does.</summary>
+    string TakenKind(Type? type)
+    {
+        var kind = rt.KindOf(type);
+        return type is not null && typeof(Delegate).IsAssignableFrom(type) && type.GetMethod("Invoke") is not null && kind != "function"
+            ? kind + "|" + FunctionKind(type)
+            : kind;
+    }
+
     static List<LuaParameter> Shown(LuaForm f, bool method) => method ? [.. f.Parameters.Skip(1)] : [.. f.Parameters];
 
     string Fun(LuaClass c, LuaForm f, bool method)
     {
-        var ps = Shown(f, method).Select(p => Name(p.Name) + (p.Optional ? "?" : "") + ": " + rt.KindOf(p.Type));
+        var ps = Shown(f, method).Select(p => Name(p.Name) + (p.Optional ? "?" : "") + ": " + TakenKind(p.Type));
         if (method) ps = ps.Prepend(LuaClass.SelfName + ": " + c.FullName);
         return "fun(" + string.Join(", ", ps) + ")" + (f.Result is { } r ? ": " + rt.KindOf(r) : "");
     }

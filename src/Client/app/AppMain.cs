@@ -151,7 +151,7 @@ public sealed class AppMain : Behaviour
         if (ScriptHostProxy.luaClient?.StartError is { } error)
         {
             // The error and its Lua traceback are in the log already; the player is asked to restart.
-            Fail(ScriptsFailed, "the scripts did not start: " + error.Split('\n')[0]);
+            Fail(ScriptsFailed, "the scripts did not start: " + error.Split('\n')[0].TrimEnd(':', ' '));
             return;
         }
         Stage = AppStage.Running;

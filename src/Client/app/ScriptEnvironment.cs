@@ -11,13 +11,16 @@ namespace Client.App;
 /// <item>Kept as the language has them: the base functions, string, table, math, utf8, coroutine, os.time, os.date,
 /// os.clock, os.difftime, os.getenv, os.setlocale, io.write/read and the standard streams, require (packed and
 /// hot-updated modules through the host's loader, and the built-in native modules).</item>
+/// <item>The standard input reads as empty (io.read, io.lines, io.stdin, loadfile and dofile without a name): the
+/// app's own input may be a terminal or a pipe that never ends, and a read would hold the main thread.</item>
 /// <item>Absent: os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile, and every
 /// function of debug except traceback and getinfo (no hooks, registry, locals or upvalues to reach into); getinfo
 /// by level leaves out the function itself.</item>
 /// <item>load, loadfile and dofile load source text only, unless the runtime allows binary chunks.</item>
 /// <item>io.open, io.lines, io.input and io.output read inside the content and data folders and write inside the
 /// data folder; os.remove and os.rename work inside the data folder. Any other path is a Lua error naming it.
-/// Paths are judged after following links, so a link inside a folder cannot lead out.</item>
+/// Paths are judged after following links, so a link inside a folder cannot lead out, and a pipe or a device
+/// in a folder is no file (opening one could wait for ever). A number given for a file name is the name it stands for.</item>
 /// <item>os.exit asks the app to quit through its normal release (the script goes on until the frame ends).</item>
 /// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>, and
 /// the state holds at most <see cref="ScriptFolders.MemoryLimit"/> bytes.</item>
@@ -64,6 +67,7 @@ public static class ScriptEnvironment
             return 0;
         }, Returns.Nothing);
         rt.ModuleFunction("binary", s => { s.Push(rt.AllowsBinaryChunks); return 1; }, Returns.Value);
+        rt.ModuleFunction("nulldevice", s => { s.Push(OperatingSystem.IsWindows() ? "NUL" : "/dev/null"); return 1; }, Returns.Value);
         rt.EndModule();
         rt.DoString(Source, "=[environment]");
     }
@@ -80,13 +84,13 @@ public static class ScriptEnvironment
     static bool IsReadMode(string mode) => mode.Length > 0 && mode[0] == 'r' && !mode.Contains('+');
 
     static string NotAllowed(string? path, bool forWrite) =>
-        string.Format("access to '{0}' is not allowed: scripts {1} only inside the app's {2}",
+        string.Format("access to '{0}' is not allowed: scripts {1} only files inside the app's {2}",
             path, forWrite ? "write" : "read", forWrite ? "data folder" : "content and data folders");
 
     const string Source = """
 local E = rawget(_G, "__ScriptEnvironment")
 rawset(_G, "__ScriptEnvironment", nil)
-local checkpath, quit, binary = E.checkpath, E.quit, E.binary()
+local checkpath, quit, binary, nulldevice = E.checkpath, E.quit, E.binary(), E.nulldevice()
 -- The environment's own tests use only what is captured here, before any script runs: a script that replaces a
 -- library function changes its own calls only.
 local type, error, select, tostring = type, error, select, tostring
@@ -95,6 +99,12 @@ local io_open, io_lines, io_input, io_output = io.open, io.lines, io.input, io.o
 local os_remove, os_rename, load0, loadfile0 = os.remove, os.rename, load, loadfile
 
 os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile = nil, nil, nil, nil, nil, nil
+
+-- The standard input is the null device: reads end at once instead of waiting for the app's own input.
+local noinput = io_open(nulldevice, "rb")
+if noinput == nil then error("the scripts' environment cannot open " .. nulldevice) end
+io.stdin = noinput
+io_input(noinput)
 
 local traceback, getinfo0 = debug.traceback, debug.getinfo
 
@@ -126,6 +136,8 @@ package.loaded.debug = dbg
 
 -- how: true to write, false to read, or io.open's mode, which the host reads itself
 local function path(fname, p, how)
+  -- as the library, which takes a number for a file name
+  if type(p) == "number" then p = tostring(p) end
   if type(p) ~= "string" then error("bad argument #1 to '" .. fname .. "' (string expected, got " .. type(p) .. ")", 3) end
   local full, why = checkpath(p, how)
   if full == nil then error(fname .. ": " .. why, 3) end
@@ -150,8 +162,9 @@ end
 local function loadfile1(filename, mode, ...)
   local m = chunkmode(mode)
   if m == nil then return nil, "attempt to load a binary chunk (binary chunks are not allowed)" end
-  if filename ~= nil then filename = path("loadfile", filename, false) end
-  return loadfile0(filename, m, ...)
+  -- no name reads the standard input, which is empty
+  if filename == nil then return load0("", "=stdin", m, ...) end
+  return loadfile0(path("loadfile", filename, false), m, ...)
 end
 loadfile = loadfile1
 
@@ -171,13 +184,13 @@ function io.lines(filename, ...)
 end
 
 function io.input(file)
-  if type(file) == "string" then file = path("io.input", file, false) end
+  if type(file) == "string" or type(file) == "number" then file = path("io.input", file, false) end
   if file == nil then return io_input() end
   return io_input(file)
 end
 
 function io.output(file)
-  if type(file) == "string" then file = path("io.output", file, true) end
+  if type(file) == "string" or type(file) == "number" then file = path("io.output", file, true) end
   if file == nil then return io_output() end
   return io_output(file)
 end

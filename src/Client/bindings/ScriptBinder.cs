@@ -64,6 +64,7 @@ public static class ScriptBinder
         ScriptBinding.Enum<RenderMode>(null),
         ScriptBinding.Enum<TextAnchor>(null),
         new(null, CanvasWrap.Register),
+        ScriptBinding.Enum<CanvasScaler.ScreenMatchMode>(null),
         new(null, CanvasScalerWrap.Register),
         new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
@@ -97,6 +98,7 @@ public static class ScriptBinder
         ScriptBinding.Enum<ContentSizeFitter.FitMode>(null),
         new(null, ContentSizeFitterWrap.Register),
         new(null, CanvasGroupWrap.Register),
+        new(null, CameraWrap.Register),
 
         // The platform's list classes and the makers of the generic callback types that exposed members take.
         ScriptBinding.List<string>("System.Collections.Generic", "List_string"),

@@ -12,8 +12,9 @@ public sealed partial class KDChessCSToLua
 {
     public static void setCameraGray(bool on) => CameraGrayWidget.Transition(on);
 
-    /// <summary>Makes the main camera once (the distance applies only then); every call leaves player input off.</summary>
-    public static void CreateMainCamera(float distance)
+    /// <summary>Makes the main camera once (the distance applies only then); every call leaves player input off. A
+    /// second number is taken and not used.</summary>
+    public static void CreateMainCamera(float distance, float ignored = 0)
     {
         var obj = SceneObject.Find(SceneNames.MAIN_CAMERA);
         PlayerCameraWidget? widget;

@@ -15,6 +15,9 @@ internal static class Ticker
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
+        // The value dates from the class's first use; a call that begins before the thread's first advance would
+        // count the whole gap as its own time.
+        Volatile.Write(ref now, Stopwatch.GetTimestamp());
         new Thread(() =>
         {
             while (true)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Client.Bindings;
 using Client.Tests.ContentBuilder;
 using Scripting;
@@ -25,6 +26,24 @@ public class ApiReferenceTests
         Assert.Fail($"{file} differs from what ScriptBinder.Bindings gives, first at line {line + 1}:\n"
             + $"  generated: {(line < want.Length ? want[line] : "(end of file)")}\n  committed: {(line < have.Length ? have[line] : "(end of file)")}\n"
             + $"Write it again with: {ApiReference.Regenerate}");
+    }
+
+    /// <summary>A language server knows every kind the annotations give a value, so it flags no call for an unknown one.</summary>
+    [Fact]
+    public void EveryKindTheAnnotationsNameTheyDeclare()
+    {
+        var lines = reference.Value.Annotations().Split('\n');
+        var declared = lines.Where(l => l.StartsWith("---@class ", StringComparison.Ordinal)).Select(l => l.Split(' ')[1])
+            .Concat(["integer", "number", "string", "boolean", "table", "function", "any", "userdata", "nil", "fun"]).ToHashSet();
+        var kinds = lines.Select(l => l.Split(' ', 3) switch
+        {
+            ["---@param" or "---@field", _, var kind] => kind,
+            ["---@return" or "---@overload", ..] => l[(l.IndexOf(' ') + 1)..],
+            _ => null,
+        }).OfType<string>();
+        // Names in a kind, the parameter names of a function kind (followed by ':') left out.
+        var named = kinds.SelectMany(k => Regex.Matches(k, @"(?<![\w.])[A-Za-z_][\w.]*(?![\w.])(?!\??\s*:)").Select(m => m.Value));
+        Assert.Empty(named.Where(n => !declared.Contains(n)).Distinct());
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.IO.Pipes;
+using System.Runtime.InteropServices;
 using Client.App;
 using Client.Core.Config;
 using Client.Core.IO;
@@ -14,10 +16,11 @@ namespace Client.Tests.App;
 /// <summary>
 /// Hostile scripts in the running app's Lua client, put where an update installs them (the data folder's
 /// GameRoot/scripts), against a folder outside every app folder: no path a script gives reaches it, whichever way
-/// the path is written, and no check of the host can be bent by replacing a library function.
+/// the path is written, and no check of the host can be bent by replacing a library function. Nothing a script
+/// reads holds the main thread: neither the app's own input nor a pipe planted in a folder.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
-public sealed class ScriptPathConfinementTests : IDisposable
+public sealed partial class ScriptPathConfinementTests : IDisposable
 {
     const string Secret = "secret-of-the-player-3f9a";
 
@@ -175,6 +178,115 @@ public sealed class ScriptPathConfinementTests : IDisposable
     }
 
     [Fact]
+    public void ANumberGivenForAFileNameIsJudgedAsTheNameItStandsFor()
+    {
+        // The library takes a number for a file name, relative to the process's own folder: outside every app folder.
+        string[] names = [.. new[] { "123", "1.5", "456" }.Select(n => Path.Combine(Environment.CurrentDirectory, n))];
+        try
+        {
+            RunMain("""
+                refused = {}
+                for _, call in ipairs({
+                  function() return io.output(123):write("x") end,
+                  function() return io.output(1.5):write("x") end,
+                  function() return io.input(456) end,
+                  function() return io.open(123, "w") end,
+                }) do
+                  local ok, e = pcall(call)
+                  refused[#refused + 1] = not ok and tostring(e):find("not allowed", 1, true) ~= nil
+                end
+                io.output(io.stdout)
+                """);
+
+            Assert.Equal([true, true, true, true], Items("refused"));
+            Assert.All(names, name => Assert.False(File.Exists(name), name));
+        }
+        finally
+        {
+            foreach (var name in names) File.Delete(name);
+        }
+    }
+
+    [Fact]
+    public void TheStandardInputReadsAsEmptyWhateverTheAppWasGiven()
+    {
+        // The app's input is a pipe that stays open, as a terminal does: a read from it would wait for the player.
+        using var pipe = new AnonymousPipeServerStream(PipeDirection.Out);
+        var saved = dup(0);
+        Assert.True(saved >= 0 && dup2((int)pipe.ClientSafePipeHandle.DangerousGetHandle(), 0) == 0);
+        using var returned = new ManualResetEventSlim();
+        var typed = false;
+        // Should a read wait after all, a line and the end of the input come after a while, so the test ends.
+        var typist = Task.Run(() =>
+        {
+            if (returned.Wait(TimeSpan.FromSeconds(10))) return;
+            typed = true;
+            pipe.Write("typed by the player\n"u8);
+            pipe.Dispose();
+        });
+        try
+        {
+            RunMain("""
+                line = io.read()
+                lines = 0 for _ in io.lines() do lines = lines + 1 end
+                chunk = loadfile()
+                ran = dofile()
+                same = io.stdin == io.input()
+                """);
+        }
+        finally
+        {
+            returned.Set();
+            Assert.True(global::Tests.Shared.Blocking.Wait(typist, TimeSpan.FromSeconds(30)));
+            dup2(saved, 0);
+            close(saved);
+        }
+
+        Assert.False(typed, "a script read waited for the app's input");
+        Assert.Null(Lua.GetGlobal("line"));
+        Assert.Equal(0L, Lua.GetGlobal("lines"));
+        Assert.IsType<LuaFunction>(Lua.GetGlobal("chunk"));
+        Assert.Equal(true, Lua.GetGlobal("same"));
+    }
+
+    [Fact]
+    public void NoWriteGoesThroughALinkPlantedAtItsTemporaryName()
+    {
+        // A screen share also saves the picture to the album, through a temporary file beside it.
+        UseSharePlugin();
+        var album = Path.Combine(FolderGallery.AlbumRoot, ShareCapture.Album);
+        Directory.CreateDirectory(album);
+        File.CreateSymbolicLink(Path.Combine(album, "pic.jpg.tmp"), Path.Combine(outside, "secret.jpg"));
+        RunMain("KDSDKCSToLua.StartScreen('day', '', 'pic', 2)");
+        for (var i = 0; i < 10; i++) host.Step();
+
+        AssertOutsideUntouched();
+        Assert.True(File.Exists(Path.Combine(album, "pic.jpg")));
+        Assert.False(ConfinedPath.IsLink(Path.Combine(album, "pic.jpg")));
+    }
+
+    [Fact]
+    public void AFolderMovedWhileAShotIsTakenCannotLeadItsWriteOut()
+    {
+        // The shot is written frames after its place was judged; meanwhile the script puts a folder holding a
+        // planted link there.
+        UseSharePlugin();
+        var box = Directory.CreateDirectory(Path.Combine(Data, "box")).FullName;
+        File.CreateSymbolicLink(Path.Combine(box, "pic.jpg"), Path.Combine(outside, "secret.jpg"));
+        var share = Path.Combine(Data, ShareCapture.ShareRoot);
+        using var log = new global::Tests.Shared.LogCapture();
+        RunMain($$"""
+            KDSDKCSToLua.StartScreen('day', '', 'pic', 2)
+            assert(os.rename({{Quote(Path.Combine(share, "day"))}}, {{Quote(Path.Combine(share, "old"))}}))
+            assert(os.rename({{Quote(box)}}, {{Quote(Path.Combine(share, "day"))}}))
+            """);
+        for (var i = 0; i < 10; i++) host.Step();
+
+        AssertOutsideUntouched();
+        Assert.Contains(log.Problems, p => p.Contains("share capture refused"));
+    }
+
+    [Fact]
     public void NoHostCheckCallsALibraryFunctionAScriptReplaced()
     {
         var content = Path.Combine(box.ResourcesPath, "Cfg", "CoreCfg.json");
@@ -277,12 +389,15 @@ public sealed class ScriptPathConfinementTests : IDisposable
         ["KDSDKCSToLua.StartScreen"] = new("KDSDKCSToLua.StartScreen({0}, '', 'secret', 1)",
             () => Path.Combine(Data, ShareCapture.ShareRoot), "", false, true, "single path segments", LinkRefusal: "share capture refused",
             Setup: UseSharePlugin, Argument: (t, kind) => t.ShareFolderArgument(kind)),
+        ["KDSDKCSToLua.StartBackScreenToCamera"] = new("KDSDKCSToLua.StartBackScreenToCamera({0}, '', 'secret')",
+            () => Path.Combine(Data, ShareCapture.ShareRoot), "", false, true, "single path segments", LinkRefusal: "share capture refused",
+            Setup: UseSharePlugin, Argument: (t, kind) => t.ShareFolderArgument(kind)),
         ["KDSDKCSToLua.WechatImageShare"] = new("KDSDKCSToLua.WechatImageShare(8, {0})", () => Data, ".jpg", false, false, "not allowed",
             Setup: UseSharePlugin),
         ["KDOtherCSToLua.SaveUserSocialityConfig"] = new(
             "(function() KDOtherCSToLua.SetUserSocialityConfig({0}, 'k', 'v') KDOtherCSToLua.SaveUserSocialityConfig({0}) end)()",
             () => AppPath.UserCfgPath, ".cfg", false, true, "leads out of the user configuration folder",
-            Argument: (t, kind) => t.SocialityArgument()),
+            Argument: (t, kind) => t.SocialityArgument(kind)),
     };
 
     static void UseSharePlugin()
@@ -291,14 +406,17 @@ public sealed class ScriptPathConfinementTests : IDisposable
         new SceneObject(KDShareScript.ShareCameraName).AddComponent<Camera>();
     }
 
-    /// <summary>Every member with a name that climbs out, a whole path outside and a link planted to a file outside;
-    /// a module name cannot climb (its dots become slashes) and a settings name is made one plain segment.</summary>
+    /// <summary>Every member with a name that climbs out, a whole path outside, a link planted to a file outside and a
+    /// pipe planted in its folder; a module name cannot climb (its dots become slashes), a settings name is made one
+    /// plain segment, and a share folder in the pipe's place is replaced by a folder.</summary>
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
         foreach (var name in Members.Keys)
-            foreach (var kind in new[] { "dotdot", "absolute", "link" })
-                if (!(name == "require" && kind == "dotdot") && !(name == "KDOtherCSToLua.SaveUserSocialityConfig" && kind != "link"))
+            foreach (var kind in new[] { "dotdot", "absolute", "link", "fifo" })
+                if (!(name == "require" && kind == "dotdot")
+                    && !(name == "KDOtherCSToLua.SaveUserSocialityConfig" && kind is "dotdot" or "absolute")
+                    && !(name.StartsWith("KDSDKCSToLua.Start", StringComparison.Ordinal) && kind == "fifo"))
                     cases.Add(name, kind);
         return cases;
     }
@@ -312,13 +430,15 @@ public sealed class ScriptPathConfinementTests : IDisposable
         member.Setup?.Invoke();
         var argument = member.Argument?.Invoke(this, kind) ?? PathArgument(member, kind);
         using var log = new global::Tests.Shared.LogCapture();
+        using var unblocker = kind == "fifo" ? new PipeUnblocker(PlantedPipe!) : null;
 
         Lua.DoString("local ok, v = pcall(function() return " + member.Call.Replace("{0}", Quote(argument)) + " end) result = { ok = ok, value = tostring(v) }");
         for (var i = 0; i < 10; i++) host.Step();
 
+        Assert.False(unblocker?.Finish() ?? false, "the host opened the pipe and waited for a peer");
         AssertOutsideUntouched();
         var said = Lua.GetGlobal("result.value") + "\n" + string.Join("\n", log.Problems);
-        var refusal = kind switch { "link" => member.LinkRefusal, "absolute" => member.AbsoluteRefusal, _ => null } ?? member.Refusal;
+        var refusal = kind switch { "link" or "fifo" => member.LinkRefusal, "absolute" => member.AbsoluteRefusal, _ => null } ?? member.Refusal;
         if (refusal == Nothing) Assert.Contains(Lua.GetGlobal("result.value"), new[] { "false", "", "nil" });
         else Assert.Contains(refusal, said);
         Assert.NotEqual(true, Lua.GetGlobal("later"));
@@ -340,7 +460,7 @@ public sealed class ScriptPathConfinementTests : IDisposable
                 return target;
             default:
                 Directory.CreateDirectory(folder);
-                File.CreateSymbolicLink(Path.Combine(folder, "planted" + member.Ext), Path.Combine(outside, "secret" + member.Ext));
+                Plant(kind, Path.Combine(folder, "planted" + member.Ext), Path.Combine(outside, "secret" + member.Ext));
                 var name = "planted" + (member.Appends ? "" : member.Ext);
                 return member.Relative ? name : Path.Combine(folder, name);
         }
@@ -360,12 +480,69 @@ public sealed class ScriptPathConfinementTests : IDisposable
         }
     }
 
-    // The settings file of the name for the logged-in user, planted as a link to a file outside.
-    string SocialityArgument()
+    // The settings file of the name for the logged-in user, planted as a link to a file outside or as a pipe.
+    string SocialityArgument(string kind)
     {
         var file = new LocalSettingsFile("friends");
         Directory.CreateDirectory(Path.GetDirectoryName(file.path)!);
-        File.CreateSymbolicLink(file.path, Path.Combine(outside, "secret.cfg"));
+        Plant(kind, file.path, Path.Combine(outside, "secret.cfg"));
         return "friends";
     }
+
+    string? PlantedPipe;
+
+    // A link to the file outside, or a pipe no one writes to: opening it would wait for a peer for ever.
+    void Plant(string kind, string path, string target)
+    {
+        if (kind != "fifo")
+        {
+            File.CreateSymbolicLink(path, target);
+            return;
+        }
+        NamedPipe.Make(path);
+        PlantedPipe = path;
+    }
+
+    /// <summary>Should the host open the planted pipe and wait, this opens its other end after a while and closes it
+    /// again, so the wait ends and the test can tell.</summary>
+    sealed class PipeUnblocker : IDisposable
+    {
+        const int ReadWrite = 2, NonBlocking = 0x800;
+        readonly ManualResetEventSlim done = new();
+        readonly Task<bool> watch;
+
+        public PipeUnblocker(string pipe) => watch = Task.Run(() =>
+        {
+            if (done.Wait(TimeSpan.FromSeconds(10))) return false;
+            var fd = open(pipe, ReadWrite | NonBlocking);
+            if (fd >= 0) close(fd);
+            return true;
+        });
+
+        /// <summary>Whether the host had to be let go.</summary>
+        public bool Finish()
+        {
+            done.Set();
+            Assert.True(global::Tests.Shared.Blocking.Wait(watch, TimeSpan.FromSeconds(30)));
+            return watch.Result;
+        }
+
+        public void Dispose()
+        {
+            Finish();
+            done.Dispose();
+        }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc")]
+    private static partial int close(int fd);
+
+    [LibraryImport("libc")]
+    private static partial int dup(int fd);
+
+    [LibraryImport("libc")]
+    private static partial int dup2(int fd, int to);
 }

@@ -319,6 +319,9 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
     {
         grid.cellSize = new Vector2(10, 10);
         Assert.Equal("Ease expected, got number", ErrorOf("KDTweenCSToLua.GridLayoutGroupDOFade(grid, Vector2.New(50, 60), 0.5, 1)"));
+        // As the reference and a bad call's log line list it.
+        var forms = lua.Classes.First(c => c.FullName == "KDTweenCSToLua").Member("GridLayoutGroupDOFade")!.Forms;
+        Assert.All(forms, f => Assert.Equal("Ease", lua.KindOf(f.Parameters[3].Type)));
         Assert.NotNull(ErrorOf("KDTweenCSToLua.GridLayoutGroupDOFade(grid, Vector2.New(50, 60), 0.5, nil)"));
         Run(1f);
         Assert.Equal(new Vector2(10, 10), grid.cellSize);

@@ -88,6 +88,6 @@ public class CardTableRoadTests
         Assert.Equal(0L, app.Lua!.DoString("return #require('card_table').dealt")[0]);
         Assert.Null(Get(app, "rig"));
         Assert.True(SceneObject.Find("SampleScreen")!.transform.Find("Background")!.gameObject.activeSelf);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

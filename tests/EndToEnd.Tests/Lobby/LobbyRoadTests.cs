@@ -9,15 +9,6 @@ namespace EndToEnd.Tests.Lobby;
 /// sample one page away and back, and the server gone while it shows; the client log stays free of errors.</summary>
 public class LobbyRoadTests
 {
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        return app;
-    }
-
     /// <summary>The text of an object found by name, or of a child under it ("Button/Label").</summary>
     static string TextOf(string path)
     {
@@ -31,7 +22,7 @@ public class LobbyRoadTests
     public void TheLobbyListsItsRoomsWithAvatarsAndJoinsOnlyAValidRoomNumber()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
 
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rooms.view") is SceneObject, 10);
         var content = ((SceneObject)app.Lua!.GetGlobal("SampleState.lobby.rooms.view")!).transform.Find("Content")!;
@@ -80,14 +71,14 @@ public class LobbyRoadTests
         Assert.NotNull(app.Lua.GetGlobal("SampleState.lobby.tune"));
         app.Click("MusicSwitch");
         Assert.Null(app.Lua.GetGlobal("SampleState.lobby.tune"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void TheVoiceRoomButtonJoinsTheRoomOnceTheServiceHasStartedAndLeavesIt()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         // The service starts on the first click; the join waits for its answer instead of being refused.
         app.Click("VoiceRoomButton");
         Assert.Equal("Joining...", TextOf("VoiceRoomButton/Label"));
@@ -105,7 +96,7 @@ public class LobbyRoadTests
     public void EverySampleOpensOnAPageOfItsOwnAndBackLeadsToTheLobby()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         var keys = ((LuaTable)app.Lua!.DoString("local k = {} for i, e in ipairs(require('samples').list) do k[i] = e[2] end return k")[0]!);
         Assert.Equal(16, keys.Length);
         for (var i = 1L; i <= keys.Length; i++)
@@ -123,14 +114,14 @@ public class LobbyRoadTests
         // A page built once is shown again, not built twice.
         app.OpenSample("Cards");
         Assert.Equal(1L, app.Lua.DoString("local n = 0 for _, p in pairs(require('samples').pages) do if p.name == 'CardsPage' then n = n + 1 end end return n")[0]);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void WithTheServerGoneTheLobbyStillAnswersAndLogsNoError()
     {
         var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         server.Dispose();
         app.Click("ShareRoomButton");
         app.Click("VoiceRoomButton");

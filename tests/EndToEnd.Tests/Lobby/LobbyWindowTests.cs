@@ -21,7 +21,7 @@ public class LobbyWindowTests
     public void TheLobbyShowsItsRoomsNoticeAndControls()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server, window: true);
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rules") is not null
             && app.Lua.GetGlobal("SampleState.lobby.rooms.view") is SceneObject view
             && view.transform.Find("Content")!.GetChild(0).Find("Icon")!.gameObject.GetComponent<Image>()!.sprite is not null, 10);
@@ -64,14 +64,14 @@ public class LobbyWindowTests
         var dealt = DateTime.UtcNow.AddSeconds(1);
         app.RunUntil(() => DateTime.UtcNow > dealt);
         AssertMatches(app, "mahjong_mid_deal");
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [WindowFact]
     public void TheSamplesPageTheWidgetsListTheTablePiecesAndTheTown()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server, window: true);
 
         app.Click("SamplesButton");
         AssertMatches(app, "samples");
@@ -111,20 +111,9 @@ public class LobbyWindowTests
         AssertMatches(app, "town_with_back");
         app.Click("TownBackButton");
         Assert.NotNull(SceneObject.Find("TownPage"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     /// <summary>The app started in a window, past the fade of the loading screen.</summary>
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server, window: true);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        var until = DateTime.UtcNow.AddSeconds(1);
-        app.RunUntil(() => DateTime.UtcNow > until);
-        return app;
-    }
-
     static void AssertMatches(StartupApp app, string name) => ReferenceImage.AssertMatches(app.Screenshot, name, ReferenceFolder);
 }

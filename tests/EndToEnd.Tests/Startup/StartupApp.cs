@@ -91,6 +91,13 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>The app's log file in the data folder.</summary>
     public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
 
+    /// <summary>The app's log file as it stands once everything logged so far is written.</summary>
+    public string LogFileText()
+    {
+        Client.Core.Runtime.ClientLog.FlushFile();
+        return File.ReadAllText(LogFile);
+    }
+
     public World World => host.World;
 
     /// <summary>The host the app runs in: headless, or the window.</summary>
@@ -230,6 +237,22 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>Errors and exceptions the client log received.</summary>
     public IEnumerable<string> LoggedErrors =>
         ClientLog.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message + "\n" + l.Stack);
+
+    /// <summary>A started app on its first screen: the server up, the scripts' lobby built and the loading screen
+    /// gone (in a window, also past the loading screen's fade).</summary>
+    public static StartupApp InLobby(SampleServer server, bool window = false)
+    {
+        server.Start();
+        var app = new StartupApp(server, window: window);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !LoadingView.IsShown(), 5);
+        if (window)
+        {
+            var until = DateTime.UtcNow.AddSeconds(1);
+            app.RunUntil(() => DateTime.UtcNow > until);
+        }
+        return app;
+    }
 
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)

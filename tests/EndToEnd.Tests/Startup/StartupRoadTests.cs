@@ -132,7 +132,7 @@ public class StartupRoadTests
         Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
         Assert.Equal("the scripts did not start: main:3: attempt to index a nil value (local 'board')", AppMain.StartFailure);
         // the same lines are in the app's log file in the data folder
-        Assert.Contains("[Error] " + error.Message + "\n", File.ReadAllText(app.LogFile));
+        Assert.Contains("[Error] " + error.Message + "\n", app.LogFileText());
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class StartupRoadTests
         app.RunUntil(() => app.MainRan);
         app.RunUntil(() => app.LoggedErrors.Any(e => e.StartsWith("CheckComplete error=", StringComparison.Ordinal)), 5);
 
-        var text = File.ReadAllText(app.LogFile);
+        var text = app.LogFileText();
         var at = text.IndexOf("[Error] CheckComplete error=main:3: attempt to index a nil value (local 'seat')\nstack traceback:", StringComparison.Ordinal);
         Assert.True(at >= 0, text);
         var trace = text[at..].Split("\n20", 2)[0];

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Client.Core.IO;
@@ -6,15 +7,17 @@ namespace Client.Core.IO;
 /// The one test of whether a path from data, an update or a script stays inside a folder. A path is judged by where
 /// it leads: every link on it is followed, the last component included, also when the file it names does not exist
 /// yet. A folder below one of the app's folders (data, built-in, raw built-in) must itself lead inside that app
-/// folder, so a link standing in for the folder leads nowhere either. Callers use the path returned, which is the
-/// one that was judged.
+/// folder, so a link standing in for the folder leads nowhere either. A path that leads to a pipe, a device or a
+/// socket leads nowhere too: opening one may wait for a peer for ever, or read without end. Callers use the path
+/// returned, which is the one that was judged.
 /// </summary>
-public static class ConfinedPath
+public static partial class ConfinedPath
 {
     // As the system's own path resolution: more links than this on one path is a loop.
     const int MaxLinks = 40;
 
-    /// <summary>The full path of rel under folder, or null when rel is rooted or leads, links followed, out of the folder.</summary>
+    /// <summary>The full path of rel under folder, or null when rel is rooted or leads, links followed, out of the
+    /// folder or to no file, folder or nothing (a pipe, a device).</summary>
     public static string? Combine(string folder, string rel) => Combine(folder, rel, false);
 
     /// <summary><see cref="Combine(string, string)"/>; with keepLastLink, a link in the last place is judged as the
@@ -28,9 +31,10 @@ public static class ConfinedPath
     /// <summary><see cref="Combine"/>, failing with a message naming the operation and the name as given.</summary>
     public static string Require(string folder, string rel, string operation) =>
         Combine(folder, rel) ?? throw new ArgumentException(
-            string.Format("{0}: access to '{1}' is not allowed: it is rooted or leads out of its folder", operation, rel), nameof(rel));
+            string.Format("{0}: access to '{1}' is not allowed: it is rooted or leads out of its folder, or names a pipe or device", operation, rel), nameof(rel));
 
-    /// <summary>The full path when it leads, links followed, inside one of the folders (not to the folder itself); null otherwise.</summary>
+    /// <summary>The full path when it leads, links followed, inside one of the folders (not to the folder itself) and
+    /// to a file, a folder or nothing yet; null otherwise.</summary>
     public static string? Within(string path, IEnumerable<string> folders) => Judge(path, folders, false);
 
     static string? Judge(string path, IEnumerable<string> folders, bool keepLastLink)
@@ -43,6 +47,8 @@ public static class ConfinedPath
             var real = keepLastLink && name.Length > 0 && Path.GetDirectoryName(full) is { } parent
                 ? Path.Join(RealPath(parent), name)
                 : RealPath(full);
+            // An entry replaced as a whole is never opened, whatever it is.
+            if (!keepLastLink && IsPipeOrDevice(real)) return null;
             foreach (var folder in folders)
             {
                 if (folder.Length == 0 || folder.Contains('\0')) continue;
@@ -140,6 +146,22 @@ public static class ConfinedPath
             return null;
         }
     }
+
+    const int CurrentFolder = -100, TypeField = 0x1, StatxSize = 256, ModeOffset = 28;
+    const int TypeMask = 0xF000, RegularFile = 0x8000, Folder = 0x4000;
+
+    // What the entry is, from the system: the runtime tells files, folders and links apart, but not a pipe or a
+    // device from a file. The layout of statx is the same on every Linux architecture.
+    static unsafe bool IsPipeOrDevice(string real)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var buffer = stackalloc byte[StatxSize];
+        if (statx(CurrentFolder, real, 0, TypeField, buffer) != 0 || (*(uint*)buffer & TypeField) == 0) return false;
+        return (*(ushort*)(buffer + ModeOffset) & TypeMask) is not (RegularFile or Folder);
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int statx(int folder, string path, int flags, uint mask, byte* buffer);
 
     static bool IsInside(string real, string root)
     {

@@ -112,13 +112,15 @@ public static class ShareCapture
     /// <summary>The screen capture routine; the caller runs it over frames. Refused names give an empty routine.</summary>
     public static IEnumerator CaptureScreen(string? folderName, string? retainFolder, string? fileName, int platformType)
     {
-        if (!CheckNames(folderName, retainFolder, fileName) || FilePath(folderName!, fileName!) is not { } path) yield break;
+        if (!CheckNames(folderName, retainFolder, fileName) || FilePath(folderName!, fileName!) is null) yield break;
         PrepareFolder(folderName!, retainFolder);
         var shot = new Texture2D(Screen.width, Screen.height, "screenshot");
         yield return new WaitForEndOfFrame();
         shot.ReadPixels(new Rect(0, 0, Screen.width, Screen.height), 0, 0);
         yield return new WaitForEndOfFrame();
         shot.Apply();
+        // Scripts ran in the frames between, and may have moved folders: the place is judged again where it is written.
+        if (FilePath(folderName!, fileName!) is not { } path) yield break;
         File.WriteAllBytes(path, shot.EncodeToJPG());
         SdkPlatform.Gallery.SaveImageToGallery(shot, Album, fileName + ".jpg", (ok, saved) =>
         {

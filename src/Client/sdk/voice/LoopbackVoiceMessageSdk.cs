@@ -176,10 +176,8 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
         if (!Inside(path)) return false;
         try
         {
-            FileUtilShared.EnsureParentFolder(path);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, true);
+            // Its own new temporary file, never one a link planted beside the clip leads to.
+            FileUtilShared.WriteFileBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

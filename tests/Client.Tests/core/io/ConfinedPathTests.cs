@@ -75,6 +75,20 @@ public sealed class ConfinedPathTests : IDisposable
     }
 
     [Fact]
+    public void APipeOrADeviceLeadsNowhere()
+    {
+        // Opening a pipe waits for a peer, and a device may read without end: neither is a file of the folder.
+        NamedPipe.Make(temp["root/pipe"]);
+        Link("root/toPipe", "pipe");
+        Assert.Null(ConfinedPath.Combine(root, "pipe"));
+        Assert.Null(ConfinedPath.Combine(root, "toPipe"));
+        Assert.Null(ConfinedPath.Within("/dev/zero", ["/dev"]));
+        Assert.Equal(Path.Combine(root, "sub"), ConfinedPath.Combine(root, "sub"));
+        // The install replaces what stands in an entry's place and never opens it.
+        Assert.Equal(Path.Combine(root, "pipe"), ConfinedPath.Combine(root, "pipe", keepLastLink: true));
+    }
+
+    [Fact]
     public void TheRealPathFollowsEveryLink()
     {
         Assert.Equal(Path.Combine(outside, "secret.txt"), ConfinedPath.RealPath(Path.Combine(root, "chain", "secret.txt")));

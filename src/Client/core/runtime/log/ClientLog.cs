@@ -43,6 +43,9 @@ public sealed class ClientLog : ILogSink
     /// <summary>The app's log file of this run, or null before the log started or when it cannot be written.</summary>
     public static string? FilePath => instance?.file?.Path;
 
+    /// <summary>Returns once every message logged so far is in the app's log file.</summary>
+    public static void FlushFile() => instance?.file?.Flush();
+
     public static void Init(string url, string appTag, string version, bool isDevelop, int level, string cacheFile)
     {
         if (instance is not null) return;

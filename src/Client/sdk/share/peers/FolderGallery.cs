@@ -23,9 +23,8 @@ public sealed class FolderGallery : IGalleryPlugin
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, texture.EncodeToJPG());
-            File.Move(temp, path, overwrite: true);
+            // Its own new temporary file, never one a link planted beside the picture leads to.
+            FileUtilShared.WriteFileBytes(path, texture.EncodeToJPG());
             ok = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
