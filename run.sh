@@ -4,7 +4,7 @@
 # Extra arguments go to the app (for example --frames 300 --screenshot shot.png). The user data stays in
 # out/data unless --data-dir is given: a second run finds the update already applied; delete out/data to start afresh.
 # Nothing is rebuilt when nothing changed. Several runs may go at once, each with its own server, on different data
-# folders; a second run on the same data folder is refused.
+# folders; a second run on the same data folder is refused. Without a display the app runs under a virtual one (Xvfb).
 set -euo pipefail
 # Paths given to the app are the caller's: they are made absolute before the script moves to the repository.
 caller=$PWD
@@ -141,5 +141,15 @@ fi
 point_at_server "$data/GameRoot/Cfg/AppCfg.json"
 [ "$data" = "$out/data" ] && app_args+=(--data-dir "$data")
 
+# The window needs a display: without one the app runs under a virtual one (Xvfb), where --screenshot still saves
+# the picture.
+display=()
+headless=false
+for a in "$@"; do [ "$a" = "--headless" ] && headless=true; done
+if [ -z "${DISPLAY:-}" ] && ! $headless; then
+  echo "No display: the app runs under a virtual display (Xvfb), so nothing shows; --screenshot PATH saves the last frame."
+  display=(xvfb-run -a -s "-screen 0 1280x1024x24")
+fi
+
 # RUN_WRAPPER (for example "/usr/bin/time -f %M") goes in front of the app's command; the benchmark uses it.
-${RUN_WRAPPER:-} dotnet "$out/app/TableClient.dll" "${app_args[@]}" "$@"
+${RUN_WRAPPER:-} "${display[@]}" dotnet "$out/app/TableClient.dll" "${app_args[@]}" "$@"

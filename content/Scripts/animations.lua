@@ -34,6 +34,7 @@ local function onSheet(holder)
       return
     end
     panel.transform:SetParent(holder.transform, false)
+    panel.transform.sizeDelta = holder.transform.sizeDelta
     local anim = panel:AddComponent("SpriteAnimation3")
     anim.Cells = 24
     anim.Column = 6
@@ -54,7 +55,7 @@ local function onFigure(root, label)
     end
     local rt = figure.transform
     rt:SetParent(root.transform, false)
-    rt.anchoredPosition = Vector2.New(-560, -270)
+    rt.anchoredPosition = Vector2.New(-300, -110)
     local function hear(kind)
       return function(anim)
         table.insert(Animations.heard, kind .. " " .. anim)
@@ -75,28 +76,29 @@ local function onFigure(root, label)
 end
 
 function Animations.Show(root)
-  local holder = node("SheetHolder", root, 520, 60, 144, 144)
+  -- the sheet and its buttons on the right half, the figure with its events on the left, the two decorations above it
+  local holder = node("SheetHolder", root, 300, 60, 192, 192)
   KDPoolCSToLua.Load(SHEET, onSheet(holder), false, GLOBAL, UI, 0, 1)
   local function drive(call)
     return function()
       if Animations.sheet ~= nil then call(Animations.sheet) end
     end
   end
-  button("SheetStart", root, "Start", 440, -60, drive(function(w) w:SetSpeed(1) end))
-  button("SheetOnce", root, "Once", 520, -60, drive(function(w) w:PlayOnce() end))
-  button("SheetStop", root, "Stop", 600, -60, drive(function(w) w:Stop() end))
+  button("SheetStart", root, "Start", 210, -90, drive(function(w) w:SetSpeed(1) end))
+  button("SheetOnce", root, "Once", 300, -90, drive(function(w) w:PlayOnce() end))
+  button("SheetStop", root, "Stop", 390, -90, drive(function(w) w:Stop() end))
 
-  local events = node("FigureEvents", root, -560, -330, 220, 50)
+  local events = node("FigureEvents", root, -300, -250, 320, 90)
   local label = events:AddComponent("Text")
-  label.fontSize = 14
+  label.fontSize = 22
   label.alignment = TextAnchor.MiddleCenter
   label.raycastTarget = false
   KDPoolCSToLua.Load(FIGURE, onFigure(root, label), true, GLOBAL, UI, 0, 1)
 
-  local spin = node("Spinner", root, -580, -110, 60, 60)
+  local spin = node("Spinner", root, -380, 150, 80, 80)
   spin:AddComponent("Image").color = Color.New(0.95, 0.75, 0.3, 1)
   spin:AddComponent("UIRotate")
-  local pulse = node("Pulse", root, -480, -110, 60, 60)
+  local pulse = node("Pulse", root, -220, 150, 80, 80)
   pulse:AddComponent("Image").color = Color.New(0.4, 0.8, 0.6, 1)
   pulse:AddComponent("UIScale")
   return Animations

@@ -27,6 +27,15 @@ function Lobby.check(text)
   return n
 end
 
+-- The result line: the room joined and the rule set chosen.
+function Lobby.showChoice()
+  if Lobby.room == nil then
+    Lobby.result.text = RULES[Lobby.rule] .. ": type a room number"
+    return
+  end
+  Lobby.result.text = "Room " .. Lobby.room .. ", " .. RULES[Lobby.rule] .. ": pick a table"
+end
+
 function Lobby.join(text)
   local n, why = Lobby.check(text)
   if n == nil then
@@ -34,7 +43,7 @@ function Lobby.join(text)
     return false
   end
   Lobby.room = n
-  Lobby.result.text = "Room " .. n .. ", " .. RULES[Lobby.rule] .. ": pick a table"
+  Lobby.showChoice()
   if Lobby.rooms.list ~= nil then Lobby.rooms.list:Scroll(n - 1) end
   return true
 end
@@ -76,6 +85,7 @@ local function ruleSet(page)
     drop:initlization(RULES, function(i)
       Lobby.rule = i + 1
       Lobby.click()
+      Lobby.showChoice()
     end)
     Lobby.rules, Lobby.rulesView = drop, view
   end, false, GLOBAL, UI, 0, 1)
@@ -112,22 +122,33 @@ local function switches(page)
   end)
 end
 
--- The room's voice chat through the voice stand-in: joins the chosen room, or leaves it. The answers come as
--- script message 2333: sub-code 1 for joining, 2 for leaving, with the success flag.
+-- The room's voice chat through the voice stand-in: joins the chosen room once the service has answered its start,
+-- or leaves it. The answers come as script message 2333: sub-code 1 for joining, 2 for leaving, with the success flag.
 local function voice(label)
   Lobby.voiceLabel = label
-  if Lobby.voice then
+  -- In a room already, joined here or from the voice panel: the button leaves it.
+  if Lobby.voice or KDYVVoiceCSToLua.CheckInRoom() then
     KDYVVoiceCSToLua.ExitRoom()
     return
   end
-  if not KDYVVoiceCSToLua.CheckInit() then KDYVVoiceCSToLua.init() end
+  if Lobby.joining then return end
+  Lobby.joining = true
   label.text = "Joining..."
-  KDYVVoiceCSToLua.JoinRoom("player", "room" .. (Lobby.room or 1))
+  local room = require("voice_room")
+  room.whenReady(function(ok)
+    if ok then
+      KDYVVoiceCSToLua.JoinRoom(room.user(), "room" .. (Lobby.room or 1))
+      return
+    end
+    Lobby.joining = false
+    label.text = "No voice service"
+  end)
 end
 
 function Lobby.onVoice(sub, ok)
   local label = Lobby.voiceLabel
   if sub == 1 then
+    Lobby.joining = false
     Lobby.voice = ok == true
     if label ~= nil then label.text = ok and "Leave voice" or "Voice room failed" end
   elseif sub == 2 and ok then

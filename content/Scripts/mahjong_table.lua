@@ -41,16 +41,24 @@ end
 
 local function hud()
   local root = kit.overlay("MahjongHud", 20)
-  local bar = kit.box("TableLoadBar", root, 0, -300, 600, 24, Color.New(0.1, 0.1, 0.12, 0.8))
+  local bar = kit.box("TableLoadBar", root, 0, -290, 600, 24, Color.New(0.1, 0.1, 0.12, 0.8))
   local fill, fillRect = kit.box("Fill", bar, 0, 0, 0, 24, Color.New(0.98, 0.8, 0.36, 1))
   fillRect.anchorMin = Vector2.New(0, 0)
   fillRect.anchorMax = Vector2.New(0, 1)
   fillRect.pivot = Vector2.New(0, 0.5)
   fillRect.anchoredPosition = Vector2.New(0, 0)
   fillRect.sizeDelta = Vector2.New(0, 0)
-  Table.status = kit.label("TableStatus", root, "Loading the table...", 0, 320, 900, 44, 28)
-  kit.button("TableLobbyButton", root, "Lobby", -560, 320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function() Table.Leave() end)
-  Table.winButton = kit.button("WinButton", root, "Win", 560, 320, 140, 50, Color.New(0.55, 0.35, 0.2, 1), function() Table.Win() end)
+  -- the status goes under the table, clear of the window on the wall behind it
+  local status, statusObject = kit.label("TableStatus", root, "Loading the table...", 0, -330, 900, 44, 28)
+  Table.status = status
+  local lobby = kit.button("TableLobbyButton", root, "Lobby", -560, 320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function() Table.Leave() end)
+  local win = kit.button("WinButton", root, "Win", 560, 320, 140, 50, Color.New(0.55, 0.35, 0.2, 1), function() Table.Win() end)
+  Table.winButton = win
+  -- the buttons keep to the window's top corners and the bar and the status to its bottom, whatever its shape
+  kit.pin(lobby.transform, 0, 1)
+  kit.pin(statusObject.transform, 0.5, 0)
+  kit.pin(win.transform, 1, 1)
+  kit.pin(bar.transform, 0.5, 0)
   Table.hud, Table.bar, Table.fill = root, bar, fillRect
 end
 
@@ -122,8 +130,10 @@ end
 
 -- The table is seen through the scene's own camera: the facade's player camera draws without clearing, over a
 -- camera that the scripts cannot tell to stop drawing, so the two views would overlap.
+-- In a window narrower than 16:9 the camera backs away so the table's width still fits.
 local function camera()
   Table.camera = SceneObject.Find("Main Camera")
+  Table.view = require("view_fit").of(Table.view, Table.camera, Vector3.New(0, 0, -0.18))
 end
 
 local function onReady()
@@ -147,6 +157,7 @@ end
 
 -- A click on the player's own tile picks it; a click on the picked tile discards it.
 local function onFrame()
+  if Table.view ~= nil then Table.view:update() end
   if Table.state ~= "playing" or not Input.GetMouseButtonDown(0) then return end
   local p = Input.mousePosition
   local hit = KDChessCSToLua.GetHits(p.x, p.y, 100, -1)

@@ -1,5 +1,6 @@
--- The sample's first screen: the lobby, with a line that shows whether the update from the server is installed and
--- the status line of native messages; the samples page is one button away. Built only through the bound API.
+-- The sample's first screen: the lobby, with a line that shows whether the update from the server is installed; the
+-- samples page, one button away, carries the status line of native messages (a diagnostic, kept off the game's
+-- screens). Built only through the bound API.
 
 SampleState = { mainRan = false, clicks = 0, events = {} }
 
@@ -52,7 +53,7 @@ function Main()
   local _, bannerRect = label("Banner", lobby.page, b.text, 24, b.color)
   place(bannerRect, 262, 1000, 36)
 
-  local status, statusRect = label("Status", root, "", 22, Color.New(0.75, 0.85, 1, 1))
+  local status, statusRect = label("Status", lobby.samples.page, "", 22, Color.New(0.75, 0.85, 1, 1))
   place(statusRect, -330, 1000, 36)
   require("messages").attach(status)
 

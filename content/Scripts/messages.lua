@@ -1,4 +1,4 @@
--- The status line of the first screen: the last script message native code sent (931 when the window loses and
+-- The status line of the samples page: the last script message native code sent (931 when the window loses and
 -- regains focus) and how many came, kept in a JSON node as a server answer would be.
 -- Other screens add their own cases with M.on; this module keeps the one handler.
 local M = { cases = {} }

@@ -40,19 +40,21 @@ local function countdown(line)
 end
 
 function Profile.Show(root)
-  local box = node("ProfileName", root, 500, -105, 160, 28)
+  kit.label("ProfileTitle", root, "Your name at the tables", 0, 200, 800, 60, 40, Color.New(1, 0.93, 0.6, 1))
+  local box = node("ProfileName", root, -70, 90, 420, 56)
   box:AddComponent("Image").color = Color.New(0.95, 0.95, 0.9, 1)
-  local label = text("Text", box, 0, 0, 150, 26, "", 18)
+  local label = text("Text", box, 0, 0, 400, 50, "", 28)
   label.color = Color.New(0.1, 0.1, 0.1, 1)
   box:AddComponent("InputField").textComponent = label
   local input = KDUI.KDInputText.Create(box)
   input.characterLimit = 16
-  local check = text("ProfileCheck", root, 540, -135, 240, 24, "", 16)
+  local check = text("ProfileCheck", root, 0, 20, 560, 40, "", 26)
+  check.alignment = TextAnchor.MiddleCenter
   input:addValueChange(function(name) check.text = Profile.Check(name) end)
 
-  local save = node("ProfileSave", root, 612, -105, 56, 28)
+  local save = node("ProfileSave", root, 220, 90, 140, 56)
   save:AddComponent("Image").color = Color.New(0.2, 0.5, 0.3, 1)
-  local caption = text("Label", save, 0, 0, 56, 28, "Save", 16)
+  local caption = text("Label", save, 0, 0, 140, 56, "Save", 28)
   caption.alignment = TextAnchor.MiddleCenter
   save:AddComponent("Button").onClick:AddListener(function()
     local name = input:getText()
@@ -69,7 +71,9 @@ function Profile.Show(root)
   local stored = KDOtherCSToLua.GetUserConfigByKey(NAME_KEY)
   input:setText(stored)
   check.text = stored == "" and "Type a name" or Profile.Check(stored)
-  countdown(text("ProfileCountdown", root, 540, -160, 240, 24, "", 16))
+  local line = text("ProfileCountdown", root, 0, -40, 560, 40, "", 26)
+  line.alignment = TextAnchor.MiddleCenter
+  countdown(line)
   Profile.input, Profile.check = input, check
   return Profile
 end

@@ -37,7 +37,11 @@ local LIST = {
     require("text_widgets").Show(page)
     SampleState.localize = require("localize_sample").Show(page)
   end },
-  { "Room list", "LoopList", function(page) SampleState.loopList = require("looplist").Show(page) end },
+  { "Room list", "LoopList", function(page)
+    -- the lobby's list with its avatars, in the middle of a page of its own
+    KDUICSToLua.initilize()
+    SampleState.loopList = require("looplist").Show(page, 0, 0, true)
+  end },
   { "Widgets", "Widgets", function(page) require("widgets_screen").Build(page) end, reshow(require("widgets_screen")) },
   { "Chat", "Chat", function(page) require("chat_panel").Build(page) end, reshow(require("chat_panel")) },
   { "Share & login", "Share", function(page) SampleState.share = require("share_panel").Build(page) end,

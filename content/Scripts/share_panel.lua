@@ -59,8 +59,8 @@ end
 function Panel.Build(parent)
   local panel = box("SharePanel", parent, 0, 0, 1000, 600, Color.New(0.1, 0.12, 0.2, 0.97))
   Panel.panel = panel
-  local title = text(panel, "Share & login", -460, 260, 600, 36)
-  title.color = Color.New(1, 0.93, 0.6, 1)
+  local title = kit.label("Title", panel, "Share & login", -160, 255, 600, 50, 36, Color.New(1, 0.93, 0.6, 1))
+  title.alignment = TextAnchor.MiddleLeft
 
   local rows = { "login", "picture", "friends", "share", "screenshot", "location", "clipboard", "link" }
   for i, key in ipairs(rows) do Panel.lines[key] = text(panel, "", 20, 200 - (i - 1) * 48, 440) end

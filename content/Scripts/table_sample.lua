@@ -1,6 +1,7 @@
--- The table through the scripts: "Table" (on the samples page's table page) hides the first screen, makes the table camera, creates the desk and four
--- tiles from their records and slides the tiles in; a tapped tile lights up and plays an effect, which then goes;
--- "Back" removes everything again.
+-- The table through the scripts: "Table" (on the samples page's table page) hides the first screen, makes the table
+-- camera, creates the desk and four tiles from their records, sets the desk in the middle with the camera turned
+-- round it, and slides the tiles in; a tapped tile lights up and plays an effect, which then goes; "Back" removes
+-- everything again.
 
 local kit = require("ui_kit")
 
@@ -9,6 +10,10 @@ local Table = { pieces = {}, effects = 0, tapped = nil }
 local DESK, FIRST_TILE = 1, 100
 local DESK_MODEL, TILE_MODEL = 1002, 1001
 local EFFECT_ID = 500
+-- The camera looks down on the desk from the player's side: yaw, pitch, distance.
+local CAMERA_ANGLE, CAMERA_DISTANCE = Vector2.New(0, 40), 9
+-- A tile is 0.31 wide: the four lie side by side with a gap.
+local TILE_STEP = 0.34
 
 local node = kit.node
 
@@ -30,10 +35,17 @@ local function piece(id, kind, model, seat)
   d:ChangModel(model)
   KDChessCSToLua.create(d, function(made)
     Table.pieces[#Table.pieces + 1] = made
-    if made >= FIRST_TILE then
+    if made == DESK then
+      -- A piece waits out of sight until it is placed; the camera turns round the desk, so only once it stands.
+      KDChessCSToLua.Kick(DESK, Vector3.New(0, 0, 0))
+      KDChessCSToLua.CreateFollowCamera(DESK)
+      KDChessCSToLua.SetCameraAngle(CAMERA_ANGLE, CAMERA_DISTANCE)
+    elseif made >= FIRST_TILE then
       local n = made - FIRST_TILE
-      KDChessCSToLua.Kick(made, Vector3.New(-0.45 + 0.3 * n, 0.1, -3))
-      KDTweenCSToLua.moveChessTo(made, Vector3.New(-0.45 + 0.3 * n, 0.1, -1.2), 0.6)
+      local x = (n - 1.5) * TILE_STEP
+      KDChessCSToLua.ChangeCardImage(made, "card_" .. (11 + n))
+      KDChessCSToLua.Kick(made, Vector3.New(x, 0.1, -3))
+      KDTweenCSToLua.moveChessTo(made, Vector3.New(x, 0.1, -1.2), 0.6)
     end
   end)
 end
@@ -65,8 +77,10 @@ end
 
 function Table.Open()
   Table.screen:SetActive(false)
-  KDChessCSToLua.CreateMainCamera(9)
-  KDChessCSToLua.SetCameraAngle(Vector2.New(50, 0), 9)
+  -- A scene left loaded by another screen (the town, the mahjong table) would draw under the pieces.
+  Table.sceneCamera = SceneObject.Find("Main Camera")
+  if Table.sceneCamera ~= nil then Table.sceneCamera:SetActive(false) end
+  KDChessCSToLua.CreateMainCamera(CAMERA_DISTANCE)
   piece(DESK, 1, DESK_MODEL, 0)
   for i = 0, 3 do piece(FIRST_TILE + i, 0, TILE_MODEL, 0) end
   if Table.timer == nil then Table.timer = KDOtherCSToLua.SetFixTimer(watchTaps) end
@@ -79,6 +93,8 @@ function Table.Close()
   for _, id in ipairs(Table.pieces) do KDChessCSToLua.DestoryChess(id) end
   Table.pieces, Table.tapped = {}, nil
   Table.back:SetActive(false)
+  if Table.sceneCamera ~= nil and not KDOtherCSToLua.IsNull(Table.sceneCamera) then Table.sceneCamera:SetActive(true) end
+  Table.sceneCamera = nil
   Table.screen:SetActive(true)
 end
 

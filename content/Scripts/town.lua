@@ -1,12 +1,14 @@
 -- The town map. "Enter town" loads the scene "town" from its bundle; a bar follows the load (921) and the first
 -- screen gives way to the town's camera when it is ready (910). Arrow keys walk the player, an entered area (916)
--- shows its tag, and two figures wander to random points near where they stand.
+-- shows its tag, and two figures wander to random points near where they stand. "Back" or Escape leaves the town
+-- for the town page again.
 
 local messages = require("messages")
 local kit = require("ui_kit")
 
 local Town = { progress = 0, ready = false, area = nil, areas = {}, steps = 0 }
 
+local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera" }
 local SPEED = 4
 local WANDER = 3
 local FIGURE_SPEED = 1.5
@@ -26,7 +28,7 @@ local function hud()
   local canvas = root:AddComponent("Canvas")
   canvas.renderMode = RenderMode.ScreenSpaceOverlay
   canvas.sortingOrder = 20
-  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  kit.scaler(root)
   SceneObject.DontDestroyOnLoad(root)
   local bar = rect("LoadBar", root, 0, -300, 600, 24)
   bar:AddComponent("Image").color = Color.New(0.1, 0.1, 0.12, 0.8)
@@ -40,10 +42,19 @@ local function hud()
   Town.fill = fillRect
   Town.bar = bar
   Town.areaLabel = text("AreaLabel", root, "", 0, 310, 800, 50, 32)
+  root:AddComponent("GraphicRaycaster")
+  local back = kit.button("TownBackButton", root, "Back", 570, -320, 140, 50, Color.New(0.5, 0.2, 0.2, 1), function() Town.Leave() end)
+  back:SetActive(false)
+  Town.back = back
   return root
 end
 
 local function walk(dt)
+  if Input.GetKeyDown(KeyCode.Escape) then
+    Town.Leave()
+    return
+  end
+  if Town.view ~= nil then Town.view:update() end
   local player = Town.player
   if player == nil or KDOtherCSToLua.IsNull(player) then return end
   local dx, dz = 0, 0
@@ -71,11 +82,25 @@ local function walk(dt)
   Town.steps = Town.steps + 1
 end
 
+-- The town's objects stay loaded when it is left; switched off, no camera draws them under another screen.
+local function showScene(on)
+  for _, obj in ipairs(Town.scene or {}) do
+    if not KDOtherCSToLua.IsNull(obj) then obj:SetActive(on) end
+  end
+end
+
 local function onReady()
   Town.ready = true
   Town.bar:SetActive(false)
+  Town.back:SetActive(true)
   Town.screen:SetActive(false)
+  -- Entered again without a new load, the town is the one left, switched off.
+  showScene(true)
+  Town.scene = {}
+  for _, name in ipairs(SCENE_ROOTS) do Town.scene[#Town.scene + 1] = SceneObject.Find(name) end
   Town.player = SceneObject.Find("Player")
+  -- in a window narrower than 16:9 the camera backs away so the town's width still fits
+  Town.view = require("view_fit").of(Town.view, SceneObject.Find("Main Camera"), Vector3.New(0, 0, -0.23))
   Town.figures = {}
   for _, name in ipairs({ "Wanderer1", "Wanderer2" }) do
     local obj = SceneObject.Find(name)
@@ -110,8 +135,22 @@ end
 
 function Town.Enter()
   if Town.hud == nil then Town.hud = hud() end
+  Town.hud:SetActive(true)
   Town.bar:SetActive(true)
   KDOtherCSToLua.LoadSceneByName("town")
+end
+
+-- Back to the town page: the walk stops and the town is switched off; "Enter town" switches it on again.
+function Town.Leave()
+  if not Town.ready then return end
+  Town.ready = false
+  if Town.timer ~= nil then KDOtherCSToLua.Remove(Town.timer) end
+  Town.timer, Town.player, Town.figures, Town.area = nil, nil, {}, nil
+  showScene(false)
+  Town.areaLabel.text = ""
+  Town.back:SetActive(false)
+  Town.hud:SetActive(false)
+  Town.screen:SetActive(true)
 end
 
 return Town

@@ -21,6 +21,15 @@ function Kit.stretch(rt)
   rt.offsetMax = Vector2.New(0, 0)
 end
 
+-- Hangs a rectangle placed from the middle of the 1280 x 720 layout from a point of the screen's edge instead
+-- (0..1 on each axis), where it stays in a window of another shape: a heads-up row keeps to the top.
+function Kit.pin(rt, ax, ay)
+  local p = rt.anchoredPosition
+  rt.anchorMin = Vector2.New(ax, ay)
+  rt.anchorMax = Vector2.New(ax, ay)
+  rt.anchoredPosition = Vector2.New(p.x - (ax - 0.5) * 1280, p.y - (ay - 0.5) * 720)
+end
+
 function Kit.box(name, parent, x, y, w, h, color)
   local o, rt = Kit.node(name, parent, x, y, w, h)
   o:AddComponent("Image").color = color
@@ -60,13 +69,27 @@ function Kit.page(name, root, color)
   return o
 end
 
+-- Scales a root canvas so the whole 1280 x 720 layout shows in any window: by the width below 16:9, by the height
+-- from 16:9 on, chosen again whenever the window changes shape.
+function Kit.scaler(root)
+  local scaler = root:AddComponent("CanvasScaler")
+  scaler.referenceResolution = Vector2.New(1280, 720)
+  scaler.screenMatchMode = ScreenMatchMode.Expand
+  return scaler
+end
+
+-- Screen pixels per layout unit under that scaler, for turning a pointer's movement into the layout's units.
+function Kit.scale()
+  return math.min(Screen.width / 1280, Screen.height / 720)
+end
+
 -- A screen-space canvas that takes clicks and outlives scene loads, drawn in the given order.
 function Kit.overlay(name, order)
   local root = SceneObject.New(name)
   local canvas = root:AddComponent("Canvas")
   canvas.renderMode = RenderMode.ScreenSpaceOverlay
   canvas.sortingOrder = order
-  root:AddComponent("CanvasScaler").referenceResolution = Vector2.New(1280, 720)
+  Kit.scaler(root)
   root:AddComponent("GraphicRaycaster")
   SceneObject.DontDestroyOnLoad(root)
   return root

@@ -98,10 +98,15 @@ function M.Toggle(root, ui)
     return
   end
   if M.user == nil then
-    math.randomseed(os.time())
-    M.user = "p" .. math.random(1000, 9999)
-    KDYVVoiceCSToLua.init()
-    messages.on(2333, function(...) show(2333, ...) end)
+    local room = require("voice_room")
+    M.user = room.user()
+    room.start()
+    -- The lobby's voice button follows the same room, whichever screen joined it.
+    local before = messages.cases[2333]
+    messages.on(2333, function(...)
+      show(2333, ...)
+      if before ~= nil then before(...) end
+    end)
     messages.on(2001, function(...) show(2001, ...) end)
   end
   M.panel = build(root, ui)

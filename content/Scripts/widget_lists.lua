@@ -47,9 +47,17 @@ function Lists.popUp(screen, panel)
   Lists.veil, Lists.popup = veil, popup
 end
 
+-- A value read-out just right of its bar, growing rightwards, so it ends clear of the page's Back button.
+local function readOut(screen, panel, name, y, value)
+  local o = screen.node(name, panel, 400, y, 190, 30)
+  local label = screen.caption(o, value, 22)
+  o.transform:Find("Label").gameObject:GetComponent("Text").alignment = TextAnchor.MiddleLeft
+  return label
+end
+
 function Lists.Build(screen, panel)
-  local sliderLabel = screen.caption((screen.node("SliderValue", panel, 450, -250, 200, 30)), "Slider 0", 22)
-  local barLabel = screen.caption((screen.node("ScrollbarValue", panel, 450, -310, 200, 30)), "Scrollbar 0.00", 22)
+  local sliderLabel = readOut(screen, panel, "SliderValue", -250, "Slider 0")
+  local barLabel = readOut(screen, panel, "ScrollbarValue", -310, "Scrollbar 0.00")
   local choice = screen.caption((screen.node("Choice", panel, 380, -180, 220, 40)), "", 22)
   local pop = screen.box("PopupButton", panel, -560, -310, 140, 50, Color.New(0.55, 0.25, 0.45, 1))
   screen.caption(pop, "Pop-up", 22)

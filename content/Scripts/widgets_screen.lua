@@ -62,9 +62,25 @@ function Screen.Build(parent)
   end
   local chip = box("Chip", panel, -250, -10, 90, 50, Color.New(0.95, 0.8, 0.2, 1))
   caption(chip, "Chip")
+  local chipImage = chip:GetComponent("Image")
   local drag = KDUI.DragEventListener.Get(chip, 1)
-  drag.onBeginDrag = function() Screen.note("Chip picked up") end
-  drag.onEndDrag = function() Screen.note("Chip let go") end
+  -- The chip follows the pointer, held at the point where it was pressed. An overlay's world positions are screen pixels, so
+  -- this holds at any window size. While carried it takes no pointer hits, so the drop reaches what lies below.
+  local grab
+  drag.onBeginDrag = function(e)
+    local p = chip.transform.position
+    grab = Vector3.New(p.x - e.pressPosition.x, p.y - e.pressPosition.y, 0)
+    chipImage.raycastTarget = false
+    Screen.note("Chip picked up")
+  end
+  drag.onDrag = function(e)
+    if grab ~= nil then chip.transform.position = Vector3.New(e.position.x + grab.x, e.position.y + grab.y, 0) end
+  end
+  drag.onEndDrag = function()
+    grab = nil
+    chipImage.raycastTarget = true
+    Screen.note("Chip let go")
+  end
 
   -- The sound toggle rewrites its label.
   local toggle = box("SoundToggle", panel, -250, -260, 320, 60, Color.New(0.3, 0.3, 0.35, 1))

@@ -54,7 +54,7 @@ public static class DesktopApp
             using var host = new HeadlessHost();
             Start();
             host.RunFrames(cmd.Frames);
-            return 0;
+            return StartOutcome();
         }
 
         try
@@ -83,7 +83,16 @@ public static class DesktopApp
             Console.Error.WriteLine($"The screenshot could not be saved to '{cmd.Screenshot}': {e.Message}");
             return 1;
         }
-        return 0;
+        return StartOutcome();
+    }
+
+    /// <summary>0, or 1 with one line saying why when the start-up stopped before the scripts ran.</summary>
+    static int StartOutcome()
+    {
+        if (Client.App.AppMain.StartFailure is not { } why) return 0;
+        var log = Client.Core.Runtime.ClientLog.FilePath is { } path ? "; details in " + path : "";
+        Console.Error.WriteLine($"The app did not start: {why}{log}");
+        return 1;
     }
 
     /// <summary>The folder, in the user data folder, of the list of methods the last start compiled.</summary>

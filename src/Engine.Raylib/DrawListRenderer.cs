@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,80 +7,111 @@ namespace Engine.Raylib;
 /// Draws a <see cref="DrawList"/>: commands in order, each as one textured batch under its clip rectangle, y
 /// flipped from the engine's bottom-left origin to raylib's top-left one. The list's buffers stay on the GPU and
 /// only what changed is sent again; where the native library cannot do that, vertices go out one by one through
-/// rlgl's immediate batch.
+/// rlgl's immediate batch. A list may be drawn within a box only: the box is cleared and every command is cut to
+/// it, which gives the pixels there that drawing the whole list would.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
     const int ChunkIndices = 6000;
 
     readonly TextureCache textures = new();
+    readonly DrawnFrame frame = new();
     GpuDrawBuffers? buffers;
     bool probed;
 
     /// <summary>True once the GPU buffer path is in use (decided on the first draw, with a window open).</summary>
     public bool Buffered => buffers is not null;
 
-    /// <summary>Bytes the last frame sent to the GPU for the list's vertices and indices (buffer path only).</summary>
+    /// <summary>Bytes the last draw sent to the GPU for the list's vertices and indices (buffer path only).</summary>
     public int LastUploadBytes => buffers?.LastUploadBytes ?? 0;
 
-    /// <summary>Triangles the last frame sent to be rasterized (buffer path only): what could colour a pixel.</summary>
+    /// <summary>Triangles the last draw sent to be rasterized (buffer path only): what could colour a pixel.</summary>
     public int LastTriangles => buffers is null ? 0 : visibleCount / 3;
 
-    // The indices of the triangles that can colour a pixel, command after command in drawing order.
+    // The indices of the triangles that can colour a pixel of the box drawn, command after command in drawing order.
     int[] visible = new int[6144];
     readonly List<(int First, int Count)> ranges = new();
     int visibleCount;
-
-    // What the last frame drew; a frame that draws the same list again keeps its triangles and sends nothing.
-    DrawVertex[] lastVertices = [];
-    int[] lastIndices = [];
-    int lastVertexCount = -1, lastIndexCount, lastWidth, lastHeight;
-    readonly List<DrawCommand> lastCommands = new();
     int generation;
+    // The box the triangles were picked out for; the list has changed since when set.
+    PixelBox selectedFor;
+    bool reselect = true;
 
-    public void Draw(DrawList list, int screenWidth, int screenHeight)
+    /// <summary>How many times <see cref="Draw"/> ran: a caller that knows the count of its own last draw can tell
+    /// whether someone drew in between.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>
+    /// Compares the list with the one last compared or drawn (size, clear colour, vertices, commands, the versions
+    /// of the textures they read and their shader inputs), and keeps it. Answers the box where drawing it would
+    /// give other pixels than that one did: empty when there is none.
+    /// </summary>
+    public PixelBox Compare(DrawList list, int screenWidth, int screenHeight)
+    {
+        var changed = frame.Take(list, screenWidth, screenHeight);
+        reselect |= frame.GeometryChanged;
+        return changed;
+    }
+
+    /// <summary>Clears to the list's clear colour and draws it, over the whole target or within <paramref name="box"/>.</summary>
+    /// <param name="compared">The caller has just asked <see cref="Compare"/> about this list.</param>
+    public void Draw(DrawList list, int screenWidth, int screenHeight, PixelBox? box = null, bool compared = false)
     {
         if (!probed)
         {
             probed = true;
             buffers = GpuDrawBuffers.TryCreate();
         }
+        Draws++;
+        if (!compared) Compare(list, screenWidth, screenHeight);
         textures.BeginFrame();
+        var area = box ?? new PixelBox(0, 0, screenWidth, screenHeight);
+        // Whatever rlgl still holds goes first, under the state it was made for.
+        Rlgl.DrawRenderBatchActive();
+        Scissor(area);
+        var c = (Color32)list.ClearColor;
+        RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
         // UI meshes (and what mesh effects make of them) come in either winding.
         Rlgl.DisableBackfaceCulling();
-        if (buffers is not null) DrawBuffered(list, screenWidth, screenHeight, buffers);
-        else DrawImmediate(list, screenHeight);
+        if (buffers is not null) DrawBuffered(list, screenHeight, area, buffers);
+        else DrawImmediate(list, screenHeight, area);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableScissorTest();
     }
 
-    void DrawBuffered(DrawList list, int screenWidth, int screenHeight, GpuDrawBuffers gpu)
+    static void Scissor(PixelBox b)
     {
-        // Whatever rlgl still holds goes first, and its state is left as it was found.
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(b.X, b.Y, b.Width, b.Height);
+    }
+
+    /// <summary>The box a command draws in: its clip, if any, within the box drawn.</summary>
+    static PixelBox BoxOf(in DrawCommand cmd, PixelBox area, int screenHeight) =>
+        cmd.Clip is { } c ? PixelBox.Of(c, screenHeight).Intersect(area) : area;
+
+    void DrawBuffered(DrawList list, int screenHeight, PixelBox area, GpuDrawBuffers gpu)
+    {
         var commands = list.CommandsInDrawOrder;
-        if (!SameAsLast(list, commands, screenWidth, screenHeight))
+        if (reselect || area != selectedFor)
         {
-            visibleCount = SelectVisible(list, commands, screenWidth, screenHeight);
+            reselect = false;
+            selectedFor = area;
+            visibleCount = SelectVisible(list, commands, screenHeight, area);
             generation++;
         }
         gpu.Upload(list.Vertices, visible.AsSpan(0, visibleCount), generation);
-        Rect? scissor = null;
+        var scissor = area;
         var begun = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
             var (first, count) = ranges[i];
             if (count == 0) continue;
-            if (cmd.Clip != scissor)
+            var box = BoxOf(cmd, area, screenHeight);
+            if (box != scissor)
             {
-                scissor = cmd.Clip;
-                if (scissor is { } c)
-                {
-                    var (x, top, w, h) = ScissorBox(c, screenHeight);
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor(x, screenHeight - (top + h), w, h);
-                }
-                else Rlgl.DisableScissorTest();
+                scissor = box;
+                Scissor(box);
             }
             // Textures upload through rlgl, which may bind its own state: look them up before binding ours.
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
@@ -94,36 +124,10 @@ internal sealed class DrawListRenderer : IDisposable
             gpu.Draw(textureId, Rendering3D.UIShaderTint.For(cmd.Material, Time.unscaledTime), CellOf(cmd.Material), masks, first, count);
         }
         if (begun) gpu.End();
-        if (scissor is not null) Rlgl.DisableScissorTest();
     }
-
-    bool SameAsLast(DrawList list, IReadOnlyList<DrawCommand> commands, int width, int height)
-    {
-        var same = width == lastWidth && height == lastHeight && list.VertexCount == lastVertexCount && list.IndexCount == lastIndexCount
-            && commands.Count == lastCommands.Count
-            && MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(lastVertices.AsSpan(0, lastVertexCount)))
-            && list.Indices.SequenceEqual(lastIndices.AsSpan(0, lastIndexCount));
-        for (var i = 0; same && i < commands.Count; i++) same = SameCommand(commands[i], lastCommands[i]);
-        if (same) return true;
-        lastWidth = width;
-        lastHeight = height;
-        lastVertexCount = list.VertexCount;
-        lastIndexCount = list.IndexCount;
-        if (lastVertices.Length < lastVertexCount) lastVertices = new DrawVertex[Math.Max(lastVertexCount, lastVertices.Length * 2)];
-        if (lastIndices.Length < lastIndexCount) lastIndices = new int[Math.Max(lastIndexCount, lastIndices.Length * 2)];
-        list.Vertices.CopyTo(lastVertices);
-        list.Indices.CopyTo(lastIndices);
-        lastCommands.Clear();
-        lastCommands.AddRange(commands);
-        return false;
-    }
-
-    static bool SameCommand(in DrawCommand a, in DrawCommand b) =>
-        a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && a.Clip == b.Clip
-        && a.FirstIndex == b.FirstIndex && a.IndexCount == b.IndexCount && a.Queue == b.Queue;
 
     /// <summary>Fills <see cref="visible"/> and <see cref="ranges"/> (one range per command); answers the index count.</summary>
-    int SelectVisible(DrawList list, IReadOnlyList<DrawCommand> commands, int screenWidth, int screenHeight)
+    int SelectVisible(DrawList list, IReadOnlyList<DrawCommand> commands, int screenHeight, PixelBox area)
     {
         if (visible.Length < list.IndexCount) visible = new int[Math.Max(list.IndexCount, visible.Length * 2)];
         ranges.Clear();
@@ -133,45 +137,36 @@ internal sealed class DrawListRenderer : IDisposable
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
-            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0)
+            // The scissor box the command is drawn under, in the vertices' y-up pixels.
+            var box = BoxOf(cmd, area, screenHeight);
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0 || box.IsEmpty)
             {
                 ranges.Add((n, 0));
                 continue;
             }
-            float xMin = 0, yMin = 0, xMax = screenWidth, yMax = screenHeight;
-            if (cmd.Clip is { } c)
-            {
-                // The scissor box the command is drawn under, in the vertices' y-up pixels.
-                var (x, top, w, h) = ScissorBox(c, screenHeight);
-                xMin = Math.Max(xMin, x);
-                xMax = Math.Min(xMax, x + w);
-                yMin = Math.Max(yMin, screenHeight - (top + h));
-                yMax = Math.Min(yMax, screenHeight - top);
-            }
-            var count = VisibleTriangles.Copy(vertices, indices.Slice(cmd.FirstIndex, cmd.IndexCount), xMin, yMin, xMax, yMax, visible.AsSpan(n));
+            var count = VisibleTriangles.Copy(vertices, indices.Slice(cmd.FirstIndex, cmd.IndexCount), box.X, box.Y, box.X + box.Width, box.Y + box.Height, visible.AsSpan(n));
             ranges.Add((n, count));
             n += count;
         }
         return n;
     }
 
-    void DrawImmediate(DrawList list, int screenHeight)
+    void DrawImmediate(DrawList list, int screenHeight, PixelBox area)
     {
         var verts = list.Vertices;
         var indices = list.Indices;
-        Rect? scissor = null;
+        var scissor = area;
         foreach (var cmd in list.CommandsInDrawOrder)
         {
             if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
-            if (cmd.Clip != scissor)
+            var box = BoxOf(cmd, area, screenHeight);
+            if (box.IsEmpty) continue;
+            if (box != scissor)
             {
-                if (scissor is not null) RL.EndScissorMode();
-                scissor = cmd.Clip;
-                if (scissor is { } c)
-                {
-                    var (x, top, w, h) = ScissorBox(c, screenHeight);
-                    RL.BeginScissorMode(x, top, w, h);
-                }
+                // The batch so far goes out under the box it was made for.
+                Rlgl.DrawRenderBatchActive();
+                scissor = box;
+                Scissor(box);
             }
             var textureId = cmd.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(cmd.Texture);
             // The UI shaders tint by the material's "_Color", as scripts fade graphics through it.
@@ -198,25 +193,14 @@ internal sealed class DrawListRenderer : IDisposable
                 Rlgl.SetTexture(0);
             }
         }
-        if (scissor is not null) RL.EndScissorMode();
         // Screenshots read the frame buffer before the frame ends, so the batch must be out.
         Rlgl.DrawRenderBatchActive();
-    }
-
-    /// <summary>A clip rectangle (pixels, y up) as a top-left box in whole pixels.</summary>
-    static (int X, int Top, int Width, int Height) ScissorBox(Rect c, int screenHeight)
-    {
-        var x0 = (int)MathF.Round(c.xMin);
-        var x1 = (int)MathF.Round(c.xMax);
-        var top = (int)MathF.Round(screenHeight - c.yMax);
-        var bottom = (int)MathF.Round(screenHeight - c.yMin);
-        return (x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
     static readonly System.Numerics.Vector4 Identity = new(1, 1, 0, 0);
 
     // The sheet shader shows one cell: the picture's coordinates are mapped onto it.
-    static System.Numerics.Vector4 CellOf(Material? m) => SpriteSheetShader.Reads(m) ? SpriteSheetShader.Transform(m!, Time.time) : Identity;
+    internal static System.Numerics.Vector4 CellOf(Material? m) => SpriteSheetShader.Reads(m) ? SpriteSheetShader.Transform(m!, Time.time) : Identity;
 
     // The mask shader's textures; the vertex-by-vertex path has one texture unit and draws such images unmasked.
     MaskTextures MasksOf(Material? m)

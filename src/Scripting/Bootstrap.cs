@@ -7,10 +7,27 @@ internal static class Bootstrap
 {
     public const string ChunkName = "=[runtime]";
 
-    public const string Source = """
+    /// <summary>The value types scripts make with New: name, fields in order, and the defaults of fields left out
+    /// where they are not 0.</summary>
+    public static readonly IReadOnlyList<(string Name, string[] Fields, int[]? Defaults)> ValueTypes =
+    [
+        ("Vector2", ["x", "y"], null),
+        ("Vector3", ["x", "y", "z"], null),
+        ("Vector4", ["x", "y", "z", "w"], null),
+        ("Quaternion", ["x", "y", "z", "w"], [0, 0, 0, 1]),
+        ("Color", ["r", "g", "b", "a"], [0, 0, 0, 1]),
+        ("Color32", ["r", "g", "b", "a"], [0, 0, 0, 255]),
+    ];
+
+    public static readonly string Source = Text.Replace("{VALUETYPES}", string.Join("\n", ValueTypes.Select(v =>
+        $"H.{v.Name} = valuetype(\"{v.Name}\", {{ {string.Join(", ", v.Fields.Select(f => "\"" + f + "\""))} }}"
+        + (v.Defaults is null ? "" : $", {{ {string.Join(", ", v.Defaults)} }}") + ")")), StringComparison.Ordinal);
+
+    const string Text = """
 local E, gc, readfile = ...
-local error, rawset, setmetatable, getmetatable, tostring, type, load = error, rawset, setmetatable, getmetatable, tostring, type, load
-local traceback = debug.traceback
+-- Captured before any script runs: the runtime's own work never calls a library function a script replaced.
+local error, rawset, setmetatable, getmetatable, tostring, type, load, pairs = error, rawset, setmetatable, getmetatable, tostring, type, load, pairs
+local traceback, gsub, concat, preload = debug.traceback, string.gsub, table.concat, package.preload
 local H = {}
 
 function H.wrap1(f) return function(...) local r, m = f(...) if r == E then error(m, 0) end return r end end
@@ -153,25 +170,20 @@ local function valuetype(name, fields, defaults)
   mt.__tostring = function(v)
     local parts = {}
     for i = 1, n do parts[i] = tostring(v[fields[i]]) end
-    return name .. "(" .. table.concat(parts, ", ") .. ")"
+    return name .. "(" .. concat(parts, ", ") .. ")"
   end
   _G[name] = cls
   return mt
 end
-H.Vector2 = valuetype("Vector2", { "x", "y" })
-H.Vector3 = valuetype("Vector3", { "x", "y", "z" })
-H.Vector4 = valuetype("Vector4", { "x", "y", "z", "w" })
-H.Quaternion = valuetype("Quaternion", { "x", "y", "z", "w" }, { 0, 0, 0, 1 })
-H.Color = valuetype("Color", { "r", "g", "b", "a" }, { 0, 0, 0, 1 })
-H.Color32 = valuetype("Color32", { "r", "g", "b", "a" }, { 0, 0, 0, 255 })
+{VALUETYPES}
 
 -- Scripts load only through the host's loader: package.preload first, then the script files.
 -- A C module: resolve() finds its luaopen function, which then runs as an ordinary Lua call.
-function H.cpreload(name, resolve) package.preload[name] = function(...) return resolve()(...) end end
+function H.cpreload(name, resolve) rawset(preload, name, function(...) return resolve()(...) end) end
 
 local readfile1 = H.wrap1(readfile)
 local function searcher(name)
-  local rel = name:gsub("%.", "/") .. ".lua"
+  local rel = gsub(name, "%.", "/") .. ".lua"
   local code = readfile1(rel)
   if code == nil then return "no file '" .. rel .. "'" end
   local f, err = load(code, "@" .. name, H.mode)

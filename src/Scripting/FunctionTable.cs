@@ -20,6 +20,10 @@ internal sealed class FunctionEntry(LuaRuntime runtime, LuaClass? owner, string 
     /// <summary>A plain data field: read and written even on a destroyed engine object.</summary>
     public bool IsField;
 
+    /// <summary>Does work a script asked for that Lua's own library would do (a pattern match): its time counts
+    /// towards the watchdog's limit like the script's.</summary>
+    public bool IsScriptWork { get; init; }
+
     public string QualifiedName => Owner is null ? Name : Owner.FullName + "." + Name;
 }
 
@@ -84,12 +88,20 @@ internal static unsafe class FunctionTable
         runtime.CurrentState = L;
         runtime.ActiveCalls++;
         runtime.NativeCallCount++;
+        // C# is on top now: no allocation may fail (and raise through this frame) until it returns.
+        var bound = runtime.bound;
+        var host = bound->Host;
+        bound->Host = 1;
+        var start = Ticker.Now;
         try
         {
             return Call(L, entry);
         }
         finally
         {
+            // The host's time: the watchdog counts it against no script, unless the binding does the script's own work.
+            if (!entry.IsScriptWork) runtime.HostTicks += Ticker.Now - start;
+            bound->Host = host;
             runtime.ActiveCalls--;
             runtime.CurrentState = outer;
         }

@@ -55,13 +55,15 @@ public sealed partial class LuaClass
     public LuaClass Overloads(string name, Returns returns, params Overload[] forms)
     {
         var policy = Policy;
-        return Function(name, s =>
+        Function(name, s =>
         {
             var n = s.Count;
             foreach (var f in forms)
                 if (f.Count == n && (!policy.OverloadsByType || f.Matches(s))) return f.Handler(s);
             throw s.NoOverload();
         }, returns);
+        foreach (var f in forms) DeclareParameters(name, [.. Enumerable.Range(0, f.Count).Select(k => k < f.Types.Count ? f.Types[k] : null)]);
+        return this;
     }
 
     /// <summary>The constructor entry <c>New</c>.</summary>
@@ -118,6 +120,9 @@ public sealed partial class LuaClass
         RawSetField(L, -2, "this");
         Pop(L, 2);
         NoteGetter("this");
+        var i = Note("this", LuaMemberKind.Indexer);
+        i.Read = true;
+        i.Write = setter is not null;
         entries.Add("this");
         return this;
     }
@@ -150,8 +155,12 @@ public sealed partial class LuaClass
     public LuaClass CallbackMaker<TDelegate>(string name) where TDelegate : Delegate
     {
         runtime.NameType(typeof(TDelegate), FullName + "." + name);
-        return Function(name, LuaRuntime.MakerOf<TDelegate>());
+        return Function(name, LuaRuntime.MakerOf<TDelegate>()).DeclareForm(name, MakerForm(typeof(TDelegate)));
     }
+
+    /// <summary>What a maker of callback objects takes: the function and, optionally, the table passed to it first.</summary>
+    internal static LuaForm MakerForm(Type delegateType) =>
+        new([new LuaParameter("f", typeof(LuaFunction)), new LuaParameter("target", typeof(LuaTable), Optional: true)], delegateType);
 
     /// <summary>A named constant value on the class table (enumeration members).</summary>
     public LuaClass Constant(string name, object? value)
@@ -163,6 +172,7 @@ public sealed partial class LuaClass
         new LuaStack(L, runtime.DefaultEntry).PushValue(value);
         RawSetField(L, -2, name);
         Pop(L, 2);
+        Note(name, LuaMemberKind.Constant).Value = value;
         entries.Add(name);
         return this;
     }
@@ -176,6 +186,7 @@ public sealed partial class LuaClass
         runtime.PushWrapped(entry, returns);
         RawSetField(L, -2, name);
         Pop(L, 2);
+        NoteEntry(table, name, entry, returns);
         if (record) entries.Add(name);
         return this;
     }
@@ -187,6 +198,7 @@ public sealed partial class LuaClass
         runtime.PushWrapped(entry, Returns.Value);
         RawSetField(L, -2, name);
         Pop(L, 1);
+        Note(name, LuaMemberKind.Metamethod);
         entries.Add(name);
         return this;
     }

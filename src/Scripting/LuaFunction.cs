@@ -71,9 +71,9 @@ public sealed class LuaFunction : LuaReference
 
     int Protected(IntPtr L, int nargs, int nresults, int top)
     {
-        runtime.BeginLuaCall();
+        var host = runtime.BeginLuaCall(L);
         try { return PCall(L, nargs + SelfCount, nresults, top == LuaRuntime.Anchored ? 1 : top + 1); }
-        finally { runtime.EndLuaCall(); }
+        finally { runtime.EndLuaCall(host); }
     }
 
     void Run(IntPtr L, int top, int nargs)

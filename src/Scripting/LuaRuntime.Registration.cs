@@ -130,7 +130,7 @@ public sealed partial class LuaRuntime
         var n = s.Count;
         if (s.TypeAt(1) is not LuaType.Function)
         {
-            if (n > 0 && s.TypeAt(1) is not LuaType.Nil) throw new ScriptErrorException(s.ExpectedMessage("function", 1));
+            if (n > 0 && s.TypeAt(1) is not LuaType.Nil) throw s.ExpectedError("function", 1);
             s.PushObject(DelegateFactory.Noop(typeof(TDelegate)));
             return 1;
         }
@@ -148,6 +148,7 @@ public sealed partial class LuaRuntime
         PushString(L, module);
         PushWrapped(new FunctionEntry(this, null, module, EntryKind.Function, resolve, DefaultPolicy), Returns.Value);
         CheckCall(PCall(L, 2, 0, 0));
+        GuardOpen(module);
     }
 
     /// <summary>Sets a global (or dotted path) to a value.</summary>

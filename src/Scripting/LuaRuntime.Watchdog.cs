@@ -7,28 +7,36 @@ using static Scripting.Native.LuaApi;
 namespace Scripting;
 
 /// <summary>The watchdog: a call from C# into Lua that runs past <see cref="CallTimeLimit"/> is stopped with a Lua
-/// error naming the limit. A count hook, inherited by every coroutine created after the limit was set, measures the time between two of its runs;
-/// a gap longer than <see cref="MaxCountedGap"/> counts only that much, so a binding that blocks (a file read, a
-/// wait on the network) does not use up the script's time. On expiry the hook switches the running thread to a
-/// Lua hook that raises at every instruction, so a script that catches the error with pcall is stopped too.</summary>
+/// error naming the limit. A count hook, inherited by every coroutine created after the limit was set, adds up the
+/// script's time between two of its runs: the wall time less what the bindings spent (a file read, a wait on the
+/// network), so the library's own C code, its sleeps included, counts in full while the host's work does not. On
+/// expiry the hook switches the running thread to a Lua hook that raises at every instruction, so a script that
+/// catches the error with pcall is stopped too.</summary>
 public sealed unsafe partial class LuaRuntime
 {
-    /// <summary>Instructions between two runs of the hook.</summary>
+    /// <summary>Instructions between two runs of the hook, at most.</summary>
     const int HookPeriod = 1000;
 
-    /// <summary>The most one gap between two hook runs counts towards the limit.</summary>
-    public static readonly TimeSpan MaxCountedGap = TimeSpan.FromMilliseconds(50);
+    /// <summary>Instructions before the first run of the hook in a call: an instruction may be a library call that
+    /// takes a long time in C (a string of a gigabyte made), so the hook starts often and backs off while
+    /// instructions are quick.</summary>
+    const int FirstHookPeriod = 16;
 
-    static readonly long maxGapTicks = (long)(MaxCountedGap.TotalSeconds * Stopwatch.Frequency);
+    /// <summary>The time a run of the hook aims to cover: past it, the hook comes sooner.</summary>
+    static readonly long steadyGapTicks = Stopwatch.Frequency / 200;
+
     static readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> countHook = &CountHook;
 
     GCHandle self;
     IntPtr raisingHook;
     int raiserRef;
     int callDepth;
-    long limitTicks, usedTicks, lastTicks;
+    long limitTicks, usedTicks, lastTicks, hostAtLast;
     bool expired;
     TimeSpan? callTimeLimit;
+
+    /// <summary>Time the bindings have spent so far, in <see cref="Stopwatch"/> ticks, as the ticker sees it.</summary>
+    internal long HostTicks;
 
     /// <summary>Longest time one call from C# into Lua may run; null switches the watchdog off.</summary>
     public TimeSpan? CallTimeLimit
@@ -40,8 +48,9 @@ public sealed unsafe partial class LuaRuntime
             CheckThread();
             callTimeLimit = value;
             limitTicks = value is { } t ? (long)(t.TotalSeconds * Stopwatch.Frequency) : 0;
+            if (limitTicks != 0) Native.Ticker.Start();
             // Without a limit no hook runs, so Lua runs at full speed; coroutines take the hook from their creator.
-            if (!closed) SetCountHook(L);
+            if (!gone) SetCountHook(L);
         }
     }
 
@@ -64,6 +73,9 @@ public sealed unsafe partial class LuaRuntime
         if (raisingHook == IntPtr.Zero) throw new InvalidOperationException("the Lua debug library set no hook");
     }
 
+    /// <summary>The runtime of a Lua thread of this process, read from the thread's extra space.</summary>
+    internal static LuaRuntime? Of(IntPtr l) => GCHandle.FromIntPtr(*(IntPtr*)(l - IntPtr.Size)).Target as LuaRuntime;
+
     void SetCountHook(IntPtr l)
     {
         if (limitTicks == 0) lua_sethook(l, IntPtr.Zero, 0, 0);
@@ -75,27 +87,34 @@ public sealed unsafe partial class LuaRuntime
         if (self.IsAllocated) self.Free();
     }
 
-    /// <summary>
-    /// Marks the start of a protected call from C#. The clock starts at the hook's first run in the call, not
-    /// here: reading it costs as much as a short callback, and what it leaves uncounted is the run up to that
-    /// first hook, at most one hook period of instructions (and at most <see cref="MaxCountedGap"/>).
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void BeginLuaCall()
+    /// <summary>Marks the start of a protected call from C#; the outermost one starts the clock, read off the
+    /// ticker (the system clock costs as much as a short callback). Lua runs on top from here, so the allocator
+    /// may fail; the returned state is what <see cref="EndLuaCall"/> restores.</summary>
+    internal int BeginLuaCall(IntPtr l, bool freshTime = true)
     {
-        if (callDepth++ > 0) return;
-        usedTicks = 0;
-        expired = false;
-        lastTicks = 0;
+        var host = bound->Host;
+        bound->Host = 0;
+        if (callDepth++ > 0) return host;
+        if (limitTicks != 0) lua_sethook(l, (IntPtr)countHook, MaskCount, FirstHookPeriod);
+        if (freshTime)
+        {
+            usedTicks = 0;
+            expired = false;
+            FinalizerTimeShared = false;
+        }
+        lastTicks = Native.Ticker.Now;
+        hostAtLast = HostTicks;
+        return host;
     }
 
-    internal void EndLuaCall()
+    internal void EndLuaCall(int host)
     {
+        if (!gone) bound->Host = host;
         if (--callDepth > 0) return;
         if (expired)
         {
             expired = false;
-            if (!closed) SetCountHook(L);
+            if (!gone) SetCountHook(L);
         }
     }
 
@@ -104,7 +123,7 @@ public sealed unsafe partial class LuaRuntime
     {
         try
         {
-            if (GCHandle.FromIntPtr(*(IntPtr*)(L - IntPtr.Size)).Target is LuaRuntime rt) rt.OnCountHook(L);
+            if (Of(L) is { } rt) rt.OnCountHook(L);
         }
         catch
         {
@@ -114,11 +133,49 @@ public sealed unsafe partial class LuaRuntime
 
     void OnCountHook(IntPtr l)
     {
-        if (callDepth == 0 || limitTicks == 0 || closed) return;
+        if (callDepth == 0 || limitTicks == 0 || gone) return;
+        var host = bound->Host;
+        bound->Host = 1;
+        try
+        {
+            var gap = Stopwatch.GetTimestamp() - lastTicks;
+            if (!TimeUsedUp())
+            {
+                Pace(l, gap);
+                return;
+            }
+            Expire(l);
+        }
+        finally
+        {
+            bound->Host = host;
+        }
+    }
+
+    /// <summary>Sets the thread's next hook run so that one run covers about <see cref="steadyGapTicks"/>.</summary>
+    void Pace(IntPtr l, long gap)
+    {
+        var count = lua_gethookcount(l);
+        var next = gap > steadyGapTicks
+            ? (int)Math.Max(1, count * steadyGapTicks / gap)
+            : Math.Min(HookPeriod, count * 4);
+        if (next != count) lua_sethook(l, (IntPtr)countHook, MaskCount, next);
+    }
+
+    /// <summary>Adds the script's time since the last look and tells whether the call is past its limit.</summary>
+    bool TimeUsedUp()
+    {
         var now = Stopwatch.GetTimestamp();
-        if (lastTicks != 0) usedTicks += Math.Min(now - lastTicks, maxGapTicks);
+        var host = HostTicks;
+        usedTicks += Math.Max(0, now - lastTicks - (host - hostAtLast));
         lastTicks = now;
-        if (!expired && usedTicks <= limitTicks) return;
+        hostAtLast = host;
+        return expired || usedTicks > limitTicks;
+    }
+
+    /// <summary>Stops the running call: the first time it logs where, then the thread raises at every instruction.</summary>
+    void Expire(IntPtr l)
+    {
         if (!expired)
         {
             expired = true;
@@ -127,6 +184,27 @@ public sealed unsafe partial class LuaRuntime
         }
         SwitchToRaisingHook(l);
     }
+
+    /// <summary>For C# doing a script's own work (a pattern match) inside a call: true, with the call stopped as by
+    /// the hook, once the call is past its limit.</summary>
+    internal bool ScriptTimeUp(IntPtr l)
+    {
+        if (callDepth == 0 || limitTicks == 0 || gone) return false;
+        if (!TimeUsedUp()) return false;
+        Expire(l);
+        return true;
+    }
+
+    /// <summary>What is left of the running call's time, or null when nothing limits it.</summary>
+    internal TimeSpan? ScriptTimeLeft()
+    {
+        if (callDepth == 0 || limitTicks == 0 || gone) return null;
+        if (TimeUsedUp()) return TimeSpan.Zero;
+        return TimeSpan.FromSeconds((double)(limitTicks - usedTicks) / Stopwatch.Frequency);
+    }
+
+    /// <summary>True once the running call has been stopped: what runs now must not run script code.</summary>
+    internal bool Stopped => expired && callDepth > 0;
 
     /// <summary>Points the debug library's hook table at the raiser for this thread and hooks every instruction.</summary>
     void SwitchToRaisingHook(IntPtr l)

@@ -39,17 +39,31 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal readonly FunctionEntry ValueEntry;
     internal readonly LuaClass RootClass, ArrayClass;
     volatile bool closed;
+    // Set once lua_close has returned; until then (finalizers at close included) the state can run Lua.
+    bool gone, closing;
 
     /// <param name="defaultPolicy">Conversions of module functions and of values outside bindings.</param>
     /// <param name="allowBinaryChunks">Whether precompiled chunks load; off, only source text loads.</param>
     /// <param name="raiseFromLua">Bindings raise their errors from a Lua wrapper even where the native thunk exists.</param>
     public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false, bool raiseFromLua = false)
+        : this(defaultPolicy, allowBinaryChunks, raiseFromLua, PatternRouting.Guarded)
     {
+    }
+
+    /// <param name="patterns">Where pattern calls go: a test holds the C# matcher's results against the library's
+    /// with every call sent to it, a benchmark measures the guard against the library alone.</param>
+    internal LuaRuntime(BindingPolicy? defaultPolicy, bool allowBinaryChunks, bool raiseFromLua, PatternRouting patterns)
+    {
+        patternRouting = patterns;
         LuaLibrary.EnsureLoaded();
         thunk = raiseFromLua ? IntPtr.Zero : RaisingThunk.Pointer;
         DefaultPolicy = defaultPolicy ?? BindingPolicy.CountMatchedOverloads;
         L = luaL_newstate();
         if (L == IntPtr.Zero) throw new OutOfMemoryException("cannot create a Lua state");
+        // Same realloc and free as the library's own allocator, so the few blocks made before the swap free alike.
+        bound = BoundedAllocator.NewBound();
+        lua_setallocf(L, BoundedAllocator.Pointer, bound);
+        bound->Used = (long)lua_gc(L, GcCount) * 1024 + lua_gc(L, GcCountBytes);
         luaL_openlibs(L);
         DefaultEntry = new FunctionEntry(this, null, "", EntryKind.Function, _ => 0, DefaultPolicy);
         ValueEntry = new FunctionEntry(this, null, "", EntryKind.Function, _ => 0, BindingPolicy.CountMatchedOverloads);
@@ -78,6 +92,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         helpersRef = luaL_ref(L, RegistryIndex);
         msghRef = HelperRef("msgh");
         InstallWatchdog();
+        InstallGuards();
         Vector2Meta = HelperRef("Vector2"); Vector3Meta = HelperRef("Vector3"); Vector4Meta = HelperRef("Vector4");
         QuaternionMeta = HelperRef("Quaternion"); ColorMeta = HelperRef("Color"); Color32Meta = HelperRef("Color32");
 
@@ -90,7 +105,26 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         AnchorMessageHandler();
     }
 
+    readonly PatternRouting patternRouting;
+
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
+    internal MemoryBound* bound;
+
+    /// <summary>Bytes the Lua state may hold while scripts run; 0 (the default) for no bound. Past it an allocation
+    /// made by a script fails with Lua's "not enough memory" error, which pcall catches.</summary>
+    public long MemoryLimit
+    {
+        get => gone ? 0 : bound->Limit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            CheckThread();
+            if (!gone) bound->Limit = value;
+        }
+    }
+
+    /// <summary>Bytes the Lua state holds now.</summary>
+    public long MemoryInUse => gone ? 0 : bound->Used;
     readonly IntPtr thunk;
 
     internal IntPtr ThunkPointer => thunk;
@@ -139,11 +173,21 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>Closes the state. Every callback and reference made by it fails clearly from now on.</summary>
     public void Close()
     {
-        if (closed) return;
+        if (closed || closing) return;
         CheckThread();
         if (ActiveCalls > 0) throw new InvalidOperationException("a Lua state cannot be closed while Lua is calling into C#");
-        closed = true;
-        lua_close(L);
+        closing = true;
+        // The finalizers that run at close share one call's time, and may still call bindings.
+        var host = BeginLuaCall(L);
+        try { lua_close(L); }
+        finally
+        {
+            gone = true;
+            closed = true;
+            EndLuaCall(host);
+        }
+        BoundedAllocator.FreeBound(bound);
+        bound = null;
         ReleaseWatchdog();
         FunctionTable.RemoveAll(this);
         Objects.Clear();
@@ -211,9 +255,9 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     internal object?[] FinishCall(IntPtr l, int top, int nargs)
     {
         int status;
-        BeginLuaCall();
+        var host = BeginLuaCall(l);
         try { status = PCall(l, nargs, MultipleReturns, top + 1); }
-        finally { EndLuaCall(); }
+        finally { EndLuaCall(host); }
         if (status != StatusOk) throw CallFailed(l, top);
         var n = lua_gettop(l) - top - 1;
         var results = n == 0 ? [] : new object?[n];
@@ -238,7 +282,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         }
         else message = ReadString(l, -1) ?? "error in error handling";
         lua_settop(l, top);
-        return Remember(new LuaScriptException(message, trace));
+        return Remember(new LuaScriptException(message, trace) { Detail = TakeArgumentDetail(message) });
     }
 
     LuaScriptException Remember(LuaScriptException e)
@@ -299,7 +343,11 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     public LuaFunction? GetFunction(string path) => GetGlobal(path) as LuaFunction;
 
     /// <summary>Per-frame work: drops the references that collected C# wrappers left behind.</summary>
-    public void Tick() => Enter();
+    public void Tick()
+    {
+        Enter();
+        FinalizerTimeShared = false;
+    }
 
     /// <summary>Runs a full garbage collection of the Lua heap.</summary>
     public void Collect() => DoString("collectgarbage('collect') collectgarbage('collect')", "=collect");
@@ -318,6 +366,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
             else message = e!.Message;
             LastError = e ?? new ScriptErrorException(message);
             LastErrorTrace = Traceback(l, null, 1);
+            if (e is ScriptErrorException { Argument: { } argument }) NoteArgumentError(l, entry, message, argument);
+            else if (e is LuaScriptException { Detail: { } inner }) lastArgumentError = (message, inner);
             PushString(l, message);
         }
         catch
@@ -652,6 +702,7 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         if (baseClass is null) lua_pushnil(L); else lua_rawgeti(L, RegistryIndex, baseClass.RecordRef);
         CheckCall(PCall(L, 2, 1, 0));
         RawGetField(L, -1, "meta");
+        Protect(-1);
         var metaRef = luaL_ref(L, RegistryIndex);
         var recordRef = luaL_ref(L, RegistryIndex);
         var c = new LuaClass(this, type, name, fullName, baseClass, policy, recordRef, metaRef);

@@ -7,5 +7,10 @@ public sealed class LuaScriptException : Exception
 
     public string LuaTrace { get; }
 
-    public override string ToString() => string.IsNullOrEmpty(LuaTrace) ? Message : Message + "\n" + LuaTrace;
+    /// <summary>For an error a bad call raised: the arguments given and the forms the function takes, one line each.</summary>
+    public string? Detail { get; init; }
+
+    /// <summary>The message, the detail of a bad call and the traceback, one after the other.</summary>
+    public override string ToString() =>
+        string.Join("\n", new[] { Message, Detail, LuaTrace }.Where(s => !string.IsNullOrEmpty(s)));
 }

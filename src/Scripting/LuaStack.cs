@@ -41,16 +41,16 @@ public readonly unsafe partial struct LuaStack
         if (top != n) throw CountError(top);
     }
 
-    static ScriptErrorException CountError(int given) => new($"no overload for method takes '{given}' arguments");
+    static ScriptErrorException CountError(int given) => new($"no overload for method takes '{given}' arguments", 0);
 
     /// <summary>The error of an overloaded function called with no matching form; throw it.</summary>
-    public ScriptErrorException NoOverload() => new(WithTrace("invalid arguments to method: " + entry.QualifiedName));
+    public ScriptErrorException NoOverload() => new(WithTrace("invalid arguments to method: " + entry.QualifiedName), 0);
 
     /// <summary>Checks the argument count of a constructor.</summary>
     public void CheckConstructorCount(int n)
     {
         if (lua_gettop(L) != n)
-            throw new ScriptErrorException(WithTrace("invalid arguments to ctor method: " + (entry.Owner?.FullName ?? "?") + ".New"));
+            throw new ScriptErrorException(WithTrace("invalid arguments to ctor method: " + (entry.Owner?.FullName ?? "?") + ".New"), 0);
     }
 
     string WithTrace(string message) => Policy.TraceCallShapeErrors ? Traceback(L, message, 1) : message;
@@ -65,7 +65,10 @@ public readonly unsafe partial struct LuaStack
         return TypeName(t);
     }
 
-    ScriptErrorException Expected(string expected, int i) => new(ExpectedMessage(expected, i));
+    /// <summary>The error of argument <paramref name="i"/> not being of the kind expected; throw it.</summary>
+    public ScriptErrorException ExpectedError(string expected, int i) => new(ExpectedMessage(expected, i), i);
+
+    ScriptErrorException Expected(string expected, int i) => ExpectedError(expected, i);
 
     // ---- numbers, booleans, strings ----
 

@@ -44,6 +44,36 @@ public class DesktopTests
         }
     }
 
+    [WindowFact]
+    public void ARunWhoseScriptsFailToStartSaysSoInOneLineAndExitsWithOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("desktop-");
+        try
+        {
+            // the built content without the update check, so no server is needed, and a main script that fails
+            var content = Path.Combine(dir.FullName, "content");
+            Folders.Copy(Startup.Repo.BuiltContent, content);
+            var cfg = Path.Combine(content, "Resources", "Cfg", "AppCfg_debug.json");
+            File.WriteAllText(cfg, File.ReadAllText(cfg).Replace("\"needUpdate\": true", "\"needUpdate\": false"));
+            var data = Path.Combine(dir.FullName, "data");
+            var scripts = Path.Combine(data, "GameRoot", "scripts");
+            Directory.CreateDirectory(scripts);
+            File.WriteAllText(Path.Combine(scripts, "main.lua"), "function Main()\n  local seat = nil\n  return seat.player\nend\n");
+
+            var (code, output) = Run("--frames", "240", "--content-dir", content, "--data-dir", data);
+            var log = Path.Combine(data, "GameRoot", "log", "app.log");
+            Assert.True(code == 1, output);
+            Assert.Contains($"The app did not start: the scripts did not start: main:3: attempt to index a nil value (local 'seat'); details in {log}\n", output);
+            var text = File.ReadAllText(log);
+            Assert.Contains("[Error] Main failed: main:3: attempt to index a nil value (local 'seat')\nstack traceback:", text);
+            Assert.Contains("in function 'Main'", text);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames")]

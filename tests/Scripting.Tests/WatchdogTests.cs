@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Scripting.Tests.Fixtures;
 
+
 namespace Scripting.Tests;
 
 public sealed class WatchdogTests : IDisposable
@@ -16,12 +17,39 @@ public sealed class WatchdogTests : IDisposable
     [InlineData("local co = coroutine.wrap(function() while true do end end) co()")]
     [InlineData("while true do local co = coroutine.create(function() while true do end end) coroutine.resume(co) end")]
     [InlineData("local t = {} for i = 1, math.huge do t[i % 100 + 1] = tostring(i) end")]
+    [InlineData("while true do xpcall(function() while true do end end, function(m) while true do end end) end")]
+    [InlineData("xpcall(function() error('first') end, function(m) while true do end end) while true do end")]
+    [InlineData("for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end local t = {} for i = 1, 1e9 do t[i % 1000] = {} end")]
+    [InlineData("for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end collectgarbage() while true do end")]
+    [InlineData("local mt = {__gc = true} for i = 1, 100 do setmetatable({}, mt) end mt.__gc = function() while true do end end collectgarbage() while true do end")]
+    [InlineData("while true do string.rep('', 1 << 50) end")]
+    [InlineData("while true do string.rep('', 1 << 50, '') end")]
+    [InlineData("while true do table.move({}, 1, 1 << 50, 2) end")]
+    [InlineData("while true do table.move({}, -(1 << 40), 1 << 40, 1, {}) end")]
+    [InlineData("while true do table.concat(setmetatable({}, {__index = table.concat}), '', 1, 1 << 50) end")]
+    [InlineData("local t = {} for k = 0, 50 do t[1 << k] = 1 end while true do table.insert(t, 1, 0) end")]
+    [InlineData("local t = setmetatable({}, {__len = function() return 1 << 50 end}) while true do table.remove(t, 1) end")]
+    [InlineData("local t = setmetatable({}, {__len = function() return 1 << 30 end, __index = rawlen}) while true do table.sort(t) end")]
+    [InlineData("while true do local s = string.rep('x', 200000000) end")]
+    [InlineData("local s = ('a'):rep(3000) s:find('.-.-.-.-b')")]
+    [InlineData("local s = ('a'):rep(3000) s:match('.-.-.-.-b')")]
+    [InlineData("local s = ('a'):rep(3000) for m in s:gmatch('.-.-.-.-b') do end")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', 'x')")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', function(m) return m end)")]
+    [InlineData("local s = ('a'):rep(3000) s:gsub('.-.-.-.-b', {})")]
+    [InlineData("local s = ('a'):rep(1e6) s:find('.-b')")]
+    [InlineData("local s = ('a'):rep(1e7) s:find(('a'):rep(1e5) .. 'ba', 1, true)")]
+    [InlineData("local s = ('('):rep(1e6) s:find('%b()x')")]
+    [InlineData("local s = ('a'):rep(1e5) s:find('(a*)%1b')")]
+    [InlineData("local s = ('a'):rep(1e6) s:gsub('', ('%0'):rep(1e6))")]
+    [InlineData("local s = ('a'):rep(3000) while true do pcall(string.find, s, '.-.-.-.-b') end")]
     public void EndlessLoopIsStoppedWithinTheLimitAndTheStateGoesOn(string loop)
     {
         rt.DoString("function Loop() " + loop + " end");
         var clock = Stopwatch.StartNew();
         var e = Assert.Throws<LuaScriptException>(() => rt.GetFunction("Loop")!.Call());
-        Assert.InRange(clock.Elapsed, Limit, TimeSpan.FromSeconds(10));
+        // The call's clock starts off the millisecond ticker, so it may start up to a tick early.
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(10));
         Assert.Contains("limit of 0.3 s", e.Message);
         Assert.Contains("Loop", e.LuaTrace);
         // The next call gets a fresh limit and runs normally, coroutines included.
@@ -44,6 +72,79 @@ public sealed class WatchdogTests : IDisposable
         rt.EndModule();
         // Four waits of 200 ms each would pass the 300 ms limit if they counted.
         Assert.Equal(4L, rt.Eval("local n = 0 for i = 1, 4 do host.wait() n = n + 1 end return n"));
+    }
+
+    [Fact]
+    public void CLoopsTimeCountsEvenWithABindingCalledBetween()
+    {
+        rt.BeginModule("host");
+        rt.ModuleFunction("noop", _ => 0, Returns.Nothing);
+        rt.EndModule();
+        rt.DoString("function Loop() while true do host.noop() local s = string.rep('x', 20000000) end end");
+        var clock = Stopwatch.StartNew();
+        Assert.Throws<LuaScriptException>(() => rt.GetFunction("Loop")!.Call());
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void AFinalizerThatLoopsAtCloseIsStopped()
+    {
+        var other = new LuaRuntime { CallTimeLimit = Limit };
+        // No collection may finish before the close: the finalizers are meant to run there.
+        other.DoString("collectgarbage('stop') for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end");
+        var clock = Stopwatch.StartNew();
+        other.Close();
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void FinalizersStillRunInLuasOrderAndMayResurrect()
+    {
+        var r = rt.DoString("""
+            collectgarbage('stop') -- one full collection below runs them all, in one order
+            local order, back = {}, nil
+            for i = 1, 3 do setmetatable({ i }, { __gc = function(o) order[#order + 1] = o[1] if o[1] == 2 then back = o end end }) end
+            local later = setmetatable({}, {})
+            getmetatable(later).__gc = function() order[#order + 1] = 'late' end
+            local mt = { __gc = function() order[#order + 1] = 'changed-before' end }
+            local x = setmetatable({}, mt)
+            mt.__gc = function() order[#order + 1] = 'changed' end
+            x, later = nil, nil
+            collectgarbage() collectgarbage() collectgarbage('restart')
+            return table.concat(order, ','), back ~= nil and back[1], getmetatable(setmetatable({}, mt)) == mt
+            """);
+        Assert.Equal(["changed,3,2,1", 2L, true], r);
+    }
+
+    [Theory]
+    [InlineData("getmetatable(io.stdout).__gc = function() end")]
+    [InlineData("getmetatable(require('lpeg').P(1)).__gc = function() end")]
+    [InlineData("getmetatable(Test.Widget.New('w')).__gc = function() end")]
+    public void HostObjectsMetatablesAreReadOnly(string write)
+    {
+        using var widgets = Lua.WithWidgets(BindingPolicy.CountMatchedOverloads);
+        Scripting.Modules.NativeModules.Open(widgets);
+        var e = Assert.Throws<LuaScriptException>(() => widgets.DoString(write));
+        Assert.Contains("cannot be changed", e.Message);
+        Assert.Equal(["FILE*", true], widgets.DoString("return getmetatable(io.stdout).__name, pairs(getmetatable(io.stdout)) ~= nil"));
+    }
+
+    [Fact]
+    public void SleepingCountsInFullAndAWaitIsCutToTheTimeLeft()
+    {
+        Scripting.Modules.NativeModules.Open(rt);
+        rt.DoString("function Sleep() local s = require('socket.core') while true do s.sleep(0.2) end end");
+        rt.DoString("function Select() local s = require('socket.core') while true do s.select(nil, nil, 0.2) end end");
+        rt.DoString("function Long() local s = require('socket.core') s.sleep(1e9) s.select(nil, nil, -1) return 'woke' end");
+        foreach (var name in new[] { "Sleep", "Select" })
+        {
+            var clock = Stopwatch.StartNew();
+            Assert.Throws<LuaScriptException>(() => rt.GetFunction(name)!.Call());
+            Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(5));
+        }
+        var started = Stopwatch.StartNew();
+        Assert.Equal(["woke"], rt.GetFunction("Long")!.Call());
+        Assert.InRange(started.Elapsed, Limit * 0.9, TimeSpan.FromSeconds(5));
     }
 
     [Fact]

@@ -142,11 +142,16 @@ public static class LoadingArt
     }
 
     // Dots in a 5 by 5 grid inside the cell, filled row by row.
+    // A 5 x 5 grid of dots centred in the cell, with a margin all round, so no dot touches the cell's edge (or bleeds
+    // into the next cell when the sheet is sampled between pixels).
     static bool DotAt(int count, int x, int y, int cell)
     {
         var pitch = cell / 6;
-        int gx = x / pitch - 1, gy = y / pitch - 1;
-        if (gx is < 0 or > 4 || gy is < 0 or > 4 || x % pitch == 0 || y % pitch == 0) return false;
+        var margin = (cell - 5 * pitch + 1) / 2;
+        int lx = x - margin + 1, ly = y - margin + 1;
+        if (lx < 0 || ly < 0) return false;
+        int gx = lx / pitch, gy = ly / pitch;
+        if (gx > 4 || gy > 4 || lx % pitch == 0 || ly % pitch == 0) return false;
         return gy * 5 + gx < count;
     }
 

@@ -55,7 +55,8 @@ public static class LoadingTemplate
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280, 720);
-        scaler.matchWidthOrHeight = 0.5f;
+        // by the width below 16:9 and by the height from 16:9 on, so the 1280 x 720 layout shows whole in any window
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         Optional(root, RaycasterType);
 
         var loading = Stretch(root.transform, "Loading");

@@ -173,6 +173,6 @@ public static class TableArt
         var shot = cameraObject.AddComponent<VUDizori.SaveToPng>();
         shot.c = camera;
         shot.enabled = false;
-        return [ground, light, cameraObject, TableLookArt.Window()];
+        return [ground, light, cameraObject, TableLookArt.Wall(), TableLookArt.Window()];
     }
 }

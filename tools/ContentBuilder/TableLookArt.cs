@@ -15,12 +15,36 @@ public static class TableLookArt
 {
     public const int SheetCell = 32, SignCell = 32;
 
+    /// <summary>The room's back wall behind the table, which the window, the lantern and the sign hang on. It runs from
+    /// below the floor (so no gap shows over the desk's far rim) to well above what any window shape lets the camera see.</summary>
+    public static SceneObject Wall()
+    {
+        var wall = Node("Wall", null, new Vector3(0, 4.5f, 4.55f));
+        var box = new MeshBuilder(1);
+        box.Box(Vector3.Zero, new Vector3(24f, 5.5f, 0.05f), _ => 0);
+        Draw(wall, box.Build("backWall"), Lit("backWall", new Color(0.22f, 0.18f, 0.16f, 1)));
+        return wall;
+    }
+
     public static SceneObject Window()
     {
         var root = Node("Window", null, new Vector3(0, 1.2f, 4.4f));
         var box = new MeshBuilder(1);
         box.Box(Vector3.Zero, new Vector3(1.6f, 0.8f, 0.02f), _ => 0);
         Draw(Node("glass", root.transform), box.Build("windowGlass"), Lit("windowGlass", new Color(0.1f, 0.13f, 0.2f, 1)));
+        // a wooden frame with a cross of bars, so the glass reads as a window in the wall
+        var frame = new MeshBuilder(1);
+        foreach (var (at, half) in new[]
+        {
+            (new Vector3(0, 0.86f, -0.02f), new Vector3(1.72f, 0.06f, 0.04f)),
+            (new Vector3(0, -0.86f, -0.02f), new Vector3(1.72f, 0.06f, 0.04f)),
+            (new Vector3(1.66f, 0, -0.02f), new Vector3(0.06f, 0.8f, 0.04f)),
+            (new Vector3(-1.66f, 0, -0.02f), new Vector3(0.06f, 0.8f, 0.04f)),
+            (new Vector3(0, 0, -0.02f), new Vector3(0.03f, 0.8f, 0.03f)),
+            (new Vector3(0, 0, -0.02f), new Vector3(1.6f, 0.03f, 0.03f)),
+        })
+            frame.Box(at, half, _ => 0);
+        Draw(Node("frame", root.transform), frame.Build("windowFrame"), Lit("windowFrame", new Color(0.34f, 0.22f, 0.12f, 1)));
 
         var flash = new MeshBuilder(1);
         flash.Box(Vector3.Zero, new Vector3(1.55f, 0.75f, 0.005f), _ => 0);

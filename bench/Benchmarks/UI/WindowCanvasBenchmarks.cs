@@ -6,14 +6,17 @@ using Engine.UI;
 namespace Benchmarks.UI;
 
 /// <summary>
-/// Whole window frames (engine frame, drawing, buffer swap) of a canvas with images and 200 text labels, at
-/// several image counts; zero images is the floor (an empty window). Needs a display: run under xvfb-run -a.
+/// Whole window frames (engine frame, drawing, showing it) of a canvas with images and 200 text labels, at
+/// several image counts; zero images is the floor (an empty window). A quiet frame draws nothing; "drawn whole"
+/// draws and shows the whole unchanged picture, as every frame did before frames drew only what changed, and is
+/// the baseline of each count. Needs a display: run under xvfb-run -a.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowCanvasBenchmarks
 {
     WindowHost host = null!;
     readonly List<Image> images = new();
+    readonly List<Text> labels = new();
     int flip;
 
     [Params(0, 500, 2000, 8000)]
@@ -45,8 +48,19 @@ public class WindowCanvasBenchmarks
             label.font = font;
             label.fontSize = 14;
             label.text = $"Score {i * 37} 分数";
+            labels.Add(label);
         }
         host.Run(5);
+        // The other text once, so its glyphs are cached as in a running game.
+        OneTextChanged();
+        OneTextChanged();
+    }
+
+    [Benchmark(Baseline = true, Description = "window frame, drawn whole")]
+    public void WholeFrame()
+    {
+        host.Invalidate();
+        host.Run(1);
     }
 
     [Benchmark(Description = "window frame, nothing changed")]
@@ -56,6 +70,13 @@ public class WindowCanvasBenchmarks
     public void OneColourChanged()
     {
         if (images.Count > 0) images[images.Count / 2].color = (flip ^= 1) == 0 ? Color.white : new Color(1f, 0.2f, 0.2f);
+        host.Run(1);
+    }
+
+    [Benchmark(Description = "window frame, one label's text changed")]
+    public void OneTextChanged()
+    {
+        if (labels.Count > 0) labels[labels.Count / 2].text = (flip ^= 1) == 0 ? "Score 2590 分数" : "Player 1 玩家";
         host.Run(1);
     }
 

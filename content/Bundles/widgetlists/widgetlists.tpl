@@ -80,7 +80,7 @@
     {
       "id": 60, "parent": 1, "name": "Slider",
       "components": [
-        { "id": 61, "type": "Engine.RectTransform", "fields": { "anchoredPositionValue": [190, -250], "sizeDeltaValue": [280, 24] } },
+        { "id": 61, "type": "Engine.RectTransform", "fields": { "anchoredPositionValue": [150, -250], "sizeDeltaValue": [280, 24] } },
         { "id": 62, "type": "Engine.UI.Image", "fields": { "colorValue": [0.2, 0.2, 0.25, 1] } },
         { "id": 63, "type": "Engine.UI.Controls.Slider", "fields": { "fillRectValue": { "ref": 65 }, "handleRectValue": { "ref": 68 } } }
       ]
@@ -102,7 +102,7 @@
     {
       "id": 70, "parent": 1, "name": "Scrollbar",
       "components": [
-        { "id": 71, "type": "Engine.RectTransform", "fields": { "anchoredPositionValue": [190, -310], "sizeDeltaValue": [280, 24] } },
+        { "id": 71, "type": "Engine.RectTransform", "fields": { "anchoredPositionValue": [150, -310], "sizeDeltaValue": [280, 24] } },
         { "id": 72, "type": "Engine.UI.Image", "fields": { "colorValue": [0.2, 0.2, 0.25, 1] } },
         { "id": 73, "type": "Engine.UI.Controls.Scrollbar", "fields": { "handleRectValue": { "ref": 75 }, "directionValue": "LeftToRight", "targetGraphicValue": { "ref": 76 } } }
       ]

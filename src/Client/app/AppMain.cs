@@ -60,12 +60,19 @@ public sealed class AppMain : Behaviour
     /// <summary>Where the start-up stands, for the loading screen and the tests.</summary>
     public AppStage Stage { get; private set; }
 
+    /// <summary>
+    /// Why the start-up of this process stopped short of the scripts running, in one line, or null; kept after the
+    /// object is gone, so the executable can say it and end with a failure.
+    /// </summary>
+    public static string? StartFailure { get; private set; }
+
     /// <summary>Raised after each release step with its name.</summary>
     public static event Action<string>? ReleaseStepDone;
 
     protected override void Awake()
     {
         Instance = this;
+        StartFailure = null;
         initApp();
         Stage = AppStage.Created;
         Dispatch(0, "");
@@ -115,7 +122,7 @@ public sealed class AppMain : Behaviour
     {
         if (!ok)
         {
-            Fail(FileSystemFailed);
+            Fail(FileSystemFailed, "the internal files could not be unpacked into " + AppPath.RootPath);
             return;
         }
         FileLoader.OpenPack(PackPath);
@@ -127,7 +134,7 @@ public sealed class AppMain : Behaviour
     {
         if (!ok)
         {
-            Fail(ResourcesFailed);
+            Fail(ResourcesFailed, "the bundle manifest could not be loaded from " + AppPath.ResPath);
             return;
         }
         Stage = AppStage.LoadingTables;
@@ -144,15 +151,16 @@ public sealed class AppMain : Behaviour
         if (ScriptHostProxy.luaClient?.StartError is { } error)
         {
             // The error and its Lua traceback are in the log already; the player is asked to restart.
-            Fail(ScriptsFailed);
+            Fail(ScriptsFailed, "the scripts did not start: " + error.Split('\n')[0].TrimEnd(':', ' '));
             return;
         }
         Stage = AppStage.Running;
     }
 
-    void Fail(string message)
+    void Fail(string message, string why)
     {
         Stage = AppStage.Failed;
+        StartFailure = why;
         Dispatch(1, message);
     }
 

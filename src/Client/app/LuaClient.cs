@@ -79,14 +79,16 @@ public sealed class LuaClient : Behaviour
         string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
         string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
         var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
-        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null);
+        var megabytes = AppSetting.BaseCfg?.scriptMemoryLimitMB ?? 1024;
+        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
+            megabytes > 0 ? (long)(megabytes * 1024 * 1024) : 0);
     }
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>
-    // A module name starting with "/" would otherwise name a file anywhere on the disk: it is no script of ours.
+    // The name comes from a script: one that is rooted or leads, links followed, out of the script folder is no
+    // script of ours, neither loose nor built-in nor packed.
     static byte[]? ReadScript(string rel) =>
-        Path.IsPathRooted(rel) || rel.StartsWith('/') || rel.StartsWith('\\') ? null
-            : FileLoader.ReadBytes(FileUtilShared.CombinePath(AppPath.ScriptPath, rel), rel);
+        ConfinedPath.Combine(AppPath.ScriptFolder, rel) is { } abs ? FileLoader.ReadBytes(abs, rel) : null;
 
     void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode)
     {

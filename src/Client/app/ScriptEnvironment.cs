@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Client.Core.IO;
 using Engine;
 using Scripting;
 
@@ -11,38 +11,50 @@ namespace Client.App;
 /// <item>Kept as the language has them: the base functions, string, table, math, utf8, coroutine, os.time, os.date,
 /// os.clock, os.difftime, os.getenv, os.setlocale, io.write/read and the standard streams, require (packed and
 /// hot-updated modules through the host's loader, and the built-in native modules).</item>
+/// <item>The standard input reads as empty (io.read, io.lines, io.stdin, loadfile and dofile without a name): the
+/// app's own input may be a terminal or a pipe that never ends, and a read would hold the main thread.</item>
 /// <item>Absent: os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile, and every
 /// function of debug except traceback and getinfo (no hooks, registry, locals or upvalues to reach into); getinfo
 /// by level leaves out the function itself.</item>
 /// <item>load, loadfile and dofile load source text only, unless the runtime allows binary chunks.</item>
 /// <item>io.open, io.lines, io.input and io.output read inside the content and data folders and write inside the
 /// data folder; os.remove and os.rename work inside the data folder. Any other path is a Lua error naming it.
-/// Paths are judged after following links, so a link inside a folder cannot lead out.</item>
+/// Paths are judged after following links, so a link inside a folder cannot lead out, and a pipe or a device
+/// in a folder is no file (opening one could wait for ever). A number given for a file name is the name it stands for.</item>
 /// <item>os.exit asks the app to quit through its normal release (the script goes on until the frame ends).</item>
-/// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>.</item>
+/// <item>Every call from C# into Lua runs under the watchdog with <see cref="ScriptFolders.CallTimeLimit"/>, and
+/// the state holds at most <see cref="ScriptFolders.MemoryLimit"/> bytes.</item>
 /// </list>
 /// </summary>
-public static partial class ScriptEnvironment
+public static class ScriptEnvironment
 {
     const string ModuleName = "__ScriptEnvironment";
 
     /// <summary>Applies the environment to a fresh state.</summary>
     public static void Apply(LuaRuntime rt, ScriptFolders folders)
     {
-        var read = folders.Readable.Select(RealPath).ToArray();
-        var write = folders.Writable.Select(RealPath).ToArray();
+        var read = folders.Readable.ToArray();
+        var write = folders.Writable.ToArray();
         rt.CallTimeLimit = folders.CallTimeLimit;
+        rt.MemoryLimit = folders.MemoryLimit;
         rt.BeginModule(ModuleName);
+        // The second value is true for a write, false for a read, or io.open's mode: the mode is read here, so no
+        // string function a script replaced takes part in the test.
         rt.ModuleFunction("checkpath", s =>
         {
             var path = s.ToString(1);
-            var forWrite = s.ToBoolean(2);
-            var allowed = path is null ? null : Allowed(path, forWrite ? write : read);
+            var forWrite = s.TypeAt(2) switch
+            {
+                LuaType.None or LuaType.Nil => false,
+                LuaType.Boolean => s.ToBoolean(2),
+                LuaType.String => !IsReadMode(s.ToString(2)!),
+                _ => true,
+            };
+            var allowed = path is null ? null : ConfinedPath.Within(path, forWrite ? write : read);
             if (allowed is null)
             {
                 s.PushNil();
-                s.Push(string.Format("access to '{0}' is not allowed: scripts {1} only inside the app's {2}",
-                    path, forWrite ? "write" : "read", forWrite ? "data folder" : "content and data folders"));
+                s.Push(NotAllowed(path, forWrite));
                 return 2;
             }
             s.Push(allowed);
@@ -55,84 +67,44 @@ public static partial class ScriptEnvironment
             return 0;
         }, Returns.Nothing);
         rt.ModuleFunction("binary", s => { s.Push(rt.AllowsBinaryChunks); return 1; }, Returns.Value);
+        rt.ModuleFunction("nulldevice", s => { s.Push(OperatingSystem.IsWindows() ? "NUL" : "/dev/null"); return 1; }, Returns.Value);
         rt.EndModule();
         rt.DoString(Source, "=[environment]");
     }
 
     /// <summary>
-    /// The real path of a file a binding reads for a script, when it lies inside the app's content or data folders
+    /// The full path of a file a binding reads for a script, when it leads inside the app's content or data folders
     /// as for io.open; any other path fails naming it.
     /// </summary>
-    public static string ReadableByScripts(string path, string operation)
-    {
-        var roots = LuaClient.AppFolders().Readable.Where(p => p.Length > 0).Select(RealPath).ToArray();
-        return Allowed(path, roots) ?? throw new ArgumentException(string.Format(
-            "{0}: access to '{1}' is not allowed: scripts read only inside the app's content and data folders", operation, path), nameof(path));
-    }
+    public static string ReadableByScripts(string path, string operation) =>
+        ConfinedPath.Within(path, LuaClient.AppFolders().Readable)
+        ?? throw new ArgumentException(operation + ": " + NotAllowed(path, false), nameof(path));
 
-    /// <summary>The real path of <paramref name="path"/> when it lies inside one of the roots, else null.</summary>
-    internal static string? Allowed(string path, IReadOnlyList<string> roots)
-    {
-        if (path.Length == 0 || path.Contains('\0')) return null;
-        string real;
-        try
-        {
-            real = RealPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        foreach (var root in roots)
-        {
-            var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-            if (real == root || real.StartsWith(prefix, StringComparison.Ordinal)) return real;
-        }
-        return null;
-    }
+    // io.open reads only with "r", "rb" and the like; every other mode may write.
+    static bool IsReadMode(string mode) => mode.Length > 0 && mode[0] == 'r' && !mode.Contains('+');
 
-    /// <summary>The full path with every link followed: the deepest existing ancestor resolved, the rest appended.</summary>
-    static string RealPath(string path)
-    {
-        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        var tail = new Stack<string>();
-        var probe = full;
-        while (true)
-        {
-            if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
-            {
-                var resolved = realpath(probe, IntPtr.Zero);
-                if (resolved != IntPtr.Zero)
-                {
-                    var head = Marshal.PtrToStringUTF8(resolved)!;
-                    free(resolved);
-                    return tail.Count == 0 ? head : Path.Combine([head, .. tail]);
-                }
-            }
-            else if (Directory.Exists(probe) || File.Exists(probe))
-                return tail.Count == 0 ? probe : Path.Combine([probe, .. tail]);
-            var parent = Path.GetDirectoryName(probe);
-            if (parent is null) return full;
-            tail.Push(Path.GetFileName(probe));
-            probe = parent;
-        }
-    }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr realpath(string path, IntPtr resolved);
-
-    [LibraryImport("libc")]
-    private static partial void free(IntPtr p);
+    static string NotAllowed(string? path, bool forWrite) =>
+        string.Format("access to '{0}' is not allowed: scripts {1} only files inside the app's {2}",
+            path, forWrite ? "write" : "read", forWrite ? "data folder" : "content and data folders");
 
     const string Source = """
 local E = rawget(_G, "__ScriptEnvironment")
 rawset(_G, "__ScriptEnvironment", nil)
-local checkpath, quit, binary = E.checkpath, E.quit, E.binary()
+local checkpath, quit, binary, nulldevice = E.checkpath, E.quit, E.binary(), E.nulldevice()
+-- The environment's own tests use only what is captured here, before any script runs: a script that replaces a
+-- library function changes its own calls only.
 local type, error, select, tostring = type, error, select, tostring
+local find = string.find
 local io_open, io_lines, io_input, io_output = io.open, io.lines, io.input, io.output
 local os_remove, os_rename, load0, loadfile0 = os.remove, os.rename, load, loadfile
 
 os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile = nil, nil, nil, nil, nil, nil
+
+-- The standard input is the null device: reads end at once instead of waiting for the app's own input.
+local noinput = io_open(nulldevice, "rb")
+if noinput == nil then error("the scripts' environment cannot open " .. nulldevice) end
+io.stdin = noinput
+io_input(noinput)
 
 local traceback, getinfo0 = debug.traceback, debug.getinfo
 
@@ -162,9 +134,12 @@ local dbg = { traceback = traceback, getinfo = getinfo }
 debug = dbg
 package.loaded.debug = dbg
 
-local function path(fname, p, write)
+-- how: true to write, false to read, or io.open's mode, which the host reads itself
+local function path(fname, p, how)
+  -- as the library, which takes a number for a file name
+  if type(p) == "number" then p = tostring(p) end
   if type(p) ~= "string" then error("bad argument #1 to '" .. fname .. "' (string expected, got " .. type(p) .. ")", 3) end
-  local full, why = checkpath(p, write)
+  local full, why = checkpath(p, how)
   if full == nil then error(fname .. ": " .. why, 3) end
   return full
 end
@@ -174,7 +149,7 @@ local function chunkmode(mode)
   if mode == nil then mode = "bt" end
   if type(mode) ~= "string" then return mode end
   if binary then return mode end
-  if mode:find("t", 1, true) then return "t" end
+  if find(mode, "t", 1, true) then return "t" end
   return nil
 end
 
@@ -184,22 +159,23 @@ function load(chunk, name, mode, ...)
   return load0(chunk, name, m, ...)
 end
 
-function loadfile(filename, mode, ...)
+local function loadfile1(filename, mode, ...)
   local m = chunkmode(mode)
   if m == nil then return nil, "attempt to load a binary chunk (binary chunks are not allowed)" end
-  if filename ~= nil then filename = path("loadfile", filename, false) end
-  return loadfile0(filename, m, ...)
+  -- no name reads the standard input, which is empty
+  if filename == nil then return load0("", "=stdin", m, ...) end
+  return loadfile0(path("loadfile", filename, false), m, ...)
 end
+loadfile = loadfile1
 
 function dofile(filename)
-  local f, e = loadfile(filename)
+  local f, e = loadfile1(filename)
   if f == nil then error(e, 2) end
   return f()
 end
 
 function io.open(filename, mode)
-  local write = type(mode) == "string" and mode:find("[wa+]") ~= nil
-  return io_open(path("io.open", filename, write), mode)
+  return io_open(path("io.open", filename, mode), mode)
 end
 
 function io.lines(filename, ...)
@@ -208,13 +184,13 @@ function io.lines(filename, ...)
 end
 
 function io.input(file)
-  if type(file) == "string" then file = path("io.input", file, false) end
+  if type(file) == "string" or type(file) == "number" then file = path("io.input", file, false) end
   if file == nil then return io_input() end
   return io_input(file)
 end
 
 function io.output(file)
-  if type(file) == "string" then file = path("io.output", file, true) end
+  if type(file) == "string" or type(file) == "number" then file = path("io.output", file, true) end
   if file == nil then return io_output() end
   return io_output(file)
 end
@@ -233,8 +209,9 @@ end
 """;
 }
 
-/// <summary>The folders scripts may use and the watchdog's limit.</summary>
+/// <summary>The folders scripts may use, the watchdog's limit and the state's memory bound.</summary>
 /// <param name="Readable">Folders scripts read in (content and data).</param>
 /// <param name="Writable">Folders scripts write in (data).</param>
 /// <param name="CallTimeLimit">Longest run of one call from C# into Lua; null for none.</param>
-public sealed record ScriptFolders(IReadOnlyList<string> Readable, IReadOnlyList<string> Writable, TimeSpan? CallTimeLimit);
+/// <param name="MemoryLimit">Bytes the Lua state may hold while scripts run; 0 for no bound.</param>
+public sealed record ScriptFolders(IReadOnlyList<string> Readable, IReadOnlyList<string> Writable, TimeSpan? CallTimeLimit, long MemoryLimit = 0);

@@ -42,6 +42,7 @@ public static class ComponentNames
         ["CanvasGroup"] = typeof(CanvasGroup),
         ["RawImage"] = typeof(RawImage),
         ["BoxCollider2D"] = typeof(BoxCollider2D),
+        ["Camera"] = typeof(Camera),
         ["LoopVerticalScrollRect"] = typeof(Ext.UI.LoopGrid.LoopVerticalScrollRect),
         ["LoopHorizontalScrollRect"] = typeof(Ext.UI.LoopGrid.LoopHorizontalScrollRect),
         ["KDFrame"] = typeof(KDUI.KDFrame),

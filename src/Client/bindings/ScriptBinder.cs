@@ -64,6 +64,7 @@ public static class ScriptBinder
         ScriptBinding.Enum<RenderMode>(null),
         ScriptBinding.Enum<TextAnchor>(null),
         new(null, CanvasWrap.Register),
+        ScriptBinding.Enum<CanvasScaler.ScreenMatchMode>(null),
         new(null, CanvasScalerWrap.Register),
         new(null, UIBehaviourWrap.Register),
         new(null, GraphicWrap.Register),
@@ -97,6 +98,7 @@ public static class ScriptBinder
         ScriptBinding.Enum<ContentSizeFitter.FitMode>(null),
         new(null, ContentSizeFitterWrap.Register),
         new(null, CanvasGroupWrap.Register),
+        new(null, CameraWrap.Register),
 
         // The platform's list classes and the makers of the generic callback types that exposed members take.
         ScriptBinding.List<string>("System.Collections.Generic", "List_string"),
@@ -167,6 +169,9 @@ public static class ScriptBinder
         ScriptBinding.Callback<HttpResultCallback>("KDNet", "HttpResult"),
     ];
 
+    /// <summary>The numbers of the script messages, with the values each carries (the reference lists them).</summary>
+    public static Type Messages => typeof(KDSDK.SDKLuaCallCmd);
+
     /// <summary>Registers every binding once, each inside its module; logs the time it took.</summary>
     public static void Bind(LuaRuntime L) => L.BindTypes(RegisterAll);
 
@@ -186,11 +191,11 @@ public sealed record ScriptBinding(string? Module, Action<LuaRuntime> Register)
 
     /// <summary>A platform list class under the given Lua name (count and 0-based read).</summary>
     public static ScriptBinding List<T>(string? module, string name) =>
-        new(module, L => ListWrap.Register<T>(L, name)) { PlatformType = typeof(List<T>) };
+        new(module, L => ListWrap.Register<T>(L, name)) { PlatformType = typeof(List<T>), Name = name };
 
     /// <summary>A maker of callback objects of the delegate type, as a function of the module.</summary>
     public static ScriptBinding Callback<T>(string? module, string name) where T : Delegate =>
-        new(module, L => L.CallbackMaker<T>(name, BindingPolicy.TypeMatchedOverloads)) { PlatformType = typeof(T) };
+        new(module, L => L.CallbackMaker<T>(name, BindingPolicy.TypeMatchedOverloads)) { PlatformType = typeof(T), Name = name };
 
     /// <summary>
     /// The maker of a generic callback type, in the module "System": its name is the delegate's kind followed by
@@ -227,10 +232,14 @@ public sealed record ScriptBinding(string? Module, Action<LuaRuntime> Register)
     /// <summary>The platform type this line registers without a Wrap (a list class or a callback type), or none.</summary>
     public Type? PlatformType { get; private init; }
 
+    /// <summary>The script name of a list class or a callback maker this line registers, or none.</summary>
+    public string? Name { get; private init; }
+
     /// <summary>The binding class whose registration this line calls, or none for an enumeration or platform type.</summary>
     public Type? Wrap => EnumType is null && PlatformType is null ? Register.Method.DeclaringType : null;
 
-    internal void RegisterIn(LuaRuntime L)
+    /// <summary>Registers the line's class, enumeration or maker inside its module.</summary>
+    public void RegisterIn(LuaRuntime L)
     {
         var path = Module?.Split('.') ?? [];
         L.BeginModule(null);

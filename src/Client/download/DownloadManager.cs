@@ -79,13 +79,18 @@ public sealed class DownloadManager
 
     /// <summary>
     /// The local path of a name: an absolute name is the caller's own path; a relative one must stay under the
-    /// root folder, since names come from the server's lists.
+    /// root folder, since names come from the server's lists and the scripts, and so must the temporary file and
+    /// its validator the download writes beside it.
     /// </summary>
-    public string LocalPathOf(string localName) =>
-        Path.IsPathRooted(localName)
-            ? localName
-            : ConfinedPath.Combine(RootDir, localName)
-              ?? throw new ArgumentException($"The download name \"{localName}\" leads outside {RootDir}", nameof(localName));
+    public string LocalPathOf(string localName)
+    {
+        if (Path.IsPathRooted(localName)) return localName;
+        var temp = localName + ResumableDownloader.TempSuffix;
+        return ConfinedPath.Combine(RootDir, localName) is { } path && ConfinedPath.Combine(RootDir, temp) is not null
+            && ConfinedPath.Combine(RootDir, temp + ResumableDownloader.ValidatorSuffix) is not null
+            ? path
+            : throw new ArgumentException($"The download name \"{localName}\" leads outside {RootDir}", nameof(localName));
+    }
 
     void Start(string url, string localName, string? tag, Action<IDownloadInfo, DownloadResult>? onFinish,
         Action<int, int, float>? onProgress, Action<int, int>? onSize, string? unzipDir, long fileSize, string? hash,

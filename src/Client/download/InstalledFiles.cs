@@ -56,6 +56,23 @@ public static class InstalledFiles
         Add(root, files);
     }
 
+    /// <summary>The files were removed on purpose (an unpacking that no longer has them): their entries go.</summary>
+    internal static void Remove(string root, IEnumerable<string> rels)
+    {
+        lock (gate)
+        {
+            if (Load(root) is not { } record) return;
+            foreach (var rel in rels) record.RemoveFile(rel);
+            Save(root, record);
+        }
+    }
+
+    /// <summary>The record of the folder; null when there is none or it cannot be trusted.</summary>
+    public static FileDigestRecord? Read(string root)
+    {
+        lock (gate) return Load(root);
+    }
+
     /// <summary>A named value of the record; null when it has none or there is no readable record.</summary>
     public static string? GetValue(string root, string key)
     {
@@ -76,14 +93,15 @@ public static class InstalledFiles
     }
 
     /// <summary>
-    /// Checks every recorded file in <paramref name="root"/> against its digest; null when the folder has no record
-    /// or a damaged one (a damaged record is logged), so nothing can be vouched for.
+    /// Checks every recorded file in <paramref name="root"/> against its digest; null when the folder has no record.
+    /// A record that is damaged, or names a file outside the folder, vouches for nothing: it fails itself.
     /// </summary>
     public static Check? Verify(string root)
     {
         FileDigestRecord? record;
-        lock (gate) record = Load(root, logDamage: true);
-        if (record is null) return null;
+        lock (gate) record = Load(root);
+        if (record is null)
+            return File.Exists(PathIn(root)) ? new Check(0, [new Failure(RecordName, "the record itself is damaged or names files outside the folder")], null) : null;
         var failures = new List<Failure>();
         foreach (var (rel, digest) in record.Files)
             if (Problem(Path.Combine(root, rel), digest) is { } reason) failures.Add(new Failure(rel, reason));
@@ -138,14 +156,11 @@ public static class InstalledFiles
         }
     }
 
-    static FileDigestRecord? Load(string root, bool logDamage = false)
+    static FileDigestRecord? Load(string root)
     {
-        var path = PathIn(root);
-        var record = FileDigestRecord.Read(path);
+        var record = FileDigestRecord.Read(PathIn(root));
         // A record is written by this code only: a path that leaves the folder means it was tampered with.
-        if (record is not null && record.Files.Keys.All(rel => FileDigestRecord.PathOf(root, rel) is not null)) return record;
-        if (logDamage && File.Exists(path)) Debug.LogWarning($"The record of installed files {path} is damaged; the files cannot be checked");
-        return null;
+        return record is not null && record.Files.Keys.All(rel => FileDigestRecord.PathOf(root, rel) is not null) ? record : null;
     }
 
     static void Save(string root, FileDigestRecord record)

@@ -110,7 +110,6 @@ static class ZipExtraction
         var files = new HashSet<string>(StringComparer.Ordinal);
         var folders = new HashSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var linksChecked = new HashSet<string>(StringComparer.Ordinal);
         long total = 0;
         foreach (var entry in entries)
         {
@@ -118,14 +117,14 @@ static class ZipExtraction
             var folder = name.EndsWith('/');
             if (name.IndexOfAny(['\0', '\r', '\n']) >= 0)
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" has a name no file may have");
-            var final = ConfinedPath.Combine(root, name)
-                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}");
+            // A file's own place may hold a link: the move replaces the link, it never writes through it.
+            var final = ConfinedPath.Combine(root, name, keepLastLink: !folder)
+                ?? throw new InvalidDataException($"The zip entry \"{entry.FullName}\" would land outside {root}, links followed");
             var rel = Path.GetRelativePath(root, final).Replace('\\', '/');
             if (InstallJournal.IsReserved(rel.Split('/')[0]))
                 throw new InvalidDataException($"The zip entry \"{entry.FullName}\" uses a name the install keeps for itself");
             if (!seen.Add(rel))
                 throw new InvalidDataException($"The zip holds \"{rel}\" twice");
-            CheckLinks(root, rel, folder, linksChecked);
             (folder ? folders : files).Add(rel);
             for (var cut = rel.LastIndexOf('/'); cut > 0; cut = rel.LastIndexOf('/', cut - 1)) folders.Add(rel[..cut]);
             if (!folder)
@@ -190,31 +189,6 @@ static class ZipExtraction
             InstallJournal.Step("staging", n);
         }
         return digests;
-    }
-
-    /// <summary>
-    /// Refuses an entry whose folders in the target are links leading out of it: the move would write through
-    /// them. A file at the entry's own place may be a link; the move replaces the link, not what it points at.
-    /// </summary>
-    static void CheckLinks(string root, string rel, bool folder, HashSet<string> checkedFolders)
-    {
-        var segments = rel.Split('/');
-        var path = root;
-        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-        for (var i = 0; i < (folder ? segments.Length : segments.Length - 1); i++)
-        {
-            path = Path.Combine(path, segments[i]);
-            if (!checkedFolders.Add(path)) continue;
-            var info = new DirectoryInfo(path);
-            if (info.LinkTarget is null)
-            {
-                if (!info.Exists) return;
-                continue;
-            }
-            var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
-            if (target is null || !(target + Path.DirectorySeparatorChar).StartsWith(prefix, StringComparison.Ordinal))
-                throw new InvalidDataException($"The zip entry \"{rel}\" would be written through the link {path}, which leads out of {root}");
-        }
     }
 
     static long FreeSpace(string root)

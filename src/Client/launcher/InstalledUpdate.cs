@@ -39,21 +39,23 @@ public static class InstalledUpdate
 
     /// <summary>
     /// Run at start, before anything reads the installed files: whether the files in <paramref name="root"/> can be
-    /// used as recorded. False when a file failed its recorded digest (the failed files are set aside) or when the
-    /// recorded update <paramref name="recorded"/> (<paramref name="updated"/>: newer than the built-in files) has
-    /// neither its stamp nor whole recorded files; the caller then goes back to the built-in files. A stamp that
-    /// cannot be read is written again when the record vouches for the files.
+    /// used as recorded. False when a file failed its recorded digest or the record vouches for nothing (damaged or
+    /// deleted; what failed is set aside) or when the recorded update <paramref name="recorded"/>
+    /// (<paramref name="updated"/>: newer than the built-in files) has neither its stamp nor whole recorded files; the
+    /// caller then goes back to the built-in files. A stamp that cannot be read is written again when the record
+    /// vouches for the files.
     /// </summary>
     public static bool CheckAtStart(string root, string recorded, bool updated)
     {
-        var check = InstalledFiles.Verify(root);
+        var check = InstalledFiles.Verify(root) ?? Deleted(root);
         try
         {
             if (check is { Holds: false })
             {
                 var kept = InstalledFiles.SetAside(root, check.Failures.Select(f => f.Path));
                 Debug.LogError($"Installed files failed their check ({string.Join(", ", check.Failures.Select(f => $"{f.Path}: {f.Reason}"))}); "
-                    + $"they are kept in {kept}, and the app goes back to its built-in files" + (updated ? $", fetching the update {recorded} again" : ""));
+                    + (Directory.Exists(kept) ? $"they are kept in {kept}, and " : "")
+                    + "the app goes back to its built-in files" + (updated ? $", fetching the update {recorded} again" : ""));
                 return false;
             }
             if (!updated || IsPresent(root, recorded)) return true;
@@ -72,4 +74,12 @@ public static class InstalledUpdate
         Debug.LogWarning($"The recorded update {recorded} has no files in {root}; it counts as not installed");
         return false;
     }
+
+    // Whatever unpacks or installs into the folder writes the record of installed files, the built-in archive's own
+    // record beside it: with that one there and this one gone, the record was deleted and vouches for nothing. (A
+    // folder of an app from before the records has neither.)
+    static InstalledFiles.Check? Deleted(string root) =>
+        File.Exists(Path.Combine(root, VUDizori.InternalResMgr.RecordName))
+            ? new InstalledFiles.Check(0, [new InstalledFiles.Failure(InstalledFiles.RecordName, "missing beside the built-in archive's record")], null)
+            : null;
 }

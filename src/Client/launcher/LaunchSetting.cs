@@ -82,8 +82,8 @@ public sealed class LaunchSetting
 
     /// <summary>
     /// Deletes the script, resource and code module folders and the user copies of the app and platform
-    /// configuration (the server list and the install flag stay) and forgets the record of the deleted files, then
-    /// makes the folders again. A failure is logged and ends the steps.
+    /// configuration (the server list and the install flag stay), the update stamp (it names files that are gone) and
+    /// forgets the record of the deleted files, then makes the folders again. A failure is logged and ends the steps.
     /// </summary>
     public void ClearCacheData()
     {
@@ -95,6 +95,8 @@ public sealed class LaunchSetting
             LaunchFileUtil.DeleteFolder(_mDllPath);
             LaunchFileUtil.DeleteFile(LaunchFileUtil.CombinePath(_mUserCfgPath, cfg.entryCfg));
             LaunchFileUtil.DeleteFile(LaunchFileUtil.CombinePath(_mUserCfgPath, cfg.platformCfg));
+            // A stamp left over would keep the update fetched again from being stamped and recorded anew.
+            LaunchFileUtil.DeleteFile(LaunchFileUtil.CombinePath(_mRootPath, InstalledUpdate.StampFile));
             InstalledFiles.ForgetMissing(_mRootPath);
             foreach (var folder in new[] { _mRootPath, _mScriptPath, _mResPath, _mDllPath, _mUserCfgPath })
                 LaunchFileUtil.EnsureFolder(folder);

@@ -92,7 +92,7 @@ public sealed class VersionUpdater
         var url = contactUrl;
         listener?.onContactUs(() =>
         {
-            if (!string.IsNullOrEmpty(url)) Application.OpenURL(url);
+            if (!string.IsNullOrEmpty(url)) openWebPage(url, "contact");
         });
     }
 
@@ -145,10 +145,7 @@ public sealed class VersionUpdater
     {
         var root = context?.getStoragePath() ?? "";
         if (root.Length == 0) return null;
-        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : null;
-        var rootFull = Path.GetFullPath(root);
-        var prefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
-        if (full is not null && full.StartsWith(prefix, StringComparison.Ordinal)) return path;
+        if (Path.IsPathRooted(path) && ConfinedPath.Within(path, [root]) is not null) return path;
         Debug.LogError($"The install flag names {path}, which is not under {root}; it is ignored");
         return null;
     }
@@ -320,10 +317,15 @@ public sealed class VersionUpdater
         var url = clientUrl.Replace("p1", KDSDKCSToLua.GetIsUpg(), StringComparison.Ordinal)
             .Replace("p2", KDSDKCSToLua.GetChannelId(), StringComparison.Ordinal)
             .Replace("&amp;", "&", StringComparison.Ordinal);
-        // The address comes from the server: only web pages are handed to the system.
+        openWebPage(url, "store");
+    }
+
+    /// <summary>Opens an address from the server's answer: only web pages are handed to the system.</summary>
+    static void openWebPage(string url, string what)
+    {
         if (!Client.Core.CommonUtil.IsWebAddress(url))
         {
-            Debug.LogError($"The store address \"{url}\" is not an http or https page; it is not opened");
+            Debug.LogError($"The {what} address \"{url}\" is not an http or https page; it is not opened");
             return;
         }
         Application.OpenURL(url);
@@ -394,7 +396,7 @@ public sealed class VersionUpdater
             // install an older version over the one in place.
             if (item.dstVer <= item.srcVer || item.dstVer > srvResVer)
             {
-                Debug.LogError($"The update list entry {Dotted(item.srcVer)} -> {Dotted(item.dstVer)} ({item.package}) is refused: "
+                Debug.LogError($"The update list entry {Named(item)} is refused: "
                     + $"a package must lead from the installed version to a newer one, at most the announced {Dotted(srvResVer)}");
                 break;
             }
@@ -402,10 +404,16 @@ public sealed class VersionUpdater
             CheckPackage(item, root);
             bytes += item.size;
         }
+        // Entries that lead from other versions only: said by name, or a list that misses the installed one goes unseen.
+        if (!index.ContainsKey(curResVer))
+            foreach (var item in index.Values)
+                Debug.LogError($"The update list entry {Named(item)} is refused: it does not start from the installed {Dotted(curResVer)}");
         if (patchChain.Count == 0) return;
         progressStep = 1f / patchChain.Count;
         totalSizeMB = bytes * 9.536743e-7f;
     }
+
+    static string Named(UpdateInfo item) => $"{Dotted(item.srcVer)} -> {Dotted(item.dstVer)} ({item.package})";
 
     // A version as lists write it, in at least three parts: 9 is 0.0.9.
     static string Dotted(long version)

@@ -79,12 +79,16 @@ public sealed class InternalResMgr : Behaviour
         var source = FileLoader.Source;
         var shipped = unpacked ? ShippedDigest(source, archive, null) : null;
         var record = FileDigestRecord.Read(Path.Combine(target, RecordName));
-        if (unpacked && (shipped is null || shipped == record?.Value(ArchiveValue)))
+        var same = shipped is null || shipped == record?.Value(ArchiveValue);
+        // The hot-update cache may have been cleared since (its folders deleted) while an update brought the pack back.
+        var gone = record?.Files.Keys.FirstOrDefault(rel => FileDigestRecord.PathOf(target, rel) is { } path && !File.Exists(path));
+        if (unpacked && same && gone is null)
         {
             Finish(true);
             return;
         }
         if (unfinished) Debug.LogWarning("InternalResMgr: the last unpacking into " + target + " did not finish; unpacking again");
+        else if (unpacked && same) Debug.Log("InternalResMgr: " + gone + ", which the package's " + archive + " put into " + target + ", is gone; unpacking it again");
         else if (unpacked) Debug.Log("InternalResMgr: the package's " + archive + " differs from the one unpacked into " + target + "; unpacking it again");
         var url = PackageUrl() + "/" + archive;
         // With no record, files already in place came from an update installed before this first unpacking; after an
@@ -119,6 +123,9 @@ public sealed class InternalResMgr : Behaviour
         var ok = false;
         try
         {
+            // No unpacking was ever recorded here (a damaged record is not that): the files an update installed
+            // before the first one are known by the install's record.
+            var installed = previous is null && !File.Exists(Path.Combine(targetDir, RecordName)) ? InstalledFiles.Read(targetDir) : null;
             var bytes = source.ReadBuiltIn(archiveName);
             if (bytes is null) failure = "no internal archive at " + url;
             else
@@ -136,7 +143,7 @@ public sealed class InternalResMgr : Behaviour
                 {
                     EntryProbe?.Invoke(ZipHelper.Progress);
                     return cancelled;
-                }, (rel, digest) => Keeps(previous, keepUnrecorded, rel, digest), written);
+                }, (rel, digest) => Keeps(previous, installed, keepUnrecorded, rel, digest), written);
                 if (ok)
                 {
                     RemoveDropped(previous, written);
@@ -161,31 +168,37 @@ public sealed class InternalResMgr : Behaviour
     /// <summary>
     /// Whether a file in place stays rather than take the archive's entry: it does when it is not the file an
     /// earlier unpacking wrote there (a downloaded update installed its own), unless it already is the new entry.
+    /// Before the first unpacking, a file the record of installed files (<paramref name="installed"/>) vouches for
+    /// is an update's: the first start installs the update before it unpacks.
     /// </summary>
-    bool Keeps(FileDigestRecord? previous, bool keepUnrecorded, string rel, string digest)
+    bool Keeps(FileDigestRecord? previous, FileDigestRecord? installed, bool keepUnrecorded, string rel, string digest)
     {
         var path = Path.Combine(targetDir, rel);
         if (FileDigestRecord.OfFile(path) == digest) return false;
-        if (previous is null) return keepUnrecorded;
+        if (previous is null) return keepUnrecorded || installed?.Holds(targetDir, rel) == true;
         return !previous.Holds(targetDir, rel);
     }
 
-    /// <summary>Files the last archive wrote that the new one no longer has go, unless something replaced them since.</summary>
+    /// <summary>Files the last archive wrote that the new one no longer has go (and leave the record of installed
+    /// files), unless something replaced them since.</summary>
     void RemoveDropped(FileDigestRecord? previous, Dictionary<string, string> written)
     {
         if (previous is null) return;
+        var removed = new List<string>();
         foreach (var rel in previous.Files.Keys)
         {
             if (written.ContainsKey(rel) || !previous.Holds(targetDir, rel)) continue;
             try
             {
                 File.Delete(FileDigestRecord.PathOf(targetDir, rel)!);
+                removed.Add(rel);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning("InternalResMgr: could not remove " + rel + ", which the package no longer has: " + e.Message);
             }
         }
+        InstalledFiles.Remove(targetDir, removed);
     }
 
     protected override void Update()

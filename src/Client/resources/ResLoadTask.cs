@@ -1,3 +1,4 @@
+using Client.Core.IO;
 using Engine;
 
 namespace VUDizori;
@@ -55,7 +56,9 @@ public class ResLoadTask
         try
         {
             var fileName = ResNameCoder.Encode(name);
-            var path = Path.Combine(ResLoader.Instance.RootPath, fileName);
+            // The resource name comes from scripts: a bundle file that leads, links followed, out of the hot-update
+            // folder counts as missing there.
+            var path = ConfinedPath.Combine(ResLoader.Instance.RootPath, fileName) ?? "";
             loader.LoadBundle(fileName, path, OnBundleLoaded);
         }
         catch (Exception e)

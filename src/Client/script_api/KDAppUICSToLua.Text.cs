@@ -72,7 +72,9 @@ public sealed partial class KDAppUICSToLua
     /// <summary>
     /// Breaks chat text into lines no wider than <paramref name="lineWidth"/>: a face code ("[" two CJK ideographs
     /// "]") is one face of <paramref name="faceSize"/> and is never split; every other character is measured by the
-    /// text's font at its size. The lines are joined by line feeds, so the result less its line feeds is the input.
+    /// text's font at its size. A line ends after its last space, or at an ideograph or face (between which text
+    /// may break anywhere); only a word longer than a whole line breaks inside. A space where a line fills stays at
+    /// its end. The lines are joined by line feeds, so the result less its line feeds is the input.
     /// </summary>
     public static string insertTextReturnFlag(Text? text, int faceSize, int lineWidth, string? str)
     {
@@ -82,6 +84,8 @@ public sealed partial class KDAppUICSToLua
         var size = text.fontSize;
         font.RequestCharactersInTexture(str, size);
         var result = new StringBuilder(str.Length + 8);
+        // the pieces of the current line: where each starts and how wide it is
+        var pieces = new List<(int At, float Width)>();
         int start = 0, pos = 0;
         var width = 0f;
         while (pos < str.Length)
@@ -101,18 +105,54 @@ public sealed partial class KDAppUICSToLua
                 font.GetCharacterInfo(codepoint, out var info, size);
                 w = info.advance;
             }
-            width += w;
-            if (lineWidth < width)
+            if (width + w > lineWidth && pos > start)
             {
-                result.Append(str, start, pos - start).Append('\n');
-                start = pos;
-                width = w;
+                if (char.IsWhiteSpace(str[pos]))
+                {
+                    // the space that fills the line hangs at its end; the next line starts after it
+                    result.Append(str, start, pos + step - start).Append('\n');
+                    start = pos += step;
+                    width = 0;
+                    pieces.Clear();
+                    continue;
+                }
+                var cut = LastBreak(str, pieces, pos);
+                result.Append(str, start, cut - start).Append('\n');
+                start = cut;
+                var kept = pieces.FindIndex(p => p.At >= cut);
+                pieces.RemoveRange(0, kept < 0 ? pieces.Count : kept);
+                width = 0;
+                foreach (var p in pieces) width += p.Width;
             }
+            pieces.Add((pos, w));
+            width += w;
             pos += step;
         }
         result.Append(str, start, pos - start);
         return result.ToString();
     }
+
+    /// <summary>Where the line of <paramref name="pieces"/> that the piece at <paramref name="next"/> overflows is
+    /// cut: at the last place where a word starts after a space or where ideographs or faces meet, else (one word
+    /// longer than the line) just before <paramref name="next"/>.</summary>
+    static int LastBreak(string str, List<(int At, float Width)> pieces, int next)
+    {
+        for (var k = pieces.Count; k >= 1; k--)
+        {
+            var at = k == pieces.Count ? next : pieces[k].At;
+            var before = pieces[k - 1].At;
+            if (char.IsWhiteSpace(str[at - 1]) && !char.IsWhiteSpace(str[at])) return at;
+            if ((BreaksAnywhere(str, before) || BreaksAnywhere(str, at)) && !Closing(str[at])) return at;
+        }
+        return next;
+    }
+
+    // Ideographic text and faces have no spaces: a line may end between any two of them.
+    static bool BreaksAnywhere(string s, int at) =>
+        IsFaceCode(s, at) || s[at] is >= '\u2e80' and <= '\u9fff' or >= '\uac00' and <= '\ud7af' or >= '\uf900' and <= '\ufaff' or >= '\uff00' and <= '\uffef';
+
+    // Punctuation that closes what comes before it does not start a line.
+    static bool Closing(char c) => c is '，' or '。' or '！' or '？' or '、' or '；' or '：' or '）' or '」' or '』' or '》' or '】' or ',' or '.' or '!' or '?' or ';' or ':' or ')';
 
     /// <summary><see cref="insertTextReturnFlag"/> on the input field's own text component and text.</summary>
     public static string insertReturnFlag(InputField? input, int faceSize, int lineWidth) =>

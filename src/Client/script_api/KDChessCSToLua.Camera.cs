@@ -12,8 +12,9 @@ public sealed partial class KDChessCSToLua
 {
     public static void setCameraGray(bool on) => CameraGrayWidget.Transition(on);
 
-    /// <summary>Makes the main camera once (the distance applies only then); every call leaves player input off.</summary>
-    public static void CreateMainCamera(float distance)
+    /// <summary>Makes the main camera once (the distance applies only then); every call leaves player input off. A
+    /// second number is taken and not used.</summary>
+    public static void CreateMainCamera(float distance, float ignored = 0)
     {
         var obj = SceneObject.Find(SceneNames.MAIN_CAMERA);
         PlayerCameraWidget? widget;
@@ -47,14 +48,19 @@ public sealed partial class KDChessCSToLua
     public static void CreateFollowCamera(long id)
     {
         var piece = ChessLoader.Registry.GetPiece(id);
-        if (!piece.IsAlive() || FollowCamera() is not { } widget) return;
+        if (!piece.IsAlive())
+        {
+            Debug.LogWarning($"KDChessCSToLua.CreateFollowCamera: no piece {id}; the camera follows nothing new");
+            return;
+        }
+        if (FollowCamera(nameof(CreateFollowCamera)) is not { } widget) return;
         widget.LookAtTargetImm(piece);
         widget.autoDisable();
     }
 
     public static void LookAtPlayerBackAni(float yaw, float pitch, float distance, float smoothing, bool useTableYaw = false)
     {
-        if (Desk() is not { } desk || FollowCamera() is not { } widget) return;
+        if (Desk(nameof(LookAtPlayerBackAni)) is not { } desk || FollowCamera(nameof(LookAtPlayerBackAni)) is not { } widget) return;
         if (useTableYaw) yaw = desk.RotationAngles.Y;
         widget.rotationSmoothing = smoothing;
         widget.UpdateAngle(new Vector2(yaw, pitch));
@@ -63,14 +69,14 @@ public sealed partial class KDChessCSToLua
 
     public static void LookAtPlayerBack(float yaw, float pitch, float distance, bool useTableYaw = false)
     {
-        if (Desk() is not { } desk) return;
+        if (Desk(nameof(LookAtPlayerBack)) is not { } desk) return;
         if (useTableYaw) yaw = desk.RotationAngles.Y;
         SetCameraAngle(new Vector2(yaw, pitch), distance);
     }
 
     public static void SetCameraAngle(Vector2 angles, float distance)
     {
-        if (Desk() is null || FollowCamera() is not { } widget) return;
+        if (Desk(nameof(SetCameraAngle)) is null || FollowCamera(nameof(SetCameraAngle)) is not { } widget) return;
         widget.UpdateAngle(angles);
         if (distance != 0) widget.setDistance(distance);
         widget.LookAtTargetImm();
@@ -78,7 +84,7 @@ public sealed partial class KDChessCSToLua
 
     public static void SetCameraDir(float yaw, float smoothing = 10)
     {
-        if (Desk() is null || FollowCamera() is not { } widget) return;
+        if (Desk(nameof(SetCameraDir)) is null || FollowCamera(nameof(SetCameraDir)) is not { } widget) return;
         var pitch = widget.Angle.Y;
         widget.rotationSmoothing = smoothing;
         widget.UpdateAngle(new Vector2(yaw, pitch));
@@ -96,9 +102,20 @@ public sealed partial class KDChessCSToLua
 
     static PlayerCameraWidget? FollowCamera() => PlayerCameraWidget.Instance.IsAlive() ? PlayerCameraWidget.Instance : null;
 
-    static ChessBase? Desk()
+    // The camera rows that turn around the desk do nothing without it or without the main camera; the log says
+    // which was missing, as a script that calls them too early otherwise sees only a camera that never moved.
+    static PlayerCameraWidget? FollowCamera(string operation)
+    {
+        if (FollowCamera() is { } widget) return widget;
+        Debug.LogWarning($"KDChessCSToLua.{operation}: no main camera yet (CreateMainCamera makes it); nothing turns");
+        return null;
+    }
+
+    static ChessBase? Desk(string operation)
     {
         var desk = ChessLoader.Registry.GetDesk();
-        return desk.IsAlive() ? desk : null;
+        if (desk.IsAlive()) return desk;
+        Debug.LogWarning($"KDChessCSToLua.{operation}: no table entity yet (a piece of type 1, created and loaded); the camera stays where it is");
+        return null;
     }
 }

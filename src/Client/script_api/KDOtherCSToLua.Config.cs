@@ -48,7 +48,7 @@ public sealed partial class KDOtherCSToLua
     /// <summary>The whole file at the path, empty text when there is none; only inside the folders scripts may read.</summary>
     public static string LoadFile(string path) => FileUtil.ReadFileText(ScriptEnvironment.ReadableByScripts(Need(path, nameof(LoadFile)), nameof(LoadFile)));
 
-    /// <summary>A file of the user configuration folder; the name may not leave that folder.</summary>
+    /// <summary>A file of the user configuration folder; the name may not lead, links followed, out of that folder.</summary>
     public static string LoadAppCfgFile(string fileName) => FileUtil.ReadFileText(Confined(AppPath.UserCfgPath, fileName, nameof(LoadAppCfgFile)));
 
     /// <summary>
@@ -91,6 +91,5 @@ public sealed partial class KDOtherCSToLua
     public static string GetUserSocialityConfig(string name, string key) => LocalSettings.Instance.Get(name, key);
 
     static string Confined(string folder, string name, string operation) =>
-        ConfinedPath.Combine(folder.Length == 0 ? "." : folder, Need(name, operation))
-        ?? throw new ArgumentException($"{operation}: \"{name}\" is rooted or leads out of its folder", nameof(name));
+        ConfinedPath.Require(folder.Length == 0 ? "." : folder, Need(name, operation), operation);
 }

@@ -96,8 +96,9 @@ public static partial class KDTweenCSToLua
     public static Tween RectDOFade(RectTransform rect, Vector2 size, float duration, int ease) =>
         Tweens.To(() => rect?.sizeDelta ?? size, v => { if (rect is not null) rect.sizeDelta = v; }, size, duration, rect).WithEase(ease);
 
-    /// <summary>Tweens the grid's cell size; the callback and the value are accepted and not used.</summary>
-    public static void GridLayoutGroupDOFade(GridLayoutGroup grid, Vector2 cellSize, float duration, int ease,
+    /// <summary>Tweens the grid's cell size; the curve is an ease value, not a code, and the callback and the value
+    /// are accepted and not used.</summary>
+    public static void GridLayoutGroupDOFade(GridLayoutGroup grid, Vector2 cellSize, float duration, Ease ease,
         Action<object?>? onComplet = null, object? param = null) =>
         Tweens.To(() => grid?.cellSize ?? cellSize, v => { if (grid is not null) grid.cellSize = v; }, cellSize, duration, grid).WithEase(ease);
 

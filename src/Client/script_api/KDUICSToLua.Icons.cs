@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Client.Core.IO;
 using Client.Download;
 using Client.ScriptApi;
 using Engine;
@@ -29,8 +30,7 @@ public sealed partial class KDUICSToLua
             return;
         }
         var relPath = Path.Combine(iconFolder, key).ToLowerInvariant();
-        var filePath = Path.Combine(rootPath, relPath);
-        var cached = WebSprite.Load(key, filePath);
+        var cached = WebSprite.Load(key, IconFile(relPath));
         if (cached.HasSprite())
         {
             webSprites.Add(key, cached);
@@ -52,8 +52,21 @@ public sealed partial class KDUICSToLua
             webDownloads.Remove(key);
         }
         webDownloads.Add(key, new WebDownload(url, relPath, callback));
-        KDHttpLoader.DownloadSmall(url, relPath, key, onWebDownloaded, null, null, null, 0, null);
+        try
+        {
+            KDHttpLoader.DownloadSmall(url, relPath, key, onWebDownloaded, null, null, null, 0, null);
+        }
+        catch (ArgumentException e)
+        {
+            // The cache's place leads out of its folder (a link planted there): no icon, as when a download fails.
+            webDownloads.Remove(key);
+            LogMgr.LogError(NotSavedError + e.Message);
+            callback(url, null);
+        }
     }
+
+    // The cache file named by the URL's key; none where a link planted there leads out of the cache's folder.
+    string? IconFile(string relPath) => ConfinedPath.Combine(rootPath.Length == 0 ? "." : rootPath, relPath);
 
     void IUIResProvider.LoadWebSprite(string url, Action<string, Sprite?> callback) => LoadSpriteByWWW(url, callback);
 
@@ -66,7 +79,7 @@ public sealed partial class KDUICSToLua
         Sprite? sprite = null;
         if (result == DownloadResult.eOK)
         {
-            var filePath = Path.Combine(rootPath, download.relPath);
+            var filePath = IconFile(download.relPath);
             if (webSprites.TryGetValue(key, out var held)) sprite = held.Take();
             else
             {
@@ -76,7 +89,7 @@ public sealed partial class KDUICSToLua
                     webSprites.Add(key, web);
                     sprite = web.Take();
                 }
-                else LogMgr.LogError(NotSavedError + filePath);
+                else LogMgr.LogError(NotSavedError + (filePath ?? Path.Combine(rootPath, download.relPath)));
             }
         }
         if (sprite is null)
@@ -115,10 +128,10 @@ public sealed partial class KDUICSToLua
         public int uses;
 
         /// <summary>Reads and decodes the file when it is there; a file that does not decode gives no sprite.</summary>
-        public static WebSprite Load(string key, string filePath)
+        public static WebSprite Load(string key, string? filePath)
         {
-            var web = new WebSprite { key = key, filePath = filePath };
-            if (!File.Exists(filePath)) return web;
+            var web = new WebSprite { key = key, filePath = filePath ?? "" };
+            if (filePath is null || !File.Exists(filePath)) return web;
             try
             {
                 var texture = new Texture2D(2, 2, key);

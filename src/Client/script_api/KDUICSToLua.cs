@@ -101,12 +101,12 @@ public sealed partial class KDUICSToLua : IResHook, ITextLocalizer, IUIResProvid
 
     // ---- text files ----
 
-    /// <summary>A script-folder file as text (names lower-cased on the phones); a name that leads out of the folder is nowhere.</summary>
+    /// <summary>A script-folder file as text (names lower-cased on the phones); a name that is rooted or leads, links
+    /// followed, out of the folder fails naming it.</summary>
     public string? LoadFile(string path)
     {
         var rel = FileLoader.PlatformRelativeName(path);
-        var full = ConfinedPath.Combine(AppPath.ScriptFolder, rel);
-        return full is null ? "" : FileLoader.ReadText(full, rel);
+        return FileLoader.ReadText(ConfinedPath.Require(AppPath.ScriptFolder, rel, nameof(LoadFile)), rel);
     }
 
     string? IUIResProvider.ReadText(string path) => LoadFile(path);

@@ -479,8 +479,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var rt = RL.LoadRenderTexture(width, height);
         Rlgl.DrawRenderBatchActive();
         RL.BeginTextureMode(rt);
-        var c = (Color32)list.ClearColor;
-        RL.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
         frameRenderer.Draw(list, width, height);
         RL.EndTextureMode();
         return rt;

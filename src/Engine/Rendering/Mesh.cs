@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Vertices with normals, two sets of texture coordinates, colours and one or more triangle lists (sub-meshes),
-/// plus blend shapes. Front faces wind clockwise as seen from their front. Every change bumps
+/// plus blend shapes, each of one or more frames at rising weights. Front faces wind clockwise as seen from their front. Every change bumps
 /// <see cref="version"/>, so backends upload again only when something changed.
 /// </summary>
 public sealed class Mesh : EngineObject
@@ -18,7 +18,9 @@ public sealed class Mesh : EngineObject
     Bounds boundsValue;
     readonly List<BlendShape> blendShapes = [];
 
-    sealed record BlendShape(string Name, Vector3[] DeltaVertices, Vector3[]? DeltaNormals);
+    sealed record BlendFrame(float Weight, Vector3[] DeltaVertices, Vector3[]? DeltaNormals);
+
+    sealed record BlendShape(string Name, List<BlendFrame> Frames);
 
     public Mesh(string name = "") : base(name) { }
 
@@ -145,32 +147,51 @@ public sealed class Mesh : EngineObject
 
     public int blendShapeCount => blendShapes.Count;
 
-    /// <summary>Adds a blend shape of one frame at full weight: per-vertex offsets of positions (and normals).</summary>
+    /// <summary>
+    /// Adds a frame of per-vertex offsets of positions (and normals) at a weight: the first frame of a new shape, or
+    /// the next of an existing one at a higher weight than its last. A weight between two frames blends the two, so a
+    /// shape of several frames can follow a path that no single straight move would (a card rolling over).
+    /// </summary>
     public void AddBlendShapeFrame(string shapeName, float frameWeight, Vector3[] deltaVertices, Vector3[]? deltaNormals = null, Vector3[]? deltaTangents = null)
     {
         if (string.IsNullOrEmpty(shapeName)) throw new ArgumentException("A blend shape has a name", nameof(shapeName));
-        if (blendShapes.Any(s => s.Name == shapeName)) throw new ArgumentException($"The blend shape '{shapeName}' exists already", nameof(shapeName));
+        if (!float.IsFinite(frameWeight) || frameWeight <= 0) throw new ArgumentOutOfRangeException(nameof(frameWeight), frameWeight, "A blend shape frame has a weight above 0");
         if (deltaVertices.Length != vertexData.Length) throw new ArgumentException($"{deltaVertices.Length} offsets for {vertexData.Length} vertices", nameof(deltaVertices));
         if (deltaNormals is not null && deltaNormals.Length != vertexData.Length) throw new ArgumentException($"{deltaNormals.Length} normal offsets for {vertexData.Length} vertices", nameof(deltaNormals));
-        blendShapes.Add(new BlendShape(shapeName, (Vector3[])deltaVertices.Clone(), (Vector3[]?)deltaNormals?.Clone()));
+        var frame = new BlendFrame(frameWeight, (Vector3[])deltaVertices.Clone(), (Vector3[]?)deltaNormals?.Clone());
+        var shape = blendShapes.Find(s => s.Name == shapeName);
+        if (shape is null) blendShapes.Add(new BlendShape(shapeName, [frame]));
+        else if (frameWeight > shape.Frames[^1].Weight) shape.Frames.Add(frame);
+        else throw new ArgumentException($"The blend shape '{shapeName}' has a frame at weight {shape.Frames[^1].Weight} already; a new frame goes above it", nameof(frameWeight));
         Changed();
     }
 
     public string GetBlendShapeName(int index) => blendShapes[index].Name;
 
-    /// <summary>Copies a shape's offsets (one frame per shape) into the arrays given; false when it has no normal offsets.</summary>
+    public int GetBlendShapeFrameCount(int shapeIndex) => blendShapes[shapeIndex].Frames.Count;
+
+    public float GetBlendShapeFrameWeight(int shapeIndex, int frameIndex) => Frame(shapeIndex, frameIndex).Weight;
+
+    /// <summary>Copies a frame's offsets into the arrays given; false when it has no normal offsets.</summary>
     public bool GetBlendShapeFrameVertices(int shapeIndex, int frameIndex, Vector3[]? deltaVertices, Vector3[]? deltaNormals, Vector3[]? deltaTangents)
     {
-        if (frameIndex != 0) throw new ArgumentOutOfRangeException(nameof(frameIndex), frameIndex, "A blend shape has one frame");
-        var shape = blendShapes[shapeIndex];
-        if (deltaVertices is not null) shape.DeltaVertices.CopyTo(deltaVertices, 0);
-        if (shape.DeltaNormals is null)
+        var frame = Frame(shapeIndex, frameIndex);
+        if (deltaVertices is not null) frame.DeltaVertices.CopyTo(deltaVertices, 0);
+        if (frame.DeltaNormals is null)
         {
             if (deltaNormals is not null) Array.Clear(deltaNormals);
             return false;
         }
-        if (deltaNormals is not null) shape.DeltaNormals.CopyTo(deltaNormals, 0);
+        if (deltaNormals is not null) frame.DeltaNormals.CopyTo(deltaNormals, 0);
         return true;
+    }
+
+    BlendFrame Frame(int shapeIndex, int frameIndex)
+    {
+        var frames = blendShapes[shapeIndex].Frames;
+        if ((uint)frameIndex >= (uint)frames.Count)
+            throw new ArgumentOutOfRangeException(nameof(frameIndex), frameIndex, $"The blend shape '{blendShapes[shapeIndex].Name}' has {frames.Count} frames");
+        return frames[frameIndex];
     }
 
     public int GetBlendShapeIndex(string shapeName) => blendShapes.FindIndex(s => s.Name == shapeName);
@@ -195,12 +216,18 @@ public sealed class Mesh : EngineObject
         normalData.CopyTo(n, 0);
         for (var s = 0; s < blendShapes.Count && s < weights.Length; s++)
         {
-            var w = weights[s] / 100f;
-            if (w == 0) continue;
-            var shape = blendShapes[s];
-            for (var i = 0; i < v.Length; i++) v[i] += shape.DeltaVertices[i] * w;
-            if (shape.DeltaNormals is { } dn && n.Length == v.Length)
-                for (var i = 0; i < n.Length; i++) n[i] += dn[i] * w;
+            if (weights[s] == 0) continue;
+            var frames = blendShapes[s].Frames;
+            // Up to the first frame it grows from nothing; past it, between the two frames around the weight (the
+            // last two beyond the last one).
+            var k = 0;
+            while (k + 1 < frames.Count && weights[s] > frames[k].Weight) k++;
+            var (from, to) = k == 0 ? (null, frames[0]) : (frames[k - 1], frames[k]);
+            var fromWeight = from?.Weight ?? 0;
+            var t = (weights[s] - fromWeight) / (to.Weight - fromWeight);
+            Add(v, from?.DeltaVertices, to.DeltaVertices, t);
+            if (n.Length == v.Length && to.DeltaNormals is { } dn && (from is null || from.DeltaNormals is not null))
+                Add(n, from?.DeltaNormals, dn, t);
         }
         for (var i = 0; i < n.Length; i++) if (n[i].LengthSquared() > 0) n[i] = Vector3.Normalize(n[i]);
         target.vertexData = v;
@@ -211,6 +238,14 @@ public sealed class Mesh : EngineObject
         target.subMeshes = subMeshes;
         target.boundsValue = BoundsOf(v);
         target.Changed();
+    }
+
+    static void Add(Vector3[] target, Vector3[]? from, Vector3[] to, float t)
+    {
+        if (from is null)
+            for (var i = 0; i < target.Length; i++) target[i] += to[i] * t;
+        else
+            for (var i = 0; i < target.Length; i++) target[i] += from[i] + (to[i] - from[i]) * t;
     }
 
     /// <summary>A deep copy (named like the source).</summary>
@@ -226,7 +261,7 @@ public sealed class Mesh : EngineObject
             subMeshes = subMeshes.Select(s => (int[])s.Clone()).ToList(),
             boundsValue = boundsValue,
         };
-        m.blendShapes.AddRange(blendShapes);
+        foreach (var shape in blendShapes) m.blendShapes.Add(shape with { Frames = [.. shape.Frames] });
         return m;
     }
 

@@ -67,9 +67,9 @@ public static unsafe class NativeModules
     }
 
     const string StructSource = """
-        local pack, unpack, packsize = string.pack, string.unpack, string.packsize
+        local pack, unpack, packsize, gsub = string.pack, string.unpack, string.packsize, string.gsub
         -- The struct format differs from string.pack only in 's' (a zero-terminated string).
-        local function format(f) return (f:gsub("s", "z")) end
+        local function format(f) return (gsub(f, "s", "z")) end
         local struct = {}
         function struct.pack(f, ...) return pack(format(f), ...) end
         function struct.unpack(f, s, i) return unpack(format(f), s, i) end

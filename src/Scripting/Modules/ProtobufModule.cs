@@ -22,7 +22,7 @@ internal sealed unsafe class ProtobufModule
         rt.ModuleFunction("encode", s =>
         {
             var md = pb.Find(s.ToString(1));
-            if (s.TypeAt(2) != LuaType.Table) throw new ScriptErrorException(s.ExpectedMessage("table", 2));
+            if (s.TypeAt(2) != LuaType.Table) throw s.ExpectedError("table", 2);
             s.PushBytes(pb.Encode(s, md, 2, 0));
             return 1;
         });

@@ -86,8 +86,19 @@ internal static unsafe partial class LuaApi
     // Sets three fields, so it is safe from inside a hook and between instructions.
     [LibraryImport(Library), SuppressGCTransition] public static partial void lua_sethook(IntPtr L, IntPtr func, int mask, int count);
     [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_gethook(IntPtr L);
+    [LibraryImport(Library), SuppressGCTransition] public static partial int lua_gethookcount(IntPtr L);
     [LibraryImport(Library), SuppressGCTransition] public static partial IntPtr lua_tothread(IntPtr L, int idx);
     [LibraryImport(Library)] public static partial int lua_pushthread(IntPtr L);
+    [LibraryImport(Library)] public static partial IntPtr lua_newthread(IntPtr L);
+    [LibraryImport(Library)] public static partial void lua_xmove(IntPtr from, IntPtr to, int n);
+    [LibraryImport(Library)] public static partial int lua_resume(IntPtr L, IntPtr from, int narg, int* nres);
+
+    public const int StatusYield = 1;
+    public const int GcCount = 3, GcCountBytes = 4;
+
+    [LibraryImport(Library)] public static partial void lua_setallocf(IntPtr L, IntPtr f, void* ud);
+    // Variadic in C; the counting requests read no further argument.
+    [LibraryImport(Library)] public static partial int lua_gc(IntPtr L, int what);
 
     public static void Pop(IntPtr L, int n) => lua_settop(L, -n - 1);
 

@@ -53,6 +53,26 @@ public class RepositoryContentTests : IDisposable
                 $"content/Bundles/{file} is stale: run ContentBuilder art content");
     }
 
+    [Fact]
+    public void EveryFrameOfTheAnimationSheetKeepsItsDotsClearOfItsEdges()
+    {
+        const int columns = 6, rows = 4, cell = 48;
+        var rgba = LoadingArt.Sheet(columns, rows, cell);
+        bool White(int x, int y) => rgba[(y * columns * cell + x) * 4] == 255 && rgba[(y * columns * cell + x) * 4 + 1] == 255 && rgba[(y * columns * cell + x) * 4 + 2] == 255;
+        for (var frame = 0; frame < columns * rows; frame++)
+        {
+            int left = frame % columns * cell, top = frame / columns * cell;
+            var dots = new List<(int X, int Y)>();
+            for (var y = 0; y < cell; y++)
+                for (var x = 0; x < cell; x++)
+                    if (White(left + x, top + y)) dots.Add((x, y));
+            Assert.NotEmpty(dots);
+            // a margin of three pixels or more on every side, and the frame's dots as far from its left as from its right
+            Assert.True(dots.Min(d => d.X) >= 3 && dots.Max(d => d.X) <= cell - 4 && dots.Min(d => d.Y) >= 3, $"frame {frame} touches its edge");
+            if (frame >= 4) Assert.InRange(dots.Min(d => d.X) - (cell - 1 - dots.Max(d => d.X)), -1, 1);
+        }
+    }
+
     [Theory]
     [InlineData("games/default/update", "Loading/Slider/Fill Area/Fill")]
     [InlineData("platform/ui/update", "Loading/Slider/Fill Area/Fill1")]

@@ -31,6 +31,7 @@ public sealed class ComponentNamesTests : IDisposable
     [InlineData("BoxCollider2D")]
     [InlineData("Toggle")]
     [InlineData("Dropdown")]
+    [InlineData("Camera")]
     [InlineData("LoopVerticalScrollRect")]
     [InlineData("LoopHorizontalScrollRect")]
     public void EveryComponentAWidgetWrapsIsAddedAndFoundByItsName(string name)

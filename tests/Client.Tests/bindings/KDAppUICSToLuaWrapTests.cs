@@ -171,6 +171,30 @@ public sealed class KDAppUICSToLuaWrapTests : IDisposable
         Assert.Equal("aaaa\n[微笑]b", Eval("return KDAppUICSToLua.insertTextReturnFlag(text, 24, width, 'aaaa[微笑]b')"));
     }
 
+    static int Width(string s)
+    {
+        var w = 0f;
+        foreach (var c in s) w += font.Value.GetCharacterInfo(c, out var info, 20) ? info.advance : 0;
+        return (int)Math.Ceiling(w);
+    }
+
+    [Theory]
+    // the line is full inside "tonight": it ends after the space before it
+    [InlineData("Anyone up for tonight", "Anyone up for ton", "Anyone up for \ntonight")]
+    // the space that fills the line stays at its end
+    [InlineData("no limit. Join", "no limit.", "no limit. \nJoin")]
+    // a word longer than a line breaks inside, as it must
+    [InlineData("abcdefghij", "abcd", "abcd\nefgh\nij")]
+    // ideographs and faces break between any two, but a closing comma stays with what it closes
+    [InlineData("打牌[微笑]好", "打牌", "打牌\n[微笑]好")]
+    [InlineData("你好，世界", "你好", "你\n好，\n世界")]
+    public void ALineEndsWhereAWordOrAnIdeographEnds(string chat, string fits, string broken)
+    {
+        lua.SetGlobal("chat", chat);
+        lua.SetGlobal("width", Width(fits) + (fits == "打牌" ? 23 : 0));
+        Assert.Equal(broken, Eval("return KDAppUICSToLua.insertTextReturnFlag(text, 24, width, chat)"));
+    }
+
     [Theory]
     [InlineData("&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&&")]
     [InlineData("[微笑]你好，今天一起打牌吗？Let's play mahjong tonight [大哭]")]

@@ -319,6 +319,9 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
     {
         grid.cellSize = new Vector2(10, 10);
         Assert.Equal("Ease expected, got number", ErrorOf("KDTweenCSToLua.GridLayoutGroupDOFade(grid, Vector2.New(50, 60), 0.5, 1)"));
+        // As the reference and a bad call's log line list it.
+        var forms = lua.Classes.First(c => c.FullName == "KDTweenCSToLua").Member("GridLayoutGroupDOFade")!.Forms;
+        Assert.All(forms, f => Assert.Equal("Ease", lua.KindOf(f.Parameters[3].Type)));
         Assert.NotNull(ErrorOf("KDTweenCSToLua.GridLayoutGroupDOFade(grid, Vector2.New(50, 60), 0.5, nil)"));
         Run(1f);
         Assert.Equal(new Vector2(10, 10), grid.cellSize);
@@ -334,6 +337,23 @@ public sealed class KDTweenCSToLuaWrapTests : TweenFacadeFixture
         Assert.Equal("Vector3[] expected, got nil", ErrorOf("KDTweenCSToLua.moveTransformPathTo(t, nil, 1)"));
         Run(1.5f);
         Assert.Equal(new Vector3(1, 2, 3), plain.localPosition);
+    }
+
+    [Theory]
+    [InlineData("KDTweenCSToLua.localRectMoveToCallBack(rt, Vector3.New(1, 2, 3), 0.5)",
+        "invalid arguments to method: KDTweenCSToLua.localRectMoveToCallBack", "given 3 arguments: RectTransform, Vector3, number\n")]
+    [InlineData("KDTweenCSToLua.localRectMoveToCallBack(rt, 'far', 0.5, 1)",
+        "Vector3 expected, got string", "given 4 arguments: RectTransform, string, number, integer; argument 2 is a string\n")]
+    public void ABadCallKeepsItsMessageAndItsLogLineSaysTheArgumentAndTheForms(string call, string message, string given)
+    {
+        // a script that catches the error sees the message alone
+        Assert.Equal(message, ErrorOf(call));
+        var e = Assert.Throws<LuaScriptException>(() => lua.DoString("local function layout() " + call + " end layout()", "@layout"));
+        Assert.Equal(message, e.Message);
+        var lines = e.ToString();
+        Assert.StartsWith(message + "\n  " + given + "  accepted:\n    KDTweenCSToLua.localRectMoveToCallBack(transform: Transform, position: Vector3, "
+            + "duration: number, ease: integer[, snapping: boolean[, onComplet: System.Action_object[, param: any]]]): Tween\n", lines);
+        Assert.Contains("layout:1: in local 'layout'", lines);
     }
 
     [Fact]

@@ -194,11 +194,11 @@ public sealed class InstallTests : IDisposable
         InstalledFiles.ForgetMissing(live);
         Assert.Equal((FileCount - 2, true), InstalledFiles.Verify(live) is { } after ? (after.Files, after.Holds) : default);
 
-        // A record that names a path outside its folder was not written here: it vouches for nothing.
+        // A record that names a path outside its folder was not written here: it vouches for nothing and fails itself.
         var tampered = new FileDigestRecord();
         tampered.AddFile("../version.txt", FileDigestRecord.OfFile(versionFile)!);
         tampered.Write(Path.Combine(live, InstalledFiles.RecordName));
-        Assert.Null(InstalledFiles.Verify(live));
+        Assert.Equal([InstalledFiles.RecordName], InstalledFiles.Verify(live)!.Failures.Select(f => f.Path));
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class ZipBuilderTests : IDisposable
         }
 
         var e = Assert.ThrowsAny<Exception>(() => ZipBuilder.UnzipTo(zip, target));
-        Assert.Contains(what == "link" ? "through the link" : "bytes allowed", e.Message);
+        Assert.Contains(what == "link" ? "would land outside" : "bytes allowed", e.Message);
         Assert.False(ZipUnpacker.UnzipFile(zip, target, null));
         Assert.Empty(Directory.GetFiles(outside));
         Assert.Equal(["res"], Directory.GetFileSystemEntries(target).Select(Path.GetFileName));

@@ -45,6 +45,7 @@ public class VersionUpdaterFaultTests
     [InlineData("bad/standing-still.json", "1.0.0", "bad/version.json", "1.0.0 -> 1.0.0")]
     [InlineData("bad/downgrade.json", "1.0.1", "bad/version-ahead.json", "1.0.1 -> 0.0.9")]
     [InlineData("bad/back-to-start.json", "1.0.0", "bad/version-ahead.json", "1.0.1 -> 1.0.0")]
+    [InlineData("bad/from-another-version.json", "1.0.0", "bad/version-ahead.json", "1.0.1 -> 1.0.2")]
     public void AnEntryThatDoesNotLeadForwardToTheAnnouncedVersionIsRefusedByName(string list, string installed, string answer, string entry)
     {
         using var server = new UpdateServer("bad-list");
@@ -176,5 +177,23 @@ public class VersionUpdaterFaultTests
         run.Launcher.Contact!();
 
         Assert.Equal(["http://127.0.0.1/contact"], run.Opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/share/applications/x.desktop")]
+    [InlineData("javascript:alert(1)")]
+    public void AContactAddressThatIsNoWebPageIsNotOpened(string contact)
+    {
+        using var server = new UpdateServer("store");
+        server.Serve("version.json", "not-a-web-page.json");
+        using var log = new global::Tests.Shared.LogCapture();
+        using var run = new UpdaterRun(server.VersionUrl, contact: contact);
+        run.Start();
+        run.RunUntilSettled();
+        run.Launcher.Contact!();
+
+        Assert.Empty(run.Opened);
+        Assert.Contains(log.Errors, e => e.Contains($"The contact address \"{contact}\" is not an http or https page", StringComparison.Ordinal));
     }
 }

@@ -202,6 +202,7 @@ public sealed class InternalResMgrTests : IDisposable
         Assert.Equal(("pack v2", "new"), (Read(Pack), Read("config/new.txt")));
         Assert.Equal(("from the second update", "from the update"), (Read("config/t0.txt"), Read("config/t1.txt")));
         Assert.False(File.Exists(Path.Combine(Root, "config/old.txt")), "a file only the old archive had is gone");
+        Assert.DoesNotContain(Client.Download.InstalledFiles.Verify(Root)!.Failures, failure => failure.Path == "config/old.txt");
 
         // the same archive again: nothing to do, answered within the check
         (answers, _) = Check();

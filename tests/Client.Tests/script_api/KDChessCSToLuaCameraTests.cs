@@ -5,6 +5,7 @@ using Client.Table.Effects;
 using Client.Table.Pieces;
 using Engine;
 using Scripting;
+using Tests.Shared;
 
 namespace Client.Tests.ScriptApi;
 
@@ -59,17 +60,30 @@ public sealed class KDChessCSToLuaCameraTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADeskTheTurningRowsDoNothing()
+    public void WithoutADeskTheTurningRowsDoNothingAndTheLogSaysWhy()
     {
+        using var log = new LogCapture();
+        lua.DoString("KDChessCSToLua.SetCameraAngle(Vector2.New(90, 30), 15)");
+        Assert.Equal(["KDChessCSToLua.SetCameraAngle: no table entity yet (a piece of type 1, created and loaded); the camera stays where it is"], log.Problems);
+        Desk();
+        lua.DoString("KDChessCSToLua.SetCameraDir(90)");
+        Assert.Equal("KDChessCSToLua.SetCameraDir: no main camera yet (CreateMainCamera makes it); nothing turns", log.Problems[^1]);
+        ChessLoader.Reset();
+
         lua.DoString("KDChessCSToLua.CreateMainCamera(19, 0)");
         lua.DoString("""
             KDChessCSToLua.SetCameraAngle(Vector2.New(90, 30), 15)
             KDChessCSToLua.SetCameraDir(90)
             KDChessCSToLua.LookAtPlayerBackAni(90, 30, 15, 2)
             KDChessCSToLua.LookAtPlayerBack(90, 30, 15, true)
+            KDChessCSToLua.CreateFollowCamera(5)
             """);
         Assert.Equal(new Vector2(0, 45), PlayerCameraWidget.Instance!.Angle);
         Assert.Equal(19f, PlayerCameraWidget.Instance.distance);
+        string[] said = ["SetCameraAngle: no table entity", "SetCameraDir: no table entity", "LookAtPlayerBackAni: no table entity",
+            "LookAtPlayerBack: no table entity", "CreateFollowCamera: no piece 5"];
+        Assert.Equal(said.Length + 2, log.Problems.Count);
+        for (var i = 0; i < said.Length; i++) Assert.StartsWith("KDChessCSToLua." + said[i], log.Problems[i + 2]);
     }
 
     [Fact]

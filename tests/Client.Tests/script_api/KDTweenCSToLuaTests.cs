@@ -202,7 +202,7 @@ public class KDTweenCSToLuaTests : TweenFacadeFixture
     {
         var tween = KDTweenCSToLua.localMoveTo(null!, Vector3.One, 1f, Linear);
         var rect = KDTweenCSToLua.RectDOFade(null!, Vector2.One, 1f, Linear);
-        KDTweenCSToLua.GridLayoutGroupDOFade(null!, Vector2.One, 1f, Linear);
+        KDTweenCSToLua.GridLayoutGroupDOFade(null!, Vector2.One, 1f, Ease.Linear);
         Run(2f);
         Assert.False(tween.IsActive || rect.IsActive);
         Assert.Empty(log.Errors);

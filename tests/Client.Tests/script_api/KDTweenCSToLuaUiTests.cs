@@ -114,7 +114,7 @@ public class KDTweenCSToLuaUiTests : TweenFacadeFixture
         var image = NewUi<Image>("image");
         image.color = new Color(1, 1, 1, 0.5f);
         KDTweenCSToLua.layoutDOMinSize(element.transform, new Vector2(30, 40), 0.5f, Linear);
-        KDTweenCSToLua.GridLayoutGroupDOFade(grid, new Vector2(60, 70), 0.5f, Linear, _ => throw new InvalidOperationException(), 1);
+        KDTweenCSToLua.GridLayoutGroupDOFade(grid, new Vector2(60, 70), 0.5f, Ease.Linear, _ => throw new InvalidOperationException(), 1);
         var loop = KDTweenCSToLua.colorToLoop(image.transform, 0f, 0.5f, Linear, 2, 1);
         Run(0.5f);
         Assert.Equal((30f, 40f), (element.minWidth, element.minHeight));

@@ -1,3 +1,4 @@
+using Client.Download;
 using Client.Tests.Download;
 using Engine;
 using Engine.UI;
@@ -64,10 +65,12 @@ public sealed class KDUICSToLuaTests(DevServerFixture server) : IClassFixture<De
         Assert.Equal([("card_a", "card_a"), ("card_a", "card_a")], got);
         Assert.Equal(1, f.UI.spriteUses["card_a"].count); // one provider answer for the joined task
 
-        // Script-folder names only: a rooted name or one that climbs out reads as no file.
+        // Script-folder names only: a rooted name or one that climbs out is refused, naming it.
         var outside = Path.Combine(f.Pool.Res.ResPath, "..", "..", "outside.json");
         File.WriteAllText(outside, "[]");
-        Assert.All(new[] { Path.GetFullPath(outside), "../outside.json", "/etc/hostname" }, name => Assert.Equal("", f.UI.LoadFile(name)));
+        Assert.All(new[] { Path.GetFullPath(outside), "../outside.json", "/etc/hostname" },
+            name => Assert.Contains("access to '" + name + "' is not allowed", Assert.Throws<ArgumentException>(() => f.UI.LoadFile(name)).Message));
+        Assert.Equal("", f.UI.LoadFile("missing.json"));
         Assert.StartsWith("[{", f.UI.LoadFile("atlas.json"));
     }
 
@@ -110,6 +113,36 @@ public sealed class KDUICSToLuaTests(DevServerFixture server) : IClassFixture<De
         Assert.Equal(3, got.Count);
         Assert.Equal(2, f.UI.webSprites[key].uses);
         Assert.Single(server.Server.Requests, r => r.Path == "/face1.png");
+    }
+
+    [Fact]
+    public void AnIconComesNeitherFromNorGoesToALinkPlantedInTheCache()
+    {
+        // The cache file and the download's temporary file beside it are named by the URL; links planted at those
+        // names lead to a picture and a file of the player's own.
+        StartWithCards();
+        using var elsewhere = new TempFolder();
+        var picture = Path.Combine(elsewhere.Path, "private.png");
+        File.WriteAllBytes(picture, Png(7));
+        var kept = Path.Combine(elsewhere.Path, "kept.txt");
+        File.WriteAllText(kept, "the player's own");
+        File.WriteAllBytes(Path.Combine(server.Root, "face2.png"), Png(40));
+        var (read, written) = (server.Url("face1.png"), server.Url("face2.png"));
+        var icons = Directory.CreateDirectory(Path.Combine(f.DownloadRoot, "icon")).FullName;
+        File.CreateSymbolicLink(Path.Combine(icons, KDUICSToLua.IconKey(read)), picture);
+        File.CreateSymbolicLink(Path.Combine(icons, KDUICSToLua.IconKey(written) + ResumableDownloader.TempSuffix), kept);
+        var got = new Dictionary<string, Sprite?>();
+        f.Do(() =>
+        {
+            f.UI.LoadSpriteByWWW(read, (u, s) => got[u] = s);
+            f.UI.LoadSpriteByWWW(written, (u, s) => got[u] = s);
+        });
+        f.Until(() => got.Count == 2);
+
+        Assert.Null(got[read]);
+        Assert.Null(got[written]);
+        Assert.Equal("the player's own", File.ReadAllText(kept));
+        Assert.Empty(f.UI.webDownloads);
     }
 
     [Fact]

@@ -65,13 +65,19 @@ public sealed class LuaCallMgrFileTests : IDisposable
     [InlineData("../outside.pb")]
     [InlineData("proto/../../outside.pb")]
     [InlineData("<rooted>")]
-    [InlineData("")]
-    public void NamesOutsideTheScriptFolderCountAsAbsent(string name)
+    public void NamesOutsideTheScriptFolderAreAbsentAndNotRead(string name)
     {
         var rooted = folder.Write("outside.pb", "secret");
         if (name == "<rooted>") name = rooted;
         Assert.False(LuaCallMgr.IsExitPBFile(name));
-        Assert.Throws<FileNotFoundException>(() => LuaCallMgr.LoadPBBytes(name));
+        Assert.Contains("is not allowed", Assert.Throws<ArgumentException>(() => LuaCallMgr.LoadPBBytes(name)).Message);
+    }
+
+    [Fact]
+    public void NoNameIsNoFile()
+    {
+        Assert.False(LuaCallMgr.IsExitPBFile(""));
+        Assert.Throws<FileNotFoundException>(() => LuaCallMgr.LoadPBBytes(""));
     }
 
     [Fact]

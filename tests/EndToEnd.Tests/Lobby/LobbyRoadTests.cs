@@ -9,15 +9,6 @@ namespace EndToEnd.Tests.Lobby;
 /// sample one page away and back, and the server gone while it shows; the client log stays free of errors.</summary>
 public class LobbyRoadTests
 {
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        return app;
-    }
-
     /// <summary>The text of an object found by name, or of a child under it ("Button/Label").</summary>
     static string TextOf(string path)
     {
@@ -31,7 +22,7 @@ public class LobbyRoadTests
     public void TheLobbyListsItsRoomsWithAvatarsAndJoinsOnlyAValidRoomNumber()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
 
         app.RunUntil(() => app.Lua!.GetGlobal("SampleState.lobby.rooms.view") is SceneObject, 10);
         var content = ((SceneObject)app.Lua!.GetGlobal("SampleState.lobby.rooms.view")!).transform.Find("Content")!;
@@ -59,6 +50,20 @@ public class LobbyRoadTests
         Assert.Equal(42L, app.Lua.GetGlobal("SampleState.lobby.room"));
         Assert.Equal("Room 42, Seven pairs: pick a table", TextOf("RoomResult"));
 
+        // The rule set by clicks: the open list shows its options in the list's own text colour (not the caption's
+        // white, which vanished on the white list), and a choice reaches the caption and the result line.
+        var ruleSet = (SceneObject)app.Lua.GetGlobal("SampleState.lobby.rulesView")!;
+        app.ClickAt(StartupApp.Middle(ruleSet));
+        var options = SceneObject.Find("Dropdown List")!.GetComponentsInChildren<Text>();
+        Assert.Equal(["Classic rules", "Quick rules", "Seven pairs"], options.Select(o => o.text));
+        Assert.All(options, o => Assert.True(o.color.r + o.color.g + o.color.b < 1.5f, $"option '{o.text}' is drawn in {o.color}"));
+        app.Click("Item 1: Quick rules");
+        app.Steps(2);
+        Assert.Null(SceneObject.Find("Dropdown List"));
+        Assert.Equal("Quick rules", ruleSet.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(2L, app.Lua.GetGlobal("SampleState.lobby.rule"));
+        Assert.Equal("Room 42, Quick rules: pick a table", TextOf("RoomResult"));
+
         app.Click("SoundSwitch");
         Assert.Equal("Sound: off", TextOf("SoundSwitch/Label"));
         Assert.Equal(false, app.Lua.GetGlobal("SampleState.lobby.sound"));
@@ -66,14 +71,32 @@ public class LobbyRoadTests
         Assert.NotNull(app.Lua.GetGlobal("SampleState.lobby.tune"));
         app.Click("MusicSwitch");
         Assert.Null(app.Lua.GetGlobal("SampleState.lobby.tune"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
+    }
+
+    [Fact]
+    public void TheVoiceRoomButtonJoinsTheRoomOnceTheServiceHasStartedAndLeavesIt()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        // The service starts on the first click; the join waits for its answer instead of being refused.
+        app.Click("VoiceRoomButton");
+        Assert.Equal("Joining...", TextOf("VoiceRoomButton/Label"));
+        app.RunUntil(() => TextOf("VoiceRoomButton/Label") != "Joining...", 10);
+        Assert.Equal("Leave voice", TextOf("VoiceRoomButton/Label"));
+        Assert.Equal(true, app.Lua!.DoString("return KDYVVoiceCSToLua.CheckInRoom()")[0]);
+        Assert.Contains(server.Host!.Voice.Members("room1"), m => m.StartsWith('p'));
+        app.Click("VoiceRoomButton");
+        app.RunUntil(() => TextOf("VoiceRoomButton/Label") == "Voice room", 10);
+        Assert.Empty(server.Host!.Voice.Members("room1"));
+        Assert.Empty(app.Problems);
     }
 
     [Fact]
     public void EverySampleOpensOnAPageOfItsOwnAndBackLeadsToTheLobby()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         var keys = ((LuaTable)app.Lua!.DoString("local k = {} for i, e in ipairs(require('samples').list) do k[i] = e[2] end return k")[0]!);
         Assert.Equal(16, keys.Length);
         for (var i = 1L; i <= keys.Length; i++)
@@ -91,19 +114,19 @@ public class LobbyRoadTests
         // A page built once is shown again, not built twice.
         app.OpenSample("Cards");
         Assert.Equal(1L, app.Lua.DoString("local n = 0 for _, p in pairs(require('samples').pages) do if p.name == 'CardsPage' then n = n + 1 end end return n")[0]);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void WithTheServerGoneTheLobbyStillAnswersAndLogsNoError()
     {
         var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         server.Dispose();
         app.Click("ShareRoomButton");
         app.Click("VoiceRoomButton");
-        app.Steps(30);
-        Assert.Equal("Voice room failed", TextOf("VoiceRoomButton/Label"));
+        app.RunUntil(() => TextOf("VoiceRoomButton/Label") != "Joining...", 10);
+        Assert.Equal("No voice service", TextOf("VoiceRoomButton/Label"));
         app.Lua!.DoString("SampleState.lobby.input:setText('7')");
         app.Click("JoinButton");
         Assert.Equal("Room 7, Classic rules: pick a table", TextOf("RoomResult"));

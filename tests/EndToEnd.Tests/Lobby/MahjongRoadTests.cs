@@ -14,15 +14,6 @@ public class MahjongRoadTests
 {
     const long FirstTile = 100;
 
-    static StartupApp Started(SampleServer server)
-    {
-        server.Start();
-        var app = new StartupApp(server);
-        app.RunUntil(() => app.MainRan);
-        app.RunUntil(() => !VUDizori.LoadingView.IsShown(), 5);
-        return app;
-    }
-
     static string? State(StartupApp app) => app.Lua!.DoString("return require('mahjong_table').state")[0] as string;
 
     static void ClickTile(StartupApp app, long id)
@@ -35,7 +26,7 @@ public class MahjongRoadTests
     public void LobbyToTheTableDealAWinAndBackGivesEveryPieceBack()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.Click("MahjongTableButton");
         // A second click while the scene loads is no second table.
         app.Click("MahjongTableButton");
@@ -72,7 +63,7 @@ public class MahjongRoadTests
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.NotNull(SceneObject.Find("LobbyPage"));
         Assert.Null(SceneObject.Find("MahjongHud"));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     static long LiveEffects(StartupApp app) =>
@@ -82,7 +73,7 @@ public class MahjongRoadTests
     public void LeavingInTheMiddleOfAWinsEffectsLeavesNoEffectBehind()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.Click("MahjongTableButton");
         app.RunUntil(() => State(app) == "playing", 20);
         app.Click("WinButton");
@@ -92,14 +83,14 @@ public class MahjongRoadTests
         app.Steps(3);
         Assert.Equal(0, EffectMgr.Instance.Count);
         Assert.Equal(0L, LiveEffects(app));
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 
     [Fact]
     public void LeavingInTheMiddleOfTheDealLeavesNothingBehindAndTheTableOpensAgain()
     {
         using var server = new SampleServer();
-        using var app = Started(server);
+        using var app = StartupApp.InLobby(server);
         app.Click("MahjongTableButton");
         app.RunUntil(() => State(app) == "dealing" && app.Lua!.DoString("return require('mahjong_table').dealt")[0] is long n && n > 5, 20);
         app.Click("TableLobbyButton");
@@ -111,6 +102,6 @@ public class MahjongRoadTests
         app.RunUntil(() => State(app) == "playing", 20);
         Assert.Equal(139, ChessLoader.Registry.GetPieces().Count);
         app.Click("TableLobbyButton");
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

@@ -46,6 +46,6 @@ public class MahjongXdotoolWindowTests
         app.Steps(3);
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.True(SceneObject.Find("LobbyPage")?.activeInHierarchy);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

@@ -36,6 +36,11 @@ public class RoundTripTests(ITestOutputHelper output)
     static void Within(string what, double first, double last) =>
         Assert.True(Math.Abs(last - first) <= Math.Max(1, 0.05 * first), $"{what}: {first} after the first trip, {last} after the last");
 
+    // The process's managed heap also holds what the tests before this one left, which the trips' collections may
+    // free: only growth counts against the trips.
+    static void NotAbove(string what, double first, double last) =>
+        Assert.True(last - first <= Math.Max(1, 0.05 * first), $"{what}: {first} after the first trip, {last} after the last");
+
     [Theory]
     [InlineData("card_table", "CardTableButton", "CardTableLobbyButton", "waiting", "CuoPaiArea")]
     [InlineData("mahjong_table", "MahjongTableButton", "TableLobbyButton", "playing", null)]
@@ -57,7 +62,7 @@ public class RoundTripTests(ITestOutputHelper output)
             app.Click(leave);
             app.Steps(5);
             // the test's own copy of the client log would grow with every trip
-            Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+            app.AssertLoggedNoErrors();
             app.ClientLog.Clear();
         }
 
@@ -69,12 +74,12 @@ public class RoundTripTests(ITestOutputHelper output)
         var last = Measure(app);
         output.WriteLine($"first trip: {first}\nlast trip:  {last}");
 
-        Within("managed memory", first.Managed, last.Managed);
+        NotAbove("managed memory", first.Managed, last.Managed);
         Within("Lua memory", first.LuaKb, last.LuaKb);
         Within("object handles", first.Handles, last.Handles);
         Within("Lua references", first.References, last.References);
         Assert.Equal(first.Pools, last.Pools);
         Within("pooled objects", first.Pooled, last.Pooled);
-        Assert.False(app.LoggedErrors.Any(), string.Join("\n---\n", app.LoggedErrors));
+        app.AssertLoggedNoErrors();
     }
 }

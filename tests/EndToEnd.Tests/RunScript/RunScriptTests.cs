@@ -14,9 +14,12 @@ public class RunScriptTests
         readonly StringBuilder output = new();
         readonly TaskCompletionSource serving = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Run(params string[] args)
+        public Run(params string[] args) : this(display: true, args) { }
+
+        public Run(bool display, params string[] args)
         {
             var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            if (!display) psi.Environment.Remove("DISPLAY");
             psi.ArgumentList.Add(Path.Combine(Repo.Root, "run.sh"));
             foreach (var a in args) psi.ArgumentList.Add(a);
             process = new Process { StartInfo = psi };
@@ -96,6 +99,24 @@ public class RunScriptTests
         {
             first.Delete(true);
             second.Delete(true);
+        }
+    }
+
+    [WindowFact]
+    public async Task WithoutADisplayTheAppRunsUnderAVirtualOneSaysSoAndStillSavesTheScreenshot()
+    {
+        var dir = Directory.CreateTempSubdirectory("run-nodisplay-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            using var run = new Run(display: false, "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(await run.Finish() == 0, run.Output);
+            Assert.Single(run.Output.Split('\n'), l => l.StartsWith("No display: the app runs under a virtual display", StringComparison.Ordinal));
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(shot)[..4]);
+        }
+        finally
+        {
+            dir.Delete(true);
         }
     }
 }

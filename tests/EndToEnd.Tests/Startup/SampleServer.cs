@@ -15,7 +15,8 @@ public sealed class SampleServer : IDisposable
 {
     readonly DirectoryInfo root = Directory.CreateTempSubdirectory("sample-server-");
 
-    public SampleServer()
+    /// <param name="addToPackages">Files (path in the package → bytes) every package brings besides its own.</param>
+    public SampleServer(IReadOnlyDictionary<string, byte[]>? addToPackages = null)
     {
         var fixture = Path.Combine(Repo.Root, "content", "server");
         var list = File.ReadAllText(Path.Combine(fixture, "list.json"));
@@ -25,6 +26,12 @@ public sealed class SampleServer : IDisposable
             var name = Path.GetFileName(package);
             var zip = Path.Combine(root.FullName, "res", name + ".zip");
             ZipFile.CreateFromDirectory(package, zip);
+            using (var archive = ZipFile.Open(zip, ZipArchiveMode.Update))
+                foreach (var (path, content) in addToPackages ?? new Dictionary<string, byte[]>())
+                {
+                    using var entry = archive.CreateEntry(path).Open();
+                    entry.Write(content);
+                }
             var bytes = File.ReadAllBytes(zip);
             list = list.Replace("{size:" + name + "}", bytes.Length.ToString(), StringComparison.Ordinal)
                 .Replace("{digest:" + name + "}", Convert.ToBase64String(SHA1.HashData(bytes)), StringComparison.Ordinal);

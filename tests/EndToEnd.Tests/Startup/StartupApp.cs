@@ -37,10 +37,19 @@ public sealed partial class StartupApp : IDisposable
     /// <param name="dataFolder">A data folder to start in (kept at the end); a fresh one by default (deleted at the end).</param>
     /// <param name="window">Runs in a real 1280x720 window (under the test display) instead of headless.</param>
     /// <param name="contentFolder">A built content folder to start from instead of the repository's.</param>
-    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null)
+    /// <param name="coreSettings">Fields written into the built-in CoreCfg for this app only (JSON values by name).</param>
+    public StartupApp(SampleServer server, string? looseMainLua = null, string? dataFolder = null, bool window = false, string? contentFolder = null,
+        IReadOnlyDictionary<string, string>? coreSettings = null)
     {
         var content = contentFolder ?? Repo.BuiltContent;
         ownsData = dataFolder is null;
+        coreCfgPath = Path.Combine(content, "Resources", "Cfg", "CoreCfg.json");
+        if (coreSettings is not null)
+        {
+            originalCoreCfg = File.ReadAllText(coreCfgPath);
+            var fields = string.Concat(coreSettings.Select(f => $",\n  \"{f.Key}\": {f.Value}"));
+            File.WriteAllText(coreCfgPath, originalCoreCfg.TrimEnd().TrimEnd('}').TrimEnd() + fields + "\n}\n");
+        }
         data = dataFolder is null ? Directory.CreateTempSubdirectory("startup-data-") : new DirectoryInfo(dataFolder);
         ResetSingletons();
         foreach (var name in new[] { "AppCfg_debug.json", "SdkCfg_sample.json" })
@@ -65,6 +74,10 @@ public sealed partial class StartupApp : IDisposable
         StartupRoad.Start();
     }
 
+    readonly string? originalCoreCfg;
+
+    readonly string coreCfgPath;
+
     [GeneratedRegex(@"http://127\.0\.0\.1:\d+")]
     private static partial Regex LocalUrl();
 
@@ -74,6 +87,16 @@ public sealed partial class StartupApp : IDisposable
     public string WindowTitle { get; }
 
     public string ScriptFolder => Path.Combine(data.FullName, "GameRoot", "scripts");
+
+    /// <summary>The app's log file in the data folder.</summary>
+    public string LogFile => Path.Combine(data.FullName, "GameRoot", "log", Client.Core.Runtime.AppLogFile.FileName);
+
+    /// <summary>The app's log file as it stands once everything logged so far is written.</summary>
+    public string LogFileText()
+    {
+        Client.Core.Runtime.ClientLog.FlushFile();
+        return File.ReadAllText(LogFile);
+    }
 
     public World World => host.World;
 
@@ -173,9 +196,13 @@ public sealed partial class StartupApp : IDisposable
     }
 
     /// <summary>The middle of a scene object's rectangle, in screen pixels from the bottom-left.</summary>
-    public static Vector2 Middle(string objectName)
+    public static Vector2 Middle(string objectName) =>
+        Middle(SceneObject.Find(objectName) ?? throw new InvalidOperationException("no object " + objectName));
+
+    /// <summary>The middle of an object's rectangle, for one whose name others share (a pool's copies).</summary>
+    public static Vector2 Middle(SceneObject obj)
     {
-        var rect = (RectTransform)(SceneObject.Find(objectName)?.transform ?? throw new InvalidOperationException("no object " + objectName));
+        var rect = (RectTransform)obj.transform;
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
@@ -191,6 +218,15 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>Runs one frame in the window and saves it as a PNG.</summary>
     public void Screenshot(string path) => ((Engine.Raylib.WindowHost)host).Run(1, path);
 
+    /// <summary>Presses a key and lets it go a frame later.</summary>
+    public void Press(KeyCode key)
+    {
+        input.KeyDown(key);
+        Step();
+        input.KeyUp(key);
+        Step();
+    }
+
     /// <summary>Types into the focused field, one frame.</summary>
     public void Type(string text)
     {
@@ -201,6 +237,22 @@ public sealed partial class StartupApp : IDisposable
     /// <summary>Errors and exceptions the client log received.</summary>
     public IEnumerable<string> LoggedErrors =>
         ClientLog.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Message + "\n" + l.Stack);
+
+    /// <summary>A started app on its first screen: the server up, the scripts' lobby built and the loading screen
+    /// gone (in a window, also past the loading screen's fade).</summary>
+    public static StartupApp InLobby(SampleServer server, bool window = false)
+    {
+        server.Start();
+        var app = new StartupApp(server, window: window);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => !LoadingView.IsShown(), 5);
+        if (window)
+        {
+            var until = DateTime.UtcNow.AddSeconds(1);
+            app.RunUntil(() => DateTime.UtcNow > until);
+        }
+        return app;
+    }
 
     /// <summary>From the lobby, opens a sample's page through the samples page's buttons.</summary>
     public void OpenSample(string key)
@@ -234,6 +286,8 @@ public sealed partial class StartupApp : IDisposable
         KDAppLancher.Setting.PlatformSetting.Release();
         KDAppLancher.Setting.LaunchConfig.Release();
         ConfMgr.Release();
+        // each app writes its own log file, as each process would
+        Client.Core.Runtime.ClientLog.Reset();
         AssetThread.Release();
         ResLoadProgress.ClearSink();
         StagedProgress.Reset();
@@ -248,6 +302,8 @@ public sealed partial class StartupApp : IDisposable
         Client.Table.Effects.EffectMgr.Release();
         SceneMapMgr.Release();
         SceneLoader.Release();
+        // the room voice agent lives for the process: each app starts with one that never joined a room
+        KDSDK.YVCloudVoiceAgent.Instance = new KDSDK.YVCloudVoiceAgent(new KDSDK.LoopbackRoomVoiceSdk());
         // a bundle left open by the last app may depend on one it closed
         AssetBundle.UnloadAllAssetBundles(true);
         AppPath.RootPath = AppPath.ScriptPath = AppPath.LogPath = AppPath.UserCfgPath = AppPath.ClientTrace = "";
@@ -264,6 +320,7 @@ public sealed partial class StartupApp : IDisposable
         ResetSingletons();
         Text.defaultFont = oldFont;
         Application.ConfigureFolders(oldData, oldRaw, oldPersistent);
+        if (originalCoreCfg is not null) File.WriteAllText(coreCfgPath, originalCoreCfg);
         if (!ownsData) return;
         try { data.Delete(true); }
         catch (IOException) { }

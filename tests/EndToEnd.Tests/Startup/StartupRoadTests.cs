@@ -55,8 +55,10 @@ public class StartupRoadTests
         Assert.Equal(1, sheet.Speed);
 
         // Focus changes reach the script handler Main registered: 931, then the state, then the time away; a gain
-        // with no loss before it counts from the start.
+        // with no loss before it counts from the start. The status line that shows them is on the samples page only.
+        app.Click("AnimationsBack");
         var status = SceneObject.Find("Status")!.GetComponent<Text>()!;
+        Assert.Equal("SamplesPage", status.transform.parent!.gameObject.name);
         Assert.Equal("last message: none    messages: 0", status.text);
         app.World.SetFocused(true);
         app.World.SetFocused(false);
@@ -128,6 +130,37 @@ public class StartupRoadTests
         Assert.Contains("in function 'Main'", error.Message);
         Assert.True(LoadingView.IsShown());
         Assert.NotNull(SceneObject.Find(ScriptHostProxy.ObjectName));
+        Assert.Equal("the scripts did not start: main:3: attempt to index a nil value (local 'board')", AppMain.StartFailure);
+        // the same lines are in the app's log file in the data folder
+        Assert.Contains("[Error] " + error.Message + "\n", app.LogFileText());
+    }
+
+    [Fact]
+    public void AnErrorInATimerCallbackIsLoggedWithItsTracebackInTheLogFile()
+    {
+        using var server = new SampleServer();
+        server.Start();
+        const string ticking = """
+            SampleState = { mainRan = false }
+            local function settle(seat)
+              return seat.player
+            end
+            function Main()
+              KDOtherCSToLua.SetCountDown(0.05, function(id) settle(nil) end)
+              SampleState.mainRan = true
+            end
+            """;
+        using var app = new StartupApp(server, ticking);
+        app.RunUntil(() => app.MainRan);
+        app.RunUntil(() => app.LoggedErrors.Any(e => e.StartsWith("CheckComplete error=", StringComparison.Ordinal)), 5);
+
+        var text = app.LogFileText();
+        var at = text.IndexOf("[Error] CheckComplete error=main:3: attempt to index a nil value (local 'seat')\nstack traceback:", StringComparison.Ordinal);
+        Assert.True(at >= 0, text);
+        var trace = text[at..].Split("\n20", 2)[0];
+        Assert.Contains("main:3: in", trace);
+        Assert.Contains("main:6: in function <main:6>", trace);
+        Assert.Equal(AppStage.Running, app.Stage);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ using Tests.Shared;
 
 namespace EndToEnd.Tests.Table;
 
-/// <summary>The rubbing card in a real window: face down, its near edge bent up by the blend shape so two face halves show.</summary>
+/// <summary>The rubbing card in a real window: face down on its back picture, its near half folded back by the blend
+/// shape so that half of the rank's face shows, upside down as on a card peeled open.</summary>
 public class CardRubWindowTests
 {
     static readonly string ReferenceFolder = Path.Combine(SourceFolder(), "Reference");
@@ -36,21 +37,20 @@ public class CardRubWindowTests
         var sheet = CardArt.FaceSheet();
         var renderer = card.AddComponent<SkinnedMeshRenderer>();
         renderer.sharedMesh = CardArt.Card();
-        renderer.sharedMaterials = [Face(null, new Color(0.55f, 0.1f, 0.15f, 1)), Face(sheet, Color.white), Face(sheet, Color.white)];
+        renderer.sharedMaterials = [Face(CardArt.BackPicture(), Vector2.One), Face(sheet, CardArt.FaceScale), Face(sheet, CardArt.FaceScale)];
         var rub = CuoPaiAnimation.Create(card);
-        rub.SetCard(0.25f, 0.5f, 0.75f, 0f);
+        var (near, far) = CardArt.FaceWindows(1);
+        rub.SetCard(near.X, near.Y, far.X, far.Y);
         rub.SetBlendValue(75);
         host.Run(2);
 
         ReferenceImage.AssertMatches(host, "card_rub", ReferenceFolder);
     }
 
-    static Material Face(Texture? sheet, Color color)
+    static Material Face(Texture picture, Vector2 scale)
     {
-        var m = new Material(Shader.DefaultLit) { color = color };
-        if (sheet is null) return m;
-        m.mainTexture = sheet;
-        m.SetTextureScale("_MainTex", new Vector2(1f / CardArt.SheetColumns, 1f / CardArt.SheetRows));
+        var m = new Material(Shader.DefaultLit) { color = Color.white, mainTexture = picture };
+        m.SetTextureScale("_MainTex", scale);
         return m;
     }
 }

@@ -51,6 +51,8 @@ public class TableLookWindowTests
             camera.transform.rotation = Rotation.Euler(0, 0, 0);
             AssertMatches(host, "rainy_window");
 
+            // where nothing is drawn the shot is transparent: the room's wall steps aside for it
+            SceneObject.Find("Wall")!.SetActive(false);
             var shot = camera.GetComponent<SaveToPng>()!;
             (shot.width, shot.height) = (256, 128);
             shot.enabled = true;

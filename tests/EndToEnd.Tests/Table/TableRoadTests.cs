@@ -1,6 +1,7 @@
 using Client.Table.Effects;
 using Client.Table.Pieces;
 using EndToEnd.Tests.Startup;
+using System.Numerics;
 using Engine;
 
 namespace EndToEnd.Tests.Table;
@@ -23,6 +24,11 @@ public class TableRoadTests
         Assert.IsType<MahDesk>(ChessLoader.Registry.GetDesk());
         app.Steps(60);
         Assert.Equal(-1.2f, ChessLoader.Registry.GetPiece(101)!.Position.Z, 2);
+        // The desk stands in the middle and the camera looks down on it from the player's side.
+        Assert.Equal(Vector3.Zero, ChessLoader.Registry.GetDesk()!.Position);
+        var camera = SceneObject.Find("MainCamera")!.transform;
+        Assert.True(camera.position.Y > 1 && camera.position.Z < -1, $"the camera stands at {camera.position}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(-camera.position), camera.forward) > 0.99f, $"the camera looks along {camera.forward}");
 
         app.Lua!.DoString("SampleState.table.Tap(101)");
         Assert.Equal(1, EffectMgr.Instance.Count);

@@ -38,6 +38,33 @@ public class TownRoadTests
         app.Steps(30);
         Assert.NotEqual(start, figure.transform.position);
         Assert.True(Vector3.Distance(start, figure.transform.position) <= 3 * MathF.Sqrt(2) + 0.01f);
+
+        // "Back" leaves for the town page: the walk stops and the town is switched off, camera and houses, so no
+        // camera draws it under another screen.
+        var camera = SceneObject.Find("Main Camera")!;
+        var houses = SceneObject.Find("Static")!;
+        app.Click("TownBackButton");
+        app.Steps(2);
+        Assert.False(app.Lua.GetGlobal("SampleState.town.ready") is true);
+        Assert.True(SceneObject.Find("SampleScreen")!.activeSelf);
+        Assert.True(SceneObject.Find("TownPage")!.activeInHierarchy);
+        Assert.False(camera.activeSelf || houses.activeSelf);
+        Assert.Null(SceneObject.Find("TownBackButton"));
+        var stopped = figure.transform.position;
+        app.Steps(10);
+        Assert.Equal(stopped, figure.transform.position);
+
+        // Entered again, the same town comes back with its camera; Escape leaves it as Back does.
+        app.Click("EnterTownButton");
+        app.RunUntil(() => app.Lua.GetGlobal("SampleState.town.ready") is true, 10);
+        Assert.True(camera.activeSelf && houses.activeSelf);
+        Assert.Equal(figure, SceneObject.Find("Wanderer1"));
+        Assert.Null(SceneObject.Find("SampleScreen"));
+        Assert.NotNull(SceneObject.Find("TownBackButton"));
+        app.Press(KeyCode.Escape);
+        Assert.False(app.Lua.GetGlobal("SampleState.town.ready") is true);
+        Assert.True(SceneObject.Find("SampleScreen")!.activeSelf);
+        Assert.False(camera.activeSelf);
         Assert.Empty(app.Problems);
     }
 }

@@ -54,6 +54,31 @@ public class MeshFileTests : IDisposable
         Assert.Equal(new Vector3(1, 1, 0), read.bounds.max);
     }
 
+    [Fact]
+    public void AShapeOfSeveralFramesComesBackWithItsWeightsAndAShapeOfOneKeepsTheOneFrameBytes()
+    {
+        var m = Quad();
+        var oneFrame = MeshFile.Write(m);
+        Assert.Equal(2, oneFrame[4]);
+        m.AddBlendShapeFrame("roll", 40f, [Vector3.Zero, new(0, 1, 0), Vector3.Zero, Vector3.Zero]);
+        m.AddBlendShapeFrame("roll", 100f, [Vector3.Zero, new(0, 1, 1), Vector3.Zero, Vector3.Zero], [Vector3.Zero, Vector3.UnitZ, Vector3.Zero, Vector3.Zero]);
+        var bytes = MeshFile.Write(m);
+        Assert.Equal(3, bytes[4]);
+        var read = MeshFile.Read(bytes, "quad.mesh", "quad");
+        Assert.Equal((1, 2), (read.GetBlendShapeFrameCount(0), read.GetBlendShapeFrameCount(1)));
+        Assert.Equal((40f, 100f), (read.GetBlendShapeFrameWeight(1, 0), read.GetBlendShapeFrameWeight(1, 1)));
+        var deltas = new Vector3[4];
+        var normals = new Vector3[4];
+        Assert.True(read.GetBlendShapeFrameVertices(1, 1, deltas, normals, null));
+        Assert.Equal((new Vector3(0, 1, 1), Vector3.UnitZ), (deltas[1], normals[1]));
+        Assert.Equal(bytes, MeshFile.Write(read));
+
+        // frames out of order are a damaged file
+        var second = bytes.AsSpan().LastIndexOf(BitConverter.GetBytes(100f));
+        BitConverter.GetBytes(30f).CopyTo(bytes, second);
+        Assert.Contains("frame at weight 30 after one at 40", Assert.Throws<AssetFileException>(() => MeshFile.Read(bytes, "bad.mesh", "quad")).Message);
+    }
+
     [Theory]
     [InlineData(0, "not a mesh file")]
     [InlineData(4, "version")]
@@ -63,7 +88,7 @@ public class MeshFileTests : IDisposable
     {
         var bytes = MeshFile.Write(Quad());
         if (at < 0) bytes = bytes[..^3];
-        else bytes[at] = at == 6 ? (byte)0xff : (byte)(bytes[at] + 1);
+        else bytes[at] = at switch { 6 => 0xff, 4 => 9, _ => (byte)(bytes[at] + 1) };
         if (at == 6) bytes[9] = 0x7f;
         var e = Assert.Throws<AssetFileException>(() => MeshFile.Read(bytes, "bad.mesh", "quad"));
         Assert.Contains("bad.mesh", e.Message);

@@ -139,4 +139,40 @@ public sealed class ReadbackTests(WindowFixture window)
             SceneObject.DestroyImmediate(root);
         }
     }
+
+    [WindowTheory]
+    [InlineData(CameraClearFlags.Nothing, 1f)]
+    [InlineData(CameraClearFlags.Depth, 1f)]
+    [InlineData(CameraClearFlags.SolidColor, 0.5f)]
+    public void TheScreensFirstCameraOfAFrameNeverDrawsOverTheLastFramesPicture(CameraClearFlags flags, float width)
+    {
+        var host = window.Host;
+        World.Current = host.World;
+        RenderSettings.Reset();
+        var root = new SceneObject("stale");
+        try
+        {
+            var felt = Scene3D.Camera(root.transform, new Vector3(0, 0, -5), Vector3.Zero, "felt");
+            felt.backgroundColor = Color.red;
+            var grabber = root.AddComponent<FrameGrabber>();
+            host.Run(2);
+            Assert.True(Near(new Color32(255, 0, 0, 255), grabber.Frame!.GetPixel32(5, 5)));
+
+            // The red camera goes; the one after it keeps the colours under it, or clears only its own half.
+            felt.gameObject.SetActive(false);
+            var next = Scene3D.Camera(root.transform, new Vector3(0, 0, -5), Vector3.Zero, "next");
+            next.clearFlags = flags;
+            next.backgroundColor = Color.blue;
+            next.rect = new Rect(1 - width, 0, width, 1);
+            SceneObject.DestroyImmediate(grabber);
+            grabber = root.AddComponent<FrameGrabber>();
+            host.Run(2);
+            var ground = (Color32)DrawList.Current.ClearColor;
+            Assert.True(Near(ground, grabber.Frame!.GetPixel32(5, 5)), $"the screen's left edge is {grabber.Frame!.GetPixel32(5, 5)}");
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+    }
 }

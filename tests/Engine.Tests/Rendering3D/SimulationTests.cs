@@ -104,6 +104,26 @@ public sealed class SimulationTests : IDisposable
         Assert.Equal(0, r.GetBlendShapeWeight(3));
     }
 
+    [Theory]
+    [InlineData(25, 0.5f, 0)]
+    [InlineData(50, 1, 0)]
+    [InlineData(75, 1, 0.5f)]
+    [InlineData(100, 1, 1)]
+    [InlineData(125, 1, 1.5f)]
+    public void AShapeOfSeveralFramesBlendsTheTwoAroundTheWeight(float weight, float y, float z)
+    {
+        // Up and then over: a straight move from flat to the last frame would cut the corner.
+        var mesh = new Mesh("arm") { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        mesh.triangles = [0, 1, 2];
+        mesh.AddBlendShapeFrame("lift", 50, [Vector3.Zero, new(0, 1, 0), Vector3.Zero]);
+        mesh.AddBlendShapeFrame("lift", 100, [Vector3.Zero, new(0, 1, 1), Vector3.Zero]);
+        Assert.Throws<ArgumentException>(() => mesh.AddBlendShapeFrame("lift", 100, [Vector3.Zero, Vector3.Zero, Vector3.Zero]));
+        var r = new SceneObject("arm").AddComponent<SkinnedMeshRenderer>();
+        r.sharedMesh = mesh;
+        r.SetBlendShapeWeight(0, weight);
+        Assert.Equal(new Vector3(1, y, z), r.GetDrawMesh(null)!.vertices[1]);
+    }
+
     [Fact]
     public void MeshesRejectBadDataAndPrimitivesFaceOutwards()
     {

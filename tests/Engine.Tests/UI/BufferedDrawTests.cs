@@ -21,14 +21,20 @@ public sealed class BufferedDrawTests(WindowFixture window)
             for (var i = 0; i < 600; i++) images.Add(UIBuild.Image(canvas, "cell", i % 30 * 16, i / 30 * 16, 14, 14, Color.white));
             host.Run(2);
             Assert.True(host.DrawsFromBuffers);
+            // Drawn again though nothing changed, so both sets of buffers hold the list.
+            host.Invalidate();
+            host.Run(1);
 
+            host.Run(1);
+            Assert.Equal(0, host.LastDrawUploadBytes);
+            host.Invalidate();
             host.Run(1);
             Assert.Equal(0, host.LastDrawUploadBytes);
 
             // Frames alternate between two sets of buffers: each set takes the change once.
-            images[300].color = new Color(1f, 0f, 0f);
             for (var i = 0; i < 2; i++)
             {
+                images[300 + i].color = new Color(1f, 0f, 0f);
                 host.Run(1);
                 // One image of six hundred: far less than the whole list goes out again.
                 Assert.InRange(host.LastDrawUploadBytes, 1, 600 * 4 * 24 / 8);

@@ -20,7 +20,7 @@
         {
           "id": 4,
           "type": "Engine.UI.CanvasScaler",
-          "fields": {"uiScaleModeValue":"ScaleWithScreenSize","referenceResolutionValue":[1280,720],"matchWidthOrHeightValue":0.5}
+          "fields": {"uiScaleModeValue":"ScaleWithScreenSize","referenceResolutionValue":[1280,720],"screenMatchModeValue":"Expand"}
         },
         {
           "id": 5,

@@ -15,7 +15,7 @@ public static class KDNetCSToLuaWrap
             .Function("HttpPosReqDataToPHP", HttpPosReqDataToPHP, Returns.Nothing)
             .Function("AddNetListener", AddNetListener, Returns.Nothing)
             .Function("RemoveNetListener", RemoveNetListener, Returns.Nothing)
-            .Function("DispatchNetEvent", DispatchNetEvent, Returns.Nothing)
+            .Function("DispatchNetEvent", DispatchNetEvent, Returns.Nothing).DeclareVarArgs("DispatchNetEvent", null, typeof(string))
             .Function("RemoveAllNetListener", RemoveAllNetListener, Returns.Nothing)
             .Function("Disconnect", Disconnect, Returns.Nothing)
             .Function("GetMyIpAddress", GetMyIpAddress, Returns.Value)

@@ -12,9 +12,9 @@ public static class KDOtherCSToLuaWrap
     public static void Register(LuaRuntime L)
     {
         L.BeginClass(typeof(KDOtherCSToLua), typeof(object), BindingPolicy.TypeMatchedOverloads)
-            .Function("Log", s => { KDOtherCSToLua.Log(s.ToVarArgs(1)); return 0; }, Returns.Nothing)
-            .Function("LogWarnning", s => { KDOtherCSToLua.LogWarnning(s.ToVarArgs(1)); return 0; }, Returns.Nothing)
-            .Function("LogError", s => { KDOtherCSToLua.LogError(s.ToVarArgs(1)); return 0; }, Returns.Nothing)
+            .Function("Log", s => { KDOtherCSToLua.Log(s.ToVarArgs(1)); return 0; }, Returns.Nothing).DeclareVarArgs("Log", null)
+            .Function("LogWarnning", s => { KDOtherCSToLua.LogWarnning(s.ToVarArgs(1)); return 0; }, Returns.Nothing).DeclareVarArgs("LogWarnning", null)
+            .Function("LogError", s => { KDOtherCSToLua.LogError(s.ToVarArgs(1)); return 0; }, Returns.Nothing).DeclareVarArgs("LogError", null)
             .Function<object?[], string>("Obj2String", KDOtherCSToLua.Obj2String)
             .Overloads("SetDeadLine", Returns.Value,
                 new Overload(2, s => Push(s, KDOtherCSToLua.SetDeadLine(s.ToDouble(1), s.Get<TimerCompleteHandler?>(2))), typeof(double), typeof(TimerCompleteHandler)),
@@ -54,9 +54,10 @@ public static class KDOtherCSToLuaWrap
             .Function<string, TriggerHandler>("AddListener", KDOtherCSToLua.AddListener)
             .Function<string, TriggerHandler>("RemoveListener", KDOtherCSToLua.RemoveListener)
             .Function<string>("RemoveAllListener", KDOtherCSToLua.RemoveAllListener)
-            .Function("Dispatch", Dispatch, Returns.Nothing)
+            .Function("Dispatch", Dispatch, Returns.Nothing).DeclareVarArgs("Dispatch", null, typeof(string))
             .Function<string, Transform>("TextLocalize", KDOtherCSToLua.TextLocalize)
             .Function("GetFormat", s => { s.Push(KDOtherCSToLua.GetFormat(s.ToString(1)!, s.ToVarArgs(2))); return 1; })
+                .DeclareVarArgs("GetFormat", typeof(string), typeof(string))
             .Function<string, string>("LoadAppCfgFile", KDOtherCSToLua.LoadAppCfgFile)
             .Function<string, string>("LoadShareFile", KDOtherCSToLua.LoadShareFile)
             .Function<string, string>("LoadFile", KDOtherCSToLua.LoadFile)

@@ -17,6 +17,7 @@ public static class CanvasScalerWrap
                 c.referenceResolution = v;
             })
             .Property<CanvasScaler, float>("matchWidthOrHeight", c => c.matchWidthOrHeight, (c, v) => c.matchWidthOrHeight = v)
+            .Property<CanvasScaler, CanvasScaler.ScreenMatchMode>("screenMatchMode", c => c.screenMatchMode, (c, v) => c.screenMatchMode = v)
             .Equality()
             .ToStringMethod();
         L.EndClass();

@@ -10,9 +10,9 @@ public static class DebugWrap
     public static void Register(LuaRuntime L)
     {
         L.BeginClass(typeof(Debug), null, L.DefaultPolicy)
-            .Function("Log", s => { Debug.Log(Text(s)); return 0; }, Returns.Nothing)
-            .Function("LogWarning", s => { Debug.LogWarning(Text(s)); return 0; }, Returns.Nothing)
-            .Function("LogError", s => { Debug.LogError(Text(s)); return 0; }, Returns.Nothing);
+            .Function("Log", s => { Debug.Log(Text(s)); return 0; }, Returns.Nothing).DeclareVarArgs("Log", null)
+            .Function("LogWarning", s => { Debug.LogWarning(Text(s)); return 0; }, Returns.Nothing).DeclareVarArgs("LogWarning", null)
+            .Function("LogError", s => { Debug.LogError(Text(s)); return 0; }, Returns.Nothing).DeclareVarArgs("LogError", null);
         L.EndClass();
     }
 

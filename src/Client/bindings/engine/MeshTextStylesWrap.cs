@@ -13,5 +13,5 @@ public static class MeshTextStylesWrap
                 s.CheckCount(1);
                 s.PushEnum((MeshTextStyles)(s.Get<int>(1) & 0x3FF));
                 return 1;
-            });
+            }).Declare("IntToEnum", typeof(MeshTextStyles), typeof(int));
 }

@@ -10,6 +10,8 @@ public static class SceneObjectWrap
     {
         L.BeginClass(typeof(SceneObject), typeof(object), L.DefaultPolicy)
             .Constructor(New)
+            .Declare("New", typeof(SceneObject))
+            .Declare("New", typeof(SceneObject), typeof(string))
             .Property<SceneObject, string>("name", o => o.name, (o, v) => o.name = v ?? "")
             .Property<SceneObject, bool>("activeSelf", o => o.activeSelf, null)
             .Property<SceneObject, bool>("activeInHierarchy", o => o.activeInHierarchy, null)

@@ -103,9 +103,7 @@ public static class KDChessCSToLuaWrap
     static int CreateMainCamera(LuaStack L)
     {
         Forms(L, 1);
-        var distance = L.ToSingle(1);
-        if (L.Count == 2) L.ToSingle(2);
-        KDChessCSToLua.CreateMainCamera(distance);
+        KDChessCSToLua.CreateMainCamera(L.ToSingle(1), L.Count == 2 ? L.ToSingle(2) : 0);
         return 0;
     }
 

@@ -362,7 +362,7 @@ public static class KDTweenCSToLuaWrap
     static int GridLayoutGroupDOFade(LuaStack L)
     {
         Forms(L, 4, 6);
-        KDTweenCSToLua.GridLayoutGroupDOFade(L.ToObject<GridLayoutGroup>(1)!, L.ToVector2(2), L.ToSingle(3), (int)L.ToEnum<Ease>(4),
+        KDTweenCSToLua.GridLayoutGroupDOFade(L.ToObject<GridLayoutGroup>(1)!, L.ToVector2(2), L.ToSingle(3), L.ToEnum<Ease>(4),
             Done(L, 5), Param(L, 6));
         return 0;
     }

@@ -17,4 +17,8 @@ public sealed class CoreCfg : BaseCfgRecord
 
     /// <summary>Seconds one call from the app into the scripts may run before it is stopped; 0 or less: no limit.</summary>
     public float scriptTimeLimit = 10;
+
+    /// <summary>MiB the scripts' Lua state may hold; past it a script's allocation fails with "not enough memory".
+    /// 0 or less: no bound.</summary>
+    public float scriptMemoryLimitMB = 1024;
 }

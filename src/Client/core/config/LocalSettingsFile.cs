@@ -55,7 +55,7 @@ public sealed class LocalSettingsFile
     /// <summary>Loads the file's entries; earlier entries win, empty values are dropped. A damaged file is logged and moved aside.</summary>
     public void refreshConfigDic()
     {
-        if (!File.Exists(path)) return;
+        if (!Confined("read") || !File.Exists(path)) return;
         byte[] bytes;
         try
         {
@@ -87,6 +87,14 @@ public sealed class LocalSettingsFile
         }
     }
 
+    // The name parts cannot leave the user folder, but a link planted in it could: such a file is neither read nor written.
+    bool Confined(string what)
+    {
+        if (ConfinedPath.Within(path, [AppPath.UserCfgPath.Length == 0 ? "." : AppPath.UserCfgPath]) is not null) return true;
+        Debug.LogError($"local settings file {path} leads out of the user configuration folder; it is not {what}");
+        return false;
+    }
+
     /// <summary>Keeps a damaged file as "{path}.damaged" so the next save writes a fresh one and nothing is lost for good.</summary>
     void SetAside()
     {
@@ -116,7 +124,7 @@ public sealed class LocalSettingsFile
     /// <summary>Writes the entries (atomically); with none, a file on disk keeps its content. A failure is logged.</summary>
     public void Save()
     {
-        if (values.Count == 0) return;
+        if (values.Count == 0 || !Confined("written")) return;
         try
         {
             var buffer = new ByteBuffer();

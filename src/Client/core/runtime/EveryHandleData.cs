@@ -1,3 +1,4 @@
+using Client.Core.Runtime;
 using Engine;
 
 namespace KDTimer;
@@ -22,7 +23,7 @@ public sealed class EveryHandleData(TimerTickHandler handler, int interval)
             }
             catch (Exception e)
             {
-                Debug.LogError("EveryHandleData Call error=" + e.Message, e);
+                Debug.LogError("EveryHandleData Call error=" + FailureText.Of(e), e);
             }
         }
         accumulated = 0;

@@ -1,3 +1,4 @@
+using Client.Core.Runtime;
 using Engine;
 
 namespace KDTimer;
@@ -80,7 +81,7 @@ public sealed class FixedStepList
                 }
                 catch (Exception e)
                 {
-                    Debug.LogError("FixedStepList handler error=" + e.Message, e);
+                    Debug.LogError("FixedStepList handler error=" + FailureText.Of(e), e);
                 }
             }
             if (TimerClock.NowMillis() - start >= budgetMs) break;

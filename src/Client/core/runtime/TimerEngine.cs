@@ -1,3 +1,4 @@
+using Client.Core.Runtime;
 using Engine;
 
 namespace KDTimer;
@@ -113,7 +114,7 @@ public sealed class TimerEngine
                 }
                 catch (Exception e)
                 {
-                    Debug.LogError("CheckComplete error=" + e.Message, e);
+                    Debug.LogError("CheckComplete error=" + FailureText.Of(e), e);
                 }
             }
             finished.Add(id);

@@ -87,26 +87,20 @@ public sealed class LuaCallMgr
         return t;
     }
 
-    /// <summary>The bytes of a file of the scripts' folder (loose file, else the script pack entry), read from the start.</summary>
+    /// <summary>The bytes of a file of the scripts' folder (loose file, else the script pack entry), read from the start;
+    /// a name that is rooted or leads, links followed, out of the folder fails naming it.</summary>
     public static ByteBuffer LoadPBBytes(string? absFile)
     {
-        var (path, rel) = Locate(absFile);
-        var bytes = path is null ? null : FileLoader.ReadBytes(path, rel);
+        var rel = FileLoader.PlatformRelativeName(absFile ?? "");
+        var bytes = rel.Length == 0 ? null : FileLoader.ReadBytes(ConfinedPath.Require(AppPath.ScriptFolder, rel, nameof(LoadPBBytes)), rel);
         return bytes is null ? throw new FileNotFoundException("LoadPBBytes: no file " + absFile, absFile) : new ByteBuffer(bytes);
     }
 
-    /// <summary>Whether <see cref="LoadPBBytes"/> would find the file.</summary>
+    /// <summary>Whether <see cref="LoadPBBytes"/> would find the file; false for a name that leads out of the folder.</summary>
     public static bool IsExitPBFile(string? absFile)
     {
-        var (path, rel) = Locate(absFile);
-        return path is not null && FileLoader.Exists(path, rel);
-    }
-
-    // Phones name script files in lower case. A rooted name, or one whose ".." steps leave the folder, is absent.
-    static (string? path, string rel) Locate(string? absFile)
-    {
-        if (string.IsNullOrEmpty(absFile)) return (null, "");
-        var rel = FileLoader.PlatformRelativeName(absFile);
-        return (ConfinedPath.Combine(AppPath.ScriptFolder, rel), rel);
+        // Phones name script files in lower case.
+        var rel = FileLoader.PlatformRelativeName(absFile ?? "");
+        return ConfinedPath.Combine(AppPath.ScriptFolder, rel) is { } path && FileLoader.Exists(path, rel);
     }
 }

@@ -112,7 +112,14 @@ public sealed class KDShareScript : BaseSDKUtil
 
     public override void OnWeChatImgShare(int platformType, string? imagePath)
     {
-        if (platformType == 8) RootApplication()?.whatsAppShareImage(imagePath);
+        if (platformType == 8)
+        {
+            // The path comes from scripts and the phone would hand that file out: only the app's own folders' files go.
+            var path = imagePath is null ? null
+                : ConfinedPath.Within(imagePath, [Application.persistentDataPath, Application.dataPath, Application.streamingAssetsPath])
+                  ?? throw new ArgumentException("WechatImageShare: access to '" + imagePath + "' is not allowed: only the app's own files are shared", nameof(imagePath));
+            RootApplication()?.whatsAppShareImage(path);
+        }
         else if (platformType == 1)
         {
             Debug.LogError(imagePath);

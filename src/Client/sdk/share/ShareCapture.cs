@@ -1,4 +1,5 @@
 using System.Collections;
+using Client.Core.IO;
 using Engine;
 
 namespace KDSDK;
@@ -39,9 +40,15 @@ public static class ShareCapture
         Debug.Log("删除文件夹:" + Path.GetFullPath(folder) + "__over");
     }
 
+    /// <summary>Deletes the folder and everything in it; a link to a folder goes as a link, nothing it leads to is touched.</summary>
     public static void DeleteTree(string? folder)
     {
         if (folder is null || !Directory.Exists(folder)) return;
+        if (ConfinedPath.IsLink(Path.TrimEndingDirectorySeparator(folder)))
+        {
+            DeleteFile(Path.TrimEndingDirectorySeparator(folder));
+            return;
+        }
         foreach (var dir in Directory.GetDirectories(folder)) DeleteTree(dir);
         foreach (var file in Directory.GetFiles(folder)) DeleteFile(file);
         Debug.Log("删除文件夹:" + Path.GetFullPath(folder) + "__over");
@@ -68,13 +75,20 @@ public static class ShareCapture
         Debug.LogWarning("文件夹不存在,创建");
     }
 
-    static string FilePath(string folderName, string fileName) => PersistentFolder() + ShareRoot + "/" + folderName + "/" + fileName + ".jpg";
+    // The names are plain segments, yet a link planted in the share folders could lead out of the data folder.
+    static string? FilePath(string folderName, string fileName)
+    {
+        var rel = ShareRoot + "/" + folderName + "/" + fileName + ".jpg";
+        if (ConfinedPath.Combine(PersistentFolder(), rel) is { } path) return path;
+        Debug.LogError("share capture refused: " + rel + " leads out of the data folder");
+        return null;
+    }
 
     /// <summary>Renders the camera over the rectangle into the share file (PNG bytes under the ".jpg" name, as the
     /// readers expect) and sends 930; none for refused names.</summary>
     public static Texture2D? CaptureCamera(Camera camera, Rect rect, string? folderName, string? retainFolder, string? fileName)
     {
-        if (!CheckNames(folderName, retainFolder, fileName)) return null;
+        if (!CheckNames(folderName, retainFolder, fileName) || FilePath(folderName!, fileName!) is not { } path) return null;
         var (w, h) = ((int)rect.width, (int)rect.height);
         var target = new RenderTexture(w, h, 0);
         var own = camera.targetTexture;
@@ -89,7 +103,6 @@ public static class ShareCapture
         RenderTexture.active = null;
         var png = image.EncodeToPNG();
         PrepareFolder(folderName!, retainFolder);
-        var path = FilePath(folderName!, fileName!);
         File.WriteAllBytes(path, png);
         Debug.Log(string.Format("截屏了一张照片: {0}", path));
         sink?.Call(SDKLuaCallCmd.ScreenShotDone);
@@ -99,14 +112,15 @@ public static class ShareCapture
     /// <summary>The screen capture routine; the caller runs it over frames. Refused names give an empty routine.</summary>
     public static IEnumerator CaptureScreen(string? folderName, string? retainFolder, string? fileName, int platformType)
     {
-        if (!CheckNames(folderName, retainFolder, fileName)) yield break;
+        if (!CheckNames(folderName, retainFolder, fileName) || FilePath(folderName!, fileName!) is null) yield break;
         PrepareFolder(folderName!, retainFolder);
-        var path = FilePath(folderName!, fileName!);
         var shot = new Texture2D(Screen.width, Screen.height, "screenshot");
         yield return new WaitForEndOfFrame();
         shot.ReadPixels(new Rect(0, 0, Screen.width, Screen.height), 0, 0);
         yield return new WaitForEndOfFrame();
         shot.Apply();
+        // Scripts ran in the frames between, and may have moved folders: the place is judged again where it is written.
+        if (FilePath(folderName!, fileName!) is not { } path) yield break;
         File.WriteAllBytes(path, shot.EncodeToJPG());
         SdkPlatform.Gallery.SaveImageToGallery(shot, Album, fileName + ".jpg", (ok, saved) =>
         {

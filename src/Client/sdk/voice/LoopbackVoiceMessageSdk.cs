@@ -1,3 +1,4 @@
+using Client.Core.IO;
 using Engine;
 using KDTimer;
 
@@ -7,8 +8,8 @@ namespace KDSDK;
 /// The desktop voice-message service, talking to the voice peer at the configured server. The engine has no
 /// microphone input, so a recording is a generated tone of the held length, written as WAV data at the path
 /// asked for, with a volume notification every 100 ms while it runs. Clips are fetched only from the configured
-/// server and written only inside the folder given at <see cref="Init"/>; playback goes through the engine audio
-/// and is answered after the clip's length.
+/// server, and written and played only inside the folder given at <see cref="Init"/>, links followed; playback goes
+/// through the engine audio and is answered after the clip's length.
 /// </summary>
 public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
 {
@@ -84,7 +85,12 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
 
     public void StartPlay(string url, string path, string fileId, Action<VoiceResultAnswer> finished)
     {
-        if (Inside(path) && File.Exists(path)) Play(path, finished);
+        if (!Inside(path))
+        {
+            VoiceCalls.Post(() => finished(new VoiceResultAnswer(Failed)));
+            return;
+        }
+        if (File.Exists(path)) Play(path, finished);
         else Fetch(url, path, ok =>
         {
             if (ok) Play(path, finished);
@@ -157,25 +163,21 @@ public sealed class LoopbackVoiceMessageSdk : IVoiceMessageSdk
         VoiceCalls.Transfer(HttpMethod.Get, url, null, bytes => done(bytes is not null && Keep(path, bytes)));
     }
 
+    // The file name part comes from scripts (a clip's id): the path must lead, links followed, inside the voice folder.
     bool Inside(string path)
     {
-        var full = Path.GetFullPath(path);
-        return folder.Length > 0 && full.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        if (ConfinedPath.Within(path, [folder]) is not null) return true;
+        Debug.LogWarning("voice file refused: " + path + " is outside " + folder);
+        return false;
     }
 
     bool Keep(string path, byte[] bytes)
     {
-        if (!Inside(path))
-        {
-            Debug.LogWarning("voice file refused: " + path + " is outside " + folder);
-            return false;
-        }
+        if (!Inside(path)) return false;
         try
         {
-            Client.Core.IO.FileUtilShared.EnsureParentFolder(path);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, true);
+            // Its own new temporary file, never one a link planted beside the clip leads to.
+            FileUtilShared.WriteFileBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -50,7 +50,7 @@ public sealed class YVCloudVoiceAgent
     {
         if (!isInitialized || isInRoom)
         {
-            Send(Join, false, "0", "0");
+            Refuse(Join, nameof(JoinRoom), isInRoom ? "already in a room" : "the service has not answered its start (init) yet");
             return;
         }
         sdk.Login(userId ?? "", roomId ?? "", answer =>
@@ -66,7 +66,7 @@ public sealed class YVCloudVoiceAgent
     {
         if (!Ready)
         {
-            Send(Exit, false, "0", "0");
+            Refuse(Exit, nameof(ExitRoom), NotReady);
             return;
         }
         sdk.Logout(answer =>
@@ -82,7 +82,7 @@ public sealed class YVCloudVoiceAgent
         var code = onOff ? MicOn : MicOff;
         if (!Ready)
         {
-            Send(code, false, "0", "0");
+            Refuse(code, nameof(ChatMic), NotReady);
             return;
         }
         sdk.ChatMic(onOff, answer => Send(code, Succeeded(answer, "YVCloudVoiceAgent ChatMic"), "0", "0"));
@@ -152,6 +152,15 @@ public sealed class YVCloudVoiceAgent
         sdk.ErrorPrint(tag, message);
         Debug.LogWarning(tag + " " + message + " " + JsonFieldReader.GetString(node, "msg "));
         return false;
+    }
+
+    string NotReady => isInitialized ? "not in a room" : "the service has not answered its start (init) yet";
+
+    // The scripts hear only the false flag; the log says why.
+    static void Refuse(int code, string operation, string why)
+    {
+        Debug.LogWarning($"YVCloudVoiceAgent {operation} refused: {why}");
+        Send(code, false, "0", "0");
     }
 
     static void Send(int code, bool ok, string? first, string second) => ScriptCall.Call(SDKLuaCallCmd.VoiceRoom, code, ok, first ?? "", second);

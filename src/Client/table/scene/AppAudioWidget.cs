@@ -1,3 +1,4 @@
+using Client.Core.Runtime;
 using Engine;
 using KDTimer;
 
@@ -211,7 +212,7 @@ public sealed class AppAudioWidget : Behaviour
             }
             catch (Exception e)
             {
-                Debug.LogError("AppAudioWidget: a completion failed: " + e.Message);
+                Debug.LogError("AppAudioWidget: a completion failed: " + FailureText.Of(e));
             }
         }
         released.Clear();

@@ -1,4 +1,5 @@
 using Client.Core.Config;
+using Client.Core.Runtime;
 using Engine;
 using KDTimer;
 using VUDizori;
@@ -185,7 +186,7 @@ public sealed class AudioClipLoader
             }
             catch (Exception e)
             {
-                Debug.LogError($"AudioClipLoader: a listener of \"{load.Name}\" failed: {e.Message}");
+                Debug.LogError($"AudioClipLoader: a listener of \"{load.Name}\" failed: {FailureText.Of(e)}");
             }
         }
     }

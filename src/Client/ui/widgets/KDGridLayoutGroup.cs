@@ -87,5 +87,5 @@ public sealed class KDGridLayoutGroup : UIBehaviour
         pendingCellSize = Vector2.Zero;
     }
 
-    void Tween(Vector2 size, Ease ease) => KDTweenCSToLua.GridLayoutGroupDOFade(gridLayoutGroup!, size, 0, (int)ease);
+    void Tween(Vector2 size, Ease ease) => KDTweenCSToLua.GridLayoutGroupDOFade(gridLayoutGroup!, size, 0, ease);
 }

@@ -7,7 +7,9 @@ namespace Engine.UI.Controls;
 /// A choice among text options. The caption shows the chosen option. A click opens the list below the control
 /// (above it when the screen has no room below): a scroll view of one toggle per option, drawn over everything,
 /// with a transparent blocker over the rest of the screen. Choosing an option sets <see cref="value"/> and
-/// closes the list; a click anywhere outside the list closes it and changes nothing.
+/// closes the list; a click anywhere outside the list closes it and changes nothing. The items are drawn in the
+/// list's own colours: the caption's text colour suits the control's face, not the list (a light caption on a dark
+/// control would vanish on the light list).
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
@@ -27,13 +29,14 @@ public class Dropdown : Selectable, IPointerClickHandler
     [SerializeField] Color listColorValue = new(0.95f, 0.95f, 0.95f, 1f);
     [SerializeField] Color itemColorValue = Color.white;
     [SerializeField] Color checkColorValue = new(0.2f, 0.2f, 0.2f, 1f);
+    [SerializeField] Color itemTextColorValue = new(0.2f, 0.2f, 0.2f, 1f);
 
     [SerializeField] List<OptionData> optionList = new();
     SceneObject? list, blocker;
 
     public ControlEvent<int> onValueChanged { get; } = new();
 
-    /// <summary>Shows the chosen option's text; the list's items take its font, size and colour.</summary>
+    /// <summary>Shows the chosen option's text; the list's items take its font, size and style.</summary>
     public Text? captionText { get => captionTextValue; set { captionTextValue = value; RefreshShownValue(); } }
 
     public List<OptionData> options => optionList;
@@ -46,6 +49,9 @@ public class Dropdown : Selectable, IPointerClickHandler
     public Color listColor { get => listColorValue; set => listColorValue = value; }
     public Color itemColor { get => itemColorValue; set => itemColorValue = value; }
     public Color checkColor { get => checkColorValue; set => checkColorValue = value; }
+
+    /// <summary>The colour of the items' texts.</summary>
+    public Color itemTextColor { get => itemTextColorValue; set => itemTextColorValue = value; }
 
     public bool IsExpanded => list.IsAlive();
 
@@ -215,12 +221,12 @@ public class Dropdown : Selectable, IPointerClickHandler
         text.raycastTarget = false;
         text.text = optionList[index].text;
         text.alignment = TextAnchor.MiddleLeft;
+        text.color = itemTextColorValue;
         if (captionTextValue.IsAlive())
         {
             text.font = captionTextValue!.font;
             text.fontSize = captionTextValue.fontSize;
             text.fontStyle = captionTextValue.fontStyle;
-            text.color = captionTextValue.color;
         }
 
         var toggle = rt.gameObject.AddComponent<Toggle>();

@@ -311,4 +311,41 @@ public sealed class ArgumentCountTests : BoundLua
             Assert.True(message.Contains(expected, StringComparison.Ordinal), $"{fullName} with {n}: {message}");
         }
     }
+
+    /// <summary>A function that takes any number of values has a form that says so.</summary>
+    [Theory]
+    [InlineData("Debug.Log", "'a', 1, true")]
+    [InlineData("Debug.LogWarning", "")]
+    [InlineData("Debug.LogError", "'a', 'b'")]
+    [InlineData("KDOtherCSToLua.Log", "'a', 2")]
+    [InlineData("KDOtherCSToLua.LogWarnning", "'a', 2")]
+    [InlineData("KDOtherCSToLua.LogError", "'a', 2")]
+    [InlineData("KDOtherCSToLua.Dispatch", "'CountEvent'")]
+    [InlineData("KDOtherCSToLua.Dispatch", "'CountEvent', 1, 'two', true")]
+    [InlineData("KDOtherCSToLua.GetFormat", "'{0}-{1}', 'a', 'b'")]
+    [InlineData("KDNetCSToLua.DispatchNetEvent", "'CountEvent', 1, 2")]
+    public void AFunctionTakingAnyNumberOfValuesIsListedSo(string fullName, string args)
+    {
+        using var log = new LogCapture();
+        Assert.StartsWith("ok", Run($"return {fullName}({args})"));
+        var dot = fullName.LastIndexOf('.');
+        var member = lua.Classes.First(c => c.FullName == fullName[..dot]).Member(fullName[(dot + 1)..]);
+        Assert.Contains(member!.Forms, f => f.Variadic);
+    }
+
+    /// <summary>The forms a bad call's log line and the script API reference list take the same counts.</summary>
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void TheListedFormsTakeTheseCounts(string form)
+    {
+        var space = form.IndexOf(' ');
+        var dot = form.LastIndexOf('.', space);
+        var counts = form[(space + 1)..].Split(',').Select(int.Parse).Order();
+        var owner = lua.Classes.FirstOrDefault(c => c.FullName == form[..dot]);
+        if (owner is null) return; // the class is not bound in this build
+        var member = owner.Member(form[(dot + 1)..space]);
+        Assert.NotNull(member);
+        var listed = member.Forms.SelectMany(f => Enumerable.Range(f.Required, f.Parameters.Count - f.Required + 1)).Distinct().Order();
+        Assert.Equal(counts, listed);
+    }
 }

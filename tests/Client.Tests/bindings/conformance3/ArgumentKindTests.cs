@@ -113,6 +113,37 @@ public sealed class ArgumentKindTests : BoundLua
         }
     }
 
+    /// <summary>The forms a bad call's log line and the script API reference list give these kinds.</summary>
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void TheListedFormsGiveTheseKinds(string form)
+    {
+        var space = form.IndexOf(' ');
+        var dot = form.LastIndexOf('.', space);
+        var kinds = form[(space + 1)..].Split(',').Select(Listed).ToArray();
+        var owner = lua.Classes.FirstOrDefault(c => c.FullName == form[..dot]);
+        if (owner is null) return; // the class is not bound in this build
+        var forms = owner.Member(form[(dot + 1)..space])!.Forms;
+        Assert.True(forms.Any(f => kinds.Length >= f.Required && kinds.Length <= f.Parameters.Count && kinds.Select((k, i) => k is null || k == lua.KindOf(f.Parameters[i].Type)).All(same => same)),
+            $"{form[..space]}: " + string.Join(" | ", forms.Select(f => lua.FormText(form[..space], f))));
+    }
+
+    // An object of a class the scripts do not see is listed as userdata.
+    string? Listed(string kind) => kind switch
+    {
+        "id" or "int" => "integer",
+        "float" or "number" => "number",
+        "bool" => "boolean",
+        "str" => "string",
+        "v3" => "Vector3",
+        "v2" => "Vector2",
+        "col" => "Color",
+        "self" => null,
+        _ when kind.StartsWith("cb:", StringComparison.Ordinal) => kind[3..],
+        _ when kind[(kind.IndexOf(':') + 1)..] is var name && lua.Classes.Any(c => c.FullName == name) => name,
+        _ => "userdata",
+    };
+
     // How a script gets the object, then "<variable>:<kind>" in registration order.
     [Theory]
     [InlineData("EffectData.New()", "uniqueID:int id:int etype:int eclass:int audio:str volume:float audioLoop:bool bindtype:int anchor:int bundle:str duration:float offset_height:float offset_forward:float shaker_force:int shaker_type:int shaker_delay:float shaker_timer:float shaker_repeat:str shader_amplitude:float arguments:str color:col rotate:v3 isRandom:bool showType:int moveSpeed:float poolType:int poolCount:int poolUserInterval:int")]

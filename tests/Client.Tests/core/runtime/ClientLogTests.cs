@@ -65,6 +65,70 @@ public class ClientLogTests : IDisposable
     }
 
     [Fact]
+    public void EveryMessageGoesToTheAppLogFileMaskedAndTheRunBeforeIsKept()
+    {
+        AppPath.LogPath = folder;
+        WallClock.Use(() => new DateTime(2024, 5, 1, 13, 45, 7, 250));
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.LogWarning("first run password: hunter2");
+        ClientLog.Reset();
+        ClientLog.Init("", "tag", "1", false, 0, "");
+        Debug.Log("second run");
+        Debug.LogError("Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'");
+
+        var path = Path.Combine(folder, AppLogFile.FileName);
+        Assert.Equal(path, ClientLog.FilePath);
+        ClientLog.FlushFile();
+        // (a worker of an earlier test may still log between these lines)
+        var before = File.ReadAllText(Path.Combine(folder, AppLogFile.PreviousName));
+        Assert.Contains("2024-05-01 13:45:07.250 [Warning] first run password: ***\n", before);
+        Assert.DoesNotContain("second run", before);
+        var text = File.ReadAllText(path);
+        Assert.Contains("2024-05-01 13:45:07.250 [Info] second run\n", text);
+        Assert.Contains("2024-05-01 13:45:07.250 [Error] Main failed: main:3: attempt to index a nil value\nstack traceback:\n\tmain:3: in function 'Main'\n", text);
+        Assert.DoesNotContain("first run", text);
+    }
+
+    [Fact]
+    public void TheAppLogFileKeepsEveryLineInOrderFromManyThreadsAndStopsAtItsSize()
+    {
+        var file = AppLogFile.Open(folder)!;
+        var line = new string('x', 100);
+        Parallel.For(0, 4, t =>
+        {
+            for (var i = 0; i < 50_000; i++) file.Write($"{t} {i} {line}", LogType.Log);
+        });
+        file.Write("last password: hunter2", LogType.Warning);
+        file.Dispose();
+
+        var lines = File.ReadAllLines(Path.Combine(folder, AppLogFile.FileName));
+        var size = new FileInfo(Path.Combine(folder, AppLogFile.FileName)).Length;
+        Assert.InRange(size, AppLogFile.MaxBytes - 200, AppLogFile.MaxBytes + 100);
+        Assert.Equal("[the log stops here: it reached 16 MB]", lines[^1]);
+        // each thread's lines are in the order it wrote them, none missing before the stop
+        var next = new int[4];
+        foreach (var l in lines[..^1])
+        {
+            var parts = l.Split(' ');
+            var (t, i) = (int.Parse(parts[3]), int.Parse(parts[4]));
+            Assert.Equal(next[t], i);
+            next[t]++;
+        }
+        Assert.Equal(lines.Length - 1, next.Sum());
+    }
+
+    [Fact]
+    public void WhatIsQueuedWhenTheFileClosesIsWrittenMasked()
+    {
+        var file = AppLogFile.Open(folder)!;
+        for (var i = 0; i < 1000; i++) file.Write($"line {i} token=abc{i}", LogType.Error);
+        file.Dispose();
+        var lines = File.ReadAllLines(Path.Combine(folder, AppLogFile.FileName));
+        Assert.Equal(1000, lines.Length);
+        Assert.EndsWith("[Error] line 999 token=***", lines[^1]);
+    }
+
+    [Fact]
     public void ListenersGetEveryMessageAndAThrowingOneIsIgnored()
     {
         ClientLog.Init("", "tag", "1", false, 3, "");
@@ -171,6 +235,8 @@ public class ClientLogTests : IDisposable
     [InlineData("user=ann password=my secret pass level=3, next", "user=ann password=*** level=3, next")]
     [InlineData("GET /login?next=token%3Dabc123%26lang%3Den", "GET /login?next=token%3D***%26lang%3Den")]
     [InlineData("q=Session_Key%3ax1&page=2", "q=Session_Key%3a***&page=2")]
+    [InlineData("q=%7B%22token%22%3A%22abc123%22%2C%22user%22%3A%22ann%22%7D", "q=%7B%22token%22%3A%22***%22%2C%22user%22%3A%22ann%22%7D")]
+    [InlineData("%27password%27%3A%27my%20pass%27&design%3D1", "%27password%27%3A%27***%27&design%3D1")]
     public void SecretsAreMaskedWhole(string text, string expected) => Assert.Equal(expected, SecretMask.Apply(text));
 
     [Fact]

@@ -1,5 +1,6 @@
 using Client.Tests.Bindings;
 using KDSDK;
+using Tests.Shared;
 
 namespace Client.Tests.Sdk.Voice;
 
@@ -43,17 +44,26 @@ public sealed class YVCloudVoiceAgentTests : IDisposable
     [Fact]
     public void EveryOperationIsRefusedUntilTheAgentIsInitialisedWithoutCallingThePeer()
     {
+        using var log = new LogCapture();
         f.Run(AllCalls);
         Assert.Equal(["2333,1,false,0,0", "2333,2,false,0,0", "2333,3,false,0,0", "2333,4,false,0,0", "2333,7,false,0,0",
             "2333,8,false,0,0", "2333,9,false,u2,0", "2333,10,false,u3,0"], f.Messages);
         Assert.Empty(f.Server.Voice.Calls);
+        // The scripts hear only the false flags; the log says why the three that fail were refused.
+        Assert.Equal(["YVCloudVoiceAgent JoinRoom refused: the service has not answered its start (init) yet",
+            "YVCloudVoiceAgent ExitRoom refused: the service has not answered its start (init) yet",
+            "YVCloudVoiceAgent ChatMic refused: the service has not answered its start (init) yet",
+            "YVCloudVoiceAgent ChatMic refused: the service has not answered its start (init) yet"], log.Problems);
     }
 
     [Fact]
     public void AnInitialisedAgentOutsideARoomIsRefusedAllButJoining()
     {
         Initialised();
+        using var log = new LogCapture();
         f.Run(AllCalls.Replace("KDYVVoiceCSToLua.JoinRoom('u1', 'r1')", ""));
+        Assert.Equal(["YVCloudVoiceAgent ExitRoom refused: not in a room", "YVCloudVoiceAgent ChatMic refused: not in a room",
+            "YVCloudVoiceAgent ChatMic refused: not in a room"], log.Problems);
         Assert.Equal(["2333,2,false,0,0", "2333,3,false,0,0", "2333,4,false,0,0", "2333,7,false,0,0",
             "2333,8,false,0,0", "2333,9,false,u2,0", "2333,10,false,u3,0"], f.Messages);
         Assert.Equal(["init"], f.Server.Voice.Calls);

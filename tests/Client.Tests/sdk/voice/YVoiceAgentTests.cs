@@ -87,6 +87,29 @@ public sealed class YVoiceAgentTests : IDisposable
         Assert.Equal(fetched, f.Server.Requests.Count(r => r.Path.StartsWith("/voice/clip/", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void AFetchedClipGoesThroughNoLinkPlantedAtItsTemporaryName()
+    {
+        // The clip is written beside its place first; a link planted at that name leads to a file of the player's own.
+        using var elsewhere = new Download.TempFolder();
+        var kept = Path.Combine(elsewhere.Path, "kept.txt");
+        File.WriteAllText(kept, "the player's own");
+        f.Run("KDYVReVoiceCSToLua.init() KDYVReVoiceCSToLua.recordStart()");
+        f.Clock.Host.RunFrames(5);
+        f.Run("KDYVReVoiceCSToLua.endRecord(function(url, time) rec = { url = url } end)");
+        f.Until(() => f.Run("return rec ~= nil") is true);
+        var clip = Path.Combine(YVoiceAgent.Instance.downloadFolder, "planted.amr");
+        File.CreateSymbolicLink(clip + ".tmp", kept);
+
+        f.Run("KDYVReVoiceCSToLua.playFile('planted', rec.url, 4, function(pos, ok) played = ok end)");
+        f.Until(() => f.Run("return played ~= nil") is true);
+
+        Assert.Equal("the player's own", File.ReadAllText(kept));
+        Assert.Equal(true, f.Run("return played"));
+        Assert.Equal(f.Server.Voice.Clips.Values.Single(), File.ReadAllBytes(clip));
+        Assert.False(Client.Core.IO.ConfinedPath.IsLink(clip));
+    }
+
     [Theory]
     [InlineData("{server}/voice/clip/404")]
     [InlineData("http://127.0.0.2:9/voice/clip/1")]

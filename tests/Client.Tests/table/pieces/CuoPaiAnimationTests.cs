@@ -39,19 +39,34 @@ public sealed class CuoPaiAnimationTests : IDisposable
     }
 
     [Fact]
-    public void TheBendLiftsTheNearEdgeAndCreateTwiceKeepsOneComponent()
+    public void TheBendFoldsTheNearHalfOverToFaceTheCameraAndCreateTwiceKeepsOneComponent()
     {
         var r = Card();
         var rub = CuoPaiAnimation.Create(r.gameObject);
         Assert.Same(rub, CuoPaiAnimation.Create(r.gameObject));
         Assert.Single(r.gameObject.GetComponents<CuoPaiAnimation>());
-        var flat = r.GetDrawMesh(null)!.vertices.Max(v => v.Y);
+        var flat = r.GetDrawMesh(null)!.vertices;
         rub.SetBlendValue(100);
         Assert.Equal(100, r.GetBlendShapeWeight(0));
         var bent = r.GetDrawMesh(null)!.vertices;
-        Assert.True(flat < 0.01f && bent.Max(v => v.Y) > 0.3f);
-        // the far part stays on the table
-        Assert.All(bent.Where(v => v.Z > 0.2f), v => Assert.True(MathF.Abs(v.Y) < 0.01f));
+        Assert.True(flat.Max(v => v.Y) < 0.01f && bent.Max(v => v.Y) > 0.25f);
+        // the far half stays on the table; the near half's face, folded back over it, looks up the camera's view
+        Assert.All(Enumerable.Range(0, flat.Length).Where(i => flat[i].Z > 0), i => Assert.Equal(flat[i], bent[i]));
+        var normals = r.GetDrawMesh(null)!.normals;
+        var pitch = CardArt.Pitch * MathF.PI / 180;
+        var toCamera = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch));
+        var nearFace = Enumerable.Range(0, flat.Length).Where(i => flat[i].Z < -0.3f && flat[i].Y < 0).ToList();
+        Assert.All(nearFace, i => Assert.Equal(1f, Vector3.Dot(normals[i], toCamera), 2));
+
+        // every weight on the way is a fold, not a straight cut that shrinks the near half
+        var edge = Enumerable.Range(0, flat.Length).Where(i => flat[i].X < -0.29f && flat[i].Y > 0 && flat[i].Z <= 0).OrderBy(i => flat[i].Z).ToList();
+        foreach (var weight in new[] { 20f, 45f, 70f, 100f })
+        {
+            rub.SetBlendValue(weight);
+            var at = r.GetDrawMesh(null)!.vertices;
+            var length = edge.Zip(edge.Skip(1), (a, b) => Vector3.Distance(at[a], at[b])).Sum();
+            Assert.InRange(length, 0.44f, 0.46f);
+        }
     }
 
     [Theory]

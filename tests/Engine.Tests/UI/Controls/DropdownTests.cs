@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using Engine.UI.Controls;
 
 namespace Engine.Tests.UI.Controls;
@@ -107,6 +108,25 @@ public sealed class DropdownTests
         Assert.Equal(9, dropdown.value);
         s.Step();
         Assert.False(dropdown.IsExpanded);
+    }
+
+    [Fact]
+    public void TheItemsTakeTheCaptionsFontButDrawInTheListsTextColourSoALightCaptionStillShowsItsOptions()
+    {
+        using var s = new ControlScene();
+        var dropdown = s.Dropdown("dropdown", 100, 200, "a", "b");
+        dropdown.captionText!.color = Color.white;
+        dropdown.captionText.fontSize = 21;
+        dropdown.Show();
+        var labels = SceneObject.Find("Dropdown List")!.GetComponentsInChildren<Text>();
+        Assert.Equal(["a", "b"], labels.Select(l => l.text));
+        Assert.All(labels, l => Assert.Equal((dropdown.itemTextColor, 21), (l.color, l.fontSize)));
+        Assert.NotEqual(dropdown.itemColor, dropdown.itemTextColor);
+
+        dropdown.Hide();
+        dropdown.itemTextColor = new Color(0.9f, 0.1f, 0.1f, 1);
+        dropdown.Show();
+        Assert.All(SceneObject.Find("Dropdown List")!.GetComponentsInChildren<Text>(), l => Assert.Equal(new Color(0.9f, 0.1f, 0.1f, 1), l.color));
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Client.Core.Runtime;
 /// <summary>
 /// The app's log: filters by level into the platform log, hands errors and exceptions to the uploader, forwards
 /// every platform-log message to listeners and appends time-stamped lines to log files. Unsent lines are kept in a
-/// cache file across runs.
+/// cache file across runs. Every platform-log message also goes to the app's own log file in the log folder
+/// (<see cref="AppLogFile"/>), so what the terminal showed can be read afterwards.
 /// </summary>
 public sealed class ClientLog : ILogSink
 {
@@ -33,10 +34,17 @@ public sealed class ClientLog : ILogSink
     bool isDevelop;
     int level;
     string cacheFile = "";
+    AppLogFile? file;
 
     ClientLog() { }
 
     public static ILogSink? Instance => instance;
+
+    /// <summary>The app's log file of this run, or null before the log started or when it cannot be written.</summary>
+    public static string? FilePath => instance?.file?.Path;
+
+    /// <summary>Returns once every message logged so far is in the app's log file.</summary>
+    public static void FlushFile() => instance?.file?.Flush();
 
     public static void Init(string url, string appTag, string version, bool isDevelop, int level, string cacheFile)
     {
@@ -53,6 +61,7 @@ public sealed class ClientLog : ILogSink
         if (instance is null) return;
         Debug.logMessageReceived -= instance.OnLog;
         LogUploader.Release();
+        instance.file?.Dispose();
         instance = null;
     }
 
@@ -63,6 +72,7 @@ public sealed class ClientLog : ILogSink
         isDevelop = develop;
         level = lvl;
         cacheFile = cache ?? "";
+        file = AppLogFile.Open(AppPath.LogPath);
         Debug.logMessageReceived += OnLog;
         if (Application.platform is RuntimePlatform.WindowsPlayer or RuntimePlatform.IPhonePlayer or RuntimePlatform.Android)
         {
@@ -106,7 +116,8 @@ public sealed class ClientLog : ILogSink
         if (string.IsNullOrEmpty(fileName) || fileName is "." or ".." || fileName.IndexOfAny(['/', '\\']) >= 0
             || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             throw new ArgumentException("a log file name must be a plain file name: \"" + fileName + "\"", nameof(fileName));
-        var path = FileUtilShared.CombinePath(AppPath.LogPath, fileName);
+        // A link planted in the log folder could still lead the line out of it.
+        var path = ConfinedPath.Require(AppPath.LogPath.Length == 0 ? "." : AppPath.LogPath, fileName, "WirteFile");
         var line = string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}",
             KDTimer.WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), "[Info]", SecretMask.Apply(text));
         using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -127,6 +138,7 @@ public sealed class ClientLog : ILogSink
 
     void OnLog(string message, string stackTrace, LogType type)
     {
+        file?.Write(message, type);
         if (type is LogType.Error or LogType.Exception) LogUploader.Report(message, stackTrace);
         var chain = listeners;
         if (chain is null) return;

@@ -7,17 +7,18 @@ namespace Client.Core.Runtime;
 /// Masks the values of secret-looking fields (tokens, passwords, keys, signatures, sessions, cookies, credentials)
 /// and the credentials of "Bearer" and "Basic" schemes before a text goes into a log file or an upload. Field names
 /// are matched in any case and as the end of a longer name ("userToken", "wx_token", "appSecret"), also inside
-/// escaped JSON and URL-encoded ("token%3D…"). A quoted value is masked whole, blanks included; after "name:" the
-/// rest of the field is masked (a header's "Bearer …"); after "name=" a scheme and its credential, a password up to
-/// the end of the field (a pass phrase has blanks), any other value up to the next blank.
+/// escaped JSON and URL-encoded ("token%3D…", "%22token%22%3A%22…%22"). A quoted value is masked whole, blanks
+/// included; after "name:" the rest of the field is masked (a header's "Bearer …"); after "name=" a scheme and its
+/// credential, a password up to the end of the field (a pass phrase has blanks), any other value up to the next blank.
 /// </summary>
 public static partial class SecretMask
 {
     public const string Mask = "***";
 
-    // A name that ends in a secret word, its separator, and the value's opening quote when it has one. Short words
-    // that end ordinary names ("design", "possession") count only alone or after an underscore.
-    [GeneratedRegex("""(?i)(?<![A-Za-z0-9_])(?:[A-Za-z0-9_]*(?:token|password|passwd|secret|credentials?|cookie|authorization|(?:api|app|private|secret|session|access|sign|auth|client)_?key)|(?:[A-Za-z0-9]*_)?(?:pwd|sign|signature|session|session_?id))(?![A-Za-z0-9])(?:\\?["'])?[ \t]*(?:[:=]|(?<encoded>%3[ad]))[ \t]*(?<quote>\\?["'])?""")]
+    // A name that ends in a secret word, its separator, and the value's opening quote when it has one (escaped or
+    // URL-encoded too). Short words that end ordinary names ("design", "possession") count only alone or after an
+    // underscore.
+    [GeneratedRegex("""(?i)(?:(?<![A-Za-z0-9_])|(?<=%2[27]))(?:[A-Za-z0-9_]*(?:token|password|passwd|secret|credentials?|cookie|authorization|(?:api|app|private|secret|session|access|sign|auth|client)_?key)|(?:[A-Za-z0-9]*_)?(?:pwd|sign|signature|session|session_?id))(?![A-Za-z0-9])(?:\\?["']|%2[27])?[ \t]*(?:[:=]|(?<encoded>%3[ad]))[ \t]*(?<quote>\\?["']|%2[27])?""")]
     private static partial Regex Fields();
 
     // Names whose values may hold blanks.
@@ -73,6 +74,13 @@ public static partial class SecretMask
             if (field.Value.Contains(':')) return Stop(text, start, "\r\n&,;}]\"'");
             if (SchemeValue().Match(text, start) is { Success: true } scheme) return start + scheme.Length;
             return PhraseNames().IsMatch(field.Value) ? PhraseEnd(text, start) : Stop(text, start, "\r\n&,;}]\"' \t");
+        }
+        if (quote[0] == '%')
+        {
+            // An URL-encoded quote opened it (JSON in a query): the value ends at the next one, or with the field.
+            var end = EncodedEnd(text, start);
+            var close = text.IndexOf(quote, start, end - start, StringComparison.OrdinalIgnoreCase);
+            return close < 0 ? end : close;
         }
         if (quote.Length == 2)
         {

@@ -1,3 +1,4 @@
+using Client.Core.IO;
 using Engine;
 
 namespace KDSDK;
@@ -10,14 +11,20 @@ public sealed class FolderGallery : IGalleryPlugin
 
     public void SaveImageToGallery(Texture2D texture, string album, string fileName, Action<bool, string> done)
     {
-        var path = Path.Combine(AlbumRoot, album, fileName);
+        // The file name comes from scripts: the picture goes only where it leads, links followed, inside the albums.
+        var path = ConfinedPath.Combine(AlbumRoot, Path.Combine(album, fileName));
+        if (path is null)
+        {
+            Debug.LogError("album save refused: " + album + "/" + fileName + " leads out of " + AlbumRoot);
+            World.Current.MainThread.Post(_ => done(false, ""), null);
+            return;
+        }
         bool ok;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, texture.EncodeToJPG());
-            File.Move(temp, path, overwrite: true);
+            // Its own new temporary file, never one a link planted beside the picture leads to.
+            FileUtilShared.WriteFileBytes(path, texture.EncodeToJPG());
             ok = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
