@@ -1,11 +1,12 @@
+using Client.Core.Config;
 using Client.Core.IO;
 using Engine;
 using Scripting;
 
-namespace Client.App;
+namespace Client.ScriptApi;
 
 /// <summary>
-/// The one definition of what the game scripts' Lua environment holds; <see cref="LuaClient"/> applies it to its
+/// The one definition of what the game scripts' Lua environment holds; the Lua client applies it to its
 /// state before any script runs. Scripts come from updates, which are outside input, so:
 /// <list type="bullet">
 /// <item>Kept as the language has them: the base functions, string, table, math, utf8, coroutine, os.time, os.date,
@@ -72,12 +73,23 @@ public static class ScriptEnvironment
         rt.DoString(Source, "=[environment]");
     }
 
+    /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
+    public static ScriptFolders AppFolders()
+    {
+        string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
+        string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
+        var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
+        var megabytes = AppSetting.BaseCfg?.scriptMemoryLimitMB ?? 1024;
+        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
+            megabytes > 0 ? (long)(megabytes * 1024 * 1024) : 0);
+    }
+
     /// <summary>
     /// The full path of a file a binding reads for a script, when it leads inside the app's content or data folders
     /// as for io.open; any other path fails naming it.
     /// </summary>
     public static string ReadableByScripts(string path, string operation) =>
-        ConfinedPath.Within(path, LuaClient.AppFolders().Readable)
+        ConfinedPath.Within(path, AppFolders().Readable)
         ?? throw new ArgumentException(operation + ": " + NotAllowed(path, false), nameof(path));
 
     // io.open reads only with "r", "rb" and the like; every other mode may write.
