@@ -66,7 +66,7 @@ public sealed class ArtCommand : IBuildCommand
         Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/BlurMask.png", PngEncoder.Encode(64, 64, LoadingArt.BlurMask(64)));
 
-        ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
+        Client.App.ClientLayers.RegisterComponents();
         var fontFile = Path.Combine(fontRoot, "wqy/wqy-microhei.ttc");
         if (!File.Exists(fontFile)) throw new FileNotFoundException($"font {fontFile} is missing: install the Debian package fonts-wqy-microhei");
         var font = Font.FromFile(fontFile);
