@@ -8,7 +8,8 @@ local kit = require("ui_kit")
 
 local Town = { progress = 0, ready = false, area = nil, areas = {}, steps = 0 }
 
-local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera" }
+-- The scene's roots, the area triggers included: left on, those would catch the rays of the screens that follow.
+local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera", "AreaRoot" }
 local SPEED = 4
 local WANDER = 3
 local FIGURE_SPEED = 1.5
