@@ -106,7 +106,7 @@ end
 -- Adds the "Table" button to the first screen and the "Back" button over the table.
 function Table.Show(screen)
   Table.screen = screen
-  button("TableButton", screen, "Table", 410, 260, Table.Open)
+  button("TableButton", screen, "Table", 0, 0, Table.Open)
   local overlay = kit.overlay("TableOverlay", 30)
   Table.back = button("TableBackButton", overlay, "Back", -540, 310, Table.Close)
   Table.back:SetActive(false)

@@ -117,7 +117,7 @@ end
 -- Adds the "Enter town" button to the first screen.
 function Town.Show(screen)
   Town.screen = screen
-  local btn = rect("EnterTownButton", screen, -540, 310, 180, 50)
+  local btn = rect("EnterTownButton", screen, 0, 0, 180, 50)
   btn:AddComponent("Image").color = Color.New(0.55, 0.35, 0.2, 1)
   text("Label", btn, "Enter town", 0, 0, 180, 50, 28)
   btn:AddComponent("Button").onClick:AddListener(function() Town.Enter() end)
