@@ -433,23 +433,133 @@ end
 
 G.adapt = {}
 
--- socket.sleep and socket.select wait in C: a wait is cut to what is left of the call's time, and it counts.
+-- LuaSocket waits in C: in sleep, select, and in a socket's connect, accept, receive and send, which wait as long
+-- as the socket's timeouts say, for ever by default. Each wait is cut to what is left of the call's time (a socket's
+-- total timeout is set to it for the operation, and the script's own comes back for the next one, or when it asks),
+-- so the script hears "timeout" as from any timeout, and the watchdog stops it. The library raises its own errors.
+local function tonum(v)
+  local t = type(v)
+  if t == "number" then return v end
+  if t == "string" then return tonumber(v) end
+  return nil
+end
+
+-- a socket.core function that connects or waits on its own
+local function socketfunctions(m)
+  guard(m, "sleep", function(...)
+    local n = tonum((...))
+    local left = timeleft()
+    if n ~= nil and left ~= nil and n > left then return true, left end
+    return true, ...
+  end)
+  guard(m, "select", function(...)
+    local r, w, t = ...
+    local x = t == nil and -1 or tonum(t)
+    local left = timeleft()
+    if x ~= nil and left ~= nil and (x < 0 or x > left) then return true, r, w, left end
+    return true, ...
+  end)
+  -- connect(address, port [, laddress, lport, family]) made of a socket's own calls, so its wait is bounded too
+  local connect0, tcp, tcp4, tcp6 = m.connect, m.tcp, m.tcp4, m.tcp6
+  local families = { unspec = tcp, inet = tcp4, inet6 = tcp6 }
+  guard(m, "connect", function(...)
+    local address, port, laddress, lport, family = ...
+    if not (isstr(address) and isstr(port)) or (laddress ~= nil and not isstr(laddress))
+      or (lport ~= nil and not isstr(lport)) or (family ~= nil and families[family] == nil) then
+      return true, ...
+    end
+    -- the library binds with the family asked and then connects in the family bound, else in any
+    local c, e = (laddress ~= nil and families[family or "unspec"] or tcp)()
+    if c == nil then return false, nil, e end
+    if laddress ~= nil then
+      local ok, why = c:bind(laddress, lport or "0")
+      if not ok then c:close() return false, nil, why end
+    end
+    local ok, why = c:connect(address, port)
+    if not ok then c:close() return false, nil, why end
+    return false, c
+  end)
+end
+
+local function socketclasses(names, closes)
+  local mts, natives, own = {}, nil, setmetatable0({}, { __mode = "k" })
+  for _, name in next, names do
+    local mt = registry[name]
+    if type(mt) == "table" then
+      mts[mt] = true
+      natives = natives or rawget(mt, "__index")
+    end
+  end
+  if type(natives) ~= "table" then return end
+  local settimeout0, getoption0, setoption0 = natives.settimeout, natives.getoption, natives.setoption
+  local function ours(self) return mts[dgetmetatable(self)] == true end
+  -- the script's own total timeout, or the time left where that is shorter
+  local function bound(self)
+    local t, left = own[self] or -1, timeleft()
+    if left ~= nil and (t < 0 or t > left) then t = left end
+    settimeout0(self, t, "t")
+  end
+  local function waits(...)
+    if ours((...)) then bound((...)) end
+    return true, ...
+  end
+  local preludes = {
+    settimeout = function(...)
+      local self, v, mode = ...
+      if ours(self) then
+        local t, mo = v == nil and -1 or tonum(v), mode == nil and "b" or (isstr(mode) and tostr(mode))
+        local c = mo and byte(mo, 1)
+        -- only a valid call sets it: the library raises on the others
+        if t ~= nil and (c == 116 or c == 114) then own[self] = t end
+      end
+      return true, ...
+    end,
+    gettimeout = function(...)
+      local self = ...
+      if ours(self) then settimeout0(self, own[self] or -1, "t") end
+      return true, ...
+    end,
+  }
+  for _, k in next, { "connect", "setpeername", "accept", "receive", "receivefrom", "send", "sendto" } do preludes[k] = waits end
+  -- A close lingers while unsent data waits, as long as the socket's linger option says: an explicit close no
+  -- longer than the time left, a collected one not at all.
+  local function linger(self, collected)
+    local l = getoption0(self, "linger")
+    if type(l) ~= "table" or not l.on then return end
+    if collected then setoption0(self, "linger", { on = false, timeout = 0 }) return end
+    local left = timeleft()
+    if left ~= nil and l.timeout > left then setoption0(self, "linger", { on = true, timeout = floor(left) > 0 and floor(left) or 1 }) end
+  end
+  if closes then
+    preludes.close = function(...) if ours((...)) then linger((...), false) end return true, ... end
+  end
+  -- one guarded function per library function, in every class that has it
+  local done = {}
+  for mt in next, mts do
+    local methods = rawget(mt, "__index")
+    for k, prelude in next, preludes do
+      local native = rawget(methods, k)
+      if native ~= nil then
+        if done[native] == nil then
+          guard(methods, k, prelude)
+          done[native] = rawget(methods, k)
+        else rawset(methods, k, done[native]) end
+      end
+    end
+    if closes and rawget(mt, "__gc") ~= nil then
+      local gc = rawget(mt, "__gc")
+      if done[gc] == nil then
+        guard(mt, "__gc", function(...) if ours((...)) then linger((...), true) end return true, ... end)
+        done[gc] = rawget(mt, "__gc")
+      else rawset(mt, "__gc", done[gc]) end
+    end
+  end
+end
+
 function G.adapt.socket_core(m)
-  local sleep0, select0 = m.sleep, m.select
-  if sleep0 then
-    m.sleep = function(n, ...)
-      local left = timeleft()
-      if left and type(n) == "number" and n > left then n = left end
-      return sleep0(n, ...)
-    end
-  end
-  if select0 then
-    m.select = function(r, w, timeout, ...)
-      local left = timeleft()
-      if left and (type(timeout) ~= "number" or timeout < 0 or timeout > left) then timeout = left end
-      return select0(r, w, timeout, ...)
-    end
-  end
+  socketfunctions(m)
+  socketclasses({ "tcp{master}", "tcp{client}", "tcp{server}" }, true)
+  socketclasses({ "udp{unconnected}", "udp{connected}" }, false)
 end
 G.adapt["socket.core"] = G.adapt.socket_core
 
