@@ -14,7 +14,7 @@ internal static class Guards
 
     public const string Source = """
 local stopped, finalizer, timeleft, E, P, routing = ...
-local type, select, error, rawget, rawset, tonumber, next = type, select, error, rawget, rawset, tonumber, next
+local type, select, error, rawget, rawset, rawequal, tonumber, tostring, next = type, select, error, rawget, rawset, rawequal, tonumber, tostring, next
 local setmetatable0, dgetmetatable, dgetinfo = setmetatable, debug.getmetatable, debug.getinfo
 local format, byte, sub = string.format, string.byte, string.sub
 local tointeger, ult, floor, huge, maxint = math.tointeger, math.ult, math.floor, math.huge, math.maxinteger
@@ -402,6 +402,48 @@ if routing ~= 2 then
   guard(string, "gmatch", gmatch, kind(2))
   guard(string, "gsub", gsub, kind(3))
 end
+
+-- The library's luaL_typeerror for an argument of a Lua function at a level (1: the caller of this): the
+-- function named as the library names a C function (how it was called, a method's self not counted, else by its
+-- name in package.loaded), raised at its caller's line.
+local loaded = package.loaded
+local function globalname(f)
+  for k1, v1 in next, loaded do
+    if type(k1) == "string" then
+      if rawequal(v1, f) then return k1 end
+      if type(v1) == "table" then
+        for k2, v2 in next, v1 do
+          if type(k2) == "string" and rawequal(v2, f) then
+            local name = k1 .. "." .. k2
+            if sub(name, 1, 3) == "_G." then return sub(name, 4) end
+            return name
+          end
+        end
+      end
+    end
+  end
+end
+
+local function typeerror(level, n, expected, v)
+  local mt = dgetmetatable(v)
+  local got = mt and rawget(mt, "__name")
+  if type(got) ~= "string" then got = type(v) end
+  local msg = expected .. " expected, got " .. got
+  local ar = dgetinfo(level + 1, "nf") or {}
+  local name = ar.name
+  if ar.namewhat == "method" then
+    n = n - 1
+    if n == 0 then error(format("calling '%s' on bad self (%s)", name, msg), level + 2) end
+  end
+  if name == nil then name = globalname(ar.func) or "?" end
+  error(format("bad argument #%d to '%s' (%s)", n, name, msg), level + 2)
+end
+
+-- What a host's environment uses to guard the library functions it wraps.
+G.library = {
+  guard = function(t, k, prelude, minargs) return guard(t, k, prelude, nil, minargs) end,
+  typeerror = typeerror,
+}
 
 G.adapt = {}
 
