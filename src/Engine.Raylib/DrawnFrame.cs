@@ -14,7 +14,7 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
     {
         int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
         int x1 = Math.Min(X + Width, o.X + o.Width), y1 = Math.Min(Y + Height, o.Y + o.Height);
-        return new PixelBox(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return x1 > x0 && y1 > y0 ? new PixelBox(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     /// <summary>
@@ -94,12 +94,23 @@ internal sealed class DrawnFrame
         var clearNow = (Color32)list.ClearColor;
         var whole = new PixelBox(0, 0, screenWidth, screenHeight);
 
-        GeometryChanged = !(list.VertexCount == vertexCount && list.IndexCount == indexCount && SameCommands()
-            && MemoryMarshal.AsBytes(list.Vertices).SequenceEqual(MemoryMarshal.AsBytes(vertices.AsSpan(0, vertexCount)))
-            && list.Indices.SequenceEqual(indices.AsSpan(0, indexCount)));
+        // The same commands over the same indices: only vertices can differ, and those both frames begin and end
+        // with are found bytewise.
+        var sameShape = list.VertexCount == vertexCount && list.IndexCount == indexCount && SameCommands()
+            && list.Indices.SequenceEqual(indices.AsSpan(0, indexCount));
+        int head = 0, end = 0;
+        if (sameShape)
+        {
+            var now = MemoryMarshal.AsBytes(list.Vertices);
+            var before = MemoryMarshal.AsBytes(vertices.AsSpan(0, vertexCount));
+            head = now.CommonPrefixLength(before) / VertexSize;
+            end = vertexCount - CommonSuffixLength(now[(head * VertexSize)..], before[(head * VertexSize)..]) / VertexSize;
+        }
+        GeometryChanged = !sameShape || head < vertexCount;
         PixelBox changed;
         if (screenWidth != width || screenHeight != height || clearNow != clear || vertexCount < 0) changed = whole;
         else if (!GeometryChanged && SameInputs()) changed = default;
+        else if (sameShape) changed = Moved(list, head, end, whole);
         else changed = Differing(new Triangles(list.Vertices, list.Indices, nextCommands, nextInputs), whole);
 
         width = screenWidth;
@@ -107,7 +118,8 @@ internal sealed class DrawnFrame
         clear = clearNow;
         (commands, nextCommands) = (nextCommands, commands);
         (inputs, nextInputs) = (nextInputs, inputs);
-        if (GeometryChanged)
+        if (sameShape) list.Vertices[head..end].CopyTo(vertices.AsSpan(head));
+        else
         {
             vertexCount = list.VertexCount;
             indexCount = list.IndexCount;
@@ -119,8 +131,71 @@ internal sealed class DrawnFrame
         return changed;
     }
 
-    /// <summary>Forgets the frame kept: the next <see cref="Take"/> answers the whole screen.</summary>
-    public void Forget() => vertexCount = -1;
+    static readonly int VertexSize = System.Runtime.CompilerServices.Unsafe.SizeOf<DrawVertex>();
+
+    /// <summary>How many bytes both spans end with.</summary>
+    static int CommonSuffixLength(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        const int Chunk = 4096;
+        int n = Math.Min(a.Length, b.Length), same = 0;
+        while (same < n)
+        {
+            var c = Math.Min(Chunk, n - same);
+            if (a.Slice(a.Length - same - c, c).SequenceEqual(b.Slice(b.Length - same - c, c)))
+            {
+                same += c;
+                continue;
+            }
+            while (a[a.Length - same - 1] == b[b.Length - same - 1]) same++;
+            return same;
+        }
+        return same;
+    }
+
+    /// <summary>
+    /// The box where a frame of the same shape can differ: the triangles that use a vertex in
+    /// [<paramref name="first"/>, <paramref name="end"/>) before or now, and every triangle of a command that
+    /// reads something else from outside the list, each within its clip.
+    /// </summary>
+    PixelBox Moved(DrawList list, int first, int end, PixelBox screen)
+    {
+        var now = list.Vertices;
+        var indicesNow = list.Indices;
+        var box = new Bounds();
+        for (var c = 0; c < nextCommands.Count; c++)
+        {
+            var cmd = nextCommands[c];
+            if (cmd.Kind != DrawCommandKind.Triangles || cmd.IndexCount == 0) continue;
+            var slice = indicesNow.Slice(cmd.FirstIndex, cmd.IndexCount - cmd.IndexCount % 3);
+            var own = new Bounds();
+            if (!inputs[c].Equals(nextInputs[c]))
+            {
+                foreach (var i in slice)
+                {
+                    own.Add(now[i].position);
+                    own.Add(vertices[i].position);
+                }
+            }
+            else if (end > first)
+            {
+                for (var at = 0; at < slice.Length;)
+                {
+                    var found = slice[at..].IndexOfAnyInRange(first, end - 1);
+                    if (found < 0) break;
+                    var triangle = (at + found) / 3 * 3;
+                    for (var k = triangle; k < triangle + 3; k++)
+                    {
+                        own.Add(now[slice[k]].position);
+                        own.Add(vertices[slice[k]].position);
+                    }
+                    at = triangle + 3;
+                }
+            }
+            if (cmd.Clip is { } clip) own.Clip(PixelBox.Of(clip, screen.Height));
+            box.Union(own);
+        }
+        return box.ToPixels(screen);
+    }
 
     bool SameCommands()
     {

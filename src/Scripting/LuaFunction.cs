@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Scripting.Native.LuaApi;
 
 namespace Scripting;
@@ -55,21 +56,18 @@ public sealed class LuaFunction : LuaReference
 
     /// <summary>Pushes the message handler (unless the anchored one serves), this function and its self value;
     /// <paramref name="top"/> is the stack top to go back to, or <see cref="LuaRuntime.Anchored"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     IntPtr Begin(out int top, bool anchor = true)
     {
-        if (!IsAlive) throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
-        var L = runtime.Enter();
-        lua_checkstack(L, 12);
-        if (anchor) top = runtime.PrepareMessageHandler(L);
-        else
-        {
-            top = lua_gettop(L);
-            lua_rawgeti(L, RegistryIndex, runtime.MessageHandlerRef);
-        }
+        // A closed state is refused by EnterCall.
+        if (reference == 0) ThrowClosed();
+        var L = runtime.EnterCall(anchor, out top);
         lua_rawgeti(L, RegistryIndex, reference);
         self?.PushOn(L);
         return L;
     }
+
+    static void ThrowClosed() => throw new ObjectDisposedException(nameof(LuaFunction), "this callback belongs to a closed Lua state");
 
     int Protected(IntPtr L, int nargs, int nresults, int top)
     {

@@ -31,7 +31,10 @@ public sealed unsafe partial class LuaRuntime
             if (ScriptTimeLeft() is { } left) s.Push(left.TotalSeconds); else s.PushNil();
             return 1;
         }, DefaultPolicy), Returns.Value);
-        CheckCall(PCall(L, 3, 1, 0));
+        lua_pushlightuserdata(L, ErrorMarker);
+        PushPatternPrimitives();
+        lua_pushinteger(L, (int)patternRouting);
+        CheckCall(PCall(L, 6, 1, 0));
         guardsRef = luaL_ref(L, RegistryIndex);
         finalizeRef = GuardRef("finalize");
         protectRef = GuardRef("protect");
@@ -50,6 +53,19 @@ public sealed unsafe partial class LuaRuntime
         lua_rawgeti(L, RegistryIndex, guardsRef);
         RawGetField(L, -1, name);
         lua_rotate(L, -2, 1);
+        Pop(L, 1);
+    }
+
+    /// <summary>Adds to the open module the helpers a host's environment guards the library functions it wraps
+    /// with: <c>guard(t, k, prelude [, minargs])</c>, which puts t[k] behind a prelude as the runtime's own guards
+    /// are (the prelude answers true and the arguments for the library function, or false and the results), and
+    /// <c>typeerror(level, n, expected, value)</c>, which raises an argument's error as the library words it.</summary>
+    public void ModuleLibraryGuards(string name)
+    {
+        Enter();
+        PushModule();
+        PushGuard("library");
+        RawSetField(L, -2, name);
         Pop(L, 1);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using System.Collections.Concurrent;
 using Scripting.Native;
@@ -45,7 +46,15 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <param name="allowBinaryChunks">Whether precompiled chunks load; off, only source text loads.</param>
     /// <param name="raiseFromLua">Bindings raise their errors from a Lua wrapper even where the native thunk exists.</param>
     public LuaRuntime(BindingPolicy? defaultPolicy = null, bool allowBinaryChunks = false, bool raiseFromLua = false)
+        : this(defaultPolicy, allowBinaryChunks, raiseFromLua, PatternRouting.Guarded)
     {
+    }
+
+    /// <param name="patterns">Where pattern calls go: a test holds the C# matcher's results against the library's
+    /// with every call sent to it, a benchmark measures the guard against the library alone.</param>
+    internal LuaRuntime(BindingPolicy? defaultPolicy, bool allowBinaryChunks, bool raiseFromLua, PatternRouting patterns)
+    {
+        patternRouting = patterns;
         LuaLibrary.EnsureLoaded();
         thunk = raiseFromLua ? IntPtr.Zero : RaisingThunk.Pointer;
         DefaultPolicy = defaultPolicy ?? BindingPolicy.CountMatchedOverloads;
@@ -95,6 +104,8 @@ public sealed unsafe partial class LuaRuntime : IDisposable
         ArrayClass.MakeArrayClass();
         AnchorMessageHandler();
     }
+
+    readonly PatternRouting patternRouting;
 
     static readonly void* ErrorMarker = (void*)0x4B44_0E55;
     internal MemoryBound* bound;
@@ -186,14 +197,18 @@ public sealed unsafe partial class LuaRuntime : IDisposable
 
     // ---- entering Lua from C# ----
 
+    // Inlined: every callback from C# comes through here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal IntPtr Enter()
     {
-        if (closed) throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
+        if (closed) ThrowClosed();
         CheckThread();
         var l = ActiveCalls > 0 ? CurrentState : L;
         if (pendingCount != 0) DrainReleases(l);
         return l;
     }
+
+    static void ThrowClosed() => throw new ObjectDisposedException(nameof(LuaRuntime), "the Lua state has been closed");
 
     /// <summary>True on the thread that created the state, the only one that may call into it.</summary>
     public bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
@@ -211,11 +226,13 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     /// <summary>The class registered for exactly this type, or null.</summary>
     public LuaClass? ClassOf(Type type) => classes.TryGetValue(type, out var c) && c.Placed ? c : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void CheckThread()
     {
-        if (Environment.CurrentManagedThreadId != ownerThread)
-            throw new InvalidOperationException("a Lua state is used only from the thread that created it");
+        if (Environment.CurrentManagedThreadId != ownerThread) ThrowWrongThread();
     }
+
+    static void ThrowWrongThread() => throw new InvalidOperationException("a Lua state is used only from the thread that created it");
 
     /// <summary>Runs a chunk in protected mode and returns its results as untyped values.</summary>
     public object?[] DoString(string code, string chunkName = "=chunk") => DoBuffer(System.Text.Encoding.UTF8.GetBytes(code), chunkName);
@@ -507,19 +524,24 @@ public sealed unsafe partial class LuaRuntime : IDisposable
     }
 
     /// <summary>
-    /// Makes a message handler ready for a protected call on <paramref name="l"/> and returns the stack top to go
-    /// back to afterwards: <see cref="Anchored"/> when the main stack's own handler at index 1 serves (no Lua runs on
-    /// it, so that index is the bottom of the stack), else the top below the handler just pushed.
+    /// Enters for a protected call from C# and makes its message handler ready, with room for the callee and its
+    /// arguments. <paramref name="top"/> is the stack top to go back to afterwards, or <see cref="Anchored"/> when
+    /// the main stack's own handler at index 1 serves: no Lua runs on the main stack, so that index is its bottom.
     /// </summary>
-    internal int PrepareMessageHandler(IntPtr l)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal IntPtr EnterCall(bool anchor, out int top)
     {
-        if (l == L && ActiveCalls == 0 && callDepth == 0) return Anchored;
-        var top = lua_gettop(l);
+        var l = Enter();
+        lua_checkstack(l, 12);
+        if (anchor && ActiveCalls == 0 && callDepth == 0)
+        {
+            top = Anchored;
+            return l;
+        }
+        top = lua_gettop(l);
         lua_rawgeti(l, RegistryIndex, msghRef);
-        return top;
+        return l;
     }
-
-    internal int MessageHandlerRef => msghRef;
 
     /// <summary>How many values the main stack holds: the anchored message handler when nothing is left over.</summary>
     internal int MainStackTop => lua_gettop(L);

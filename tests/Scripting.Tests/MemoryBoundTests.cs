@@ -19,6 +19,8 @@ public sealed class MemoryBoundTests : IDisposable
     [InlineData("local t = {} for i = 1, 1e9 do t[i] = {} end")]
     [InlineData("local t = {} for i = 1, 1e9 do t[i] = Test.Widget.New('w' .. i) end")]
     [InlineData("local t = {} for i = 1, 1e9 do t[i] = coroutine.create(print) end")]
+    [InlineData("local s = ('x'):rep(1 << 20) return s:gsub('', ('y'):rep(100))")]
+    [InlineData("local s = ('x'):rep(40 << 20) return s:match(('('):rep(32) .. '.*' .. (')'):rep(32))")]
     public void AnAllocationPastTheBoundFailsAsLuasOwnErrorThatPcallCatches(string grow)
     {
         var r = rt.DoString("local ok, e = pcall(function() " + grow + " end) return ok, e");

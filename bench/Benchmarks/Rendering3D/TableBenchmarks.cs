@@ -33,12 +33,16 @@ public class TableCpuBenchmarks
 
 /// <summary>
 /// One whole frame of the same scene in a real window (run under Xvfb: software GL), frame pacing off: the engine's
-/// frame, the GL drawing of cameras and canvases, and the buffer swap. Frames a second = 1 / the mean.
+/// frame, the GL drawing of cameras and canvases, and showing it. With nothing changed the camera keeps its picture
+/// and the window shows what it showed; with the camera moving a hair each frame the table and the canvas over it
+/// are drawn again. Frames a second = 1 / the mean.
 /// </summary>
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 8)]
 public class TableWindowBenchmarks
 {
     WindowHost host = null!;
+    Transform camera = null!;
+    int flip;
 
     [GlobalSetup]
     public void Setup()
@@ -48,11 +52,19 @@ public class TableWindowBenchmarks
         host = new WindowHost("table benchmark", 1280, 720);
         Application.targetFrameRate = 0;
         TableScene.Build(1280, 720);
+        camera = SceneObject.FindWithTag(Camera.MainCameraTag)!.transform;
         host.Run(3);
     }
 
-    [Benchmark]
+    [Benchmark(Description = "window frame, nothing changed")]
     public void WindowFrame() => host.Run(1);
+
+    [Benchmark(Description = "window frame, camera moved")]
+    public void CameraMovedFrame()
+    {
+        camera.position += new System.Numerics.Vector3((flip ^= 1) == 0 ? 0.001f : -0.001f, 0, 0);
+        host.Run(1);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();

@@ -92,7 +92,7 @@ public sealed class VersionUpdater
         var url = contactUrl;
         listener?.onContactUs(() =>
         {
-            if (!string.IsNullOrEmpty(url)) Application.OpenURL(url);
+            if (!string.IsNullOrEmpty(url)) openWebPage(url, "contact");
         });
     }
 
@@ -317,10 +317,15 @@ public sealed class VersionUpdater
         var url = clientUrl.Replace("p1", KDSDKCSToLua.GetIsUpg(), StringComparison.Ordinal)
             .Replace("p2", KDSDKCSToLua.GetChannelId(), StringComparison.Ordinal)
             .Replace("&amp;", "&", StringComparison.Ordinal);
-        // The address comes from the server: only web pages are handed to the system.
+        openWebPage(url, "store");
+    }
+
+    /// <summary>Opens an address from the server's answer: only web pages are handed to the system.</summary>
+    static void openWebPage(string url, string what)
+    {
         if (!Client.Core.CommonUtil.IsWebAddress(url))
         {
-            Debug.LogError($"The store address \"{url}\" is not an http or https page; it is not opened");
+            Debug.LogError($"The {what} address \"{url}\" is not an http or https page; it is not opened");
             return;
         }
         Application.OpenURL(url);

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Engine;
 
 /// <summary>
@@ -142,19 +145,30 @@ public sealed class World
     {
         // Behaviours that become live during the pass wait for the next frame.
         var list = live.For(hook);
+        var runs = live.RunsFor(hook);
         for (int i = 0, n = list.Count; i < n; i++)
         {
-            var b = list[i];
-            if (b is null || !b.started || b.IsDestroyed) continue;
+            if (i + Ahead < n) Prefetch(list[i + Ahead]);
+            if (!runs[i]) continue;
             try
             {
-                call(b);
+                call(list[i]!);
             }
             catch (Exception e)
             {
                 Debug.LogException(e);
             }
         }
+    }
+
+    // With many thousands of behaviours each call waits on memory for its object; asking for the object a few
+    // entries ahead lets those waits overlap.
+    const int Ahead = 8;
+
+    static unsafe void Prefetch(Behaviour? b)
+    {
+        // Only a hint: an object the collector moves meanwhile costs nothing but the wasted fetch.
+        if (b is not null && Sse.IsSupported) Sse.Prefetch0(*(void**)Unsafe.AsPointer(ref b));
     }
 
     void RunStarts()
@@ -166,6 +180,7 @@ public sealed class World
         {
             if (b.started || !b.live || b.IsDestroyed) continue;
             b.started = true;
+            live.Refresh(b);
             Call(b, static x => x.Start());
         }
     }
@@ -228,23 +243,31 @@ public sealed class World
     /// <summary>Runs Awake, OnEnable and OnDisable down a subtree whose active state changed.</summary>
     internal void ApplyActivation(SceneObject root)
     {
-        var stack = new Stack<SceneObject>();
+        // Callbacks may change activity elsewhere, which walks again: each walk takes a stack of its own.
+        var stack = spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<SceneObject>();
         stack.Push(root);
         while (stack.Count > 0)
         {
             var o = stack.Pop();
             if (o != root && !o.activeSelf) continue;
-            var active = o.activeInHierarchy;
-            foreach (var c in o.components.ToArray())
+            // An object with only its transform has no lifecycle to run.
+            if (o.components.Count > 1)
             {
-                if (c is not Behaviour b || b.IsDestroyed) continue;
-                if (active && !b.awoken) Awake(b);
-                RefreshLife(b);
+                var active = o.activeInHierarchy;
+                foreach (var c in o.components.ToArray())
+                {
+                    if (c is not Behaviour b || b.IsDestroyed) continue;
+                    if (active && !b.awoken) Awake(b);
+                    RefreshLife(b);
+                }
             }
             var children = o.transform.children;
             for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i].gameObject);
         }
+        spareStacks.Push(stack);
     }
+
+    readonly Stack<Stack<SceneObject>> spareStacks = new();
 
     void Compact() => live.Compact();
 
@@ -267,7 +290,7 @@ public sealed class World
         Remove(obj);
     }
 
-    static void MarkDestroyed(EngineObject obj)
+    void MarkDestroyed(EngineObject obj)
     {
         switch (obj)
         {
@@ -275,15 +298,25 @@ public sealed class World
                 foreach (var x in o.SelfAndDescendants())
                 {
                     x.IsDestroyed = true;
-                    foreach (var c in x.components) c.IsDestroyed = true;
+                    foreach (var c in x.components) MarkComponent(c);
                 }
                 break;
             case Transform t:
                 throw new InvalidOperationException($"Destroying the transform of '{t.name}' is not allowed; destroy the object instead");
+            case Component c:
+                MarkComponent(c);
+                break;
             default:
                 obj.IsDestroyed = true;
                 break;
         }
+    }
+
+    // A destroyed behaviour stays in the live lists until the frame's end but runs no more per-frame methods.
+    void MarkComponent(Component c)
+    {
+        c.IsDestroyed = true;
+        if (c is Behaviour { live: true } b) live.Refresh(b);
     }
 
     void FinishDestroys()

@@ -26,6 +26,12 @@ internal sealed class RenderSystem
     readonly List<Renderer> changed = new();
     readonly List<int> itemLayers = new();
     readonly CameraDraw draw = new();
+    readonly CameraDraw probe = new();
+    readonly KeptCameraPictures kept = new();
+    // The frame's cameras by the target they draw into, in drawing order; the lists are kept between frames.
+    readonly Dictionary<RenderTexture, List<Camera>> groups = new();
+    readonly Stack<List<Camera>> spareGroups = new();
+    readonly HashSet<RenderTexture> keptTargets = new();
     readonly List<ImageEffect> effects = new();
     RenderTexture? screenTarget;
     bool screenStarted;
@@ -81,12 +87,20 @@ internal sealed class RenderSystem
             if (c.isActiveAndEnabled && !c.IsDestroyed) ordered.Add(c);
         ordered.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         screenStarted = false;
+        GroupByTarget();
+        // A target whose cameras would draw just what it holds keeps its picture: they are not drawn again.
+        keptTargets.Clear();
+        foreach (var (target, group) in groups)
+            if (kept.Keeps(target, group, Probe)) keptTargets.Add(target);
         var onScreen = false;
         foreach (var c in ordered)
         {
-            RenderCamera(c);
+            var target = c.targetTexture ?? ScreenTarget;
+            if (keptTargets.Contains(target)) AfterRender(c, target);
+            else RenderCamera(c);
             onScreen |= c.targetTexture is null;
         }
+        foreach (var (target, group) in groups) kept.Finished(target, group);
         // Handlers may enable or disable renderers, so the changes are gathered first.
         changed.Clear();
         foreach (var r in renderers)
@@ -98,6 +112,31 @@ internal sealed class RenderSystem
         }
         if (onScreen) Composite();
         RenderTexturePool.Instance.EndFrame();
+    }
+
+    void GroupByTarget()
+    {
+        foreach (var group in groups.Values)
+        {
+            group.Clear();
+            spareGroups.Push(group);
+        }
+        groups.Clear();
+        foreach (var c in ordered)
+        {
+            var target = c.targetTexture ?? ScreenTarget;
+            if (!groups.TryGetValue(target, out var group)) groups[target] = group = spareGroups.Count > 0 ? spareGroups.Pop() : new List<Camera>();
+            group.Add(c);
+        }
+    }
+
+    /// <summary>What the camera would draw now; none for a camera with full-screen passes, which is always drawn.</summary>
+    CameraDraw? Probe(Camera camera)
+    {
+        foreach (var e in camera.GetComponents<ImageEffect>())
+            if (e.isActiveAndEnabled) return null;
+        Fill(probe, camera, camera.targetTexture ?? ScreenTarget, camera.pixelRect);
+        return probe;
     }
 
     void Composite()
@@ -135,15 +174,26 @@ internal sealed class RenderSystem
         if (effects.Count > 0 && keepsColours && target.IsCreated())
             Graphics.Blit(target, drawTarget);
 
-        Fill(camera, drawTarget, effects.Count > 0 ? new Rect(0, 0, target.width, target.height) : camera.pixelRect);
+        Fill(draw, camera, drawTarget, effects.Count > 0 ? new Rect(0, 0, target.width, target.height) : camera.pixelRect);
         // The pass target holds no depth of the cameras before, only their colours: start its depth afresh.
         if (drawTarget != target && draw.ClearFlags == CameraClearFlags.Nothing) draw.ClearFlags = CameraClearFlags.Depth;
         GraphicsDevice.Current.DrawCamera(draw);
         drawTarget.MarkCreated();
         drawTarget.MarkDrawn();
 
-        if (effects.Count > 0) RunEffects(drawTarget, target, effects);
+        if (effects.Count > 0)
+        {
+            RunEffects(drawTarget, target, effects);
+            kept.Forget(camera);
+        }
+        else kept.Drew(camera, draw);
+        AfterRender(camera, target);
+    }
 
+    /// <summary>The camera's after-render notice, with its target active.</summary>
+    void AfterRender(Camera camera, RenderTexture target)
+    {
+        var version = target.version;
         var previous = RenderTexture.active;
         RenderTexture.active = target;
         try
@@ -153,6 +203,7 @@ internal sealed class RenderSystem
         finally
         {
             RenderTexture.active = previous;
+            kept.AfterRender(camera, target.version != version);
         }
     }
 
@@ -190,22 +241,22 @@ internal sealed class RenderSystem
         }
     }
 
-    void Fill(Camera camera, RenderTexture target, Rect pixelRect)
+    void Fill(CameraDraw into, Camera camera, RenderTexture target, Rect pixelRect)
     {
-        draw.Target = target;
-        draw.PixelRect = pixelRect;
-        draw.ClearFlags = camera.clearFlags;
-        draw.Background = camera.backgroundColor;
-        draw.Skybox = RenderSettings.skybox;
-        draw.View = camera.worldToCameraMatrix;
-        draw.Projection = camera.projectionMatrix;
-        draw.CameraPosition = camera.transform.position;
-        draw.Environment = Environment();
-        draw.Items.Clear();
-        draw.Projectors.Clear();
+        into.Target = target;
+        into.PixelRect = pixelRect;
+        into.ClearFlags = camera.clearFlags;
+        into.Background = camera.backgroundColor;
+        into.Skybox = RenderSettings.skybox;
+        into.View = camera.worldToCameraMatrix;
+        into.Projection = camera.projectionMatrix;
+        into.CameraPosition = camera.transform.position;
+        into.Environment = Environment();
+        into.Items.Clear();
+        into.Projectors.Clear();
         itemLayers.Clear();
 
-        var frustum = new Frustum(draw.View * draw.Projection);
+        var frustum = new Frustum(into.View * into.Projection);
         var forward = camera.transform.forward;
         foreach (var r in renderers)
         {
@@ -218,20 +269,20 @@ internal sealed class RenderSystem
             var box = r.WorldBounds(mesh.bounds);
             if (!frustum.Intersects(box)) continue;
             r.seenThisFrame = true;
-            var distance = Vector3.Dot(box.center - draw.CameraPosition, forward);
+            var distance = Vector3.Dot(box.center - into.CameraPosition, forward);
             var mats = r.MaterialsForDrawing;
             for (var i = 0; i < mats.Count; i++)
             {
                 var m = r.Resolve(mats[i]);
-                draw.Items.Add(new DrawItem(mesh, Math.Min(i, mesh.subMeshCount - 1), m, world, m.renderQueue, r.sortingOrder, distance, r.DrawTexture));
+                into.Items.Add(new DrawItem(mesh, Math.Min(i, mesh.subMeshCount - 1), m, world, m.renderQueue, r.sortingOrder, distance, r.DrawTexture));
                 itemLayers.Add(layer);
             }
         }
-        AddProjectors(frustum);
-        CameraDraw.SortItems(draw.Items);
+        AddProjectors(into, frustum);
+        CameraDraw.SortItems(into.Items);
     }
 
-    void AddProjectors(Frustum cameraFrustum)
+    void AddProjectors(CameraDraw into, Frustum cameraFrustum)
     {
         foreach (var p in projectors)
         {
@@ -239,14 +290,14 @@ internal sealed class RenderSystem
             var vp = p.viewProjection;
             var reach = new Frustum(vp);
             var receivers = new List<DrawItem>();
-            for (var i = 0; i < draw.Items.Count; i++)
+            for (var i = 0; i < into.Items.Count; i++)
             {
-                var item = draw.Items[i];
+                var item = into.Items[i];
                 if ((p.ignoreLayers & (1 << (itemLayers[i] & 31))) != 0 || item.Queue >= Shader.AlphaTestQueue) continue;
                 var box = Mesh.BoundsOf([Vector3.Transform(item.Mesh.bounds.min, item.World), Vector3.Transform(item.Mesh.bounds.max, item.World)]);
                 if (reach.Intersects(box) && cameraFrustum.Intersects(box)) receivers.Add(item);
             }
-            if (receivers.Count > 0) draw.Projectors.Add(new ProjectorDraw(vp, m, receivers));
+            if (receivers.Count > 0) into.Projectors.Add(new ProjectorDraw(vp, m, receivers));
         }
     }
 

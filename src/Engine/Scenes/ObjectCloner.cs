@@ -13,7 +13,35 @@ internal static class ObjectCloner
     public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? placement = null)
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot instantiate destroyed object '{original.name}'", nameof(original));
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
+        try
+        {
+            return Clone(original, parent, worldPositionStays, placement, map);
+        }
+        finally
+        {
+            ReturnMap(map);
+        }
+    }
+
+    // Copies are made all the time (every pool spawn without an idle instance), so the map is reused; a copy made
+    // from inside another one's callbacks takes a map of its own.
+    [ThreadStatic] static Stack<Dictionary<EngineObject, EngineObject>>? spareMaps;
+
+    static Dictionary<EngineObject, EngineObject> RentMap() =>
+        spareMaps is { Count: > 0 } ? spareMaps.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+
+    static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        // A map grown by a huge tree is not kept: clearing it would cost its size on every later copy.
+        if (map.Count > 1024) return;
+        map.Clear();
+        (spareMaps ??= new()).Push(map);
+    }
+
+    static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? placement,
+        Dictionary<EngineObject, EngineObject> map)
+    {
         var copy = CopyTree(original, map);
         copy.name = original.name + "(Clone)";
         foreach (var (src, dst) in map)
@@ -35,7 +63,8 @@ internal static class ObjectCloner
         }
         foreach (var (src, dst) in map)
             if (src is Component sc && dst is Component dc) dc.OnCloned(sc);
-        foreach (var o in copy.SelfAndDescendants()) o.constructing = false;
+        foreach (var (_, dst) in map)
+            if (dst is SceneObject o) o.constructing = false;
         if (copy.activeInHierarchy) World.Current.ApplyActivation(copy);
         return copy;
     }

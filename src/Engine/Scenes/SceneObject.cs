@@ -208,17 +208,8 @@ public sealed class SceneObject : EngineObject
             Debug.LogError($"SendMessageUpwards {methodName} has no receiver!");
     }
 
-    internal IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        var stack = new Stack<Transform>();
-        stack.Push(transformComponent);
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            yield return t.gameObject;
-            for (var i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
-        }
-    }
+    /// <summary>This object and everything under it, parents before children, siblings in order.</summary>
+    internal SubtreeWalk SelfAndDescendants() => new(transformComponent);
 
     /// <summary>The first active object with that name; a path "a/b" is followed from a root object.</summary>
     public static SceneObject? Find(string name) => World.Current.Find(name);

@@ -28,7 +28,8 @@ internal static unsafe partial class MachineCode
     public sealed class Emitter
     {
         readonly List<byte> code = new();
-        readonly Dictionary<string, List<int>> pending = new();
+        // Forward jumps waiting for their label: where the displacement goes and whether it is 4 bytes or 1.
+        readonly Dictionary<string, List<(int At, bool Far)>> pending = new();
 
         public byte[] ToArray()
         {
@@ -69,21 +70,56 @@ internal static unsafe partial class MachineCode
         /// <summary>test eax, eax; js label (the last call returned a negative number).</summary>
         public Emitter IfNegative(string label) => Bytes(0x85, 0xC0).Jump(0x78, label);
 
+        /// <summary>test eax, eax; jz label, with a 4-byte displacement.</summary>
+        public Emitter IfZeroFar(string label) => Bytes(0x85, 0xC0).FarJump([0x0F, 0x84], label);
+
+        /// <summary>test eax, eax; jnz label, with a 4-byte displacement.</summary>
+        public Emitter IfNotZeroFar(string label) => Bytes(0x85, 0xC0).FarJump([0x0F, 0x85], label);
+
+        /// <summary>test rax, rax; jz label, with a 4-byte displacement (a null pointer returned).</summary>
+        public Emitter IfNullFar(string label) => Bytes(0x48, 0x85, 0xC0).FarJump([0x0F, 0x84], label);
+
+        /// <summary>jnz label with a 4-byte displacement, after flags set by the code before it.</summary>
+        public Emitter JnzFar(string label) => FarJump([0x0F, 0x85], label);
+
+        public Emitter JmpFar(string label) => FarJump([0xE9], label);
+
+        /// <summary>cmp eax, n; jl label with a 4-byte displacement.</summary>
+        public Emitter IfBelowFar(int n, string label) => Bytes(0x3D).Bytes(BitConverter.GetBytes(n)).FarJump([0x0F, 0x8C], label);
+
         Emitter Jump(byte opcode, string label)
         {
             code.Add(opcode);
             code.Add(0);
-            if (!pending.TryGetValue(label, out var at)) pending[label] = at = new List<int>();
-            at.Add(code.Count - 1);
+            Pending(label, code.Count - 1, false);
             return this;
+        }
+
+        Emitter FarJump(byte[] opcode, string label)
+        {
+            code.AddRange(opcode);
+            code.AddRange([0, 0, 0, 0]);
+            Pending(label, code.Count - 4, true);
+            return this;
+        }
+
+        void Pending(string label, int at, bool far)
+        {
+            if (!pending.TryGetValue(label, out var list)) pending[label] = list = new();
+            list.Add((at, far));
         }
 
         public Emitter Label(string label)
         {
             if (!pending.Remove(label, out var at)) return this;
-            foreach (var p in at)
+            foreach (var (p, far) in at)
             {
-                var distance = code.Count - (p + 1);
+                var distance = code.Count - (p + (far ? 4 : 1));
+                if (far)
+                {
+                    BitConverter.GetBytes(distance).CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(code).Slice(p, 4));
+                    continue;
+                }
                 if (distance > 127) throw new InvalidOperationException("jump too far: " + label);
                 code[p] = (byte)distance;
             }

@@ -98,6 +98,19 @@ public sealed class KDOtherCSToLuaServicesTests : IDisposable
     }
 
     [Fact]
+    public void AFileTooLargeToReadWholeIsAScriptErrorNotTheProcesssMemory()
+    {
+        using var box = new SettingsSandbox();
+        AppSetting.initilize();
+        Directory.CreateDirectory(AppPath.UserCfgPath);
+        // sparse: costs no disk, but reading it whole would take 300 MB
+        using (var f = File.Create(Path.Combine(AppPath.UserCfgPath, "huge.cfg"))) f.SetLength(300L << 20);
+        var e = Assert.Throws<LuaScriptException>(() => Run("return KDOtherCSToLua.LoadAppCfgFile('huge.cfg')"));
+        Assert.Contains("is 300 MB, more than the 256 MB a file read whole may be", e.Message);
+        Assert.Equal(1L, Run("return 1")[0]);
+    }
+
+    [Fact]
     public void TheServerClockIsReadWithGetTimeAndGetServerTimeStaysZero()
     {
         Assert.Equal([0.0, 0.0], Run("return KDOtherCSToLua.GetTime(), KDOtherCSToLua.GetServerTime()"));

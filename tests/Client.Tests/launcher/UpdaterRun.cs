@@ -18,11 +18,11 @@ public sealed class UpdaterRun : IDisposable
 
     /// <param name="platform">The platform the app runs as; the sandbox puts the old one back.</param>
     public UpdaterRun(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true,
-        RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
+        RuntimePlatform platform = RuntimePlatform.LinuxPlayer, string contact = "http://127.0.0.1/contact")
     {
         Box = new SettingsSandbox();
         Application.platform = platform;
-        WriteBuiltInConfig(versionUrl, client, res, needUpdate);
+        WriteBuiltInConfig(versionUrl, client, res, needUpdate, contact);
         Application.UrlOpener = Opened.Add;
         Launcher = new RecordingLauncher();
     }
@@ -58,9 +58,10 @@ public sealed class UpdaterRun : IDisposable
         new(StorageFiles.Where(f => !f.Key.Contains(".tmp", StringComparison.Ordinal)).ToDictionary(), StringComparer.Ordinal);
 
     /// <summary>Writes the built-in app configuration under both names (desktop and phone builds).</summary>
-    public void WriteBuiltInConfig(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true)
+    public void WriteBuiltInConfig(string versionUrl, string client = "1.0.0", string res = "1.0.0", bool needUpdate = true,
+        string contact = "http://127.0.0.1/contact")
     {
-        var text = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":{{(needUpdate ? "true" : "false")}},"contact_url":"http://127.0.0.1/contact"}""";
+        var text = $$"""{"update_url":"{{versionUrl}}","clientVersion":"{{client}}","resVersion":"{{res}}","needUpdate":{{(needUpdate ? "true" : "false")}},"contact_url":"{{contact}}"}""";
         Box.WriteResource("Cfg/AppCfg_debug.json", text);
         Box.WriteResource("Cfg/AppCfg.json", text);
     }

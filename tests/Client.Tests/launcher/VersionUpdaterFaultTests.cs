@@ -178,4 +178,22 @@ public class VersionUpdaterFaultTests
 
         Assert.Equal(["http://127.0.0.1/contact"], run.Opened);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/share/applications/x.desktop")]
+    [InlineData("javascript:alert(1)")]
+    public void AContactAddressThatIsNoWebPageIsNotOpened(string contact)
+    {
+        using var server = new UpdateServer("store");
+        server.Serve("version.json", "not-a-web-page.json");
+        using var log = new global::Tests.Shared.LogCapture();
+        using var run = new UpdaterRun(server.VersionUrl, contact: contact);
+        run.Start();
+        run.RunUntilSettled();
+        run.Launcher.Contact!();
+
+        Assert.Empty(run.Opened);
+        Assert.Contains(log.Errors, e => e.Contains($"The contact address \"{contact}\" is not an http or https page", StringComparison.Ordinal));
+    }
 }

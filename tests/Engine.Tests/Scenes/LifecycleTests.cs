@@ -94,6 +94,26 @@ public class LifecycleTests : IDisposable
             ["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.OnDisable", "a.OnDestroy"]
         },
         {
+            "a behaviour or object destroyed by an earlier one's Update gets no Update or LateUpdate that frame",
+            h =>
+            {
+                var a = new SceneObject("a").AddComponent<Recorder>();
+                var b = new SceneObject("b").AddComponent<Recorder>();
+                var c = new SceneObject("c").AddComponent<Recorder>();
+                h.Step();
+                Recorder.Log.Clear();
+                a.OnUpdate = self =>
+                {
+                    self.OnUpdate = null;
+                    SceneObject.Destroy(b);
+                    SceneObject.Destroy(c.gameObject);
+                };
+                h.Step();
+                h.Step();
+            },
+            ["a.Update", "a.LateUpdate", "b.OnDisable", "b.OnDestroy", "c.OnDisable", "c.OnDestroy", "a.Update", "a.LateUpdate"]
+        },
+        {
             "object created during Update starts on the next frame",
             h =>
             {

@@ -118,6 +118,43 @@ public class SceneTests : IDisposable
         Assert.True(ch.isActiveAndEnabled);
     }
 
+    sealed class Spawner : Behaviour
+    {
+        public SceneObject? template;
+        public SceneObject? inner;
+        [NonSerialized] public SceneObject? made;
+
+        protected override void Awake()
+        {
+            if (template is not null) made = SceneObject.Instantiate(template);
+        }
+    }
+
+    [Fact]
+    public void ACopyMadeWhileAnotherIsWakingKeepsBothCopiesReferencesApart()
+    {
+        var piece = new SceneObject("piece");
+        var face = new SceneObject("face");
+        face.transform.SetParent(piece.transform, false);
+        piece.AddComponent<Holder>().inner = face;
+        var table = new SceneObject("table");
+        var seat = new SceneObject("seat");
+        seat.transform.SetParent(table.transform, false);
+        var spawner = table.AddComponent<Spawner>();
+        spawner.template = piece;
+        spawner.inner = seat;
+
+        for (var round = 0; round < 3; round++)
+        {
+            var copy = SceneObject.Instantiate(table).GetComponent<Spawner>()!;
+            Assert.Same(copy.transform.Find("seat")!.gameObject, copy.inner);
+            Assert.Same(piece, copy.template);
+            var made = copy.made!;
+            Assert.Equal("piece(Clone)", made.name);
+            Assert.Same(made.transform.Find("face")!.gameObject, made.GetComponent<Holder>()!.inner);
+        }
+    }
+
     [Fact]
     public void InstantiatedCopyWakesOnlyAfterItIsWhole()
     {

@@ -70,6 +70,7 @@ public sealed class WindowPresentTests(WindowFixture window)
     [InlineData("shown")]
     [InlineData("hidden")]
     [InlineData("two far apart")]
+    [InlineData("material tint")]
     public void AChangeDrawnInItsBoxGivesThePixelsOfAWholeDraw(string change)
     {
         var host = window.Host;
@@ -83,6 +84,7 @@ public sealed class WindowPresentTests(WindowFixture window)
             back.type = Image.Type.Sliced;
             var under = UIBuild.Image(canvas, "under", 40, 40, 120, 80, new Color(0.9f, 0.4f, 0.1f, 0.7f));
             var over = UIBuild.Image(canvas, "over", 90, 60, 120, 80, new Color(0.1f, 0.8f, 0.5f, 0.45f));
+            over.material = new Material("UI/Default");
             var label = UIBuild.Add<Text>(canvas, "label", 240, 200, 200, 40);
             label.font = TestFonts.Chain;
             label.fontSize = 20;
@@ -104,6 +106,7 @@ public sealed class WindowPresentTests(WindowFixture window)
                 "scrolled under a mask" => () => ((RectTransform)content).anchoredPosition = new Vector2(0, -37),
                 "shown" => () => hidden.gameObject.SetActive(true),
                 "hidden" => () => over.gameObject.SetActive(false),
+                "material tint" => () => over.material.SetColor("_Color", new Color(1f, 0.5f, 0.5f, 0.6f)),
                 _ => () =>
                 {
                     under.color = Color.red;

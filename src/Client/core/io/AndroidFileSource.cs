@@ -14,7 +14,7 @@ public sealed class AndroidFileSource : PlatformFileSource
 
     public override bool Exists(string abs, string rel) => File.Exists(abs) || AndroidFileSize(rel) > 0;
 
-    public override byte[]? ReadBytes(string abs, string rel) => File.Exists(abs) ? File.ReadAllBytes(abs) : BySize(rel);
+    public override byte[]? ReadBytes(string abs, string rel) => File.Exists(abs) ? FileUtilShared.ReadAllBytes(abs) : BySize(rel);
 
     public override string ReadText(string abs, string rel) =>
         ReadBytes(abs, rel) is { Length: > 0 } bytes ? Encoding.UTF8.GetString(bytes) : "";

@@ -176,22 +176,40 @@ public abstract class FileUtilShared
         if (File.Exists(path)) File.Delete(path);
     }
 
+    /// <summary>The largest file read whole: a larger one (a script can make a sparse file of any size) fails
+    /// with an <see cref="IOException"/> instead of taking the process's memory.</summary>
+    public const long MaxReadBytes = Gzip.MaxDecompressedBytes;
+
     /// <summary>The whole text (UTF-8, a byte-order mark honoured); the empty string when there is no file.</summary>
     public static string ReadFileText(string path)
     {
         if (!File.Exists(path)) return "";
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var file = OpenBounded(path);
         using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
-    public static byte[]? ReadFileBytes(string path)
+    public static byte[]? ReadFileBytes(string path) => File.Exists(path) ? ReadAllBytes(path) : null;
+
+    /// <summary>As <see cref="File.ReadAllBytes"/>, refusing a file past <see cref="MaxReadBytes"/>.</summary>
+    public static byte[] ReadAllBytes(string path)
     {
-        if (!File.Exists(path)) return null;
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var file = OpenBounded(path);
         var bytes = new byte[file.Length];
         file.ReadExactly(bytes);
         return bytes;
+    }
+
+    /// <summary>As <see cref="File.ReadAllText(string)"/>, refusing a file past <see cref="MaxReadBytes"/>.</summary>
+    public static string ReadAllText(string path) => ReadFileText(path);
+
+    static FileStream OpenBounded(string path)
+    {
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.Length <= MaxReadBytes) return file;
+        var length = file.Length;
+        file.Dispose();
+        throw new IOException($"'{path}' is {length >> 20} MB, more than the {MaxReadBytes >> 20} MB a file read whole may be");
     }
 
     /// <summary>Writes the text and one line feed (UTF-8, no byte-order mark), replacing the file as a whole.</summary>

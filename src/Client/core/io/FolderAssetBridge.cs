@@ -6,7 +6,7 @@ public sealed class FolderAssetBridge(string folder) : IAndroidAssetBridge
     public string Folder { get; } = folder;
 
     public byte[]? getNativeStreamFromAssets(string rel) =>
-        ConfinedPath.Combine(Folder, rel) is { } path && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        ConfinedPath.Combine(Folder, rel) is { } path && File.Exists(path) ? FileUtilShared.ReadAllBytes(path) : null;
 
     public int getFileSize(string rel)
     {

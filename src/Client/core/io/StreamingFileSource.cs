@@ -5,13 +5,13 @@ public sealed class StreamingFileSource : PlatformFileSource
 {
     public override bool ExistsBuiltIn(string rel) => BuiltInPath(rel) is { } path && File.Exists(path);
 
-    public override byte[]? ReadBuiltIn(string rel) => BuiltInPath(rel) is { } path && File.Exists(path) ? File.ReadAllBytes(path) : null;
+    public override byte[]? ReadBuiltIn(string rel) => BuiltInPath(rel) is { } path && File.Exists(path) ? FileUtilShared.ReadAllBytes(path) : null;
 
     public override bool Exists(string abs, string rel) => File.Exists(abs) || ExistsBuiltIn(rel);
 
     public override byte[]? ReadBytes(string abs, string rel) =>
-        ResolvePath(abs, rel) is { } path && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        ResolvePath(abs, rel) is { } path && File.Exists(path) ? FileUtilShared.ReadAllBytes(path) : null;
 
     public override string ReadText(string abs, string rel) =>
-        ResolvePath(abs, rel) is { } path && File.Exists(path) ? File.ReadAllText(path) : "";
+        ResolvePath(abs, rel) is { } path && File.Exists(path) ? FileUtilShared.ReadAllText(path) : "";
 }
