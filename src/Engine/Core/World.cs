@@ -283,6 +283,9 @@ public sealed class World
         pendingDestroy.Add(obj);
     }
 
+    /// <summary>An object already marked destroyed that left the subtree it was to leave with.</summary>
+    internal void RemoveAtEndOfFrame(SceneObject obj) => pendingDestroy.Add(obj);
+
     internal void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null) return;
