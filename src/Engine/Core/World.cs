@@ -217,7 +217,12 @@ public sealed class World
         if (b.IsDestroyed) return;
         var objectActive = b.gameObject.activeInHierarchy;
         var shouldLive = b.awoken && b.enabled && objectActive;
-        if (shouldLive == b.live) return;
+        if (shouldLive == b.live)
+        {
+            // A disabled behaviour's routines end with its object too, even if the object is back before they step.
+            if (!objectActive) Routines.StopAll(b);
+            return;
+        }
         if (shouldLive)
         {
             b.live = true;
