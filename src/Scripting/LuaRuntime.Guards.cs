@@ -56,6 +56,19 @@ public sealed unsafe partial class LuaRuntime
         Pop(L, 1);
     }
 
+    /// <summary>Adds to the open module the helpers a host's environment guards the library functions it wraps
+    /// with: <c>guard(t, k, prelude [, minargs])</c>, which puts t[k] behind a prelude as the runtime's own guards
+    /// are (the prelude answers true and the arguments for the library function, or false and the results), and
+    /// <c>typeerror(level, n, expected, value)</c>, which raises an argument's error as the library words it.</summary>
+    public void ModuleLibraryGuards(string name)
+    {
+        Enter();
+        PushModule();
+        PushGuard("library");
+        RawSetField(L, -2, name);
+        Pop(L, 1);
+    }
+
     /// <summary>Makes the metatable at idx (a host object's) read-only to scripts.</summary>
     void Protect(int idx)
     {

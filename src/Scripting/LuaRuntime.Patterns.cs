@@ -46,23 +46,23 @@ public sealed unsafe partial class LuaRuntime
         RawSetField(L, -2, name);
     }
 
-    /// <summary>wrap(native, prelude [, kind]): the library function behind its prelude as a thunk closure, or
-    /// nil where no thunk can be made (the guards wrap it in Lua then).</summary>
+    /// <summary>wrap(native, prelude [, kind [, minargs]]): the library function behind its prelude as a thunk
+    /// closure, or nil where no thunk can be made (the guards wrap it in Lua then).</summary>
     int WrapLibraryFunction(LuaStack s)
     {
         var l = s.L;
         var native = lua_tocfunction(l, 1);
         var kind = lua_type(l, 3) == TypeNumber ? (PreludeThunk.Kind)lua_tointegerx(l, 3, null) : PreludeThunk.Kind.Plain;
-        var code = thunk == IntPtr.Zero || native == IntPtr.Zero ? IntPtr.Zero : PreludeThunk.For(kind, native);
+        var minArgs = lua_type(l, 4) == TypeNumber ? (int)lua_tointegerx(l, 4, null) : 0;
         // The library function runs in the thunk's frame, so it must not have upvalues of its own.
-        if (native == IntPtr.Zero || code == IntPtr.Zero || lua_getupvalue(l, 1, 1) != null)
+        var code = thunk == IntPtr.Zero || native == IntPtr.Zero || lua_getupvalue(l, 1, 1) != null ? IntPtr.Zero : PreludeThunk.For(kind, native, minArgs);
+        if (code == IntPtr.Zero)
         {
             lua_pushnil(l);
             return 1;
         }
         lua_pushvalue(l, 2);
-        lua_pushlightuserdata(l, (void*)native);
-        lua_pushcclosure(l, (delegate* unmanaged[Cdecl]<IntPtr, int>)code, 2);
+        lua_pushcclosure(l, (delegate* unmanaged[Cdecl]<IntPtr, int>)code, 1);
         return 1;
     }
 

@@ -147,6 +147,78 @@ public sealed class WatchdogTests : IDisposable
         Assert.InRange(started.Elapsed, Limit * 0.9, TimeSpan.FromSeconds(5));
     }
 
+    // A listening server whose queue a second client fills, a client connected to it and the server's end, a UDP
+    // socket: none of them ever sends, and a further connection waits.
+    const string Peers = """
+        local s = require('socket.core')
+        local srv = assert(s.tcp()) assert(srv:bind('127.0.0.1', 0)) assert(srv:listen(0))
+        local _, port = srv:getsockname()
+        local c = s.tcp() assert(c:connect('127.0.0.1', port))
+        local peer = assert(srv:accept())
+        local filler = s.tcp() filler:settimeout(1) assert(filler:connect('127.0.0.1', port))
+        local u = s.udp() assert(u:setsockname('127.0.0.1', 0))
+        """;
+
+    [Theory]
+    [InlineData("c:receive()")]
+    [InlineData("c:receive('*a')")]
+    [InlineData("c:settimeout(100) c:settimeout(1000, 't') c:receive(10)")]
+    [InlineData("srv:accept() srv:accept()")]
+    [InlineData("s.tcp():connect('127.0.0.1', port)")]
+    [InlineData("s.connect('127.0.0.1', port)")]
+    [InlineData("c:send(('x'):rep(1 << 26))")]
+    [InlineData("u:receive()")]
+    [InlineData("u:receivefrom()")]
+    [InlineData("while true do s.select({ c }, nil) end")]
+    public void ASocketWaitIsCutToTheTimeLeft(string wait)
+    {
+        Scripting.Modules.NativeModules.Open(rt);
+        // After the wait, whatever the script would do next it is stopped.
+        rt.DoString("function Wait() " + Peers + " Ready = true " + wait + " while true do end end");
+        var clock = Stopwatch.StartNew();
+        var e = Assert.Throws<LuaScriptException>(() => rt.GetFunction("Wait")!.Call());
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), Limit * 3);
+        Assert.Equal(true, rt.GetGlobal("Ready"));
+        Assert.Contains("limit of 0.3 s", e.Message);
+        Assert.Equal(3L, rt.Eval("return 1 + 2"));
+    }
+
+    [Fact]
+    public void ASocketsOwnShorterTimeoutStillHoldsAndIsWhatItAsked()
+    {
+        Scripting.Modules.NativeModules.Open(rt);
+        var r = rt.DoString(Peers + """
+            c:settimeout(0.05)
+            local t0 = s.gettime()
+            local data, err, partial = c:receive()
+            local waited = s.gettime() - t0
+            c:settimeout(0.02, 't')
+            local block, total = c:gettimeout()
+            local again, err2 = c:receive(5)
+            return err, partial, waited, block, total, err2, select('#', c:gettimeout())
+            """);
+        Assert.Equal("timeout", r[0]);
+        Assert.Equal("", r[1]);
+        Assert.InRange((double)r[2]!, 0.04, 0.25);
+        Assert.Equal([0.05, 0.02, "timeout", 2L], r[3..]);
+    }
+
+    [Fact]
+    public void AClosingSocketLingersNoLongerThanTheTimeLeft()
+    {
+        Scripting.Modules.NativeModules.Open(rt);
+        rt.DoString("function Close() " + Peers + """
+              c:settimeout(0)
+              while true do local n, e = c:send(('x'):rep(1 << 20)) if e == 'timeout' then break end end
+              c:setoption('linger', { on = true, timeout = 1000 })
+              c:close()
+            end
+            """);
+        var clock = Stopwatch.StartNew();
+        try { rt.GetFunction("Close")!.Call(); } catch (LuaScriptException) { }
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(5));
+    }
+
     [Fact]
     public void WithoutALimitLongWorkFinishes()
     {

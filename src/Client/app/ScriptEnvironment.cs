@@ -68,6 +68,7 @@ public static class ScriptEnvironment
         }, Returns.Nothing);
         rt.ModuleFunction("binary", s => { s.Push(rt.AllowsBinaryChunks); return 1; }, Returns.Value);
         rt.ModuleFunction("nulldevice", s => { s.Push(OperatingSystem.IsWindows() ? "NUL" : "/dev/null"); return 1; }, Returns.Value);
+        rt.ModuleLibraryGuards("guards");
         rt.EndModule();
         rt.DoString(Source, "=[environment]");
     }
@@ -93,10 +94,9 @@ rawset(_G, "__ScriptEnvironment", nil)
 local checkpath, quit, binary, nulldevice = E.checkpath, E.quit, E.binary(), E.nulldevice()
 -- The environment's own tests use only what is captured here, before any script runs: a script that replaces a
 -- library function changes its own calls only.
-local type, error, select, tostring = type, error, select, tostring
+local type, error, select, tostring, tonumber = type, error, select, tostring, tonumber
 local find = string.find
-local io_open, io_lines, io_input, io_output = io.open, io.lines, io.input, io.output
-local os_remove, os_rename, load0, loadfile0 = os.remove, os.rename, load, loadfile
+local io_open, io_input, load0, loadfile0, tointeger = io.open, io.input, load, loadfile, math.tointeger
 
 os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile = nil, nil, nil, nil, nil, nil
 
@@ -107,40 +107,40 @@ io.stdin = noinput
 io_input(noinput)
 
 local traceback, getinfo0 = debug.traceback, debug.getinfo
+-- A guarded function's prelude lets the library function run with the arguments it answers, so the library checks
+-- them and raises its own errors, or answers the results itself. It hands the library only arguments of the kinds
+-- the library takes, and a path only once it is checked.
+local guard, typeerror = E.guards.guard, E.guards.typeerror
+local function isname(v) local t = type(v) return t == "string" or t == "number" end
 
 -- Asked by level, getinfo would hand out the functions on the stack, the unwrapped loaders among them (a chunk
 -- reader runs inside the original load): the answer leaves func out then.
-local function getinfo(...)
-  local n, first, second = select("#", ...), ...
-  if type(first) == "thread" then
-    local t = getinfo0(...)
-    if type(t) == "table" and type(second) ~= "function" then t.func = nil end
-    return t
+local dbg = { traceback = traceback, getinfo = getinfo0 }
+guard(dbg, "getinfo", function(...)
+  local first = ...
+  local thread = type(first) == "thread"
+  local what, options = select(thread and 2 or 1, ...)
+  if type(what) == "function" or (options ~= nil and not (isname(options) and find(tostring(options), "^[SlnrutfL]*$"))) then
+    return true, ...
   end
-  if type(first) == "number" then
-    -- one level more: this wrapper stands between the caller and the library
-    local t = getinfo0(first >= 0 and first + 1 or first, select(2, ...))
-    if type(t) == "table" then t.func = nil end
-    return t
-  end
-  if type(first) ~= "function" and n > 0 then
-    local t = getinfo0(...)
-    if type(t) == "table" then t.func = nil end
-    return t
-  end
-  return getinfo0(...)
-end
-local dbg = { traceback = traceback, getinfo = getinfo }
+  local level = tointeger(tonumber(what))
+  if level == nil then return true, ... end
+  local t
+  -- two levels more for a level of this thread: the prelude and its thunk stand between the caller and the library
+  if thread then t = getinfo0(first, level, options) else t = getinfo0(level >= 0 and level + 2 or level, options) end
+  if type(t) == "table" then t.func = nil end
+  return false, t
+end)
 debug = dbg
 package.loaded.debug = dbg
 
--- how: true to write, false to read, or io.open's mode, which the host reads itself
-local function path(fname, p, how)
+-- how: true to write, false to read, or io.open's mode, which the host reads itself. A refusal is raised at the
+-- script's line, level levels up from the caller.
+local function path(fname, p, how, level)
   -- as the library, which takes a number for a file name
   if type(p) == "number" then p = tostring(p) end
-  if type(p) ~= "string" then error("bad argument #1 to '" .. fname .. "' (string expected, got " .. type(p) .. ")", 3) end
   local full, why = checkpath(p, how)
-  if full == nil then error(fname .. ": " .. why, 3) end
+  if full == nil then error(fname .. ": " .. why, level + 1) end
   return full
 end
 
@@ -152,56 +152,73 @@ local function chunkmode(mode)
   if find(mode, "t", 1, true) then return "t" end
   return nil
 end
+local refused = "attempt to load a binary chunk (binary chunks are not allowed)"
 
-function load(chunk, name, mode, ...)
+guard(_G, "load", function(...)
+  local chunk, name, mode = ...
+  if (not isname(chunk) and type(chunk) ~= "function") or (mode ~= nil and not isname(mode)) then return true, ... end
   local m = chunkmode(mode)
-  if m == nil then return nil, "attempt to load a binary chunk (binary chunks are not allowed)" end
-  return load0(chunk, name, m, ...)
-end
+  if m == nil then return false, nil, refused end
+  return true, chunk, name, m, select(4, ...)
+end)
 
-local function loadfile1(filename, mode, ...)
-  local m = chunkmode(mode)
-  if m == nil then return nil, "attempt to load a binary chunk (binary chunks are not allowed)" end
-  -- no name reads the standard input, which is empty
+-- A file's text for loadfile and dofile (no name reads the standard input, which is empty).
+local function loadtext(level, filename, m, ...)
   if filename == nil then return load0("", "=stdin", m, ...) end
-  return loadfile0(path("loadfile", filename, false), m, ...)
+  return loadfile0(path("loadfile", filename, false, level + 1), m, ...)
 end
-loadfile = loadfile1
 
+guard(_G, "loadfile", function(...)
+  local filename, mode = ...
+  if (filename ~= nil and not isname(filename)) or (mode ~= nil and not isname(mode)) then return true, ... end
+  local m = chunkmode(mode)
+  if m == nil then return false, nil, refused end
+  return false, loadtext(3, filename, m, select(3, ...))
+end)
+
+-- A Lua function, as the library's runs the chunk: the chunk may yield.
 function dofile(filename)
-  local f, e = loadfile1(filename)
+  if filename ~= nil and not isname(filename) then typeerror(1, 1, "string", filename) end
+  local f, e = loadtext(2, filename, chunkmode(nil))
   if f == nil then error(e, 2) end
   return f()
 end
 
-function io.open(filename, mode)
-  return io_open(path("io.open", filename, mode), mode)
-end
+guard(io, "open", function(...)
+  local filename, mode = ...
+  if not isname(filename) or (mode ~= nil and not isname(mode)) then return true, ... end
+  return true, path("io.open", filename, mode, 3), mode
+end)
 
-function io.lines(filename, ...)
-  if filename == nil then return io_lines(nil, ...) end
-  return io_lines(path("io.lines", filename, false), ...)
-end
+guard(io, "lines", function(...)
+  local filename = ...
+  if not isname(filename) then return true, ... end
+  return true, path("io.lines", filename, false, 3), select(2, ...)
+end)
 
-function io.input(file)
-  if type(file) == "string" or type(file) == "number" then file = path("io.input", file, false) end
-  if file == nil then return io_input() end
-  return io_input(file)
-end
+guard(io, "input", function(...)
+  local file = ...
+  if isname(file) then return true, path("io.input", file, false, 3) end
+  return true, ...
+end)
 
-function io.output(file)
-  if type(file) == "string" or type(file) == "number" then file = path("io.output", file, true) end
-  if file == nil then return io_output() end
-  return io_output(file)
-end
+guard(io, "output", function(...)
+  local file = ...
+  if isname(file) then return true, path("io.output", file, true, 3) end
+  return true, ...
+end)
 
-function os.remove(filename)
-  return os_remove(path("os.remove", filename, true))
-end
+guard(os, "remove", function(...)
+  local filename = ...
+  if not isname(filename) then return true, ... end
+  return true, path("os.remove", filename, true, 3)
+end)
 
-function os.rename(from, to)
-  return os_rename(path("os.rename", from, true), path("os.rename", to, true))
-end
+guard(os, "rename", function(...)
+  local from, to = ...
+  if not (isname(from) and isname(to)) then return true, ... end
+  return true, path("os.rename", from, true, 3), path("os.rename", to, true, 3)
+end)
 
 function os.exit()
   quit()

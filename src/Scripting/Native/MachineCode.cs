@@ -84,6 +84,9 @@ internal static unsafe partial class MachineCode
 
         public Emitter JmpFar(string label) => FarJump([0xE9], label);
 
+        /// <summary>cmp eax, n; jl label with a 4-byte displacement.</summary>
+        public Emitter IfBelowFar(int n, string label) => Bytes(0x3D).Bytes(BitConverter.GetBytes(n)).FarJump([0x0F, 0x8C], label);
+
         Emitter Jump(byte opcode, string label)
         {
             code.Add(opcode);

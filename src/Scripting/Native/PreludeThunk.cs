@@ -1,12 +1,13 @@
 namespace Scripting.Native;
 
 /// <summary>
-/// The machine code of a guarded library function: a C closure whose upvalues are a Lua prelude (1) and the
-/// library's own C function (2, a light userdata). The thunk calls the prelude with the call's arguments; the
+/// The machine code of a guarded library function: a C closure whose upvalue is a Lua prelude, with the library's
+/// own C function built into its code. The thunk calls the prelude with the call's arguments; the
 /// prelude answers true and the arguments to go on, and the thunk jumps into the library function, which then
 /// runs in the frame the script called, so its errors name the function and the line exactly as the library's
 /// own do; or it answers false and the results. A pattern thunk first asks <see cref="PatternCostCode"/> whether
-/// the library's matcher is bound to finish quickly on the subject and pattern given, and then jumps straight in.
+/// the library's matcher is bound to finish quickly on the subject and pattern given, and then jumps straight in;
+/// another thunk jumps straight in when the call has fewer arguments than its prelude looks at.
 /// </summary>
 internal static class PreludeThunk
 {
@@ -14,21 +15,21 @@ internal static class PreludeThunk
     public enum Kind { Find = 0, Match = 1, Gmatch = 2, Gsub = 3, Plain = -1 }
 
     static readonly object gate = new();
-    static readonly Dictionary<(Kind, IntPtr), IntPtr> codes = new();
+    static readonly Dictionary<(Kind, IntPtr, int), IntPtr> codes = new();
 
-    /// <summary>The code for a kind of function; a pattern thunk has its library function built in. Zero where no
+    /// <summary>The code for a library function (every state of the process shares the library); zero where no
     /// code can be made (the runtime wraps in Lua then).</summary>
-    public static IntPtr For(Kind kind, IntPtr native)
+    /// <param name="minArgs">Calls with fewer arguments go straight to the library.</param>
+    public static IntPtr For(Kind kind, IntPtr native, int minArgs = 0)
     {
-        var key = (kind, kind == Kind.Plain ? IntPtr.Zero : native);
         lock (gate)
         {
-            if (!codes.TryGetValue(key, out var code)) codes[key] = code = Build(kind, key.Item2);
+            if (!codes.TryGetValue((kind, native, minArgs), out var code)) codes[(kind, native, minArgs)] = code = Build(kind, native, minArgs);
             return code;
         }
     }
 
-    static IntPtr Build(Kind kind, IntPtr native)
+    static IntPtr Build(Kind kind, IntPtr native, int minArgs)
     {
         if (RaisingThunk.Pointer == IntPtr.Zero || (kind != Kind.Plain && PatternCostCode.Pointer == IntPtr.Zero)) return IntPtr.Zero;
         try
@@ -39,6 +40,7 @@ internal static class PreludeThunk
                 .SaveState()                                        // push rbx; mov rbx, rdi
                 .Bytes(0x41, 0x54)                                  // push r12
                 .Bytes(0x48, 0x83, 0xEC, 0x18);                     // sub rsp, 24: three lengths, stack aligned
+            if (minArgs > 0) e.Bytes(0x48, 0x89, 0xDF).Call(LuaLibrary.Export("lua_gettop")).IfBelowFar(minArgs, "library");
             if (kind != Kind.Plain)
             {
                 e.Args(1).Bytes(0x48, 0x8D, 0x54, 0x24, 0x00).Call(tolstring)      // subject, its length at [rsp]
@@ -73,10 +75,9 @@ internal static class PreludeThunk
                 .Bytes(0x48, 0x83, 0xC4, 0x18, 0x41, 0x5C, 0x5B, 0xC3)              // add rsp, 24; pop r12; pop rbx; ret
                 .Label("go")
                 // The library function gets the room a fresh call has.
-                .Args(20).Call(LuaLibrary.Export("lua_checkstack"));
-            if (kind == Kind.Plain) e.Args(LuaApi.UpvalueIndex(2)).Call(LuaLibrary.Export("lua_touserdata"));
-            else e.Label("library").Bytes(0x48, 0xB8).Bytes(BitConverter.GetBytes(native.ToInt64()));  // mov rax, native
-            e.Bytes(0x48, 0x89, 0xDF, 0x48, 0x83, 0xC4, 0x18, 0x41, 0x5C, 0x5B)  // mov rdi, rbx; add rsp, 24; pop r12; pop rbx
+                .Args(20).Call(LuaLibrary.Export("lua_checkstack"))
+                .Label("library").Bytes(0x48, 0xB8).Bytes(BitConverter.GetBytes(native.ToInt64()))  // mov rax, native
+                .Bytes(0x48, 0x89, 0xDF, 0x48, 0x83, 0xC4, 0x18, 0x41, 0x5C, 0x5B)  // mov rdi, rbx; add rsp, 24; pop r12; pop rbx
                 .Bytes(0xFF, 0xE0);                                             // jmp rax
             return MachineCode.Place(e.ToArray());
         }

@@ -34,6 +34,48 @@ public sealed class ScriptEnvironmentTests : IDisposable
         return r.Length > 0 ? r[0] as string : null;
     }
 
+    [Fact]
+    public void ArgumentErrorsOfTheWrappedFunctionsAreTheLibrarysOwn()
+    {
+        // Called as a field, in a tail call, through a local and from pcall, on a bare Lua state and in the environment.
+        string[] calls =
+        [
+            "io.open()", "io.open({})", "io.open('x', {})", "io.lines({})", "io.input({})", "io.output(true)",
+            "os.remove()", "os.remove({})", "os.rename('a')", "os.rename({}, 'b')",
+            "load()", "load({})", "load('return 1', {})", "load('return 1', 'n', {})", "loadfile({})", "loadfile(nil, {})", "dofile({})",
+            "debug.getinfo()", "debug.getinfo({})", "debug.getinfo(1, {})", "debug.getinfo(1, '>S')", "debug.getinfo(1, 'q')",
+            "debug.getinfo('x')", "debug.getinfo(1, 'l').currentline", "debug.getinfo(0, 'n').name", "debug.getinfo(2, 'S').what",
+        ];
+        string[] forms =
+        [
+            "note(pcall(function() local r = table.pack({0}) return table.unpack(r, 1, r.n) end))",
+            "note(pcall(function() return {0} end))",
+        ];
+        var chunk = """
+            local out = {}
+            local function note(...) local t = table.pack(...) for i = 1, t.n do t[i] = tostring(t[i]) end out[#out + 1] = table.concat(t, ' ', 1, t.n) end
+
+            """ + string.Concat(forms.SelectMany(f => calls.Select(c => string.Format(f, c) + "\n")))
+            // dofile is a Lua function, so its chunk may yield: in a tail call it leaves no caller's line to name.
+            .Replace("note(pcall(function() return dofile({}) end))\n", "")
+            + "note(pcall(io.open, {})) note(pcall(os.remove)) note(pcall(debug.getinfo, {}))\n"
+            + "local d = dofile note(pcall(function() local r = d({}) return r end))\n"
+            + "note(pcall(function() local r = io.open() return r end))\n"
+            + "return table.concat(out, '\\n')";
+        string library;
+        using (var bare = new KeraLua.Lua())
+        {
+            bare.OpenLibs();
+            Assert.True(bare.LoadString(chunk, "=chunk") == KeraLua.LuaStatus.OK && bare.PCall(0, 1, 0) == KeraLua.LuaStatus.OK, bare.ToString(-1));
+            library = bare.ToString(-1);
+        }
+        var expected = library.Split('\n');
+        var got = ((string)rt.DoString(chunk, "=chunk")[0]!).Split('\n');
+        Assert.Equal(expected.Length, got.Length);
+        for (var i = 0; i < expected.Length; i++) Assert.True(expected[i] == got[i], $"line {i}\n  library: {expected[i]}\n  guarded: {got[i]}");
+        Assert.Contains("bad argument #1 to 'open' (string expected, got table)", library);
+    }
+
     [Theory]
     [InlineData("os.execute('id')", "os.execute")]
     [InlineData("io.popen('id')", "io.popen")]

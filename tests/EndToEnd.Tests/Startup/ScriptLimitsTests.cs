@@ -29,6 +29,8 @@ public sealed class ScriptLimitsTests
     [InlineData("for i = 1, 100 do setmetatable({}, {__gc = function() while true do end end}) end collectgarbage()", "limit of 1 s")]
     [InlineData("while true do string.rep('', 1 << 50) table.move({}, 1, 1 << 50, 2) end", "limit of 1 s")]
     [InlineData("local s = require('socket.core') while true do s.sleep(0.2) end", "limit of 1 s")]
+    [InlineData("local s = require('socket.core') local srv = assert(s.tcp()) assert(srv:bind('127.0.0.1', 0)) assert(srv:listen(1)) while true do srv:accept() end", "limit of 1 s")]
+    [InlineData("local s = require('socket.core') local srv = assert(s.tcp()) assert(srv:bind('127.0.0.1', 0)) assert(srv:listen(1)) local c = s.tcp() c:connect(srv:getsockname()) local p = srv:accept() while true do c:receive('*a') end", "limit of 1 s")]
     [InlineData("local s = ('a'):rep(3000) s:find('.-.-.-.-b')", "limit of 1 s")]
     [InlineData("local s = ('a'):rep(3000) for w in s:gmatch('.-.-.-.-b') do end s:gsub('.-.-.-.-b', print)", "limit of 1 s")]
     [InlineData("local t = {} for i = 1, 1e9 do t[i] = string.rep('x', 1024) .. i end", "not enough memory")]

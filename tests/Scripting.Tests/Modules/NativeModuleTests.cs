@@ -20,6 +20,73 @@ public class NativeModuleTests
     }
 
     [Fact]
+    public void GuardedSocketCallsAnswerAndFailAsTheLibrarysOwn()
+    {
+        // The same calls on a bare Lua state that loads socket.core itself, and on the runtime with its watchdog on.
+        const string calls = """
+            local s = require('socket.core')
+            local out = {}
+            local function note(...) local t = table.pack(...) for i = 1, t.n do t[i] = tostring(t[i]):gsub('0x%x+', 'addr') end out[#out + 1] = table.concat(t, ' ', 1, t.n) end
+            local srv = assert(s.tcp()) assert(srv:bind('127.0.0.1', 0)) assert(srv:listen(8))
+            local _, port = srv:getsockname()
+            local c = s.tcp()
+            note(c:gettimeout())
+            note(c:connect('127.0.0.1', port))
+            local peer = srv:accept()
+            c:settimeout(0.01)
+            note(c:receive())
+            note(c:gettimeout())
+            note(c:settimeout(0.5, 't'))
+            note(c:gettimeout())
+            note(c:settimeout(nil, 'r'), c:gettimeout())
+            note(pcall(c.settimeout, c, 1, 'x'))
+            note(c:gettimeout())
+            note(pcall(c.receive, c, {}))
+            note(pcall(function() local r = c:receive({}) return r end))
+            note(pcall(function() return c:receive({}) end))
+            note(pcall(function() local r = c.receive(io.stdout) return r end))
+            note(pcall(function() local r = srv:receive() return r end))
+            note(pcall(function() local r = s.sleep('x') return r end))
+            note(pcall(function() local r = s.select(nil, nil, {}) return r end))
+            note(pcall(function() local r = s.select(5) return r end))
+            note(pcall(function() local r = s.connect({}) return r end))
+            note(pcall(function() local r = s.connect('127.0.0.1', port, nil, nil, 'bogus') return r end))
+            note(pcall(s.connect))
+            local d = assert(s.connect('127.0.0.1', port))
+            note(d, d:gettimeout())
+            note(s.connect('127.0.0.1', port, '127.0.0.1', 0, 'inet'))
+            note(s.select(nil, nil, 0.01))
+            note(s.sleep(0.01))
+            note(c:send('abc'), peer:receive(3))
+            peer:close()
+            note(c:receive())
+            note(c:setoption('linger', { on = true, timeout = 2 }), c:getoption('linger').timeout, c:close())
+            local u = s.udp()
+            note(u:setsockname('127.0.0.1', 0))
+            u:settimeout(0.01)
+            note(u:receive())
+            note(u:receivefrom())
+            note(pcall(u.receive, c))
+            note(pcall(function() local r = u:sendto() return r end))
+            return table.concat(out, '\n')
+            """;
+        string library;
+        using (var rt = Open()) { }
+        using (var bare = new KeraLua.Lua())
+        {
+            bare.OpenLibs();
+            bare.DoString("package.cpath = '" + string.Join(";", NativeModules.DefaultSearchFolders.Select(f => f + "/?.so")) + "'");
+            Assert.True(bare.LoadString(calls, "=chunk") == KeraLua.LuaStatus.OK && bare.PCall(0, 1, 0) == KeraLua.LuaStatus.OK, bare.ToString(-1));
+            library = bare.ToString(-1);
+        }
+        using var guarded = Open();
+        guarded.CallTimeLimit = TimeSpan.FromSeconds(10);
+        Assert.Equal(library, (string)guarded.DoString(calls, "=chunk")[0]!);
+        Assert.Contains("timeout", library);
+        Assert.Contains("bad argument #1 to 'receive'", library);
+    }
+
+    [Fact]
     public async Task SocketCoreTalksToATcpEchoServer()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
