@@ -8,7 +8,7 @@ namespace KDSDK;
 /// The native senders' way into the script message channel: the receiver the SDK plug-ins are given and the target
 /// the app installs behind <see cref="ScriptCall"/>. Every form sends through <see cref="ScriptMessageChannel.Send"/>.
 /// </summary>
-public sealed class SDKLuaCall : ISDKLuaCall, IScriptCallTarget
+public sealed class SDKLuaCall : IScriptCallTarget
 {
     public void Call(object? v1) => ScriptMessageChannel.Send(v1);
     public void Call(object? v1, object? v2) => ScriptMessageChannel.Send(v1, v2);
