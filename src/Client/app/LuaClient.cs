@@ -1,7 +1,7 @@
 using Client.Bindings;
-using Client.ScriptApi;
 using Client.Core.Config;
 using Client.Core.IO;
+using Client.ScriptApi;
 using Engine;
 using KDAppLancher;
 using Scripting;

@@ -1,5 +1,5 @@
-using Client.ScriptApi;
 using Client.App;
+using Client.ScriptApi;
 using Client.Tests.Download;
 using Scripting;
 using Tests.Shared;

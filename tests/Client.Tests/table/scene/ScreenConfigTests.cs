@@ -1,6 +1,6 @@
-using Client.Table;
 using Client.App;
 using Client.Core.Runtime;
+using Client.Table;
 using Engine;
 
 namespace Client.Tests.Table.Scene;
