@@ -35,7 +35,11 @@ internal sealed class AfterRenderPass
             Inputs = DrawInputs.Of(null, material, null);
             if (!taps.SequenceEqual(Taps)) Taps = taps.ToArray();
             if (Copy is null) Copy = new Material(material);
-            else if (!ReferenceEquals(copyOf, material) || copyVersion != material.version) Copy.CopyPropertiesFrom(material);
+            else if (!ReferenceEquals(copyOf, material) || copyVersion != material.version)
+            {
+                Copy.shaderName = material.shaderName;
+                Copy.CopyPropertiesFromMaterial(material);
+            }
             (copyOf, copyVersion) = (material, material.version);
         }
 

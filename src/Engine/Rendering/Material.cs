@@ -30,6 +30,14 @@ public sealed class Material : EngineObject
     public Material(Material source) : base(source.name)
     {
         shaderNameValue = source.shaderNameValue;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    /// <summary>Takes every property of <paramref name="source"/> in place of its own (the shader stays), so a
+    /// material changed in place can be put back as a copy of it was.</summary>
+    public void CopyPropertiesFromMaterial(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
         renderQueueValue = source.renderQueueValue;
         colors = new(source.colors);
         floats = new(source.floats);
@@ -37,26 +45,7 @@ public sealed class Material : EngineObject
         textures = new(source.textures);
         textureOffsets = new(source.textureOffsets);
         textureScales = new(source.textureScales);
-    }
-
-    /// <summary>Takes the shader and every property of <paramref name="source"/>.</summary>
-    internal void CopyPropertiesFrom(Material source)
-    {
-        shaderNameValue = source.shaderNameValue;
-        renderQueueValue = source.renderQueueValue;
-        Copy(source.colors, colors);
-        Copy(source.floats, floats);
-        Copy(source.vectors, vectors);
-        Copy(source.textures, textures);
-        Copy(source.textureOffsets, textureOffsets);
-        Copy(source.textureScales, textureScales);
         version++;
-    }
-
-    static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> into)
-    {
-        into.Clear();
-        foreach (var (k, v) in from) into[k] = v;
     }
 
     public string shaderName
