@@ -1,8 +1,9 @@
 -- The mahjong table: the scene "table" loaded by name with its bar (921, ready at 910), the desk, 136 tiles and two
 -- dice made through the table facade and its pools, the dice rolled and 13 tiles dealt to each seat (14 to the
--- first) with tweens, the desk's shadow, a tile of the player's hand picked by a click through the facade's hits
--- and discarded with a sound by a second click, and a win that shakes the camera, sparks on the winning tile and
--- draws a beam to it. "Lobby" gives every piece and effect back, and the lobby shows again.
+-- first) with tweens from the wall, which lies face down (the player sees the faces of their own hand only), the
+-- desk's shadow, a tile of the player's hand picked by a click through the facade's hits and discarded with a sound
+-- by a second click, and a win that shakes the camera, sparks on the winning tile and draws a beam to it. "Lobby"
+-- gives every piece and effect back, and the lobby shows again.
 
 local kit = require("ui_kit")
 local messages = require("messages")
@@ -35,8 +36,9 @@ local function wallPlace(n)
   return around(side, (stack - 8) * (TILE_WIDTH + 0.01), 0.1 + level * 0.2, -2.9), side
 end
 
+-- The player's tiles lean back towards the player; the others' stand on their edge, faces to their owners.
 local function handPlace(seat, k)
-  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), 0.1, -2.2)
+  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), seat == 0 and 0.1 or 0.2, -2.2)
 end
 
 local function hud()
@@ -85,7 +87,7 @@ local function dealNext()
   local id = FIRST_TILE + k
   Table.hands[seat][#Table.hands[seat] + 1] = id
   KDTweenCSToLua.moveChessTo(id, handPlace(seat, slot), 0.25, false)
-  KDChessCSToLua.SetEntityRotate(id, Vector3.New(seat == 0 and -60 or 0, 90 * seat, 0))
+  KDChessCSToLua.SetEntityRotate(id, Vector3.New(seat == 0 and -60 or -90, 90 * seat, 0))
   Table.dealt = k + 1
 end
 
@@ -111,7 +113,8 @@ local function placed(id)
     local n = id - FIRST_TILE
     local at, side = wallPlace(n)
     KDTweenCSToLua.moveChessTo(id, at, 0, false)
-    KDChessCSToLua.SetEntityRotate(id, Vector3.New(0, 90 * side, 0))
+    -- the wall lies face down
+    KDChessCSToLua.SetEntityRotate(id, Vector3.New(180, 90 * side, 0))
     KDChessCSToLua.ChangeCardImage(id, "card_" .. FACES[n % #FACES + 1])
   end
   Table.created = Table.created + 1

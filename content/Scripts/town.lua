@@ -8,7 +8,8 @@ local kit = require("ui_kit")
 
 local Town = { progress = 0, ready = false, area = nil, areas = {}, steps = 0 }
 
-local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera" }
+-- The scene's roots, the area triggers included: left on, those would catch the rays of the screens that follow.
+local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera", "AreaRoot" }
 local SPEED = 4
 local WANDER = 3
 local FIGURE_SPEED = 1.5
@@ -116,7 +117,7 @@ end
 -- Adds the "Enter town" button to the first screen.
 function Town.Show(screen)
   Town.screen = screen
-  local btn = rect("EnterTownButton", screen, -540, 310, 180, 50)
+  local btn = rect("EnterTownButton", screen, 0, 0, 180, 50)
   btn:AddComponent("Image").color = Color.New(0.55, 0.35, 0.2, 1)
   text("Label", btn, "Enter town", 0, 0, 180, 50, 28)
   btn:AddComponent("Button").onClick:AddListener(function() Town.Enter() end)

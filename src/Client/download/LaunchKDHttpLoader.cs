@@ -3,7 +3,7 @@ using Client.Download;
 namespace KDCommon.HTTP;
 
 /// <summary>The launcher's static front of file downloads, working on the launcher's manager and types.</summary>
-public sealed class KDHttpLoader : HttpLoaderComponent<KDHttpLoader>
+public sealed class LaunchKDHttpLoader : HttpLoaderComponent<LaunchKDHttpLoader>
 {
     static LaunchDownloadManager Manager => LaunchDownloadManager.Instance;
 

@@ -289,7 +289,7 @@ public sealed class VersionUpdater
         var root = context?.getStoragePath() ?? "";
         try
         {
-            KDHttpLoader.Initialize(root, cfg.download_url ?? "");
+            LaunchKDHttpLoader.Initialize(root, cfg.download_url ?? "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -457,7 +457,7 @@ public sealed class VersionUpdater
         try
         {
             InstallJournal.Expect(context?.getStoragePath() ?? "", VersionUtil.formatVersion(curClientVer), VersionUtil.formatVersion(item.dstVer));
-            KDHttpLoader.DownloadLarge(url, item.package, item.package, (info, result) => onPatchDownloaded(item, info, result),
+            LaunchKDHttpLoader.DownloadLarge(url, item.package, item.package, (info, result) => onPatchDownloaded(item, info, result),
                 onPatchProgress, null, null, item.size, item.fileCRC);
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or IOException or UnauthorizedAccessException)
@@ -524,7 +524,7 @@ public sealed class VersionUpdater
         context = null;
         listener = null;
         KDLoom.Release();
-        KDHttpLoader.Dispose();
+        LaunchKDHttpLoader.Dispose();
     }
 
     /// <summary>Drops the running updater without a finish, as the end of the app does.</summary>

@@ -30,6 +30,14 @@ public sealed class Material : EngineObject
     public Material(Material source) : base(source.name)
     {
         shaderNameValue = source.shaderNameValue;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    /// <summary>Takes every property of <paramref name="source"/> in place of its own (the shader stays), so a
+    /// material changed in place can be put back as a copy of it was.</summary>
+    public void CopyPropertiesFromMaterial(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
         renderQueueValue = source.renderQueueValue;
         colors = new(source.colors);
         floats = new(source.floats);
@@ -37,6 +45,7 @@ public sealed class Material : EngineObject
         textures = new(source.textures);
         textureOffsets = new(source.textureOffsets);
         textureScales = new(source.textureScales);
+        version++;
     }
 
     public string shaderName

@@ -161,12 +161,12 @@ public sealed class DownloadChainTests(DevServerFixture server) : IClassFixture<
         ILaunchDownloadInfo? info = null;
         frames.Do(() =>
         {
-            KDCommon.HTTP.KDHttpLoader.Initialize(local.Path, server.Server.Url + "/");
-            KDCommon.HTTP.KDHttpLoader.DownloadLarge("launch.zip", "launch.zip", "launch", (i, r) => { info = i; result = r; },
+            KDCommon.HTTP.LaunchKDHttpLoader.Initialize(local.Path, server.Server.Url + "/");
+            KDCommon.HTTP.LaunchKDHttpLoader.DownloadLarge("launch.zip", "launch.zip", "launch", (i, r) => { info = i; result = r; },
                 null, null, null, package.Size, null);
         });
         frames.RunUntil(() => result is not null);
-        frames.Do(KDCommon.HTTP.KDHttpLoader.Dispose);
+        frames.Do(KDCommon.HTTP.LaunchKDHttpLoader.Dispose);
 
         Assert.Equal(LaunchDownloadResult.eOK, result);
         Assert.Equal("launch", info!.Tag);

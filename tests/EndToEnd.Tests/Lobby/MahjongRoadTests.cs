@@ -39,8 +39,23 @@ public class MahjongRoadTests
         var hand = (Scripting.LuaTable)app.Lua.DoString("return require('mahjong_table').hands[0]")[0]!;
         Assert.Equal(14, hand.Length);
 
-        var tile = (long)hand[1L]!;
         app.Steps(15);
+        // The player sees the faces of their own hand only: the wall lies face down, the others' tiles stand with
+        // their faces to their owners.
+        var eye = Camera.main!.transform.position;
+        float Facing(long id)
+        {
+            var t = ChessLoader.Registry.GetPiece(id)!.Body!.transform;
+            return Vector3.Dot(t.up, Vector3.Normalize(eye - t.position));
+        }
+        long[] Hand(int seat) { var t = (Scripting.LuaTable)app.Lua.DoString($"return require('mahjong_table').hands[{seat}]")[0]!; return Enumerable.Range(1, t.Length).Select(i => (long)t[(long)i]!).ToArray(); }
+        Assert.All(Hand(0), id => Assert.True(Facing(id) > 0.5f, $"the player's tile {id} turns its face away"));
+        foreach (var seat in new[] { 1, 2, 3 })
+            Assert.All(Hand(seat), id => Assert.True(Facing(id) < 0, $"seat {seat}'s tile {id} shows the player its face"));
+        for (var id = FirstTile + 53; id < FirstTile + 136; id++)
+            Assert.True(ChessLoader.Registry.GetPiece(id)!.Body!.transform.up.Y < -0.99f, $"the wall's tile {id} lies face up");
+
+        var tile = (long)hand[1L]!;
         ClickTile(app, tile);
         Assert.Equal(tile, app.Lua.DoString("return require('mahjong_table').picked")[0]);
         ClickTile(app, tile);

@@ -18,4 +18,12 @@ public static class LuaEval
         var r = rt.DoString("local ok, e = pcall(function() " + code + " end) if ok then return nil end return tostring(e)");
         return r.Length > 0 ? r[0] as string : null;
     }
+
+    /// <summary>Runs the prelude, then the chunk under pcall (the chunk sees the prelude's locals): "ok " and the
+    /// chunk's first result as Lua's tostring writes it, or the error text.</summary>
+    public static string Outcome(this LuaRuntime rt, string code, string prelude = "") => (string)rt.DoString($"""
+        {prelude}
+        local ok, r = pcall(function() {code} end)
+        return ok and ("ok " .. tostring(r)) or tostring(r)
+        """)[0]!;
 }

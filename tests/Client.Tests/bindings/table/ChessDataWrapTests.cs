@@ -5,7 +5,7 @@ using Client.Tests.Table.Pieces;
 using Scripting;
 using Tests.Shared;
 
-namespace Client.Tests.Bindings.Table;
+namespace Client.Tests.Bindings;
 
 /// <summary>The piece record from Lua, over the real model tables.</summary>
 public sealed class ChessDataWrapTests : IDisposable

@@ -5,7 +5,7 @@ using Engine;
 using Scripting;
 using Tests.Shared;
 
-namespace Client.Tests.Bindings.Table;
+namespace Client.Tests.Bindings;
 
 /// <summary>The card-squeeze component from Lua on a card with one bend and three materials.</summary>
 public sealed class CuoPaiAnimationWrapTests : IDisposable

@@ -8,7 +8,7 @@ using Engine;
 using Scripting;
 using Tests.Shared;
 
-namespace Client.Tests.Bindings.Table;
+namespace Client.Tests.Bindings;
 
 /// <summary>The table-piece and effect facades and the effect record from Lua, over real pieces, pools and tables.</summary>
 public sealed class TableFacadeWrapTests : IDisposable

@@ -1,8 +1,10 @@
-namespace Client.Tests.Bindings.Conformance2;
+using Tests.Shared;
 
-/// <summary>What a script meets when it calls the facades wrongly, by their own names, on the app's binding list:
-/// the count, overload, constructor, conversion and nil-property texts, caught with pcall in Lua.</summary>
-public sealed class FacadeErrorTextTests : BoundScript
+namespace Client.Tests.Bindings;
+
+/// <summary>What a script meets when it calls the facades and the launcher object wrongly, by their own names, on the
+/// app's binding list: the count, overload, constructor and conversion texts, caught with pcall in Lua.</summary>
+public sealed class FacadeErrorTextTests : BoundLua
 {
     [Theory]
     [InlineData("KDPoolCSToLua.DestroyPool()", "no overload for method takes '0' arguments")]
@@ -13,8 +15,6 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDSDKCSToLua.GetStrMd5()", "no overload for method takes '0' arguments")]
     [InlineData("LuaCallMgr.Release(1)", "no overload for method takes '1' arguments")]
     [InlineData("KDUICSToLua.Get('x')", "no overload for method takes '1' arguments")]
-    [InlineData("KDJson.JsonData.ToInt()", "no overload for method takes '0' arguments")]
-    [InlineData("KDEvent.TriggerEventArgs.New('e', {}):GetData()", "no overload for method takes '1' arguments")]
     [InlineData("LoadingExtend.ShowLoading()", "no overload for method takes '0' arguments")]
     [InlineData("LoadingExtend.RefreshLoading(0.5)", "no overload for method takes '1' arguments")]
     [InlineData("KDNetCSToLua.HttpPosReq('http://127.0.0.1:1/')", "no overload for method takes '1' arguments")]
@@ -22,7 +22,7 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDAudioCSToLua.PlayAudio('a', 1, false)", "no overload for method takes '3' arguments")]
     [InlineData("KDYVReVoiceCSToLua.init(1)", "no overload for method takes '1' arguments")]
     [InlineData("KDYVVoiceCSToLua.JoinRoom('u')", "no overload for method takes '1' arguments")]
-    public void WrongCountOfASingleMember(string call, string message) => Assert.Equal(message, Message(call));
+    public void WrongCountOfASingleMember(string call, string message) => Assert.Equal(message, lua.ErrorOf(call));
 
     [Theory]
     [InlineData("KDAppUICSToLua.SetGridHeight()", "KDAppUICSToLua.SetGridHeight")]
@@ -46,10 +46,8 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDAppUICSToLua.SetGridHeight(nil, {})", "KDAppUICSToLua.SetGridHeight")]
     [InlineData("KDOtherCSToLua.SetDeadLine(1, 5)", "KDOtherCSToLua.SetDeadLine")]
     [InlineData("KDOtherCSToLua.SetEveryMinute(nil, 'x')", "KDOtherCSToLua.SetEveryMinute")]
-    [InlineData("KDJson.JsonData.New():SetValue()", "KDJson.JsonData.SetValue")]
-    [InlineData("KDJson.JsonData.New():SetValue('a', KDJson.JsonData.New(), 1)", "KDJson.JsonData.SetValue")]
     public void NoOverloadForTheCountOrTypes(string call, string method) =>
-        Assert.Equal("invalid arguments to method: " + method, Message(call));
+        Assert.Equal("invalid arguments to method: " + method, lua.ErrorOf(call));
 
     [Theory]
     [InlineData("KDPoolCSToLua")]
@@ -57,25 +55,13 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDOtherCSToLua")]
     [InlineData("KDSDKCSToLua")]
     [InlineData("LuaCallMgr")]
-    [InlineData("KDJson.JsonData")]
     [InlineData("LoadingExtend")]
     [InlineData("KDNetCSToLua")]
     [InlineData("KDAudioCSToLua")]
     [InlineData("KDYVReVoiceCSToLua")]
     [InlineData("KDYVVoiceCSToLua")]
     [InlineData("KDGameLaucher")]
-    public void ConstructorsTakeNothingAndMakeAnObject(string cls)
-    {
-        Assert.Equal("invalid arguments to ctor method: " + cls + ".New", Message(cls + ".New(1)"));
-        Assert.Equal(true, lua.DoString($"local o = {cls}.New() return o ~= nil and type(tostring(o)) == 'string'")[0]);
-    }
-
-    [Theory]
-    [InlineData("KDEvent.TriggerEventArgs.New('e')")]
-    [InlineData("KDEvent.TriggerEventArgs.New()")]
-    [InlineData("KDEvent.TriggerEventArgs.New('e', {}, 1)")]
-    public void EventArgumentsAreMadeFromANameAndAnArray(string call) =>
-        Assert.Equal("invalid arguments to ctor method: KDEvent.TriggerEventArgs.New", Message(call));
+    public void ConstructorsTakeNothingAndMakeAnObject(string cls) => EntryTable.ConstructorTakesNothing(lua, cls);
 
     [Theory]
     [InlineData("KDOtherCSToLua.ByteToLeft({}, 1)", "number expected, got table")]
@@ -84,30 +70,17 @@ public sealed class FacadeErrorTextTests : BoundScript
     [InlineData("KDSDKCSToLua.GetStrMd5({})", "string expected, got table")]
     [InlineData("KDAppUICSToLua.IsFullFace(true)", "string expected, got boolean")]
     [InlineData("KDOtherCSToLua.Obj2String(5)", "object[] or table expected, got number")]
-    [InlineData("KDEvent.TriggerEventArgs.New('e', 5)", "object[] or table expected, got number")]
     [InlineData("KDOtherCSToLua.ActiveInput(nil)", "boolean expected, got nil")]
     [InlineData("KDOtherCSToLua.SetQuality(nil)", "number expected, got nil")]
     [InlineData("KDAudioCSToLua.SetBGMVolume('0.5')", "number expected, got string")]
-    [InlineData("KDJson.JsonData.SetValue(5, 'v')", "KDJson.JsonData expected, got number")]
     [InlineData("KDGameLaucher.Run(5, nil, nil)", "SceneObject expected, got number")]
     [InlineData("KDYVReVoiceCSToLua.login('n', 'x')", "number expected, got string")]
-    [InlineData("KDJson.JsonData.New():SetValue('k', KDEvent.TriggerEventArgs.New('e', {}))", "KDJson.JsonData expected, got userdata")]
-    public void ArgumentsOfTheWrongKind(string call, string message) => Assert.Equal(message, Message(call));
+    public void ArgumentsOfTheWrongKind(string call, string message) => Assert.Equal(message, lua.ErrorOf(call));
 
     [Theory]
-    [InlineData("KDJson.JsonData", "Type")]
-    [InlineData("KDJson.JsonData", "Count")]
-    [InlineData("KDJson.JsonData", "Content")]
-    [InlineData("KDEvent.TriggerEventArgs", "Data")]
-    [InlineData("KDEvent.TriggerEventArgs", "Length")]
-    [InlineData("KDEvent.TriggerEventArgs", "EventName")]
-    public void PropertiesReadWithoutAnObject(string cls, string property) =>
-        Assert.Equal($"attempt to index {property} on a nil value", Message($"local v = {cls}.{property}"));
-
-    [Theory]
-    [InlineData("name")]
-    [InlineData("transform")]
-    public void PropertiesOfADestroyedEngineObject(string property) =>
-        Assert.Equal($"attempt to index {property} on a nil value",
-            Message($"local go = SceneObject.New('gone') SceneObject.Destroy(go) local v = go.{property}"));
+    [InlineData("return KDGameLaucher.New('x')", "invalid arguments to ctor method: KDGameLaucher.New")]
+    [InlineData("return KDGameLaucher.Run(nil, nil)", "no overload for method takes '2' arguments")]
+    [InlineData("return KDGameLaucher.Restart(nil)", "no overload for method takes '1' arguments")]
+    [InlineData("return KDGameLaucher.Run(nil, 5, nil)", "expected, got number")]
+    public void ErrorsCarryTheirTexts(string code, string expected) => Assert.Contains(expected, Run(code));
 }

@@ -1,23 +1,18 @@
 using Client.Table.Effects;
 using Client.Table.Pieces;
 using Client.ScriptApi;
-using KDAppLancher;
 using Tests.Shared;
 
 namespace Client.Tests.Bindings;
 
-/// <summary>The table-piece, effect, record, card-squeeze and sheet-animation bindings and the launcher object,
-/// called from real Lua on the app's own binding list by their own names: entry tables and bases, the error texts a
-/// script meets, the integer rule, record defaults, read-only variables and the callback makers.</summary>
+/// <summary>The tween, table-piece, effect, record, card-squeeze and sheet-animation bindings, called from real Lua on
+/// the app's own binding list by their own names: entry tables and bases, the error texts a script meets, the integer
+/// rule, record defaults, read-only variables and the callback makers.</summary>
 public sealed class TableBindingTextTests : BoundLua
 {
     [Fact]
-    public void TheLauncherObjectAndTheSqueezeRegisterTheirTablesOnTheirBases()
-    {
-        EntryTable.Check(lua, typeof(KDGameLaucher), "KDGameLaucher", "Run", "Restart", "New", "__tostring");
+    public void TheSqueezeRegistersItsTable() =>
         EntryTable.Check(lua, typeof(CuoPaiAnimation), "CuoPaiAnimation", "SetBlendValue", "SetCard", "Create", "Dispose", "__eq", "__tostring");
-        Assert.Equal("System.Object", lua.ClassOf(typeof(KDGameLaucher))!.Base!.FullName);
-    }
 
     public static TheoryData<Type, string> Bases() => new()
     {
@@ -26,9 +21,6 @@ public sealed class TableBindingTextTests : BoundLua
         { typeof(KDChessCSToLua), "System.Object" },
         { typeof(KDEffectCSToLua), "System.Object" },
         { typeof(CuoPaiAnimation), "Behaviour" },
-        { typeof(KDGameLaucher), "System.Object" },
-        { typeof(VUDizori.LoadingExtend), "System.Object" },
-        { typeof(LuaCallMgr), "System.Object" },
     };
 
     [Theory]
@@ -40,15 +32,12 @@ public sealed class TableBindingTextTests : BoundLua
     [InlineData("return EffectData.New(1, 2)", "invalid arguments to ctor method: EffectData.New")]
     [InlineData("return KDChessCSToLua.New(1)", "invalid arguments to ctor method: KDChessCSToLua.New")]
     [InlineData("return KDEffectCSToLua.New({})", "invalid arguments to ctor method: KDEffectCSToLua.New")]
-    [InlineData("return KDGameLaucher.New('x')", "invalid arguments to ctor method: KDGameLaucher.New")]
     [InlineData("return KDChessCSToLua.create()", "invalid arguments to method: KDChessCSToLua.create")]
     [InlineData("return KDChessCSToLua.create(ChessData.New(), nil, nil)", "invalid arguments to method: KDChessCSToLua.create")]
     [InlineData("return KDChessCSToLua.SetChessParentAsCamera(1, true, true, true)", "invalid arguments to method: KDChessCSToLua.SetChessParentAsCamera")]
     [InlineData("return ChessData.ChangModel(ChessData.New())", "no overload for method takes '1' arguments")]
     [InlineData("return KDEffectCSToLua.GetShowEffectCount(nil)", "no overload for method takes '1' arguments")]
     [InlineData("return KDEffectCSToLua.CreateMWSkillEffect(EffectData.New(), 1, Vector3.New(0, 0, 0), nil)", "no overload for method takes '4' arguments")]
-    [InlineData("return KDGameLaucher.Run(nil, nil)", "no overload for method takes '2' arguments")]
-    [InlineData("return KDGameLaucher.Restart(nil)", "no overload for method takes '1' arguments")]
     [InlineData("return CuoPaiAnimation.SetCard(nil, 1, 2, 3)", "no overload for method takes '4' arguments")]
     [InlineData("return ChessData.ID", "attempt to index ID on a nil value")]
     [InlineData("return ChessData.Model", "attempt to index Model on a nil value")]
@@ -73,9 +62,10 @@ public sealed class TableBindingTextTests : BoundLua
     [InlineData("return KDEffectCSToLua.CreateTransEffect(EffectData.New(), nil, Vector3.New(0, 0, 0), nil, 5)", "OnEffectBegin expected, got number")]
     [InlineData("return KDEffectCSToLua.LoadEffect('x', 5, false, 0, 0, 1)", "System.Action_string_bool_SceneObject expected, got number")]
     [InlineData("return KDEffectCSToLua.ReleaseEffect(5)", "SceneObject expected, got number")]
-    [InlineData("return KDGameLaucher.Run(nil, 5, nil)", "expected, got number")]
     [InlineData("local e = EffectData.New() e.audioLoop = 1", "boolean expected, got number")]
     [InlineData("local a = o:AddComponent('SpriteAnimation3') a.ImageShader = o", "Shader expected, got SceneObject")]
+    [InlineData("return KDTweenCSToLua.moveChessTo(1, 2)", "invalid arguments to method: KDTweenCSToLua.moveChessTo")]
+    [InlineData("return KDTweenCSToLua.GridLayoutGroupDOFade(nil, Vector2.New(1, 1), 1, 1)", "Ease")]
     public void ErrorsCarryTheirTexts(string code, string expected) => Assert.Contains(expected, Run(code));
 
     [Theory]
@@ -106,6 +96,7 @@ public sealed class TableBindingTextTests : BoundLua
     [InlineData("return select('#', KDChessCSToLua.GetHits(0, 0, 10, -1))", "ok 1")]
     [InlineData("return select('#', KDChessCSToLua.Kick(1, Vector3.New(0, 0, 0)))", "ok 0")]
     [InlineData("return math.type(KDEffectCSToLua.GetShowEffectCount())", "ok integer")]
+    [InlineData("return select('#', KDTweenCSToLua.KillAll())", "ok 0")]
     public void ValuesComeBackAsScriptsExpect(string code, string expected) => Assert.Equal(expected, Run(code));
 
     [Theory]

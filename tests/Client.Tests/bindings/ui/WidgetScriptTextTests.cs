@@ -1,14 +1,14 @@
 namespace Client.Tests.Bindings;
 
-/// <summary>What a script sees from the bindings, by the texts and values it relies on.</summary>
-public sealed class ScriptTextTests : BoundLua
+/// <summary>What a script sees from the widget, list and listener bindings, by the texts and values it relies
+/// on.</summary>
+public sealed class WidgetScriptTextTests : BoundLua
 {
     [Theory]
     [InlineData("return KDUI.Raycast.KDIgnoreRaycast.New(1)", "invalid arguments to ctor method: KDUI.Raycast.KDIgnoreRaycast.New")]
     [InlineData("return KDUI.Raycast.KDCanDragAndClick.New(1, 2)", "invalid arguments to ctor method: KDUI.Raycast.KDCanDragAndClick.New")]
     [InlineData("return KDUI.EventListener.Get()", "invalid arguments to method: KDUI.EventListener.Get")]
     [InlineData("return KDUI.DragEventListener.Get(o, 1, 2, nil, 4)", "invalid arguments to method: KDUI.DragEventListener.Get")]
-    [InlineData("return KDTweenCSToLua.moveChessTo(1, 2)", "invalid arguments to method: KDTweenCSToLua.moveChessTo")]
     [InlineData("return KDUI.KDText.Create()", "no overload for method takes '0' arguments")]
     [InlineData("o:AddComponent('Text') return KDUI.KDText.Create(o):SetText('a')", "no overload for method takes '2' arguments")]
     [InlineData("o:AddComponent('Image') local w = KDUI.KDImage.Create(o) SceneObject.Destroy(o) return w.color", "attempt to index color on a nil value")]
@@ -19,7 +19,6 @@ public sealed class ScriptTextTests : BoundLua
     [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).supportRichText = nil", "boolean")]
     [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).font = o", "Font")]
     [InlineData("o:AddComponent('InputField') KDUI.KDInputText.Create(o):setContentType(1)", "ContentType")]
-    [InlineData("return KDTweenCSToLua.GridLayoutGroupDOFade(nil, Vector2.New(1, 1), 1, 1)", "Ease")]
     [InlineData("o:AddComponent('Text') KDUI.KDText.Create(o).alignment = nil", "Object reference not set to an instance of an object")]
     [InlineData("local d = Dropdownscript.Create(o) d.contentText = 5", "string[]")]
     [InlineData("local h = KDUI.Raycast.KDIgnoreRaycast.New() h._raycast = o", "IIgnoreRaycast")]
@@ -29,7 +28,6 @@ public sealed class ScriptTextTests : BoundLua
     [Theory]
     [InlineData("local w = KDUI.KDText.Create(o) SceneObject.Destroy(o) return getmetatable(w).__eq(w, nil)", "ok true")]
     [InlineData("return KDUI.KDText.Create(o) == KDUI.KDText.Create(o)", "ok true")]
-    [InlineData("return select('#', KDTweenCSToLua.KillAll())", "ok 0")]
     [InlineData("return KDUI.EventListener.VoidDelegate() ~= nil", "ok true")]
     [InlineData("return KDUI.LongPressEventListener.EventDelegate(function() end, {}) ~= nil", "ok true")]
     [InlineData("local l = KDUI.EventListener.Get(o) l.onClick = function() end return l.onClick ~= nil and type(l.onClick) ~= 'function'", "ok true")]
