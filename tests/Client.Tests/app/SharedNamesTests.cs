@@ -1,6 +1,6 @@
+using Client.Table;
 using System.Numerics;
 using Client.App;
-using Client.Table;
 using Engine;
 using KDJson;
 

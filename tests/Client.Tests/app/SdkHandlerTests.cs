@@ -4,7 +4,7 @@ using Client.Tests.Core.Config;
 using KDSDK;
 using Scripting;
 
-namespace Client.Tests.Sdk;
+namespace Client.Tests.App;
 
 [Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public sealed class SdkHandlerTests : IDisposable

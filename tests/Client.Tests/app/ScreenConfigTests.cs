@@ -1,9 +1,9 @@
+using Client.Table;
 using Client.App;
 using Client.Core.Runtime;
-using Client.Table;
 using Engine;
 
-namespace Client.Tests.Table.Scene;
+namespace Client.Tests.App;
 
 public sealed class ScreenConfigTests : IDisposable
 {
