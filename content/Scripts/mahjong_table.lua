@@ -3,14 +3,16 @@
 -- first) with tweens from the wall, which lies face down (the player sees the faces of their own hand only), the
 -- desk's shadow, a tile of the player's hand picked by a click through the facade's hits and discarded with a sound
 -- by a second click, and a win that shakes the camera, sparks on the winning tile and draws a beam to it. "Lobby"
--- gives every piece and effect back, and the lobby shows again.
+-- gives every piece and effect back, switches the scene off and the lobby shows again.
 
 local kit = require("ui_kit")
 local messages = require("messages")
+local sceneRoots = require("scene_roots")
 
 local Table = { state = nil, created = 0, dealt = 0, progress = 0, discards = 0, wins = 0, effects = {} }
 
 local SCENE = "table"
+local SCENE_ROOTS = { "Ground", "Directional Light", "Main Camera", "Wall", "Window" }
 local DESK, FIRST_TILE, FIRST_DICE = 1, 100, 300
 local TILES, HAND = 136, 13
 local TILE_MODEL, DESK_MODEL, DICE_MODEL = 1001, 1002, 1003
@@ -147,6 +149,9 @@ local function onReady()
   Table.state = "creating"
   Table.bar:SetActive(false)
   Table.lobby.root:SetActive(false)
+  -- Entered again without a new load, the table is the one left, switched off.
+  sceneRoots.show(Table.scene, true)
+  Table.scene = sceneRoots.find(SCENE_ROOTS)
   camera()
   Table.hands = { [0] = {}, [1] = {}, [2] = {}, [3] = {} }
   create(DESK, DESK_KIND, DESK_MODEL)
@@ -249,6 +254,8 @@ function Table.Leave()
   for uid in pairs(Table.effects) do KDEffectCSToLua.RemoveEffect(uid) end
   Table.effects = {}
   if Table.camera ~= nil then KDTweenCSToLua.KillTrans(Table.camera.transform, true) end
+  -- the scene stays loaded for the next visit; switched off, nothing of it is drawn under the lobby
+  sceneRoots.show(Table.scene, false)
   for code, fn in pairs(Table.before or {}) do messages.on(code, fn) end
   Table.hud:SetActive(false)
   Table.lobby.root:SetActive(true)

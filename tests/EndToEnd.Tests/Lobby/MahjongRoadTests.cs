@@ -118,14 +118,20 @@ public class MahjongRoadTests
         using var app = StartupApp.InLobby(server);
         app.Click("MahjongTableButton");
         app.RunUntil(() => State(app) == "dealing" && app.Lua!.DoString("return require('mahjong_table').dealt")[0] is long n && n > 5, 20);
+        SceneObject camera = Camera.main!.gameObject, window = SceneObject.Find("Window")!;
         app.Click("TableLobbyButton");
         app.Steps(10);
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.Null(State(app));
+        // the scene stays loaded but switched off: nothing of it is drawn or runs under the lobby
+        Assert.False(camera.activeSelf || window.activeSelf);
+        Assert.Null(Camera.main);
 
         app.Click("MahjongTableButton");
         app.RunUntil(() => State(app) == "playing", 20);
         Assert.Equal(139, ChessLoader.Registry.GetPieces().Count);
+        Assert.True(camera.activeSelf && window.activeSelf);
+        Assert.Same(camera, Camera.main!.gameObject);
         app.Click("TableLobbyButton");
         app.AssertLoggedNoErrors();
     }
