@@ -39,8 +39,11 @@ local function wallPlace(n)
 end
 
 -- The player's tiles lean back towards the player; the others' stand on their edge, faces to their owners.
+-- A hand of 14 reaches 2.3 to each side of its middle, so the hands lie further out than that, or the ends of
+-- neighbouring hands would cross at the corners.
+local HAND_OUT = 2.45
 local function handPlace(seat, k)
-  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), seat == 0 and 0.1 or 0.2, -2.2)
+  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), seat == 0 and 0.1 or 0.2, -HAND_OUT)
 end
 
 local function hud()

@@ -54,6 +54,16 @@ public class MahjongRoadTests
             Assert.All(Hand(seat), id => Assert.True(Facing(id) < 0, $"seat {seat}'s tile {id} shows the player its face"));
         for (var id = FirstTile + 53; id < FirstTile + 136; id++)
             Assert.True(ChessLoader.Registry.GetPiece(id)!.Body!.transform.up.Y < -0.99f, $"the wall's tile {id} lies face up");
+        // No two hands cross: the ends of neighbouring hands stay apart at the table's corners.
+        Bounds Box(long id) => ChessLoader.Registry.GetPiece(id)!.Body!.GetComponentInChildren<Renderer>()!.bounds;
+        for (var seat = 0; seat < 4; seat++)
+            foreach (var a in Hand(seat))
+                foreach (var b in Hand((seat + 1) % 4))
+                {
+                    var (p, q) = (Box(a), Box(b));
+                    var apart = p.max.X <= q.min.X || q.max.X <= p.min.X || p.max.Z <= q.min.Z || q.max.Z <= p.min.Z;
+                    Assert.True(apart, $"tile {a} of seat {seat} runs into tile {b} of the next seat");
+                }
 
         var tile = (long)hand[1L]!;
         ClickTile(app, tile);

@@ -58,6 +58,9 @@ public class SamplePagesWindowTests
                 && panel.transform.Find("Avatar")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite is not null,
                 "KDUICSToLua.setTransAlpha(SampleState.atlas.panel.transform, 1)");
             Page("Sdk", "sample_sdk", () => SceneObject.Find("SdkRow") is not null);
+            Page("Buttons", "sample_buttons", () => SceneObject.Find("Chips") is not null && SceneObject.Find("FoldButton") is not null);
+            // the frame animation steps on scaled time, so it stands on its first frame
+            Page("Localize", "sample_languages", () => app.Lua!.DoString("return SampleState.localize.frame ~= nil")[0] is true);
         }
         finally
         {
