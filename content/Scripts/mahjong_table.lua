@@ -241,6 +241,7 @@ end
 -- Back to the lobby at any point, the deal included: timers stopped, tweens killed, every piece given back.
 function Table.Leave()
   if Table.state == nil then return end
+  local loading = Table.state == "loading"
   if Table.dealTimer ~= nil then KDOtherCSToLua.Remove(Table.dealTimer) end
   if Table.frameTimer ~= nil then KDOtherCSToLua.Remove(Table.frameTimer) end
   Table.dealTimer, Table.frameTimer = nil, nil
@@ -257,6 +258,16 @@ function Table.Leave()
   -- the scene stays loaded for the next visit; switched off, nothing of it is drawn under the lobby
   sceneRoots.show(Table.scene, false)
   for code, fn in pairs(Table.before or {}) do messages.on(code, fn) end
+  if loading then
+    -- Left while it loads, the scene still comes up afterwards: switched off as it arrives.
+    local before = Table.before and Table.before[910]
+    messages.on(910, function(...)
+      messages.on(910, before)
+      Table.scene = sceneRoots.find(SCENE_ROOTS)
+      sceneRoots.show(Table.scene, false)
+      if before ~= nil then before(...) end
+    end)
+  end
   Table.hud:SetActive(false)
   Table.lobby.root:SetActive(true)
   Table.state, Table.hands, Table.picked = nil, nil, nil

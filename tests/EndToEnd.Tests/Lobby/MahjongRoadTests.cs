@@ -135,4 +135,26 @@ public class MahjongRoadTests
         app.Click("TableLobbyButton");
         app.AssertLoggedNoErrors();
     }
+
+    [Fact]
+    public void LeavingWhileTheSceneLoadsLeavesNothingOfItOnUnderTheLobby()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        app.Click("MahjongTableButton");
+        Assert.Equal("loading", State(app));
+        app.Click("TableLobbyButton");
+        app.RunUntil(() => SceneManager.GetSceneByName("table") is not null, 20);
+        app.Steps(5);
+        Assert.Null(Camera.main);
+        Assert.Null(SceneObject.Find("Window"));
+        Assert.NotNull(SceneObject.Find("LobbyPage"));
+
+        app.Click("MahjongTableButton");
+        app.RunUntil(() => State(app) == "playing", 20);
+        Assert.NotNull(Camera.main);
+        Assert.NotNull(SceneObject.Find("Window"));
+        app.Click("TableLobbyButton");
+        app.AssertLoggedNoErrors();
+    }
 }
