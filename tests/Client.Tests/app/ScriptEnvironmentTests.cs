@@ -198,6 +198,62 @@ public sealed class ScriptEnvironmentTests : IDisposable
     }
 
     [Fact]
+    public void ALongFileLoadsAsTheLibraryLoadsAShortOne()
+    {
+        // Each head before the same code, once short (the library reads the file) and once with a long comment
+        // after it (the environment reads it in pieces): the same results or the same message, by loadfile and dofile.
+        var r = rt.DoString("""
+            local heads = { '', '#!/usr/bin/lua\n', '#', '\239\187\191', '\239\187\191#x\n', '\239\187X', '\239Y', '#x\n\27Lua', '#' .. ('y'):rep(70000) .. '\n' }
+            local code = 'return select("#", ...), debug.getinfo(1, "l").currentline\n'
+            local function outcome(f, e)
+              if f == nil then return 'error: ' .. tostring(e):gsub('short', 'long') end
+              local t = table.pack(pcall(f, 1, 2))
+              for k = 1, t.n do t[k] = tostring(t[k]) end
+              return table.concat(t, ' ', 1, t.n)
+            end
+            local out = {}
+            for i, h in ipairs(heads) do
+              local seen = {}
+              for _, kind in ipairs({ 'short', 'long' }) do
+                local name = DATA .. '/' .. kind .. '.lua'
+                local f = io.open(name, 'wb')
+                f:write(h, code, kind == 'long' and '--' .. ('x'):rep(70000) or '')
+                f:close()
+                seen[#seen + 1] = outcome(loadfile(name))
+                seen[#seen + 1] = outcome(pcall(dofile, name) and function() return 'ran' end or nil, 'dofile failed')
+              end
+              out[#out + 1] = (seen[1] == seen[3] and seen[2] == seen[4]) and 'same' or (i .. ': ' .. table.concat(seen, ' / '))
+            end
+            return table.concat(out, '\n')
+            """);
+        Assert.Equal(string.Join("\n", Enumerable.Repeat("same", 9)), r[0]);
+    }
+
+    [Theory]
+    [InlineData("loadfile(DATA .. '/long.lua')")]
+    [InlineData("dofile(DATA .. '/long.lua')")]
+    [InlineData("require('long')")]
+    public void ALongFileIsReadInPiecesBetweenWhichTheWatchdogStops(string load)
+    {
+        var limit = TimeSpan.FromMilliseconds(300);
+        using var limited = new LuaRuntime();
+        ScriptEnvironment.Apply(limited, new ScriptFolders([data], [data], limit));
+        limited.SetGlobal("DATA", data);
+        // Parsed whole, this file takes seconds in C.
+        var file = Path.Combine(data, "long.lua");
+        using (var w = new StreamWriter(file))
+            for (var i = 0; i < 1 << 19; i++) w.Write(LongLines);
+        limited.ScriptLoader = rel => rel == "long.lua" ? File.ReadAllBytes(file) : null;
+        limited.DoString("function Load() " + load + " while true do end end");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var e = Assert.Throws<LuaScriptException>(() => limited.GetFunction("Load")!.Call());
+        Assert.InRange(clock.Elapsed, limit - TimeSpan.FromMilliseconds(5), limit * 3);
+        Assert.Contains("limit of 0.3 s", e.Message);
+    }
+
+    static readonly string LongLines = string.Concat(Enumerable.Repeat("x=1 ", 64));
+
+    [Fact]
     public void RequireStillLoadsModulesThroughTheHost()
     {
         rt.ScriptLoader = rel => rel == "game/util.lua" ? "return { answer = 42 }"u8.ToArray() : null;
