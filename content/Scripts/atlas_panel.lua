@@ -33,7 +33,7 @@ function Panel.Show(root)
     end
     KDUICSToLua.SetChild(root, panel)
     local rt = panel.transform
-    rt.anchoredPosition = Vector2.New(0, 296)
+    rt.anchoredPosition = Vector2.New(0, 40)
     for i, id in ipairs(Panel.ids) do
       KDUI.KDImage.Create(rt:Find("Slot" .. i).gameObject):setImageByName(id)
     end

@@ -24,8 +24,9 @@ local FACE, BACK = Color.New(0.16, 0.33, 0.62, 1), Color.New(0.45, 0.12, 0.16, 1
 local FLIP_STEPS, FLIP_STEP_MS = 12, 25
 -- Seat 1 is the player's, at the bottom; the others go round.
 local SEAT_AT = { { 0, -200 }, { 470, 20 }, { 0, 215 }, { -470, 20 } }
--- Where each seat's score shows, from the seat: beside its hand, clear of the status line and the buttons.
-local SCORE_AT = { { 0, 115 }, { 0, 75 }, { 0, -95 }, { 0, 75 } }
+-- Where each seat's score shows, from the seat: beside its hand, clear of the status line and the buttons; the top
+-- seat's to its right, as a score floats up and one under that hand would float into its cards.
+local SCORE_AT = { { 0, 115 }, { 0, 75 }, { 200, 0 }, { 0, 75 } }
 
 local function seatPlace(seat, k)
   local at = SEAT_AT[seat]

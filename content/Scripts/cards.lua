@@ -1,4 +1,4 @@
--- A row of pooled cards under the first screen. "Deal again" gives every card back to its pool and deals anew:
+-- A row of pooled cards on a page of its own. "Deal again" gives every card back to its pool and deals anew:
 -- the pool hands the same objects out again instead of copying the template.
 
 local kit = require("ui_kit")
@@ -36,10 +36,10 @@ function Cards.Deal(row)
   for _ = 1, COUNT do KDPoolCSToLua.Load(CARD, onCard(row), false, GLOBAL, UI, 0, COUNT) end
 end
 
--- Builds the row and its button under the screen's root and deals the first hand.
+-- Builds the row and its button below it in the middle of the page and deals the first hand.
 function Cards.Show(root)
-  local row = rect("CardRow", root, -80, -255, 700, 170)
-  local btn = rect("DealButton", root, 500, -255, 200, 70)
+  local row = rect("CardRow", root, 0, 60, 700, 170)
+  local btn = rect("DealButton", root, 0, -130, 200, 70)
   btn:AddComponent("Image").color = Color.New(0.2, 0.45, 0.75, 1)
   local caption = rect("Label", btn, 0, 0, 200, 70)
   local t = caption:AddComponent("Text")

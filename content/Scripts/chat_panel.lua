@@ -10,6 +10,8 @@ local Chat = { panel = nil, faces = {}, rows = {} }
 local PARTS = "ui/chat_parts"
 local GLOBAL, UI = 3, 2
 local FACE, WIDTH, SIZE, ROW = 24, 560, 22, 30
+-- The lines keep this far from the edges of their box.
+local PAD = 12
 
 Chat.messages = {
   { who = "Lan", color = "FFD24A", text = "[微笑]大家好！Anyone up for a round of mahjong tonight? The table by the window is free [微笑]" },
@@ -114,10 +116,10 @@ function Chat.Build(parent)
   local panel = node("ChatScreen", parent, 0, 0, 1280, 720)
   panel:AddComponent("Image").color = Color.New(0.12, 0.1, 0.16, 1)
   Chat.panel = panel
-  local box, boxRect = node("Messages", panel, -300, 0, WIDTH, 560)
+  local box, boxRect = node("Messages", panel, -300, 0, WIDTH + 2 * PAD, 560)
   box:AddComponent("Image").color = Color.New(0.18, 0.16, 0.24, 1)
-  local lines = node("Lines", box, 0, 0, WIDTH, 560)
-  leftAligned(lines.transform, 0, 0)
+  local lines = node("Lines", box, 0, 0, WIDTH, 560 - PAD)
+  leftAligned(lines.transform, PAD, -PAD / 2)
   local measure = node("Measure", panel, 0, 0, 10, 10)
   Chat.measure = measure:AddComponent("Text")
   Chat.measure.fontSize = SIZE

@@ -1,6 +1,6 @@
 -- The lobby: the rooms in a recycling list with their avatars, a notice, a room number to join (checked as it is
--- typed and when it is sent), the rule set, sound and music switches, sharing the room, the room's voice chat,
--- the tables and the samples page.
+-- typed and when it is sent), the rule set, sound and music switches, sharing the room (its answer on the result
+-- line), the room's voice chat, the tables and the samples page.
 
 local kit = require("ui_kit")
 
@@ -159,8 +159,16 @@ end
 
 local function share()
   local room = Lobby.room or 1
+  Lobby.sharing = room
   KDSDKCSToLua.WeChatWebShare(1, "Card Table", "Join me in room " .. room, "https://example.org/room/" .. room,
     "https://example.org/table.png")
+end
+
+-- The share's answer (926: 1 when shared), on the result line when the lobby's button asked for it.
+function Lobby.onShared(ok)
+  if Lobby.sharing == nil then return end
+  Lobby.result.text = ok == 1 and ("Room " .. Lobby.sharing .. " shared") or "Share cancelled"
+  Lobby.sharing = nil
 end
 
 function Lobby.Build(root)
@@ -200,6 +208,7 @@ function Lobby.Build(root)
   end)
   Lobby.samples = require("samples").Build(root, page)
   require("messages").on(2333, Lobby.onVoice)
+  require("messages").on(926, Lobby.onShared)
   return Lobby
 end
 

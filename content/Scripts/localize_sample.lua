@@ -59,22 +59,37 @@ local function labels(root)
   Sample.hello, Sample.welcome = hello, welcome
 end
 
--- A frame animation over four card pictures from the atlas; the shower itself is the blank first frame.
+-- A frame animation over five card pictures from the atlas: the shower's own is the first frame, so no frame is
+-- blank. The frame animation takes its frames when it is added, and an image waiting for its picture is disabled
+-- (it would be left out), so it is added once every image is enabled again, its picture in.
 local function frames(root)
   local anim, animRect = node("FrameAnimation", root, 320, -170, 48, 72)
   -- the card pictures are large for this corner of the screen
   animRect.localScale = Vector3.New(0.6, 0.6, 1)
-  anim:AddComponent("Image")
-  local ids, children = { "ace", "king", "queen", "coin" }, {}
-  for i = 1, #ids do
-    children[i] = node("Frame" .. i, anim, 0, 0, 48, 72)
-    children[i]:AddComponent("Image")
+  local images = { anim:AddComponent("Image") }
+  local ids = { "star", "ace", "king", "queen", "coin" }
+  for i = 2, #ids do
+    local child = node("Frame" .. (i - 1), anim, 0, 0, 48, 72)
+    images[i] = child:AddComponent("Image")
   end
-  -- the frame animation takes its frames first: an image waiting for its picture is disabled, so it would be left out
-  local frame = anim:AddComponent("KDFrame")
-  for i, id in ipairs(ids) do KDUI.KDImage.Create(children[i]):setImageByName(id) end
-  frame.fSep = 0.4
-  Sample.frame = frame
+  for i, id in ipairs(ids) do KDUI.KDImage.Create(images[i].gameObject):setImageByName(id) end
+  local timer, waited = nil, 0
+  timer = KDOtherCSToLua.SetEveryMillSecond(function()
+    waited = waited + 1
+    for _, image in ipairs(images) do
+      if not image.enabled then
+        -- 10 s without every picture: the atlas is missing them
+        if waited < 330 then return end
+        KDOtherCSToLua.Remove(timer)
+        Debug.LogWarning("localize sample: the frame pictures did not arrive")
+        return
+      end
+    end
+    KDOtherCSToLua.Remove(timer)
+    local frame = anim:AddComponent("KDFrame")
+    frame.fSep = 0.4
+    Sample.frame = frame
+  end, 30)
 end
 
 local function richText(root)

@@ -1,15 +1,18 @@
 -- The mahjong table: the scene "table" loaded by name with its bar (921, ready at 910), the desk, 136 tiles and two
 -- dice made through the table facade and its pools, the dice rolled and 13 tiles dealt to each seat (14 to the
--- first) with tweens, the desk's shadow, a tile of the player's hand picked by a click through the facade's hits
--- and discarded with a sound by a second click, and a win that shakes the camera, sparks on the winning tile and
--- draws a beam to it. "Lobby" gives every piece and effect back, and the lobby shows again.
+-- first) with tweens from the wall, which lies face down (the player sees the faces of their own hand only), the
+-- desk's shadow, a tile of the player's hand picked by a click through the facade's hits and discarded with a sound
+-- by a second click, and a win that shakes the camera, sparks on the winning tile and draws a beam to it. "Lobby"
+-- gives every piece and effect back, switches the scene off and the lobby shows again.
 
 local kit = require("ui_kit")
 local messages = require("messages")
+local sceneRoots = require("scene_roots")
 
 local Table = { state = nil, created = 0, dealt = 0, progress = 0, discards = 0, wins = 0, effects = {} }
 
 local SCENE = "table"
+local SCENE_ROOTS = { "Ground", "Directional Light", "Main Camera", "Wall", "Window" }
 local DESK, FIRST_TILE, FIRST_DICE = 1, 100, 300
 local TILES, HAND = 136, 13
 local TILE_MODEL, DESK_MODEL, DICE_MODEL = 1001, 1002, 1003
@@ -35,8 +38,12 @@ local function wallPlace(n)
   return around(side, (stack - 8) * (TILE_WIDTH + 0.01), 0.1 + level * 0.2, -2.9), side
 end
 
+-- The player's tiles lean back towards the player; the others' stand on their edge, faces to their owners.
+-- A hand of 14 reaches 2.3 to each side of its middle, so the hands lie further out than that, or the ends of
+-- neighbouring hands would cross at the corners.
+local HAND_OUT = 2.45
 local function handPlace(seat, k)
-  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), 0.1, -2.2)
+  return around(seat, (k - HAND / 2) * (TILE_WIDTH + 0.02), seat == 0 and 0.1 or 0.2, -HAND_OUT)
 end
 
 local function hud()
@@ -85,7 +92,7 @@ local function dealNext()
   local id = FIRST_TILE + k
   Table.hands[seat][#Table.hands[seat] + 1] = id
   KDTweenCSToLua.moveChessTo(id, handPlace(seat, slot), 0.25, false)
-  KDChessCSToLua.SetEntityRotate(id, Vector3.New(seat == 0 and -60 or 0, 90 * seat, 0))
+  KDChessCSToLua.SetEntityRotate(id, Vector3.New(seat == 0 and -60 or -90, 90 * seat, 0))
   Table.dealt = k + 1
 end
 
@@ -111,7 +118,8 @@ local function placed(id)
     local n = id - FIRST_TILE
     local at, side = wallPlace(n)
     KDTweenCSToLua.moveChessTo(id, at, 0, false)
-    KDChessCSToLua.SetEntityRotate(id, Vector3.New(0, 90 * side, 0))
+    -- the wall lies face down
+    KDChessCSToLua.SetEntityRotate(id, Vector3.New(180, 90 * side, 0))
     KDChessCSToLua.ChangeCardImage(id, "card_" .. FACES[n % #FACES + 1])
   end
   Table.created = Table.created + 1
@@ -141,6 +149,9 @@ local function onReady()
   Table.state = "creating"
   Table.bar:SetActive(false)
   Table.lobby.root:SetActive(false)
+  -- Entered again without a new load, the table is the one left, switched off.
+  sceneRoots.show(Table.scene, true)
+  Table.scene = sceneRoots.find(SCENE_ROOTS)
   camera()
   Table.hands = { [0] = {}, [1] = {}, [2] = {}, [3] = {} }
   create(DESK, DESK_KIND, DESK_MODEL)
@@ -230,6 +241,7 @@ end
 -- Back to the lobby at any point, the deal included: timers stopped, tweens killed, every piece given back.
 function Table.Leave()
   if Table.state == nil then return end
+  local loading = Table.state == "loading"
   if Table.dealTimer ~= nil then KDOtherCSToLua.Remove(Table.dealTimer) end
   if Table.frameTimer ~= nil then KDOtherCSToLua.Remove(Table.frameTimer) end
   Table.dealTimer, Table.frameTimer = nil, nil
@@ -243,7 +255,19 @@ function Table.Leave()
   for uid in pairs(Table.effects) do KDEffectCSToLua.RemoveEffect(uid) end
   Table.effects = {}
   if Table.camera ~= nil then KDTweenCSToLua.KillTrans(Table.camera.transform, true) end
+  -- the scene stays loaded for the next visit; switched off, nothing of it is drawn under the lobby
+  sceneRoots.show(Table.scene, false)
   for code, fn in pairs(Table.before or {}) do messages.on(code, fn) end
+  if loading then
+    -- Left while it loads, the scene still comes up afterwards: switched off as it arrives.
+    local before = Table.before and Table.before[910]
+    messages.on(910, function(...)
+      messages.on(910, before)
+      Table.scene = sceneRoots.find(SCENE_ROOTS)
+      sceneRoots.show(Table.scene, false)
+      if before ~= nil then before(...) end
+    end)
+  end
   Table.hud:SetActive(false)
   Table.lobby.root:SetActive(true)
   Table.state, Table.hands, Table.picked = nil, nil, nil

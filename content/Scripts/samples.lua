@@ -11,9 +11,9 @@ local function reshow(module)
   return function() if module.panel ~= nil then module.panel:SetActive(true) end end
 end
 
--- The play button of the first screen: counts and logs its taps.
-local function playButton(page)
-  local btn = kit.node("PlayButton", page, 0, -90, 320, 90)
+-- The play button: counts and logs its taps. Under the page's title and banner unless placed elsewhere.
+local function playButton(page, x, y)
+  local btn = kit.node("PlayButton", page, x or 0, y or -90, 320, 90)
   local button = require("widgets").playButton(btn)
   local caption = kit.label("Label", btn, "Tap to play", 0, 0, 320, 90, 36)
   button.onClick:AddListener(function()
@@ -25,7 +25,7 @@ end
 
 local LIST = {
   { "Buttons", "Buttons", function(page)
-    playButton(page)
+    playButton(page, 280, 20)
     require("widgets").build(page)
   end },
   { "Cards", "Cards", function(page) SampleState.cards = require("cards").Show(page) end },

@@ -1,4 +1,4 @@
--- The "SDK" block of the first screen: sign-in, link share, screen capture and clipboard through KDSDKCSToLua. The
+-- The "SDK" block, in the middle of its page: sign-in, link share, screen capture and clipboard through KDSDKCSToLua. The
 -- desktop share plugin answers sign-in and share from the "desktop" part of Cfg/SdkCfg.json.
 
 local kit = require("ui_kit")
@@ -30,7 +30,7 @@ local function nameOf(profile)
 end
 
 function SdkRow.Show(root)
-  local row = node("SdkRow", root, -302, -86, 0, 40)
+  local row = node("SdkRow", root, 0, 40, 0, 40)
   local result = text(row, "SDK", 0, -60, 280)
   SdkRow.result = result
   button(row, "Sign in", -68, 21, function() KDSDKCSToLua.WechatLogin(11) end)

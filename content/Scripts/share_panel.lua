@@ -63,7 +63,8 @@ function Panel.Build(parent)
   title.alignment = TextAnchor.MiddleLeft
 
   local rows = { "login", "picture", "friends", "share", "screenshot", "location", "clipboard", "link" }
-  for i, key in ipairs(rows) do Panel.lines[key] = text(panel, "", 20, 200 - (i - 1) * 48, 440) end
+  -- the answers in a column of their own, right of the buttons
+  for i, key in ipairs(rows) do Panel.lines[key] = text(panel, "", 250, 200 - (i - 1) * 48, 440) end
 
   button(panel, "Login", -330, 190, function() KDSDKCSToLua.WechatLogin(1) end)
   button(panel, "Friends", -110, 190, function() KDSDKCSToLua.GetFacebookFriend() end)

@@ -21,8 +21,10 @@ end
 local function base(url) return url and string.match(url, "^(https?://[^/]+)") end
 
 function M.Show(root)
-  local info = node("SoundVoiceInfo", root, -440, -310, 380, 40)
+  -- Under the buttons, clear of the voice panel: room for a server's whole answer in a few lines.
+  local info = node("SoundVoiceInfo", root, -380, -110, 500, 130)
   M.info = text(info, "", 18)
+  M.info.alignment = TextAnchor.UpperLeft
 
   button("SoundButton", root, "Sound", 250, function()
     KDAudioCSToLua.PlayAudio("click", 1, false, nil)

@@ -80,7 +80,10 @@ function Table.Open()
   -- A scene left loaded by another screen (the town, the mahjong table) would draw under the pieces.
   Table.sceneCamera = SceneObject.Find("Main Camera")
   if Table.sceneCamera ~= nil then Table.sceneCamera:SetActive(false) end
+  -- The facade's camera draws over every later screen's (it does not clear), so the one made here goes on Back.
+  local made = SceneObject.Find("MainCamera") == nil
   KDChessCSToLua.CreateMainCamera(CAMERA_DISTANCE)
+  Table.camera = made and SceneObject.Find("MainCamera") or nil
   piece(DESK, 1, DESK_MODEL, 0)
   for i = 0, 3 do piece(FIRST_TILE + i, 0, TILE_MODEL, 0) end
   if Table.timer == nil then Table.timer = KDOtherCSToLua.SetFixTimer(watchTaps) end
@@ -92,6 +95,8 @@ function Table.Close()
   Table.open = false
   for _, id in ipairs(Table.pieces) do KDChessCSToLua.DestoryChess(id) end
   Table.pieces, Table.tapped = {}, nil
+  if Table.camera ~= nil and not KDOtherCSToLua.IsNull(Table.camera) then SceneObject.Destroy(Table.camera) end
+  Table.camera = nil
   Table.back:SetActive(false)
   if Table.sceneCamera ~= nil and not KDOtherCSToLua.IsNull(Table.sceneCamera) then Table.sceneCamera:SetActive(true) end
   Table.sceneCamera = nil
@@ -101,7 +106,7 @@ end
 -- Adds the "Table" button to the first screen and the "Back" button over the table.
 function Table.Show(screen)
   Table.screen = screen
-  button("TableButton", screen, "Table", 410, 260, Table.Open)
+  button("TableButton", screen, "Table", 0, 0, Table.Open)
   local overlay = kit.overlay("TableOverlay", 30)
   Table.back = button("TableBackButton", overlay, "Back", -540, 310, Table.Close)
   Table.back:SetActive(false)

@@ -1,5 +1,5 @@
--- Text widgets on the first screen: Urdu and Hindi lines prepared by SetText, a title with letter spacing and a
--- text-mesh label in bold underline.
+-- Text widgets at the top of the Languages page, over its language sample: Urdu and Hindi lines prepared by
+-- SetText, a title with letter spacing and a text-mesh label in bold underline.
 
 local kit = require("ui_kit")
 
@@ -19,7 +19,7 @@ local function meshLabel(name, parent, x, y, text, language)
 end
 
 function TextWidgets.Show(root)
-  local title = node("SpacedTitle", root, 0, -190, 900, 50)
+  local title = node("SpacedTitle", root, 0, 250, 900, 50)
   local t = title:AddComponent("Text")
   t.text = "LANGUAGES"
   t.fontSize = 34
@@ -28,10 +28,10 @@ function TextWidgets.Show(root)
   t.raycastTarget = false
   title:AddComponent("TextSpacing")
 
-  TextWidgets.urdu = meshLabel("UrduLabel", root, -420, -260, "خوش آمدید", "urdu")
-  TextWidgets.hindi = meshLabel("HindiLabel", root, -100, -260, "नमस्ते मित्र", "in")
-  TextWidgets.plain = meshLabel("HindiShaped", root, 200, -260, "नमस्ते मित्र", nil)
-  local bold = meshLabel("BoldLabel", root, 480, -260, "Bold underline", nil)
+  TextWidgets.urdu = meshLabel("UrduLabel", root, -450, 170, "خوش آمدید", "urdu")
+  TextWidgets.hindi = meshLabel("HindiLabel", root, -150, 170, "नमस्ते मित्र", "in")
+  TextWidgets.plain = meshLabel("HindiShaped", root, 150, 170, "नमस्ते मित्र", nil)
+  local bold = meshLabel("BoldLabel", root, 450, 170, "Bold underline", nil)
   bold.fontStyle = MeshTextStyles.IntToEnum(5)
   TextWidgets.bold = bold
   Debug.Log("text widgets shown", TextWidgets.urdu.text)

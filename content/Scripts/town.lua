@@ -5,10 +5,12 @@
 
 local messages = require("messages")
 local kit = require("ui_kit")
+local sceneRoots = require("scene_roots")
 
 local Town = { progress = 0, ready = false, area = nil, areas = {}, steps = 0 }
 
-local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera" }
+-- The scene's roots, the area triggers included: left on, those would catch the rays of the screens that follow.
+local SCENE_ROOTS = { "Ground", "GroundMask", "Static", "MapDynamicObj", "Directional Light", "Main Camera", "AreaRoot" }
 local SPEED = 4
 local WANDER = 3
 local FIGURE_SPEED = 1.5
@@ -82,22 +84,14 @@ local function walk(dt)
   Town.steps = Town.steps + 1
 end
 
--- The town's objects stay loaded when it is left; switched off, no camera draws them under another screen.
-local function showScene(on)
-  for _, obj in ipairs(Town.scene or {}) do
-    if not KDOtherCSToLua.IsNull(obj) then obj:SetActive(on) end
-  end
-end
-
 local function onReady()
   Town.ready = true
   Town.bar:SetActive(false)
   Town.back:SetActive(true)
   Town.screen:SetActive(false)
-  -- Entered again without a new load, the town is the one left, switched off.
-  showScene(true)
-  Town.scene = {}
-  for _, name in ipairs(SCENE_ROOTS) do Town.scene[#Town.scene + 1] = SceneObject.Find(name) end
+  -- Entered again without a new load, the town is the one left, switched off: no camera draws it under another screen.
+  sceneRoots.show(Town.scene, true)
+  Town.scene = sceneRoots.find(SCENE_ROOTS)
   Town.player = SceneObject.Find("Player")
   -- in a window narrower than 16:9 the camera backs away so the town's width still fits
   Town.view = require("view_fit").of(Town.view, SceneObject.Find("Main Camera"), Vector3.New(0, 0, -0.23))
@@ -116,7 +110,7 @@ end
 -- Adds the "Enter town" button to the first screen.
 function Town.Show(screen)
   Town.screen = screen
-  local btn = rect("EnterTownButton", screen, -540, 310, 180, 50)
+  local btn = rect("EnterTownButton", screen, 0, 0, 180, 50)
   btn:AddComponent("Image").color = Color.New(0.55, 0.35, 0.2, 1)
   text("Label", btn, "Enter town", 0, 0, 180, 50, 28)
   btn:AddComponent("Button").onClick:AddListener(function() Town.Enter() end)
@@ -146,7 +140,7 @@ function Town.Leave()
   Town.ready = false
   if Town.timer ~= nil then KDOtherCSToLua.Remove(Town.timer) end
   Town.timer, Town.player, Town.figures, Town.area = nil, nil, {}, nil
-  showScene(false)
+  sceneRoots.show(Town.scene, false)
   Town.areaLabel.text = ""
   Town.back:SetActive(false)
   Town.hud:SetActive(false)

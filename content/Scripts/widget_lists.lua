@@ -1,5 +1,5 @@
 -- The Widgets screen's lists and value controls, from the "ui/widgetlists" template: a 500-row recycling row list,
--- a list of 20 entries over 6 item objects, a slider and a scrollbar that echo their values, a three-entry drop-down
+-- a list of 20 entries over 10 item objects, a slider and a scrollbar that echo their values, a three-entry drop-down
 -- and a pop-up raised above them all over a veil that lets clicks through.
 
 local Lists = { labels = {}, renders = 0, entries = {} }
@@ -79,7 +79,9 @@ function Lists.Build(screen, panel)
 
     local content = find(view, "EntryList/Content")
     local entries = KDUI.LimitScrollControl.Create(content)
-    entries:Initilize(find(view, "EntryList/Content/Entry"), 6, 20, nil, onEntryPlaced)
+    -- 46-unit entries in a 300-unit view: up to 8 show at once, and an item moves to the far end only once it is two
+    -- lengths out, so 10 items keep the view filled as it scrolls
+    entries:Initilize(find(view, "EntryList/Content/Entry"), 10, 20, nil, onEntryPlaced)
     entries:refresh()
     Lists.entryList = entries
 

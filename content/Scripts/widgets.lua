@@ -1,4 +1,4 @@
--- The widget adapters on the first screen: the play button through KDUI.KDButton (it goes black and deaf after
+-- The widget adapters of the Buttons page: the play button through KDUI.KDButton (it goes black and deaf after
 -- five taps until "Reset" is pressed), a row of chips stacked by KDUI.KDHorizontalGrid with widths from their
 -- KDUI.KDLayoutElement, and a cell grid that folds and unfolds through KDUI.KDGridLayoutGroup.
 
@@ -35,8 +35,10 @@ function Widgets.playButton(btn)
   return engineButton
 end
 
+-- Laid out on a page of its own: the cell grid and its fold on the left; on the right the chips, and under them the
+-- play button (placed by the page) and Reset.
 function Widgets.build(root)
-  button("ResetButton", root, "Reset", 280, -90, Color.New(0.2, 0.45, 0.7, 1), function()
+  button("ResetButton", root, "Reset", 280, -100, Color.New(0.2, 0.45, 0.7, 1), function()
     Widgets.taps = 0
     if Widgets.play ~= nil then
       Widgets.play:tryBtnEnable(true)
@@ -45,7 +47,7 @@ function Widgets.build(root)
   end)
 
   -- Chips: each as wide as its layout element says, stacked without gaps by the row grid.
-  local chips, chipsRect = node("Chips", root, 470, 250, 0, 50)
+  local chips, chipsRect = node("Chips", root, 280, 150, 0, 50)
   local chipColors = { { 0.9, 0.2, 0.2 }, { 0.2, 0.6, 0.9 }, { 0.2, 0.75, 0.35 }, { 0.95, 0.8, 0.2 }, { 0.6, 0.35, 0.8 } }
   for i, c in ipairs(chipColors) do
     local chip, chipRect = node("Chip" .. i, chips, 0, 0, 0, 50)
@@ -63,7 +65,7 @@ function Widgets.build(root)
   Widgets.chipsWidth = chipsRect.sizeDelta.x
 
   -- Cells: a 3-column grid whose rows fold to nothing and unfold to the size they had at the first bind.
-  local cells = node("Cells", root, -470, 150, 330, 220)
+  local cells = node("Cells", root, -280, 50, 330, 220)
   cells:AddComponent("GridLayoutGroup")
   for i = 1, 6 do
     local cell = node("Cell" .. i, cells, 0, 0, 100, 100)
@@ -75,7 +77,7 @@ function Widgets.build(root)
   grid:setSpacing(10, 10)
   grid:setChildAlignment(1)
   Widgets.cells = grid
-  button("FoldButton", root, "Fold", -470, 0, Color.New(0.35, 0.5, 0.3, 1), function()
+  button("FoldButton", root, "Fold", -280, -120, Color.New(0.35, 0.5, 0.3, 1), function()
     Widgets.folded = not Widgets.folded
     if Widgets.folded then grid:setMin(OutBack) else grid:setMax(OutBack) end
   end)

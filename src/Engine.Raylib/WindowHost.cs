@@ -60,6 +60,13 @@ public sealed class WindowHost : Host
     /// <summary>Whether the last frame brought anything to the window.</summary>
     public bool LastFramePresented { get; private set; }
 
+    /// <summary>Frames presented with nothing drawn, only because the display lost part of the window's picture
+    /// (another window over it went away): such a frame is not the app's doing.</summary>
+    public int FramesPresentedForExposure { get; private set; }
+
+    /// <summary>Whether the last frame was presented only because of such a loss.</summary>
+    public bool LastFramePresentedForExposure { get; private set; }
+
     /// <summary>The box of the window (pixels, y up) the last frame drew; empty when it drew nothing.</summary>
     public Rect LastDrawnArea { get; private set; }
 
@@ -138,7 +145,9 @@ public sealed class WindowHost : Host
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         var shown = exposed || resized ? whole : box;
         LastFramePresented = !shown.IsEmpty;
+        LastFramePresentedForExposure = LastFramePresented && box.IsEmpty && !resized;
         if (!LastFramePresented) return;
+        if (LastFramePresentedForExposure) FramesPresentedForExposure++;
         if (resized)
         {
             presenter.Swap();

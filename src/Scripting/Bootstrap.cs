@@ -182,11 +182,13 @@ end
 function H.cpreload(name, resolve) rawset(preload, name, function(...) return resolve()(...) end) end
 
 local readfile1 = H.wrap1(readfile)
+-- the runtime's guards put a loader here that the watchdog can stop in a long source
+H.load = load
 local function searcher(name)
   local rel = gsub(name, "%.", "/") .. ".lua"
   local code = readfile1(rel)
   if code == nil then return "no file '" .. rel .. "'" end
-  local f, err = load(code, "@" .. name, H.mode)
+  local f, err = H.load(code, "@" .. name, H.mode)
   if f == nil then error("error loading module '" .. name .. "' from file '" .. rel .. "':\n\t" .. err, 0) end
   return f, rel
 end

@@ -3,10 +3,10 @@ namespace Scripting;
 /// <summary>The Lua half of the watchdog's reach: what would otherwise hold the thread where no hook runs. Message
 /// handlers after a stop, finalizers (which Lua runs with hooks off), library loops over counts a script picks (an
 /// empty string repeated 2^50 times, a move of 2^50 nils, a shift over a table's border), pattern matching that
-/// backtracks, and LuaSocket's waits. Each guarded library function has a prelude (see <see cref="Native.PreludeThunk"/>)
+/// backtracks, the parse of a long source, and LuaSocket's waits. Each guarded library function has a prelude (see <see cref="Native.PreludeThunk"/>)
 /// that either lets the library function run as it is, with the arguments the script gave, so the library checks
 /// them and raises its own errors; or does the work itself: large counts in pieces from Lua, so the hook runs in
-/// between; matching in C#, which the watchdog stops; waits cut to the time left. The chunk is loaded without line
+/// between; matching in C#, which the watchdog stops; a long source handed to the parser in pieces; waits cut to the time left. The chunk is loaded without line
 /// information, so an error raised below a prelude carries no position of the runtime's own.</summary>
 internal static class Guards
 {
@@ -403,6 +403,46 @@ if routing ~= 2 then
   guard(string, "gsub", gsub, kind(3))
 end
 
+-- The parser runs in C, where no hook runs, and some of its work grows with what it has read (labels, pending
+-- gotos): a long source goes to it in pieces from a Lua reader, between which the watchdog can stop the load, so
+-- a stop comes at most one piece's work late. A script's own reader is read in the same pieces.
+local PIECE = 1 << 16
+local function pieces(s)
+  local n, i = #s, 1
+  return function()
+    if i > n then return nil end
+    local p = sub(s, i, i + PIECE - 1)
+    i = i + PIECE
+    return p
+  end
+end
+local function repieced(r)
+  local s, i = nil, 1
+  return function()
+    if s == nil or i > #s then
+      s, i = r(), 1
+      -- an answer that is not a long string goes as it is: the library ends at nil or "" and refuses the rest
+      if type(s) ~= "string" or #s <= PIECE then local v = s s = nil return v end
+    end
+    local p = sub(s, i, i + PIECE - 1)
+    i = i + PIECE
+    return p
+  end
+end
+
+-- load's arguments with a long source in pieces
+local function loadargs(...)
+  local chunk, name = ...
+  local t = type(chunk)
+  -- a string's own text names its chunk when no name is given, as the library does
+  if t == "string" and #chunk > PIECE then return pieces(chunk), name == nil and chunk or name, select(3, ...) end
+  if t == "function" then return repieced(chunk), select(2, ...) end
+  return ...
+end
+local load0 = rawget(_G, "load")
+guard(_G, "load", function(...) return true, loadargs(...) end)
+G.load = rawget(_G, "load")
+
 -- The library's luaL_typeerror for an argument of a Lua function at a level (1: the caller of this): the
 -- function named as the library names a C function (how it was called, a method's self not counted, else by its
 -- name in package.loaded), raised at its caller's line.
@@ -443,6 +483,9 @@ end
 G.library = {
   guard = function(t, k, prelude, minargs) return guard(t, k, prelude, nil, minargs) end,
   typeerror = typeerror,
+  -- a host's own guard of load stands before the library's, with the arguments through loadargs
+  load = load0,
+  loadargs = loadargs,
 }
 
 G.adapt = {}

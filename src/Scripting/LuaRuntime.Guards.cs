@@ -40,6 +40,10 @@ public sealed unsafe partial class LuaRuntime
         protectRef = GuardRef("protect");
         PushGuard("protectall");
         CheckCall(PCall(L, 0, 0, 0));
+        lua_rawgeti(L, RegistryIndex, helpersRef);
+        PushGuard("load");
+        RawSetField(L, -2, "load");
+        Pop(L, 1);
     }
 
     int GuardRef(string name)

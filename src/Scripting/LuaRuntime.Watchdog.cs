@@ -32,7 +32,7 @@ public sealed unsafe partial class LuaRuntime
     int raiserRef;
     int callDepth;
     long limitTicks, usedTicks, lastTicks, hostAtLast;
-    bool expired;
+    bool expired, startStale;
     TimeSpan? callTimeLimit;
 
     /// <summary>Time the bindings have spent so far, in <see cref="Stopwatch"/> ticks, as the ticker sees it.</summary>
@@ -103,6 +103,7 @@ public sealed unsafe partial class LuaRuntime
             FinalizerTimeShared = false;
         }
         lastTicks = Native.Ticker.Now;
+        startStale = true;
         hostAtLast = HostTicks;
         return host;
     }
@@ -167,6 +168,13 @@ public sealed unsafe partial class LuaRuntime
     {
         var now = Stopwatch.GetTimestamp();
         var host = HostTicks;
+        // The start came off the ticker, which a loaded machine may have left behind: count from its next advance,
+        // so a call is stopped late by the lag rather than early.
+        if (startStale)
+        {
+            lastTicks = Native.Ticker.NextAdvanceAfter(lastTicks, now);
+            startStale = false;
+        }
         usedTicks += Math.Max(0, now - lastTicks - (host - hostAtLast));
         lastTicks = now;
         hostAtLast = host;

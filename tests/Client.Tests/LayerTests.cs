@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Client.App;
 using Client.Tests.ContentBuilder;
 
 namespace Client.Tests;
@@ -25,6 +26,24 @@ public sealed partial class LayerTests
         Assert.Empty(wrong);
     }
 
+    /// <summary>Each client project references the layer just below it and no other, so a reference upward would
+    /// close a cycle, and every project of the client is a layer.</summary>
+    [Fact]
+    public void EachLayerProjectReferencesTheOneBelowIt()
+    {
+        var layers = ClientLayers.Assemblies.Select(a => a.GetName().Name!).ToList();
+        var projects = Directory.EnumerateFiles(root, "*.csproj", SearchOption.AllDirectories)
+            .Where(f => !f.Contains("/obj/") && !f.Contains("/bin/"))
+            .ToDictionary(f => Path.GetFileNameWithoutExtension(f)!, f => ProjectReference().Matches(File.ReadAllText(f))
+                .Select(m => Path.GetFileNameWithoutExtension(m.Groups[1].Value)).ToList());
+        Assert.Equal(layers.Order(), projects.Keys.Order());
+        for (var i = 0; i < layers.Count; i++)
+        {
+            string[] below = i == 0 ? [] : [layers[i - 1]];
+            Assert.Equal(below, projects[layers[i]]);
+        }
+    }
+
     /// <summary>The type a dotted name starts with, after the longest namespace it begins with: "Client.App.ScreenConfig.x"
     /// is ScreenConfig; "GUI.Button" is GUI, whatever the client declares as Button.</summary>
     static string TypeNamed(string dotted, HashSet<string> namespaces)
@@ -41,6 +60,9 @@ public sealed partial class LayerTests
 
     /// <summary>The file without comments and string contents, which may name anything.</summary>
     static string Code(string file) => Strings().Replace(Comments().Replace(File.ReadAllText(file), ""), "\"\"");
+
+    [GeneratedRegex("<ProjectReference\\s+Include=\"([^\"]+)\"")]
+    private static partial Regex ProjectReference();
 
     [GeneratedRegex(@"//.*")]
     private static partial Regex Comments();

@@ -28,7 +28,8 @@ public class WindowExposureTests
         image.transform.SetParent(canvas.transform, false);
         image.AddComponent<Image>().color = Color.red;
         host.Run(maxFrames: 5);
-        Assert.False(host.LastFramePresented);
+        // Other tests' windows on the display may uncover this one too: only a frame drawn is this test's doing.
+        Assert.False(host.LastFramePresented && !host.LastFramePresentedForExposure);
 
         Xdotool("search", "--sync", "--name", title, "windowunmap", "--sync", "%1", "windowmap", "--sync", "%1");
         // The exposure reaches the window's second connection a moment after the map.
@@ -39,8 +40,12 @@ public class WindowExposureTests
             shown = host.LastFramePresented;
         }
         Assert.True(shown);
-        if (host.DrawsChangesOnly) Assert.Equal(0f, host.LastDrawnArea.width);
+        if (host.DrawsChangesOnly)
+        {
+            Assert.Equal(0f, host.LastDrawnArea.width);
+            Assert.True(host.LastFramePresentedForExposure);
+        }
         host.Run(maxFrames: 1);
-        Assert.False(host.LastFramePresented);
+        Assert.False(host.LastFramePresented && !host.LastFramePresentedForExposure);
     }
 }

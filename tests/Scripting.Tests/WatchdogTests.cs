@@ -129,6 +129,70 @@ public sealed class WatchdogTests : IDisposable
         Assert.Equal(["FILE*", true], widgets.DoString("return getmetatable(io.stdout).__name, pairs(getmetatable(io.stdout)) ~= nil"));
     }
 
+    [Theory]
+    [InlineData("load(Source)")]
+    [InlineData("load(Source, '=long', 't', {})")]
+    [InlineData("local once = Source load(function() local s = once once = nil return s end)")]
+    [InlineData("while true do pcall(load, Source) end")]
+    public void ALongSourceIsParsedInPiecesBetweenWhichTheWatchdogStops(string load)
+    {
+        // Parsed whole, this source takes seconds in C.
+        rt.DoString("Source = ('x=1 '):rep(1 << 25)");
+        rt.DoString("function Load() " + load + " while true do end end");
+        var clock = Stopwatch.StartNew();
+        var e = Assert.Throws<LuaScriptException>(() => rt.GetFunction("Load")!.Call());
+        Assert.InRange(clock.Elapsed, Limit - TimeSpan.FromMilliseconds(5), Limit * 3);
+        Assert.Contains("limit of 0.3 s", e.Message);
+        Assert.Equal(3L, rt.Eval("Source = nil return 1 + 2"));
+    }
+
+    [Fact]
+    public void ALongSourceLoadsAsTheLibraryLoadsIt()
+    {
+        // Each case loaded as one long string, or from a reader of one long piece, and from a reader of short
+        // pieces, which the library reads as it is: the same function or the same message.
+        var r = rt.DoString("""
+            local body = ('x = 1\n'):rep(20000)
+            local function short(s) local i = 1 return function() local p = s:sub(i, i + 999) i = i + 1000 return p end end
+            local function long(s) local done return function() if done then return nil end done = true return s end end
+            local function outcome(f, e, ...)
+              if f == nil then return 'error: ' .. e end
+              local r = table.pack(pcall(f, ...))
+              for k = 1, r.n do r[k] = tostring(r[k]) end
+              return table.concat(r, ' ', 1, r.n)
+            end
+            local P = table.pack
+            local cases = {
+              P(body .. 'return x, ...'),
+              P(body .. 'return x, ...', '=named'),
+              P(body .. 'x = = 1'),
+              P(body .. 'x = = 1', '@file.lua'),
+              P(body .. 'return print', '=n', 't', {}),
+              P(body .. 'return 1', 'n', 'b'),
+              P(string.dump(load(body .. 'return 5, ...')), 'n', 'b'),
+              P(string.dump(load(body .. 'return 5, ...')), 'n', 't'),
+              P('\27Lua' .. body),
+            }
+            local out = {}
+            for i, c in ipairs(cases) do
+              local s, n = c[1], c.n
+              local name = c[2] == nil and s or c[2]
+              local asstring = outcome(load(table.unpack(c, 1, n)), 7)
+              local asreader = outcome(load(long(s), name, table.unpack(c, 3, n)), 7)
+              local library = outcome(load(short(s), name, table.unpack(c, 3, n)), 7)
+              out[#out + 1] = (asstring == library and asreader == library) and 'same' or (i .. ': ' .. asstring .. ' / ' .. asreader .. ' / ' .. library)
+            end
+            -- a reader answering other than a string after a long piece, or after short ones
+            local function bad(r) return function() local p = r() if p == nil or p == '' then return {} end return p end end
+            local e1, e2 = select(2, load(bad(long(body)))), select(2, load(bad(short(body))))
+            -- raised by the library in the reader's place, so the host's message handler has seen it
+            e1, e2 = type(e1) == 'table' and e1[1] or e1, type(e2) == 'table' and e2[1] or e2
+            out[#out + 1] = e1 == e2 and 'same' or (tostring(e1) .. ' / ' .. tostring(e2))
+            return table.concat(out, '\n')
+            """);
+        Assert.Equal(string.Join("\n", Enumerable.Repeat("same", 10)), r[0]);
+    }
+
     [Fact]
     public void SleepingCountsInFullAndAWaitIsCutToTheTimeLeft()
     {

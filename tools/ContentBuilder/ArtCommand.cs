@@ -61,12 +61,12 @@ public sealed class ArtCommand : IBuildCommand
         Save(LoadingTemplate.BarFill + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.BarFill, new Rect(0, 0, 64, 18), new(0.5f, 0.5f), 100f, new(9, 0, 9, 0)));
         Save(LoadingTemplate.Spinner + ".png", PngEncoder.Encode(LoadingTemplate.SpinnerCells * 48, 48, LoadingArt.Spinner(LoadingTemplate.SpinnerCells, 48)));
         Save(LoadingTemplate.Spinner + ".sprite", SpriteFile.WriteSprite(LoadingTemplate.Spinner, new Rect(0, 0, LoadingTemplate.SpinnerCells * 48, 48), new(0.5f, 0.5f), 100f, default));
-        Save("skeleton/figure.png", PngEncoder.Encode(64, 32, LoadingArt.Figure()));
+        Save("skeleton/figure.png", PngEncoder.Encode(LoadingArt.FigureWidth, 32, LoadingArt.Figure()));
         Save("sprite/default.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/white.png", PngEncoder.Encode(4, 4, LoadingArt.Solid(4, 4, 255, 255, 255, 255)));
         Save("texture/BlurMask.png", PngEncoder.Encode(64, 64, LoadingArt.BlurMask(64)));
 
-        ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
+        Client.App.ClientLayers.RegisterComponents();
         var fontFile = Path.Combine(fontRoot, "wqy/wqy-microhei.ttc");
         if (!File.Exists(fontFile)) throw new FileNotFoundException($"font {fontFile} is missing: install the Debian package fonts-wqy-microhei");
         var font = Font.FromFile(fontFile);

@@ -34,7 +34,7 @@ public sealed class BuildCommand : IBuildCommand
     public static BuildContext Build(BuildOptions options)
     {
         // templates name the client's components too; the checks must know them even when no step loaded the client
-        Engine.ComponentTypes.RegisterAssembly(typeof(Client.Core.IO.ScriptPackWriter).Assembly);
+        Client.App.ClientLayers.RegisterComponents();
         var context = new BuildContext(options);
         foreach (var step in Steps) step.Run(context);
         context.Finish();

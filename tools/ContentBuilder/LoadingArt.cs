@@ -121,20 +121,24 @@ public static class LoadingArt
         return p;
     }
 
-    /// <summary>The sample skeleton's page, 64 by 32: a body block on the left, a round head on the right.</summary>
+    /// <summary>The sample skeleton's page, 72 by 32: a body block on the left, a round head on the right, with a
+    /// clear gap between, so neither part picks up the other's edge where it is drawn between pixels.</summary>
+    public const int FigureWidth = 72, FigureHeadLeft = 40;
+
     public static byte[] Figure()
     {
-        var p = new byte[64 * 32 * 4];
+        var p = new byte[FigureWidth * 32 * 4];
         for (var y = 0; y < 32; y++)
-            for (var x = 0; x < 64; x++)
+            for (var x = 0; x < FigureWidth; x++)
             {
-                var i = (y * 64 + x) * 4;
+                var i = (y * FigureWidth + x) * 4;
                 if (x < 32)
                 {
                     p[i] = 70; p[i + 1] = 120; p[i + 2] = 200; p[i + 3] = 255;
                     continue;
                 }
-                var d = MathF.Sqrt((x - 47.5f) * (x - 47.5f) + (y - 15.5f) * (y - 15.5f));
+                if (x < FigureHeadLeft) continue;
+                var d = MathF.Sqrt((x - FigureHeadLeft - 15.5f) * (x - FigureHeadLeft - 15.5f) + (y - 15.5f) * (y - 15.5f));
                 var cover = Math.Clamp(15.5f - d, 0f, 1f);
                 p[i] = 250; p[i + 1] = 220; p[i + 2] = 180; p[i + 3] = Byte(cover);
             }

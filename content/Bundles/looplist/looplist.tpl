@@ -54,13 +54,19 @@
       "components": [
         { "id": 51, "type": "Engine.RectTransform", "fields": { "anchorMinValue": [1, 0], "anchorMaxValue": [1, 1], "pivotValue": [1, 0.5], "sizeDeltaValue": [18, 0] } },
         { "id": 53, "type": "Engine.UI.Image", "fields": { "colorValue": [0.1, 0.2, 0.17, 1] } },
-        { "id": 52, "type": "Engine.UI.Controls.Scrollbar", "fields": { "handleRectValue": { "ref": 61 }, "directionValue": "BottomToTop", "targetGraphicValue": { "ref": 62 } } }
+        { "id": 52, "type": "Engine.UI.Controls.Scrollbar", "fields": { "handleRectValue": { "ref": 61 }, "directionValue": "TopToBottom", "targetGraphicValue": { "ref": 62 } } }
       ]
     },
     {
-      "id": 60, "parent": 50, "name": "Handle",
+      "id": 55, "parent": 50, "name": "SlidingArea",
       "components": [
-        { "id": 61, "type": "Engine.RectTransform", "fields": { "anchorMinValue": [0, 0], "anchorMaxValue": [1, 1], "sizeDeltaValue": [0, 0] } },
+        { "id": 56, "type": "Engine.RectTransform", "fields": { "anchorMinValue": [0, 0], "anchorMaxValue": [1, 1], "sizeDeltaValue": [0, -24] } }
+      ]
+    },
+    {
+      "id": 60, "parent": 55, "name": "Handle",
+      "components": [
+        { "id": 61, "type": "Engine.RectTransform", "fields": { "anchorMinValue": [0, 0], "anchorMaxValue": [1, 1], "sizeDeltaValue": [0, 24] } },
         { "id": 62, "type": "Engine.UI.Image", "fields": { "colorValue": [0.98, 0.8, 0.36, 1] } }
       ]
     }

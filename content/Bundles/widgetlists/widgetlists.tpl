@@ -88,7 +88,7 @@
     {
       "id": 64, "parent": 60, "name": "Fill",
       "components": [
-        { "id": 65, "type": "Engine.RectTransform", "fields": { "sizeDeltaValue": [0, 0] } },
+        { "id": 65, "type": "Engine.RectTransform", "fields": { "anchorMinValue": [0, 0], "anchorMaxValue": [0, 1], "sizeDeltaValue": [0, 0] } },
         { "id": 66, "type": "Engine.UI.Image", "fields": { "colorValue": [0.25, 0.6, 0.9, 1], "raycastTargetValue": false } }
       ]
     },

@@ -7,6 +7,7 @@ using Client.Table.Pieces;
 using Engine;
 using Engine.Tweening;
 using Ext.Monitor.UI;
+using KDAppLancher;
 using KDEvent;
 using KDInput;
 using KDSDK;
@@ -50,7 +51,12 @@ public sealed class AppMain : Behaviour
         ("FileLoader", FileLoader.ClosePack),
     ];
 
-    public static AppMain? Instance { get; private set; }
+    /// <summary>The app main object while it lives (kept where the launcher below looks for it).</summary>
+    public static AppMain? Instance
+    {
+        get => AppEntry.Main as AppMain;
+        private set => AppEntry.Main = value;
+    }
 
     /// <summary>Seconds on the real-time clock at the last loss of focus; 0 (the start) until the first loss.</summary>
     public float lastBlurTime;

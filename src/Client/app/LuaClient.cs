@@ -1,6 +1,7 @@
 using Client.Bindings;
 using Client.Core.Config;
 using Client.Core.IO;
+using Client.ScriptApi;
 using Engine;
 using KDAppLancher;
 using Scripting;
@@ -73,16 +74,8 @@ public sealed class LuaClient : Behaviour
         }
     }
 
-    /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
-    internal static ScriptFolders AppFolders()
-    {
-        string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
-        string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
-        var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
-        var megabytes = AppSetting.BaseCfg?.scriptMemoryLimitMB ?? 1024;
-        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
-            megabytes > 0 ? (long)(megabytes * 1024 * 1024) : 0);
-    }
+    /// <summary>The scripts' folders: <see cref="ScriptEnvironment.AppFolders"/>.</summary>
+    internal static ScriptFolders AppFolders() => ScriptEnvironment.AppFolders();
 
     /// <summary>The script file by relative name: the loose file in the script folder, a built-in one or the pack entry.</summary>
     // The name comes from a script: one that is rooted or leads, links followed, out of the script folder is no

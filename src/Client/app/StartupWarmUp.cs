@@ -36,7 +36,7 @@ public static class StartupWarmUp
     {
         try
         {
-            foreach (var assembly in new[] { typeof(Engine.Component).Assembly, typeof(StartupWarmUp).Assembly })
+            foreach (var assembly in ClientLayers.Assemblies.Prepend(typeof(Engine.Component).Assembly))
                 foreach (var type in assembly.GetTypes())
                     _ = typeof(Engine.Component).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null;
             WarmJson();

@@ -227,8 +227,20 @@ public static partial class CommonUtil
     /// <summary>The table side's name for <see cref="ToUnixSeconds"/>.</summary>
     public static double EpochSeconds(DateTime localTime) => ToUnixSeconds(localTime);
 
-    /// <summary>Milliseconds since 1970 on the widgets' press-timing clock (it never goes back).</summary>
-    public static double NowMillis() => KDUI.UIResUtil.NowMs();
+    /// <summary>
+    /// Milliseconds since 1970-01-01 00:00 local time on the widgets' press-timing clock, never going back: the local
+    /// wall clock when first read, then advanced by the engine's real-time clock (which the headless host steps).
+    /// </summary>
+    public static double NowMillis() => PressClock.EpochOffset + Time.realtimeSinceStartupAsDouble * 1000;
+
+    static class PressClock
+    {
+        // Wall-clock milliseconds since 1970 (local time) at real time 0, read once: the clock then moves only with
+        // the engine's real-time clock, so a wall clock set back cannot stall click timing.
+        public static readonly double EpochOffset =
+            (DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified) - new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified)).TotalMilliseconds
+            - Time.realtimeSinceStartupAsDouble * 1000;
+    }
 
     /// <summary>"N天前" for a span of at least a day, else "N小时前" with the span's hours part.</summary>
     public static string RelativeTimeText(DateTime now, double unixSeconds)

@@ -126,7 +126,7 @@ public sealed class AppLauncher : Behaviour, ILaunchSettingsInfo, IPatchListener
     {
         HandedOver = true;
         // the hub's plug-ins start with it and read their settings and the desktop stand-ins' server at once
-        var sdkHandler = new Client.App.SdkHandler();
+        var sdkHandler = new SdkHandler();
         KDShareScript.ConfigSource = () =>
         {
             Client.Core.Config.AppSetting.initilize();

@@ -1,4 +1,3 @@
-using Client.App;
 using Engine;
 
 namespace KDAppLancher;
@@ -9,7 +8,7 @@ public sealed class AppProgressDriver : ProgressDriver
     /// <summary>Does nothing but log while no app main object exists.</summary>
     public void start(float duration, Action? onDone, Action<float>? onProgress)
     {
-        if (AppMain.Instance is not { } main)
+        if (AppEntry.Main is not { } main)
         {
             Debug.LogWarning("AppProgressDriver: no app main object to run on");
             return;

@@ -1,4 +1,3 @@
-using Client.App;
 using Engine;
 using KDSDK;
 using KDUI;
@@ -12,13 +11,13 @@ public sealed class KDGameLaucher
     public static void Run(SceneObject? host, IUIBuilder? uiBuilder, ISDKUtil? shareUtil, ISDKUtil? secondUtil = null)
     {
         ComponentAdapterRegistry.SetProvider(uiBuilder);
-        KDSDKCSToLua.RegisterPlugin(shareUtil, secondUtil);
-        if (host.IsAlive()) host!.AddComponent<AppMain>();
+        SdkServices.RegisterPlugin(shareUtil, secondUtil);
+        if (host.IsAlive()) AppEntry.Start(host!);
     }
 
     /// <summary>Quits the app once the main app runs; does nothing during the launcher.</summary>
     public static void Restart()
     {
-        if (AppMain.Instance.IsAlive()) Application.Quit();
+        if (AppEntry.Main.IsAlive()) Application.Quit();
     }
 }

@@ -4,6 +4,7 @@ using Client.Download;
 using Engine;
 using KDAppLancher.Cfg;
 using KDAppLancher.Version;
+using KDSDK;
 using KDCommon.HTTP;
 using KDJson;
 
@@ -314,8 +315,8 @@ public sealed class VersionUpdater
     static void openStorePage(string? clientUrl)
     {
         if (string.IsNullOrEmpty(clientUrl)) return;
-        var url = clientUrl.Replace("p1", KDSDKCSToLua.GetIsUpg(), StringComparison.Ordinal)
-            .Replace("p2", KDSDKCSToLua.GetChannelId(), StringComparison.Ordinal)
+        var url = clientUrl.Replace("p1", SdkServices.IsUpg(), StringComparison.Ordinal)
+            .Replace("p2", SdkServices.ChannelId(), StringComparison.Ordinal)
             .Replace("&amp;", "&", StringComparison.Ordinal);
         openWebPage(url, "store");
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.App;
 using Client.Table;
 using Client.Table.Cameras;
 using Client.Table.Pieces;

@@ -1,4 +1,3 @@
-using Client.App;
 using Client.Core.Config;
 using Client.Core.IO;
 using Client.ScriptApi;

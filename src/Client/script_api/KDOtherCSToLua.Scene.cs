@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Client.App;
+using Client.Table;
 using Client.Core.Config;
 using Client.Table.Cameras;
 using Engine;

@@ -4,11 +4,9 @@ using KDSDK;
 /// <summary>The device plugin operations: each is one call of the first plugin (<c>OpenApp</c>: the second).</summary>
 public sealed partial class KDSDKCSToLua
 {
-    static ISDKUtil Share1(string operation) =>
-        shareScript ?? throw new InvalidOperationException("KDSDKCSToLua." + operation + ": no SDK plugin is registered");
+    static ISDKUtil Share1(string operation) => SdkServices.Share(operation);
 
-    static ISDKUtil Share2(string operation) =>
-        secondUtil ?? throw new InvalidOperationException("KDSDKCSToLua." + operation + ": no second SDK plugin is registered");
+    static ISDKUtil Share2(string operation) => SdkServices.Second(operation);
 
     public static void ShareInit() => Share1(nameof(ShareInit)).OnShareInit();
     public static void WechatLogin(int platformType) => Share1(nameof(WechatLogin)).OnWeChatLogin(platformType);

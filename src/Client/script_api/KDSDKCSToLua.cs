@@ -16,35 +16,22 @@ public sealed partial class KDSDKCSToLua
     /// <summary>Channel id of a run without an SDK agent.</summary>
     public const string NoAgentChannelId = SDKAgentManager.NoAgentChannelId;
 
-    static ISDKUtil? shareScript;
-    static ISDKUtil? secondUtil;
-
     /// <summary>The first plugin: every plugin operation but <c>OpenApp</c>.</summary>
-    public static ISDKUtil? KDShareScript => shareScript;
+    public static ISDKUtil? KDShareScript => SdkServices.SharePlugin;
 
     /// <summary>The second plugin: <c>OpenApp</c> only.</summary>
-    public static ISDKUtil? SecondPlugin => secondUtil;
+    public static ISDKUtil? SecondPlugin => SdkServices.SecondPlugin;
 
     /// <summary>The current SDK agent, or none before <see cref="Initialize"/> and after <see cref="Release"/>.</summary>
     public static ISDKAgent? Agent => SDKAgentManager.Current;
 
     /// <summary>Keeps both plugins; the first gets a new receiver, whose slot the second shares.</summary>
-    public static void RegisterPlugin(ISDKUtil? shareUtil, ISDKUtil? second = null)
-    {
-        shareScript = shareUtil;
-        secondUtil = second;
-        var receiver = new SDKLuaCall();
-        shareUtil?.Register(receiver);
-    }
+    public static void RegisterPlugin(ISDKUtil? shareUtil, ISDKUtil? second = null) => SdkServices.RegisterPlugin(shareUtil, second);
 
     /// <summary>The app's handler given at the last start, or none; the voice agents read the SDK configuration from it.</summary>
-    public static ISdkHandler? Handler { get; private set; }
+    public static ISdkHandler? Handler => SdkServices.Handler;
 
-    public static void Initialize(ISdkHandler handler)
-    {
-        Handler = handler;
-        SDKAgentManager.Initialize(GetSDKTag(), handler);
-    }
+    public static void Initialize(ISdkHandler handler) => SdkServices.Initialize(handler);
 
     public static void Release() => SDKAgentManager.Release();
 
@@ -60,9 +47,9 @@ public sealed partial class KDSDKCSToLua
     public static bool IsSupportSDKAgent(string? tag) => SDKAgentManager.HasAgent(tag);
 
     /// <summary>The agent's channel, or <see cref="GetRealChannelId"/> when it has none.</summary>
-    public static string GetChannelId() => SDKAgentManager.GetChannelId() is { Length: > 0 } id ? id : GetRealChannelId();
+    public static string GetChannelId() => SdkServices.ChannelId();
 
-    public static string GetRealChannelId() => SDKAgentManager.GetRealChannelId();
+    public static string GetRealChannelId() => SdkServices.RealChannelId();
 
     public static string GetCustomParam() => SDKAgentManager.GetCustomParam();
 
@@ -98,13 +85,13 @@ public sealed partial class KDSDKCSToLua
     public static void Share(string? info) => SDKAgentManager.Share(info);
 
     /// <summary>The platform configuration's SDK tag, or the core settings' one when that is empty.</summary>
-    public static string GetSDKTag() => PlatformSetting.SDKTag is { Length: > 0 } own ? own : AppSetting.SdkTag;
+    public static string GetSDKTag() => SdkServices.SdkTag();
 
     /// <summary>The platform configuration's app tag, or the core settings' one when that is empty.</summary>
-    public static string GetAppTag() => PlatformSetting.AppTag is { Length: > 0 } tag ? tag : AppSetting.AppTag;
+    public static string GetAppTag() => SdkServices.AppTag();
 
     /// <summary>The main app's platform setting "isUpg"; "false" while none is loaded (during the launcher).</summary>
-    public static string GetIsUpg() => PlatformSetting.IsUpg;
+    public static string GetIsUpg() => SdkServices.IsUpg();
 
     public static string GetMobilePlatformTag() => Application.platform switch
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Client.Core.Runtime;
 using Client.Table.Pieces;
 using Engine;
 using Engine.Tweening;
@@ -20,13 +21,11 @@ public static partial class KDTweenCSToLua
     static readonly string[] dyeProperties = ["_Dyeing_R", "_Dyeing_G", "_Dyeing_B"];
 
     public static Tween? localRectMoveTo(Transform? transform, Vector3 position, float duration, int ease, bool snapping = false) =>
-        transform is RectTransform rect && rect.IsAlive()
-            ? rect.TweenAnchoredPosition(position, duration).WithSnapping(snapping).WithEase(ease)
-            : null;
+        TweenHelper.LocalRectMoveTo(transform, position, duration, ease, snapping);
 
     public static Tween? localRectMoveToCallBack(Transform? transform, Vector3 position, float duration, int ease,
         bool snapping = false, Action<object?>? onComplet = null, object? param = null) =>
-        localRectMoveTo(transform, position, duration, ease, snapping) is { } tween ? Done(tween, onComplet, param) : null;
+        TweenHelper.LocalRectMoveToCallBack(transform, position, duration, ease, snapping, onComplet, param);
 
     public static Tween? colorToLoop(Transform? transform, float alpha, float duration, int ease, int loops, int loopType) =>
         On<Image>(transform) is { } image
@@ -100,7 +99,7 @@ public static partial class KDTweenCSToLua
     /// are accepted and not used.</summary>
     public static void GridLayoutGroupDOFade(GridLayoutGroup grid, Vector2 cellSize, float duration, Ease ease,
         Action<object?>? onComplet = null, object? param = null) =>
-        Tweens.To(() => grid?.cellSize ?? cellSize, v => { if (grid is not null) grid.cellSize = v; }, cellSize, duration, grid).WithEase(ease);
+        TweenHelper.GridLayoutGroupDOFade(grid, cellSize, duration, ease);
 
     public static Tween? layoutDOMinSize(Transform? transform, Vector2 size, float duration, int ease,
         Action<object?>? onComplet = null, object? param = null) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core.Runtime;
 using Client.Table.Pieces;
 using Engine;
 using Engine.Tweening;
@@ -43,7 +44,7 @@ public static partial class KDTweenCSToLua
 
     public static Tween MoveToHasHand(Transform transform, Vector3 position, float duration, int ease, bool snapping = false,
         Action<object?>? onComplet = null, object? param = null) =>
-        Done(transform.TweenPosition(position, duration).WithSnapping(snapping).WithEase(ease), onComplet, param);
+        TweenHelper.MoveToHasHand(transform, position, duration, ease, snapping, onComplet, param);
 
     /// <summary>Always waits 0.2 s before it moves.</summary>
     public static Tween localMoveToParam(Transform transform, Vector3 position, float duration, int ease, bool snapping = false,
@@ -170,8 +171,7 @@ public static partial class KDTweenCSToLua
     static ChessBase? Piece(long id) =>
         ChessLoader.Registry.GetPiece<ChessBase>(id) is { IsDispose: false } piece && piece.IsAlive() ? piece : null;
 
-    static T Done<T>(T tween, Action<object?>? onComplet, object? param) where T : Tween =>
-        onComplet is null ? tween : tween.WhenComplete(() => onComplet(param));
+    static T Done<T>(T tween, Action<object?>? onComplet, object? param) where T : Tween => TweenHelper.Done(tween, onComplet, param);
 
     static T Delayed<T>(T tween, float delay) where T : Tween => delay > 0 ? tween.WithDelay(delay) : tween;
 

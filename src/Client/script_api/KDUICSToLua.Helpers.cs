@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Core;
 using Client.Table;
 using Engine;
 using Engine.UI;
@@ -33,17 +34,7 @@ public sealed partial class KDUICSToLua
     }
 
     /// <summary>Puts the child under the parent at the parent's origin, unrotated, unscaled, on the parent's layer.</summary>
-    public static SceneObject? SetChild(SceneObject? parent, SceneObject? child)
-    {
-        if (!parent.IsAlive() || !child.IsAlive()) return child;
-        var t = child!.transform;
-        t.SetParent(parent!.transform, false);
-        t.localPosition = Vector3.Zero;
-        t.localRotation = Quaternion.Identity;
-        t.localScale = Vector3.One;
-        child.layer = parent.layer;
-        return child;
-    }
+    public static SceneObject? SetChild(SceneObject? parent, SceneObject? child) => CommonUtil.SetChild(parent, child);
 
     public static void SetMainCameraEnable(bool enable)
     {

@@ -40,17 +40,43 @@ public static class ComponentTypes
                 types[NameOf(t)] = t;
     }
 
-    /// <summary>The type of that name; assemblies loaded since the last look are scanned first when it is unknown.</summary>
+    /// <summary>
+    /// The type of that name; when it is unknown, assemblies loaded since the last look are scanned first, then
+    /// the not yet loaded ones that assemblies built on the engine reference (an app made of several assemblies
+    /// loads each only when its code first runs, but a template may name a component of any of them).
+    /// </summary>
     public static Type? Resolve(string name)
     {
         if (types.TryGetValue(name, out var t)) return t;
+        var pending = new Queue<Assembly>();
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
-            if (!a.IsDynamic && !scanned.ContainsKey(a))
+            if (!a.IsDynamic && !scanned.ContainsKey(a)) pending.Enqueue(a);
+        while (pending.TryDequeue(out var a))
+        {
+            if (scanned.ContainsKey(a)) continue;
+            if (!References(a))
             {
-                if (References(a)) RegisterAssembly(a);
-                else scanned.TryAdd(a, false);
+                scanned.TryAdd(a, false);
+                continue;
             }
+            RegisterAssembly(a);
+            if (types.TryGetValue(name, out t)) return t;
+            foreach (var r in a.GetReferencedAssemblies())
+                if (Load(r) is { } referenced && !scanned.ContainsKey(referenced)) pending.Enqueue(referenced);
+        }
         return types.GetValueOrDefault(name);
+    }
+
+    static Assembly? Load(AssemblyName name)
+    {
+        try
+        {
+            return Assembly.Load(name);
+        }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Only assemblies built on the engine can hold components.</summary>

@@ -217,7 +217,12 @@ public sealed class World
         if (b.IsDestroyed) return;
         var objectActive = b.gameObject.activeInHierarchy;
         var shouldLive = b.awoken && b.enabled && objectActive;
-        if (shouldLive == b.live) return;
+        if (shouldLive == b.live)
+        {
+            // A disabled behaviour's routines end with its object too, even if the object is back before they step.
+            if (!objectActive) Routines.StopAll(b);
+            return;
+        }
         if (shouldLive)
         {
             b.live = true;
@@ -282,6 +287,9 @@ public sealed class World
         MarkDestroyed(obj);
         pendingDestroy.Add(obj);
     }
+
+    /// <summary>An object already marked destroyed that left the subtree it was to leave with.</summary>
+    internal void RemoveAtEndOfFrame(SceneObject obj) => pendingDestroy.Add(obj);
 
     internal void DestroyImmediate(EngineObject? obj)
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Copies between textures through full-screen shaders, and quads drawn straight into a target.</summary>
+/// <summary>
+/// Copies between textures through full-screen shaders, and quads drawn straight into a target. Made in a camera's
+/// after-render notice, they are recorded, so a target whose picture is kept is not drawn over again.
+/// </summary>
 public static class Graphics
 {
     /// <summary>The shader of plain copies.</summary>
@@ -19,6 +22,7 @@ public static class Graphics
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(material);
         var target = destination ?? RenderSystem.For(World.Current).ScreenTarget;
+        if (AfterRenderPass.Current?.Take(source, target, material, Math.Max(0, pass), ReadOnlySpan<Vector2>.Empty) == true) return;
         GraphicsDevice.Current.Blit(source, target, material, Math.Max(0, pass), ReadOnlySpan<Vector2>.Empty);
         target.MarkCreated();
         target.MarkDrawn();
@@ -31,6 +35,7 @@ public static class Graphics
         ArgumentNullException.ThrowIfNull(material);
         if (offsets is null || offsets.Length == 0) throw new ArgumentException("A multi-tap copy takes at least one offset", nameof(offsets));
         var target = destination ?? RenderSystem.For(World.Current).ScreenTarget;
+        if (AfterRenderPass.Current?.Take(source, target, material, 0, offsets) == true) return;
         GraphicsDevice.Current.Blit(source, target, material, 0, offsets);
         target.MarkCreated();
         target.MarkDrawn();
@@ -45,6 +50,7 @@ public static class Graphics
         ArgumentNullException.ThrowIfNull(material);
         if ((uint)pass >= (uint)material.passCount) throw new ArgumentOutOfRangeException(nameof(pass), pass, $"'{material.shaderName}' has {material.passCount} passes");
         var target = RenderTexture.active ?? RenderSystem.For(World.Current).ScreenTarget;
+        if (AfterRenderPass.Current?.Take(null, target, material, pass, ReadOnlySpan<Vector2>.Empty) == true) return;
         GraphicsDevice.Current.DrawScreenQuad(target, material, pass);
         target.MarkDrawn();
     }

@@ -12,6 +12,7 @@ public static class ImageConversion
         ArgumentNullException.ThrowIfNull(texture);
         if (destX < 0 || destY < 0 || destX + (int)source.width > texture.width || destY + (int)source.height > texture.height)
             throw new ArgumentOutOfRangeException(nameof(source), $"{source.width}x{source.height} at ({destX}, {destY}) does not fit {texture.width}x{texture.height}");
+        AfterRenderPass.Current?.NeedsPixels();
         GraphicsDevice.Current.ReadPixels(RenderTexture.active, source, texture, destX, destY);
     }
 }

@@ -6,8 +6,9 @@ namespace Engine;
 /// Tells which camera targets still hold the picture their cameras would draw now. A target keeps it when the
 /// same cameras draw into it in the same order as last frame, each would draw just what it drew then (the same
 /// settings, matrices, items and projectors, every mesh, material and texture at the version it had), none runs
-/// full-screen passes, draws after its render or reads the time, and nothing else drew into the target since:
-/// drawing them again would give the same pixels, so they are not drawn.
+/// full-screen passes or reads the time, what each drew after its render can be told again (see
+/// <see cref="AfterRenderPass"/>), and nothing else drew into the target since: drawing them again would give the
+/// same pixels, so they are not drawn.
 /// </summary>
 internal sealed class KeptCameraPictures
 {
@@ -15,30 +16,17 @@ internal sealed class KeptCameraPictures
     sealed class Drawn
     {
         public readonly CameraDraw Draw = new();
-        public readonly List<Inputs> States = new();
-        public readonly List<Inputs> ProjectorStates = new();
-        public Inputs Sky;
+        public readonly List<DrawInputs> States = new();
+        public readonly List<DrawInputs> ProjectorStates = new();
+        public DrawInputs Sky;
         public bool Valid;
-        public bool DrewAfterRender;
+        public readonly AfterRenderPass.Record AfterRender = new();
     }
 
     sealed class Target
     {
         public int Version;
         public readonly List<Camera> Cameras = new();
-    }
-
-    /// <summary>Versions of what an item (or the sky) draws with; a material that reads the time never matches.</summary>
-    readonly record struct Inputs(int Mesh, int Material, string? Shader, int Textures, int Texture, bool Timed)
-    {
-        public static Inputs Of(Mesh? mesh, Material? m, Texture? texture)
-        {
-            var textures = 0;
-            if (m is not null)
-                foreach (var t in m.Textures.Values) textures += t?.version ?? 0;
-            // Versions only grow and a new texture moves the material's own version, so the sum changes with any of them.
-            return new(mesh?.version ?? 0, m?.version ?? 0, m?.shaderName, textures, texture?.version ?? 0, SpriteSheetShader.Reads(m));
-        }
     }
 
     readonly ConditionalWeakTable<Camera, Drawn> cameras = new();
@@ -54,7 +42,7 @@ internal sealed class KeptCameraPictures
         if (!target.IsCreated() || !targets.TryGetValue(target, out var last) || last.Version != target.version || !last.Cameras.SequenceEqual(group))
             return false;
         foreach (var c in group)
-            if (!cameras.TryGetValue(c, out var d) || !d.Valid || d.DrewAfterRender) return false;
+            if (!cameras.TryGetValue(c, out var d) || !d.Valid || d.AfterRender.Untold) return false;
         foreach (var c in group)
             if (fill(c) is not { } now || !Same(cameras.GetOrCreateValue(c), now)) return false;
         return true;
@@ -72,15 +60,18 @@ internal sealed class KeptCameraPictures
         into.Projectors.Clear();
         into.Projectors.AddRange(draw.Projectors);
         d.States.Clear();
-        foreach (var item in draw.Items) d.States.Add(Inputs.Of(item.Mesh, item.Material, item.Texture));
+        foreach (var item in draw.Items) d.States.Add(DrawInputs.Of(item.Mesh, item.Material, item.Texture));
         d.ProjectorStates.Clear();
-        foreach (var p in draw.Projectors) d.ProjectorStates.Add(Inputs.Of(null, p.Material, null));
-        d.Sky = Inputs.Of(null, draw.Skybox, null);
+        foreach (var p in draw.Projectors) d.ProjectorStates.Add(DrawInputs.Of(null, p.Material, null));
+        d.Sky = DrawInputs.Of(null, draw.Skybox, null);
         d.Valid = true;
     }
 
-    /// <summary>Whether the camera's after-render notice drew into its target this frame: a camera that does is drawn again.</summary>
-    public void AfterRender(Camera camera, bool drew) => cameras.GetOrCreateValue(camera).DrewAfterRender = drew;
+    /// <summary>What the camera's after-render notice drew the last time.</summary>
+    public AfterRenderPass.Record AfterRenderOf(Camera camera) => cameras.GetOrCreateValue(camera).AfterRender;
+
+    /// <summary>What the camera drew last; only for a camera <see cref="Keeps"/> found unchanged this frame.</summary>
+    public CameraDraw LastDraw(Camera camera) => cameras.GetOrCreateValue(camera).Draw;
 
     /// <summary>The camera drew something that cannot be told again (a full-screen pass): it is drawn next frame.</summary>
     public void Forget(Camera camera)
@@ -105,18 +96,18 @@ internal sealed class KeptCameraPictures
             || was.Projection != now.Projection || was.CameraPosition != now.CameraPosition || was.Environment != now.Environment
             || was.Items.Count != now.Items.Count || was.Projectors.Count != now.Projectors.Count)
             return false;
-        var sky = Inputs.Of(null, now.Skybox, null);
+        var sky = DrawInputs.Of(null, now.Skybox, null);
         if (sky != last.Sky || sky.Timed) return false;
         for (var i = 0; i < now.Items.Count; i++)
         {
             var item = now.Items[i];
-            var inputs = Inputs.Of(item.Mesh, item.Material, item.Texture);
+            var inputs = DrawInputs.Of(item.Mesh, item.Material, item.Texture);
             if (inputs.Timed || item != was.Items[i] || inputs != last.States[i]) return false;
         }
         for (var i = 0; i < now.Projectors.Count; i++)
         {
             ProjectorDraw p = now.Projectors[i], q = was.Projectors[i];
-            var inputs = Inputs.Of(null, p.Material, null);
+            var inputs = DrawInputs.Of(null, p.Material, null);
             if (inputs.Timed || p.ViewProjection != q.ViewProjection || !ReferenceEquals(p.Material, q.Material) || inputs != last.ProjectorStates[i]
                 || !p.Receivers.SequenceEqual(q.Receivers))
                 return false;

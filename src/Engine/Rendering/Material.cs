@@ -30,6 +30,14 @@ public sealed class Material : EngineObject
     public Material(Material source) : base(source.name)
     {
         shaderNameValue = source.shaderNameValue;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    /// <summary>Takes every property of <paramref name="source"/> in place of its own (the shader stays), so a
+    /// material changed in place can be put back as a copy of it was.</summary>
+    public void CopyPropertiesFromMaterial(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
         renderQueueValue = source.renderQueueValue;
         colors = new(source.colors);
         floats = new(source.floats);
@@ -37,6 +45,7 @@ public sealed class Material : EngineObject
         textures = new(source.textures);
         textureOffsets = new(source.textureOffsets);
         textureScales = new(source.textureScales);
+        version++;
     }
 
     public string shaderName
@@ -61,7 +70,7 @@ public sealed class Material : EngineObject
 
     public int passCount => shader?.passCount ?? 1;
 
-    /// <summary>Bumped on every property change, so the backend re-reads the properties only when they changed.</summary>
+    /// <summary>Bumped on every property change (not on setting a value it has), so the backend re-reads the properties only when they changed.</summary>
     public int version { get; private set; }
 
     /// <summary>"_Color".</summary>
@@ -74,25 +83,38 @@ public sealed class Material : EngineObject
         colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
 
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.white;
-    public void SetColor(string name, Color value) { colors[name] = value; version++; }
+    public void SetColor(string name, Color value) => Set(colors, name, value);
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
-    public void SetFloat(string name, float value) { floats[name] = value; version++; }
+    public void SetFloat(string name, float value) => Set(floats, name, value);
 
     public int GetInt(string name) => (int)GetFloat(name);
     public void SetInt(string name, int value) => SetFloat(name, value);
 
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 value) { vectors[name] = value; version++; }
+    public void SetVector(string name, Vector4 value) => Set(vectors, name, value);
 
     public Texture? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
-    public void SetTexture(string name, Texture? value) { textures[name] = value; version++; }
+    public void SetTexture(string name, Texture? value)
+    {
+        if (textures.TryGetValue(name, out var was) && ReferenceEquals(was, value)) return;
+        textures[name] = value;
+        version++;
+    }
 
     public Vector2 GetTextureOffset(string name) => textureOffsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
-    public void SetTextureOffset(string name, Vector2 value) { textureOffsets[name] = value; version++; }
+    public void SetTextureOffset(string name, Vector2 value) => Set(textureOffsets, name, value);
 
     public Vector2 GetTextureScale(string name) => textureScales.TryGetValue(name, out var s) ? s : Vector2.One;
-    public void SetTextureScale(string name, Vector2 value) { textureScales[name] = value; version++; }
+    public void SetTextureScale(string name, Vector2 value) => Set(textureScales, name, value);
+
+    // Setting a property to the value it has is no change: a picture drawn with the material stays valid.
+    void Set<T>(Dictionary<string, T> into, string name, T value) where T : IEquatable<T>
+    {
+        if (into.TryGetValue(name, out var was) && was.Equals(value)) return;
+        into[name] = value;
+        version++;
+    }
 
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, float> Floats => floats;

@@ -32,6 +32,13 @@ internal sealed class RenderSystem
     readonly Dictionary<RenderTexture, List<Camera>> groups = new();
     readonly Stack<List<Camera>> spareGroups = new();
     readonly HashSet<RenderTexture> keptTargets = new();
+    readonly HashSet<RenderTexture> decidedTargets = new();
+    readonly Stack<AfterRenderPass> spareAfterRenderPasses = new();
+    // The kept camera whose after-render notice runs, for drawing its target again when the notice differs.
+    Camera? keptCamera;
+    RenderTexture? keptTarget;
+    List<Camera>? keptGroup;
+    Action<int>? catchUp;
     readonly List<ImageEffect> effects = new();
     RenderTexture? screenTarget;
     bool screenStarted;
@@ -88,15 +95,18 @@ internal sealed class RenderSystem
         ordered.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order));
         screenStarted = false;
         GroupByTarget();
-        // A target whose cameras would draw just what it holds keeps its picture: they are not drawn again.
         keptTargets.Clear();
-        foreach (var (target, group) in groups)
-            if (kept.Keeps(target, group, Probe)) keptTargets.Add(target);
+        decidedTargets.Clear();
         var onScreen = false;
-        foreach (var c in ordered)
+        for (var i = 0; i < ordered.Count; i++)
         {
+            var c = ordered[i];
             var target = c.targetTexture ?? ScreenTarget;
-            if (keptTargets.Contains(target)) AfterRender(c, target);
+            var group = groups[target];
+            // A target whose cameras would draw just what it holds keeps its picture: they are not drawn again. It is
+            // judged when its first camera comes up, so the textures that cameras before drew this frame are seen.
+            if (decidedTargets.Add(target) && InARow(group, i) && kept.Keeps(target, group, Probe)) keptTargets.Add(target);
+            if (keptTargets.Contains(target)) KeptAfterRender(c, target, group);
             else RenderCamera(c);
             onScreen |= c.targetTexture is null;
         }
@@ -128,6 +138,15 @@ internal sealed class RenderSystem
             if (!groups.TryGetValue(target, out var group)) groups[target] = group = spareGroups.Count > 0 ? spareGroups.Pop() : new List<Camera>();
             group.Add(c);
         }
+    }
+
+    // A target's cameras with another target's between them could read what that one draws after the judgement.
+    bool InARow(List<Camera> group, int first)
+    {
+        if (first + group.Count > ordered.Count) return false;
+        for (var j = 0; j < group.Count; j++)
+            if (!ReferenceEquals(ordered[first + j], group[j])) return false;
+        return true;
     }
 
     /// <summary>What the camera would draw now; none for a camera with full-screen passes, which is always drawn.</summary>
@@ -164,12 +183,9 @@ internal sealed class RenderSystem
         foreach (var e in camera.GetComponents<ImageEffect>())
             if (e.isActiveAndEnabled) effects.Add(e);
         var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(target.width, target.height, 24) : target;
+        AfterRenderPass.Current?.NeedsPixels();
         var keepsColours = camera.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
-        if (target == screenTarget && !screenStarted)
-        {
-            screenStarted = true;
-            if (keepsColours || camera.pixelRect != new Rect(0, 0, target.width, target.height)) ClearScreen(target);
-        }
+        StartScreen(target, keepsColours, camera.pixelRect);
         // A camera that keeps the colours under it hands its passes the picture so far, not an empty one.
         if (effects.Count > 0 && keepsColours && target.IsCreated())
             Graphics.Blit(target, drawTarget);
@@ -187,23 +203,62 @@ internal sealed class RenderSystem
             kept.Forget(camera);
         }
         else kept.Drew(camera, draw);
-        AfterRender(camera, target);
+        AfterRender(camera, target, null);
     }
 
-    /// <summary>The camera's after-render notice, with its target active.</summary>
-    void AfterRender(Camera camera, RenderTexture target)
+    void StartScreen(RenderTexture target, bool keepsColours, Rect pixelRect)
     {
-        var version = target.version;
+        if (target != screenTarget || screenStarted) return;
+        screenStarted = true;
+        if (keepsColours || pixelRect != new Rect(0, 0, target.width, target.height)) ClearScreen(target);
+    }
+
+    /// <summary>The after-render notice of a camera whose target keeps its picture: its draws are compared, not made.</summary>
+    void KeptAfterRender(Camera camera, RenderTexture target, List<Camera> group)
+    {
+        (keptCamera, keptTarget, keptGroup) = (camera, target, group);
+        AfterRender(camera, target, catchUp ??= CatchUp);
+        (keptCamera, keptTarget, keptGroup) = (null, null, null);
+    }
+
+    /// <summary>
+    /// The kept camera's notice drew what the target does not hold: the target's cameras up to that one are drawn
+    /// again as they were, each with the draws its notice made (that one with its first <paramref name="draws"/>).
+    /// </summary>
+    void CatchUp(int draws)
+    {
+        var target = keptTarget!;
+        keptTargets.Remove(target);
+        foreach (var c in keptGroup!)
+        {
+            var last = kept.LastDraw(c);
+            StartScreen(target, last.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing, last.PixelRect);
+            GraphicsDevice.Current.DrawCamera(last);
+            target.MarkCreated();
+            target.MarkDrawn();
+            var record = kept.AfterRenderOf(c);
+            var count = ReferenceEquals(c, keptCamera) ? draws : record.Count;
+            for (var i = 0; i < count; i++) record.Draws[i].Replay(target);
+            if (ReferenceEquals(c, keptCamera)) break;
+        }
+    }
+
+    /// <summary>The camera's after-render notice, with its target active; its draws are recorded (see <see cref="AfterRenderPass"/>).</summary>
+    void AfterRender(Camera camera, RenderTexture target, Action<int>? catchUpKept)
+    {
         var previous = RenderTexture.active;
         RenderTexture.active = target;
+        var pass = spareAfterRenderPasses.Count > 0 ? spareAfterRenderPasses.Pop() : new AfterRenderPass();
+        pass.Begin(kept.AfterRenderOf(camera), target, catchUpKept);
         try
         {
             camera.SendMessage("OnPostRender");
         }
         finally
         {
+            pass.End();
+            spareAfterRenderPasses.Push(pass);
             RenderTexture.active = previous;
-            kept.AfterRender(camera, target.version != version);
         }
     }
 

@@ -231,6 +231,8 @@ public class Transform : Component, IEnumerable<Transform>
             worldScale = lossyScale;
         }
 
+        // Destroyed with its parent: it was to leave with that subtree, so out of it, it has to leave on its own.
+        var leavesDestroyedTree = IsDestroyed && !go.removed && parentTransform is { IsDestroyed: true } && newParent is not { IsDestroyed: true };
         Detach();
         parentTransform = newParent;
         if (newParent is null) go.scene.AddRoot(go);
@@ -250,6 +252,7 @@ public class Transform : Component, IEnumerable<Transform>
             position = worldPos;
         }
         OnParentChanged();
+        if (leavesDestroyedTree) World.Current.RemoveAtEndOfFrame(go);
         if (wasActive != go.activeInHierarchy) World.Current.ApplyActivation(go);
     }
 

@@ -54,6 +54,22 @@ public class RepositoryContentTests : IDisposable
     }
 
     [Fact]
+    public void TheFiguresPartsLieApartOnTheirPage()
+    {
+        var lines = File.ReadAllLines(Path.Combine(ContentFolder, "Resources", "skeleton", "figure.atlas.txt")).Where(l => !l.StartsWith('#')).ToList();
+        var page = lines.Single(l => l.StartsWith("page ")).Split(' ');
+        var png = File.ReadAllBytes(Path.Combine(ContentFolder, "Resources", "skeleton", page[1]));
+        Assert.Equal(int.Parse(page[2]), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        var regions = lines.Where(l => l.StartsWith("region ")).Select(l => l.Split(' ')[1..].ToArray())
+            .Select(r => (Name: r[0], Box: new Rect(int.Parse(r[1]), int.Parse(r[2]), int.Parse(r[3]), int.Parse(r[4])))).ToList();
+        Assert.Equal(2, regions.Count);
+        // drawn between pixels, a part touching another would pick up the other's edge as a thin line
+        foreach (var a in regions)
+            foreach (var b in regions.Where(b => b.Name != a.Name))
+                Assert.False(new Rect(a.Box.x - 2, a.Box.y - 2, a.Box.width + 4, a.Box.height + 4).Overlaps(b.Box), $"{a.Name} touches {b.Name}");
+    }
+
+    [Fact]
     public void EveryFrameOfTheAnimationSheetKeepsItsDotsClearOfItsEdges()
     {
         const int columns = 6, rows = 4, cell = 48;

@@ -1,3 +1,4 @@
+using Client.Table;
 using Client.App;
 using Client.Core.Runtime;
 using Engine;

@@ -1,3 +1,4 @@
+using Client.ScriptApi;
 using Client.App;
 using Client.Tests.Download;
 using Scripting;

@@ -1,3 +1,4 @@
+using Client.Table;
 using System.Numerics;
 using Client.App;
 using Engine;

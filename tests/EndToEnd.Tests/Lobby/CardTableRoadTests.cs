@@ -11,6 +11,13 @@ public class CardTableRoadTests
 {
     static object? Get(StartupApp app, string expression) => app.Lua!.DoString("return require('card_table')." + expression)[0];
 
+    static Rect Bounds(SceneObject o)
+    {
+        var c = new Vector3[4];
+        ((RectTransform)o.transform).GetWorldCorners(c);
+        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
     [Fact]
     public void TheDealTheTurnedLastCardAndTheScoresThenBackToTheLobby()
     {
@@ -65,10 +72,23 @@ public class CardTableRoadTests
         Assert.Equal(0L, app.Lua!.DoString("local c = require('card_table') local t = 0 for i = 1, 4 do t = t + c.scores[i] end return t")[0]);
         Assert.StartsWith("Your card: " + Get(app, "lastText"), (string)Get(app, "status.text")!);
         Assert.NotNull(SceneObject.Find("Score1"));
+        // the scores float up beside the hands, over no card on their way
+        var cards = ((Scripting.LuaTable)Get(app, "dealt")!);
+        var cardRects = Enumerable.Range(1, cards.Length).Select(i => Bounds((SceneObject)cards[(long)i]!)).ToList();
+        for (var frame = 0; frame < 60 && SceneObject.Find("Score3") is not null; frame++)
+        {
+            foreach (var seat in new[] { 1, 2, 3, 4 })
+            {
+                if (SceneObject.Find("Score" + seat)?.GetComponent<Engine.UI.Text>() is not { } score) continue;
+                var r = Bounds(score.gameObject);
+                var letters = new Rect(r.center.X - score.preferredWidth / 2, r.center.Y - score.preferredHeight / 2, score.preferredWidth, score.preferredHeight);
+                Assert.False(cardRects.Any(c => c.Overlaps(letters)), $"seat {seat}'s score {score.text} floats over a card at {letters}");
+            }
+            app.Step();
+        }
         app.Steps(60);
         Assert.Null(SceneObject.Find("Score1"));
 
-        var cards = ((Scripting.LuaTable)Get(app, "dealt")!);
         var first = (SceneObject)cards[1L]!;
         app.Click("CardTableLobbyButton");
         Assert.NotNull(SceneObject.Find("LobbyPage"));

@@ -75,6 +75,25 @@ public class LobbyRoadTests
     }
 
     [Fact]
+    public void SharingTheRoomSaysSoOnTheResultLine()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        app.Lua!.DoString("SampleState.lobby.input:setText('42')");
+        app.Click("JoinButton");
+        app.Click("ShareRoomButton");
+        app.RunUntil(() => TextOf("RoomResult") != "Room 42, Classic rules: pick a table", 10);
+        Assert.Equal("Room 42 shared", TextOf("RoomResult"));
+        // a share from elsewhere is not the lobby's to report
+        app.Lua.DoString("SampleState.lobby.join('7')");
+        app.Lua.DoString("KDSDKCSToLua.WeChatWebShare(1, 't', 'x', 'https://example.org/x', '')");
+        app.Steps(30);
+        Assert.Equal("Room 7, Classic rules: pick a table", TextOf("RoomResult"));
+        // the link share logs its address at error level, as the platform's share does
+        Assert.Equal(["https://example.org/room/42", "https://example.org/x"], app.LoggedErrors.Select(e => e.Split('\n')[0]));
+    }
+
+    [Fact]
     public void TheVoiceRoomButtonJoinsTheRoomOnceTheServiceHasStartedAndLeavesIt()
     {
         using var server = new SampleServer();

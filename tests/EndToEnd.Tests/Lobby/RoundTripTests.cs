@@ -5,8 +5,9 @@ using Xunit.Abstractions;
 
 namespace EndToEnd.Tests.Lobby;
 
-/// <summary>Twenty round trips from the lobby to a table and back: managed memory, Lua memory, object handles, Lua
-/// references and pooled objects come back to what the first trip left (within 5%).</summary>
+/// <summary>Twenty round trips from the lobby to a table and back: managed memory grows by no more than 5% over the
+/// trips, and Lua memory, object handles, Lua references and pooled objects come back to what the first trip left
+/// (within 5%).</summary>
 public class RoundTripTests(ITestOutputHelper output)
 {
     const int Trips = 20;
@@ -36,10 +37,20 @@ public class RoundTripTests(ITestOutputHelper output)
     static void Within(string what, double first, double last) =>
         Assert.True(Math.Abs(last - first) <= Math.Max(1, 0.05 * first), $"{what}: {first} after the first trip, {last} after the last");
 
-    // The process's managed heap also holds what the tests before this one left, which the trips' collections may
-    // free: only growth counts against the trips.
-    static void NotAbove(string what, double first, double last) =>
-        Assert.True(last - first <= Math.Max(1, 0.05 * first), $"{what}: {first} after the first trip, {last} after the last");
+    // The process's heap holds more than the app: what the tests before this one left, and what the runtime keeps
+    // for itself, such as the arrays its shared pools cache for each thread and core (64 rents of 256 KB on pool
+    // threads keep about 4 MB). Those move in single steps, a thread added or a pool trimmed; a leak grows with
+    // every trip. So the growth of a trip is the 20% trimmed mean of the trips' rises (the largest and the smallest
+    // fifth left out); times the trips, it is no more than 5% of the heap after the first.
+    static void GrowsLittle(List<long> afterEachTrip)
+    {
+        var rises = afterEachTrip.Zip(afterEachTrip.Skip(1), (a, b) => (double)(b - a)).Order().ToList();
+        var cut = rises.Count / 5;
+        var perTrip = rises.Skip(cut).Take(rises.Count - 2 * cut).Average();
+        var first = afterEachTrip[0];
+        Assert.True(perTrip * rises.Count <= 0.05 * first,
+            $"managed memory: {first} after the first trip, {perTrip:0} more each trip after it (the trips left {string.Join(", ", afterEachTrip)})");
+    }
 
     [Theory]
     [InlineData("card_table", "CardTableButton", "CardTableLobbyButton", "waiting", "CuoPaiArea")]
@@ -68,13 +79,21 @@ public class RoundTripTests(ITestOutputHelper output)
 
         Trip();
         var first = Measure(app);
-        var started = DateTime.UtcNow;
-        for (var i = 1; i < Trips; i++) Trip();
-        output.WriteLine($"{module}: {(DateTime.UtcNow - started).TotalMilliseconds / (Trips - 1):0} ms a trip");
-        var last = Measure(app);
+        var managed = new List<long> { first.Managed };
+        var last = first;
+        var tripping = TimeSpan.Zero;
+        for (var i = 1; i < Trips; i++)
+        {
+            var started = DateTime.UtcNow;
+            Trip();
+            tripping += DateTime.UtcNow - started;
+            last = Measure(app);
+            managed.Add(last.Managed);
+        }
+        output.WriteLine($"{module}: {tripping.TotalMilliseconds / (Trips - 1):0} ms a trip");
         output.WriteLine($"first trip: {first}\nlast trip:  {last}");
 
-        NotAbove("managed memory", first.Managed, last.Managed);
+        GrowsLittle(managed);
         Within("Lua memory", first.LuaKb, last.LuaKb);
         Within("object handles", first.Handles, last.Handles);
         Within("Lua references", first.References, last.References);

@@ -6,7 +6,8 @@ using Engine.UI;
 namespace EndToEnd.Tests.Lobby;
 
 /// <summary>Sample pages driven through the started app: the widgets page's chip carried to the drop area, the room
-/// list sample drawing the lobby's avatars, and the chat breaking its lines between words.</summary>
+/// list sample drawing the lobby's avatars, the chat breaking its lines between words, and the answers the sound and
+/// share pages show kept whole and clear of their buttons.</summary>
 public class SamplePagesRoadTests
 {
     [Theory]
@@ -52,6 +53,67 @@ public class SamplePagesRoadTests
         Assert.Equal("Room 1", lobby.GetChild(0).Find("Label")!.gameObject.GetComponent<Text>()!.text);
         Assert.Same(lobby.parent!.gameObject, app.Lua.GetGlobal("SampleState.lobby.rooms.view"));
         app.AssertLoggedNoErrors();
+    }
+
+    static Rect WorldRect(SceneObject o)
+    {
+        var c = new Vector3[4];
+        ((RectTransform)o.transform).GetWorldCorners(c);
+        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    static void AssertWhole(Text t) =>
+        Assert.True(t.preferredHeight <= t.rectTransform.rect.height + 0.5f,
+            $"\"{t.text}\" needs {t.preferredHeight} in {t.rectTransform.rect.height}: its last lines are cut");
+
+    [Fact]
+    public void TheSoundPageShowsItsHintAndTheServersAnswerWhole()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        app.OpenSample("Sound");
+        var info = SceneObject.Find("SoundVoiceInfo")!.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        app.Click("PostButton");
+        Assert.StartsWith("record a voice message first", info.text);
+        AssertWhole(info);
+        // a recorded message names the server, which then echoes the post
+        app.Click("VoiceButton");
+        app.Hold("TalkButton", 45);
+        app.RunUntil(() => SceneObject.Find("VoiceUpload")!.transform.Find("Label")!.gameObject.GetComponent<Text>()!.text.Contains("/voice/clip/"), 10);
+        app.Click("PostButton");
+        app.RunUntil(() => info.text.StartsWith("true "), 10);
+        Assert.Contains("x y&z", info.text);
+        AssertWhole(info);
+        Assert.False(WorldRect(info.gameObject).Overlaps(WorldRect(SceneObject.Find("VoicePanel")!)), "the answer lies under the voice panel");
+        app.AssertLoggedNoErrors();
+    }
+
+    [Fact]
+    public void TheSharePagesAnswersLieClearOfItsButtons()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        app.OpenSample("Share");
+        var panel = SceneObject.Find("SharePanel")!;
+        bool Shows(string start) => panel.GetComponentsInChildren<Text>().Any(t => t.text.StartsWith(start, StringComparison.Ordinal));
+        app.Click("ShareLoginButton");
+        app.RunUntil(() => Shows("Signed in"), 10);
+        foreach (var button in new[] { "ShareFriendsButton", "ShareSharelinkButton", "ShareLocationButton", "ShareCopyButton", "SharePasteButton" })
+            app.Click(button);
+        app.RunUntil(() => Shows("Friends playing") && Shows("Link shared") && Shows("Location"), 10);
+        var buttons = panel.GetComponentsInChildren<Engine.UI.Controls.Button>().Select(b => (b.gameObject.name, Rect: WorldRect(b.gameObject))).ToList();
+        // the answer lines: the panel's own left-aligned texts, each judged by where its letters are
+        var answers = panel.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0 && t.transform.parent == panel.transform && t.gameObject.name == "Text").ToList();
+        Assert.True(answers.Count >= 6, "answers: " + string.Join(", ", answers.Select(t => t.text)));
+        foreach (var t in answers)
+        {
+            var line = WorldRect(t.gameObject);
+            var r = new Rect(line.xMin, line.yMin, Math.Min(line.width, t.preferredWidth * line.width / t.rectTransform.rect.width), line.height);
+            var under = buttons.Where(b => b.Rect.Overlaps(r)).Select(b => b.name).ToList();
+            Assert.True(under.Count == 0, $"\"{t.text}\" lies under " + string.Join(", ", under));
+        }
+        // a link share logs its address at error level, as the platform's share does
+        Assert.Equal(["https://example.org/table"], app.LoggedErrors.Select(e => e.Split('\n')[0]));
     }
 
     [Fact]

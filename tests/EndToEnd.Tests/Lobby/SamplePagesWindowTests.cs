@@ -52,6 +52,15 @@ public class SamplePagesWindowTests
             Page("LoopList", "sample_room_list", () => app.Lua!.GetGlobal("SampleState.loopList.view") is SceneObject v
                 && v.transform.Find("Content")!.GetChild(0).Find("Icon")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite is not null);
             Page("Share", "sample_share", () => SceneObject.Find("SharePanel") is not null);
+            Page("Cards", "sample_cards", () => app.Lua!.DoString("return #SampleState.cards.dealt")[0] is 5L);
+            // the panel fades in on the wall clock: it stands fully shown for the picture
+            Page("Atlas", "sample_atlas", () => app.Lua!.GetGlobal("SampleState.atlas.panel") is SceneObject panel
+                && panel.transform.Find("Avatar")!.gameObject.GetComponent<Engine.UI.Image>()!.sprite is not null,
+                "KDUICSToLua.setTransAlpha(SampleState.atlas.panel.transform, 1)");
+            Page("Sdk", "sample_sdk", () => SceneObject.Find("SdkRow") is not null);
+            Page("Buttons", "sample_buttons", () => SceneObject.Find("Chips") is not null && SceneObject.Find("FoldButton") is not null);
+            // the frame animation steps on scaled time, so it stands on its first frame
+            Page("Localize", "sample_languages", () => app.Lua!.DoString("return SampleState.localize.frame ~= nil")[0] is true);
         }
         finally
         {

@@ -98,10 +98,17 @@ public class LocalizeSampleWindowTests
 
             Text Label(string name) => root.transform.Find(name)!.gameObject.GetComponent<Text>()!;
             var anim = root.transform.Find("FrameAnimation")!;
-            bool FramesLoaded() => Enumerable.Range(1, 4).All(i => anim.Find("Frame" + i)!.gameObject.GetComponent<Image>()!.sprite is not null);
+            // the frame animation starts once its five pictures are in, the shower's own the first: no frame is blank
+            bool FramesLoaded() => lua.DoString("return Sample.frame ~= nil")[0] is true;
             WindowWait.Until(host, () => FramesLoaded() && Label("HelloLabel").text == "Hello!");
             Assert.True(FramesLoaded(), "the frame pictures did not arrive: " + string.Join(" | ", log.Problems));
             Assert.Equal(("Hello!", "Welcome to the table"), (Label("HelloLabel").text, Label("WelcomeLabel").text));
+            Assert.Equal(5L, lua.DoString("return Sample.frame.FrameCount")[0]);
+            for (var i = 0; i < 5; i++)
+            {
+                lua.DoString($"Sample.frame:Play({i})");
+                Assert.True(anim.gameObject.GetComponent<Image>()!.sprite is not null, $"frame {i} is blank");
+            }
             // Held on one frame, so the picture is the same on every run.
             lua.DoString("Sample.frame.fSep = 1e9 Sample.frame:Play(2)");
             AssertMatches(host, "localize_en");

@@ -7,7 +7,8 @@ using Engine;
 namespace EndToEnd.Tests.Table;
 
 /// <summary>The sample's table through the started app and its scripts: "Table" creates the desk and four tiles from
-/// their records and slides the tiles in; a tapped tile lights up and its effect ends; "Back" removes every piece.</summary>
+/// their records and slides the tiles in; a tapped tile lights up and its effect ends; "Back" removes every piece
+/// and the camera the table made.</summary>
 public class TableRoadTests
 {
     [Fact]
@@ -40,5 +41,36 @@ public class TableRoadTests
         Assert.Empty(ChessLoader.Registry.GetPieces());
         Assert.True(SceneObject.Find("SampleScreen")!.activeSelf);
         Assert.Empty(app.Problems);
+    }
+
+    [Fact]
+    public void AClickOnATileAfterTheTownLightsItAndBackTakesTheTablesCameraAway()
+    {
+        using var server = new SampleServer();
+        using var app = StartupApp.InLobby(server);
+        // The town left behind, switched off, with its area triggers.
+        app.OpenSample("Town");
+        app.Click("EnterTownButton");
+        app.RunUntil(() => app.Lua!.GetGlobal("SampleState.town.ready") is true, 10);
+        app.Click("TownBackButton");
+        app.Click("TownBack");
+        app.Click("SampleTableButton");
+        app.Click("TableButton");
+        app.RunUntil(() => ChessLoader.Registry.GetPieces().Count == 5 && ChessLoader.Registry.GetPieces().Values.All(p => p is not null && p.Body.IsAlive()), 10);
+        app.Steps(60);
+
+        // A real click on the tile, as the player makes it, through the camera's ray.
+        var at = Camera.main!.WorldToScreenPoint(ChessLoader.Registry.GetPiece(101)!.Position);
+        app.ClickAt(new Vector2(at.X, at.Y));
+        app.Steps(2);
+        Assert.Equal(101L, app.Lua!.GetGlobal("SampleState.table.tapped"));
+        Assert.Equal(1, EffectMgr.Instance.Count);
+
+        // The table's camera draws without clearing: left behind, it would draw over the next screen's camera.
+        app.Click("TableBackButton");
+        app.Steps(2);
+        Assert.Null(SceneObject.Find("MainCamera"));
+        Assert.DoesNotContain(Camera.allCameras, c => c.isActiveAndEnabled && c.clearFlags == CameraClearFlags.Nothing);
+        app.AssertLoggedNoErrors();
     }
 }

@@ -139,6 +139,22 @@ public class RoutineTests : IDisposable
         Assert.Equal(0, host.World.RunningRoutineCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DeactivatingTheObjectEndsItsRoutinesEvenIfItIsActiveAgainBeforeTheyStep(bool disabledFirst)
+    {
+        var r = NewRunner();
+        r.StartRoutine(Body(null, 10));
+        host.Step();
+        if (disabledFirst) r.enabled = false;
+        r.gameObject.SetActive(false);
+        r.gameObject.SetActive(true);
+        host.RunFrames(3);
+        Assert.Equal(["start f0", "resume f1"], log);
+        Assert.Equal(0, host.World.RunningRoutineCount);
+    }
+
     sealed class Pinger : Behaviour
     {
         public int pings;

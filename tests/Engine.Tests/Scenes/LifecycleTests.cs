@@ -171,6 +171,32 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["c.OnDisable", "c.OnDestroy"], Take());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChildrenTakenFromADestroyedParentStillLeaveAtTheEndOfTheFrame(bool immediate)
+    {
+        var scene = SceneManager.GetActiveScene();
+        var parent = new SceneObject("p");
+        var keeper = new SceneObject("k");
+        var child = new SceneObject("c");
+        var other = new SceneObject("o");
+        child.transform.SetParent(parent.transform);
+        other.transform.SetParent(parent.transform);
+        child.AddComponent<Recorder>();
+        Take();
+
+        SceneObject.Destroy(parent);
+        parent.transform.DetachChildren();
+        other.transform.SetParent(keeper.transform);
+        if (immediate) SceneObject.DestroyImmediate(parent);
+        host.Step();
+        Assert.Equal(["c.OnDisable", "c.OnDestroy"], Take());
+        Assert.Equal(0, keeper.transform.childCount);
+        Assert.Equal([keeper], scene.GetRootGameObjects());
+        Assert.Equal(1, scene.rootCount);
+    }
+
     [Fact]
     public void DestroyAfterDelayUsesScaledTime()
     {

@@ -30,10 +30,14 @@ public sealed class WindowPresentTests(WindowFixture window)
             image.material = new Material("UI/Default");
             UIBuild.Image(canvas, "other", 100, 20, 40, 40, Color.blue);
             host.Run(2);
-            var presented = host.FramesPresented;
+            // Windows of other tests on the display come and go over this one; what their leaving uncovers is
+            // shown again, which is no frame of this test's.
+            int Presented() => host.FramesPresented - host.FramesPresentedForExposure;
+            bool LastPresented() => host.LastFramePresented && !host.LastFramePresentedForExposure;
+            var presented = Presented();
             host.Run(3);
-            Assert.False(host.LastFramePresented);
-            Assert.Equal(presented, host.FramesPresented);
+            Assert.False(LastPresented());
+            Assert.Equal(presented, Presented());
 
             Action act = change switch
             {
@@ -51,10 +55,10 @@ public sealed class WindowPresentTests(WindowFixture window)
             };
             act();
             host.Run(1);
-            Assert.True(host.LastFramePresented, change);
+            Assert.True(LastPresented(), change);
             host.Run(1);
-            Assert.False(host.LastFramePresented, change);
-            Assert.Equal(presented + 1, host.FramesPresented);
+            Assert.False(LastPresented(), change);
+            Assert.Equal(presented + 1, Presented());
         }
         finally
         {
@@ -143,12 +147,12 @@ public sealed class WindowPresentTests(WindowFixture window)
             var canvas = UIBuild.Canvas(root.transform).transform;
             UIBuild.Image(canvas, "cell", 0, 0, 40, 40, Color.red);
             host.Run(5);
-            Assert.False(host.LastFramePresented);
+            Assert.False(host.LastFramePresented && !host.LastFramePresentedForExposure);
             var path = Path.Combine(VisualHarness.OutputFolder, "quiet-frame.png");
             Directory.CreateDirectory(VisualHarness.OutputFolder);
             host.Run(1, path);
             // Where the window keeps its picture the shot reads it as it is; elsewhere the frame is drawn for it.
-            Assert.Equal(!host.DrawsChangesOnly, host.LastFramePresented);
+            Assert.Equal(!host.DrawsChangesOnly, host.LastFramePresented && !host.LastFramePresentedForExposure);
             var (w, h, rgba) = ImageCompare.Load(path);
             // The file's first row is the window's top; the image sits at the bottom-left.
             var at = ((h - 10) * w + 10) * 4;

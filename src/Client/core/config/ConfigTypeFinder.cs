@@ -6,7 +6,7 @@ namespace Client.Core.Config;
 /// <summary>Finds table classes and interface implementations among the app's own types, in definition order.</summary>
 public static class ConfigTypeFinder
 {
-    /// <summary>The app's own code: the assembly of the framework's client.</summary>
+    /// <summary>The app's own code for tables: the core layer, where the configuration tables are declared.</summary>
     static IEnumerable<Type> OwnTypes() =>
         typeof(ConfigTypeFinder).Assembly.GetTypes().OrderBy(t => t.MetadataToken);
 

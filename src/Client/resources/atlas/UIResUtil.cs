@@ -13,12 +13,6 @@ public static class UIResUtil
 {
     static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    // Wall-clock milliseconds since 1970 (local time) at real time 0, read once: the clock then moves only with
-    // the engine's real-time clock, so a wall clock set back cannot stall click timing.
-    static readonly double epochOffset =
-        (DateTime.SpecifyKind(DateTime.Now, DateTimeKind.Unspecified) - Epoch).TotalMilliseconds
-        - Time.realtimeSinceStartupAsDouble * 1000;
-
     static ITextLocalizer? localizer;
     static IResHook? hook;
     static IUIResProvider? provider;
@@ -98,11 +92,8 @@ public static class UIResUtil
 
     public static void NotifyHook(string text) => hook?.NotifyHook(text);
 
-    /// <summary>
-    /// Milliseconds since 1970-01-01 00:00 local time, never going back: the local wall clock when first read,
-    /// then advanced by the engine's real-time clock (which the headless host steps).
-    /// </summary>
-    public static double NowMs() => epochOffset + Time.realtimeSinceStartupAsDouble * 1000;
+    /// <summary>Milliseconds since 1970 on the press-timing clock: <see cref="CommonUtil.NowMillis"/>.</summary>
+    public static double NowMs() => CommonUtil.NowMillis();
 
     /// <summary>Milliseconds from 1970-01-01 00:00 to the time, both read as wall-clock times.</summary>
     public static double MsSinceEpoch(DateTime time) => (DateTime.SpecifyKind(time, DateTimeKind.Unspecified) - Epoch).TotalMilliseconds;

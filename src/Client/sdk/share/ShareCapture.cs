@@ -130,7 +130,7 @@ public static class ShareCapture
             {
                 if (sink is not null && shot.EncodeToJPG() is { Length: > 0 } jpeg) sink.Call(SDKLuaCallCmd.ScreenShotDone, Convert.ToBase64String(jpeg));
             }
-            else if (platformType == 8) KDSDKCSToLua.WechatImageShare(platformType, path);
+            else if (platformType == 8) SdkServices.Share("WechatImageShare").OnWeChatImgShare(platformType, path);
         });
     }
 }

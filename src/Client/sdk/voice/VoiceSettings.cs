@@ -1,4 +1,3 @@
-using Client.ScriptApi;
 using KDJson;
 
 namespace KDSDK;
@@ -15,7 +14,7 @@ public static class VoiceSettings
     public const string DefaultAppId = "1000001", DefaultRoomAppId = "1000002";
 
     /// <summary>The text of the internal SDK configuration, "" when there is none.</summary>
-    public static string ConfigText() => KDSDKCSToLua.Handler?.getSdkConfig() ?? "";
+    public static string ConfigText() => SdkServices.Handler?.getSdkConfig() ?? "";
 
     /// <summary>The member's text, or null when the configuration or the member is missing.</summary>
     public static string? Member(string name)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Core;
 using Client.Table.Cameras;
 using Client.Table.Pieces;
 using Engine;
@@ -297,7 +298,7 @@ public class SimpleEffect : Behaviour
 
     void AttachToUI(float lift)
     {
-        global::KDUICSToLua.SetChild(Need(Need(caster).Transform).gameObject, gameObject);
+        CommonUtil.SetChild(Need(Need(caster).Transform).gameObject, gameObject);
         transform.localPosition = position + Up * lift + Fwd * data!.offset_forward;
     }
 

@@ -25,6 +25,8 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     protected Transform? root;
     protected Dictionary<string, Transform> anchors = new();
     protected Dictionary<Renderer, List<Material?>> capturedMaterials = new();
+    // the captured instances' properties as loaded, put back when the body goes back to its pool
+    List<(Material Live, Material Kept)> keptMaterials = [];
     protected int modelId;
     protected int swapModelId;
     protected bool disposed;
@@ -166,7 +168,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
             if (body.IsAlive()) GiveBackBody();
             body = instance;
             Hang(instance);
-            capturedMaterials = MaterialSnapshot.Capture(instance.transform);
+            Capture(instance);
             CollectParts();
             setLayer();
         }
@@ -196,8 +198,14 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
             instance = Primitives.Create(PrimitiveType.Capsule);
             if (instance.GetComponent<CapsuleCollider>() is { } collider) SceneObject.DestroyImmediate(collider);
         }
-        else capturedMaterials = MaterialSnapshot.Capture(instance.transform);
+        else Capture(instance);
         AttachBody(instance);
+    }
+
+    void Capture(SceneObject instance)
+    {
+        capturedMaterials = MaterialSnapshot.Capture(instance.transform);
+        keptMaterials = MaterialSnapshot.Keep(capturedMaterials);
     }
 
     public virtual void AttachBody(SceneObject instance)
@@ -336,7 +344,10 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     {
         ScaleParticles(ScaleMode.Div);
         MaterialSnapshot.Restore(capturedMaterials);
+        // a tint or a face set in place on them would go to the next piece the pool hands the body to
+        MaterialSnapshot.PutBack(keptMaterials);
         capturedMaterials.Clear();
+        keptMaterials = [];
         body!.transform.SetParent(null, true);
         PoolLoader.Destroy(body);
     }

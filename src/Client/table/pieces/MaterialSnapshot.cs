@@ -18,6 +18,17 @@ public static class MaterialSnapshot
             if (r.IsAlive()) r.materials = [.. materials];
     }
 
+    /// <summary>Copies of the recorded instances as they are now: what the piece changes on them in place (a
+    /// selection tint, a face) is put back from these with <see cref="PutBack"/>.</summary>
+    public static List<(Material Live, Material Kept)> Keep(Dictionary<Renderer, List<Material?>> map) =>
+        [.. map.Values.SelectMany(m => m).OfType<Material>().Distinct().Select(m => (m, new Material(m)))];
+
+    public static void PutBack(List<(Material Live, Material Kept)> kept)
+    {
+        foreach (var (live, copy) in kept)
+            if (live.IsAlive()) live.CopyPropertiesFromMaterial(copy);
+    }
+
     /// <summary>The active renderers at or below the node that material changes touch: not particles, not on
     /// "TransparentFX" or "Title".</summary>
     public static IEnumerable<Renderer> Changeable(Transform transform) =>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Core.Config;
 using Client.Core.IO;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Client.Table.Pieces;
 using Engine;
 using Engine.Tweening;
@@ -89,7 +89,7 @@ public static class SceneAirWallHelp
     {
         if (findItemByIndex(index) is not { } item || SceneObject.Find(RootName) is not { } root || FindWall(root, index) is not { } wall) return;
         if (sinking.Remove(index, out var old)) old.Kill();
-        sinking[index] = KDTweenCSToLua.MoveToHasHand(wall.transform, Rest(item) - DropDistance * Vector3.UnitY, MoveSeconds, LinearEase, false, _ =>
+        sinking[index] = TweenHelper.MoveToHasHand(wall.transform, Rest(item) - DropDistance * Vector3.UnitY, MoveSeconds, LinearEase, false, _ =>
         {
             sinking.Remove(index);
             if (wall.IsAlive()) wall.SetActive(false);
@@ -154,6 +154,6 @@ public static class SceneAirWallHelp
     static void Rise(SceneObject wall, AirWallItemData item, bool fromLow)
     {
         if (fromLow) wall.transform.localPosition = Rest(item) - DropDistance * Vector3.UnitY;
-        KDTweenCSToLua.MoveToHasHand(wall.transform, Rest(item), MoveSeconds, LinearEase);
+        TweenHelper.MoveToHasHand(wall.transform, Rest(item), MoveSeconds, LinearEase);
     }
 }

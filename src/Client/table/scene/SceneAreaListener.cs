@@ -1,5 +1,6 @@
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
+using KDSDK;
 
 namespace VUDizori;
 
@@ -7,13 +8,13 @@ namespace VUDizori;
 public sealed class SceneAreaListener : Behaviour
 {
     /// <summary>Script message of an entered area (area tag).</summary>
-    public const int AreaEnter = 916;
+    public const int AreaEnter = SDKLuaCallCmd.AreaEnter;
 
     public int areaTag = 1;
     public string trigger_tag = "MainPlayer";
 
     void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(trigger_tag)) LuaCallMgr.Send(AreaEnter, areaTag);
+        if (other.gameObject.CompareTag(trigger_tag)) ScriptMessageChannel.Send(AreaEnter, areaTag);
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Client.App;
 using Client.Core.Config;
 using Client.Core.IO;
-using KDJson;
+using Client.Table;
 using Client.Table.Pieces;
 using Engine;
+using KDJson;
 
 namespace VUDizori;
 

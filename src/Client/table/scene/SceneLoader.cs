@@ -1,6 +1,7 @@
 using System.Collections;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
+using KDSDK;
 
 namespace VUDizori;
 
@@ -11,7 +12,7 @@ namespace VUDizori;
 public sealed class SceneLoader
 {
     /// <summary>Script message of the load progress (0..1, text).</summary>
-    public const int SceneLoadProgress = 921;
+    public const int SceneLoadProgress = SDKLuaCallCmd.SceneLoadProgress;
     public const string ProgressText = "玩命加载场景中........";
     public const string BundleFormat = "scenemap/{0}/{1}";
 
@@ -55,7 +56,7 @@ public sealed class SceneLoader
     }
 
     // The bundle fills the first half of the bar and the scene the second, so a bar fed by 921 never falls back.
-    static void Progress(float p) => LuaCallMgr.Send(SceneLoadProgress, p, ProgressText);
+    static void Progress(float p) => ScriptMessageChannel.Send(SceneLoadProgress, p, ProgressText);
 
     void OnBundleProgress(string path, int loaded, int total)
     {
@@ -85,7 +86,7 @@ public sealed class SceneLoader
             yield return null;
         }
         Progress(1f);
-        LogMgr.OnSceneLoaded();
+        AppLogSink.Current?.SceneCleanup();
         PoolLoader.ReleaseLevelPools();
         ResMgr.Collect();
         GC.Collect();

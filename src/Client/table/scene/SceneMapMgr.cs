@@ -1,5 +1,6 @@
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
+using KDSDK;
 
 namespace VUDizori;
 
@@ -13,7 +14,7 @@ public enum MapState
 public sealed class SceneMapMgr
 {
     /// <summary>Script message of a ready map.</summary>
-    public const int MapReady = 910;
+    public const int MapReady = SDKLuaCallCmd.MapReady;
 
     static SceneMapMgr? instance;
     public static SceneMapMgr Instance => instance ??= new SceneMapMgr();
@@ -54,7 +55,7 @@ public sealed class SceneMapMgr
             RefreshShaders(SceneObject.Find("Static"));
             RefreshShaders(SceneObject.Find("MapDynamicObj"));
         }
-        LuaCallMgr.Send(MapReady);
+        ScriptMessageChannel.Send(MapReady);
     }
 
     // Bundles built for a device carry shader references the editor resolves again by name.

@@ -1,4 +1,5 @@
-using Client.ScriptApi;
+using Client.Core.Runtime;
+using Client.Table;
 using Engine;
 using Engine.UI;
 using Engine.UI.EventSystems;
@@ -97,7 +98,7 @@ public sealed class EventListener : UIBehaviour, IPointerDownHandler, IPointerUp
     public void OnPointerDown(PointerEventData data)
     {
         scale.Press();
-        if (!string.IsNullOrEmpty(audioName)) KDAudioCSToLua.PlayAudio(audioName, audioVolume, false, null);
+        if (!string.IsNullOrEmpty(audioName)) AppAudioWidget.Play(audioName, audioVolume, false, null);
         if (onDown is not { } down) return;
         down(data);
         PostTouched();

@@ -97,9 +97,3 @@ public sealed class NoDrawingRayCast : Graphic
 
     protected override void OnPopulateMesh(VertexHelper vh) => vh.Clear();
 }
-
-/// <summary>Receives the model animations' "resetEvent" and does nothing with it.</summary>
-public sealed class NotErrorModel : UIBehaviour
-{
-    public void resetEvent(AnimationEvent? animationEvent) { }
-}

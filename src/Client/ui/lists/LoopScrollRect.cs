@@ -880,9 +880,33 @@ public abstract class LoopScrollRect : UIBehaviour, ILoopScrollRect, ICanvasElem
         else p.Y -= origin - value * (total - viewBounds.height) - viewBounds.yMax;
         var moved = axis == 0 ? p.X : p.Y;
         if (MathF.Abs(moved - old) <= PositionTolerance) return;
-        m_Content.localPosition = p;
         if (axis == 0) velocityValue.X = 0;
         else velocityValue.Y = 0;
+        var viewExtent = axis == 0 ? viewBounds.width : viewBounds.height;
+        // A jump longer than the view lands past every cell there is: the view would be empty, and the clamp would
+        // pull the list back to its cells before they followed (a scrollbar's handle dragged along a long list
+        // would lag far behind the pointer). The cells are bound again from the item the position lands on.
+        if (MathF.Abs(moved - old) > viewExtent && !reverseDirection && totalCount > 0)
+        {
+            JumpTo(value * (total - viewExtent), total / totalCount, axis);
+            return;
+        }
+        m_Content.localPosition = p;
+        RefreshBounds(true);
+    }
+
+    /// <summary>Binds the cells from the line <paramref name="distance"/> (from the list's start, in units of
+    /// <paramref name="cell"/> an item) falls in, and sets the content so that point stands at the view's start.</summary>
+    void JumpTo(float distance, float cell, int axis)
+    {
+        var perLine = Math.Max(1, GetConstraintCount());
+        var line = cell * perLine;
+        var first = Math.Clamp((int)MathF.Floor(Math.Max(0, distance) / line), 0, (totalCount - 1) / perLine) * perLine;
+        RefillCells(first);
+        var rest = Math.Max(0, distance) - first / perLine * line;
+        var a = m_Content!.anchoredPosition;
+        m_Content.anchoredPosition = axis == 0 ? new Vector2(-rest, a.Y) : new Vector2(a.X, rest);
+        Canvas.ForceUpdateCanvases();
         RefreshBounds(true);
     }
 

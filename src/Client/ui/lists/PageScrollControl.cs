@@ -1,5 +1,5 @@
 using System.Numerics;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -219,7 +219,7 @@ public class PageScrollControl : UIBehaviour
         if (Ignores) return;
         var n = (int)MathF.Floor(MathF.Abs(ContentRect.anchoredPosition.X) / Step);
         var target = lastDragDelta > 0 ? n : Math.Min(n + 1, lastPageIndex);
-        slide = KDTweenCSToLua.localRectMoveToCallBack(ContentRect, new Vector3(-Step * target, contentY, 0), SlideSeconds,
+        slide = TweenHelper.LocalRectMoveToCallBack(ContentRect, new Vector3(-Step * target, contentY, 0), SlideSeconds,
             LinearEase, false, OnSlideDone, target);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Table.Pieces;
 using Engine;
 using Engine.UI.EventSystems;
 

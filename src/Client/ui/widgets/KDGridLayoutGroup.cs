@@ -1,5 +1,5 @@
 using System.Numerics;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -87,5 +87,5 @@ public sealed class KDGridLayoutGroup : UIBehaviour
         pendingCellSize = Vector2.Zero;
     }
 
-    void Tween(Vector2 size, Ease ease) => KDTweenCSToLua.GridLayoutGroupDOFade(gridLayoutGroup!, size, 0, ease);
+    void Tween(Vector2 size, Ease ease) => TweenHelper.GridLayoutGroupDOFade(gridLayoutGroup!, size, 0, ease);
 }

@@ -161,6 +161,114 @@ public class EventBusTests : IDisposable
         Assert.Equal(["a", "c"], got);
     }
 
+    /// <summary>A handler's owner; the delegates made of one of its methods are equal to one another.</summary>
+    sealed class Owner : Behaviour
+    {
+        public int Id;
+        public Action<Owner, int, TriggerEventArgs> Called = null!;
+        public void A(TriggerEventArgs e) => Called(this, 0, e);
+        public void B(TriggerEventArgs e) => Called(this, 1, e);
+        public TriggerHandler Handler(int fn) => fn == 0 ? A : B;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void LongRunsOfRegistrationsRemovalsDispatchesAndDestroyedOwnersMatchAPlainModel(int seed)
+    {
+        var rng = new System.Random(seed);
+        string[] names = ["x", "y", "z"];
+        var dispatcher = new EventDispatcher();
+        // The model: a plain list of (owner, method) per name, and the queue of posted events with their chains.
+        var model = new Dictionary<string, List<(int owner, int fn)>>();
+        var posted = new Queue<(int ev, int owner, int fn)>();
+        var dead = new HashSet<int>();
+        var expected = new List<(int ev, int owner, int fn)>();
+        var got = new List<(int ev, int owner, int fn)>();
+        int nextEvent = 0, nextOwner = 0, budget = 0;
+        var owners = new Owner[16];
+
+        Owner MakeOwner()
+        {
+            var o = new SceneObject("owner").AddComponent<Owner>();
+            o.Id = nextOwner++;
+            o.Called = (self, fn, e) =>
+            {
+                got.Add(((int)e.GetData(0)!, self.Id, fn));
+                // The drain skips handlers whose owner is gone by the time their turn comes.
+                while (posted.TryDequeue(out var next))
+                    if (!dead.Contains(next.owner)) { expected.Add(next); break; }
+                // Handlers change the chains, destroy owners and dispatch again while the queue drains; the budget
+                // keeps the events they post from growing without end.
+                if (budget > 0 && rng.Next(3) == 0) { budget--; Op(inDrain: true); }
+            };
+            return o;
+        }
+
+        void Op(bool inDrain)
+        {
+            var name = names[rng.Next(names.Length)];
+            var slot = rng.Next(owners.Length);
+            var key = (owner: owners[slot].Id, fn: rng.Next(2));
+            var handler = owners[slot].Handler(key.fn);
+            switch (rng.Next(inDrain ? 6 : 10))
+            {
+                case 0 or 1:
+                    dispatcher.AddListener(name, handler);
+                    if (!model.TryGetValue(name, out var chain)) model[name] = chain = new();
+                    if (!chain.Contains(key)) chain.Add(key);
+                    break;
+                case 2 or 3:
+                    dispatcher.RemoveListener(name, handler);
+                    if (model.TryGetValue(name, out var from)) from.Remove(key);
+                    break;
+                case 4:
+                    var ev = nextEvent++;
+                    dispatcher.Dispatch(name, [ev]);
+                    if (model.TryGetValue(name, out var now))
+                        foreach (var k in now) posted.Enqueue((ev, k.owner, k.fn));
+                    break;
+                case 5:
+                    // A destroyed owner keeps its registrations; its handlers are skipped from now on.
+                    if (rng.Next(16) != 0) goto case 4;
+                    SceneObject.Destroy(owners[slot].gameObject);
+                    dead.Add(key.owner);
+                    owners[slot] = MakeOwner();
+                    break;
+                case 6:
+                    dispatcher.Remove(name);
+                    model.Remove(name);
+                    break;
+                default:
+                    // Many changes in a row, so holes pile up and the chains pack.
+                    for (var i = 0; i < 20; i++) Op(inDrain: true);
+                    break;
+            }
+            foreach (var n in names) Assert.Equal(model.TryGetValue(n, out var c) ? c.Count : 0, dispatcher.ListenerCount(n));
+            Assert.Equal(model.Keys.Order(), dispatcher.Names.Order());
+        }
+
+        void Drain()
+        {
+            budget = 60;
+            clock.Host.Step();
+            while (posted.TryDequeue(out var left))
+                if (!dead.Contains(left.owner)) expected.Add(left);
+            Assert.Equal(expected, got);
+        }
+
+        for (var i = 0; i < owners.Length; i++) owners[i] = MakeOwner();
+        for (var step = 0; step < 2000; step++)
+        {
+            Op(inDrain: false);
+            if (rng.Next(10) == 0) Drain();
+        }
+        Drain();
+        Assert.True(nextEvent > 1000 && got.Count > 5000 && dead.Count > 50, $"{nextEvent} events, {got.Count} calls, {dead.Count} destroyed");
+    }
+
     [Fact]
     public void EventsFromEightThreadsAllArriveOnceInOrderPerThreadOnTheMainThread()
     {

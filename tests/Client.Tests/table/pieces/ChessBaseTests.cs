@@ -54,6 +54,26 @@ public class ChessBaseTests
     }
 
     [Fact]
+    public void ABodyGoesBackWithoutTheTintsSetOnItSoTheNextPieceStartsClean()
+    {
+        using var f = new PieceFixture();
+        var piece = f.Built(31);
+        var body = piece.Body!;
+        var material = body.GetComponent<MeshRenderer>()!.materials[0]!;
+        var before = new Material(material);
+        piece.SelectorColor(new Color32(255, 210, 64, 128));
+        piece.BgColor(new Color32(10, 20, 30, 255));
+        ChessLoader.Registry.Remove(31);
+        f.Frames(1);
+        // the same body, handed to the next piece, comes with its materials as they were loaded
+        var next = f.Built(32);
+        Assert.Same(body, next.Body);
+        var again = next.Body!.GetComponent<MeshRenderer>()!.materials[0]!;
+        Assert.Same(material, again);
+        Assert.Equal(before.Colors, again.Colors);
+    }
+
+    [Fact]
     public void DisposeWhileTheModelLoadsDestroysTheRootWithoutAnEventOrACallback()
     {
         using var f = new PieceFixture();

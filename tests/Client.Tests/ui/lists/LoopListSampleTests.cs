@@ -13,6 +13,13 @@ namespace Client.Tests.UI.Lists;
 /// <summary>The sample's 1,000-row list (content/Scripts/looplist.lua over the template of content/Bundles/looplist).</summary>
 public class LoopListSampleTests
 {
+    static Rect Bounds(RectTransform rt)
+    {
+        var c = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
     [Fact]
     public void TheSampleListShowsItsFirstRowsAndScrollsToItsLast()
     {
@@ -38,10 +45,19 @@ public class LoopListSampleTests
             var content = list.content!;
             Assert.Equal("Room 1", content.GetChild(0).Find("Label")!.gameObject.GetComponent<Text>()!.text);
             Assert.InRange(content.childCount, 8, 12);
-            Assert.NotNull(list.verticalScrollbar);
+            // The scrollbar's handle stands at the top of its track while the first rows show, and is big enough to
+            // see and take among 1,000 rows.
+            var bar = list.verticalScrollbar!;
+            var track = Bounds((RectTransform)bar.transform);
+            Rect Handle() => Bounds(bar.handleRect!);
+            f.Host.Step();
+            Assert.Equal(track.yMax, Handle().yMax, 1f);
+            Assert.InRange(Handle().height, 20, 30);
             lua.DoString("sample.list:MoveEnd()");
             Assert.True((bool)lua.DoString("return sample.list:IsEnd()")[0]!);
             Assert.Equal("Room 1000", content.GetChild(content.childCount - 1).Find("Label")!.gameObject.GetComponent<Text>()!.text);
+            f.Host.Step();
+            Assert.Equal(track.yMin, Handle().yMin, 1f);
             Assert.Empty(f.Errors);
         }
         finally

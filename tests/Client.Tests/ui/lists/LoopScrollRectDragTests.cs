@@ -159,4 +159,27 @@ public sealed class LoopScrollRectDragTests
         }
         Assert.InRange(s.list.itemTypeStart, 40, 52);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(1f)]
+    [InlineData(0.1f)]
+    public void AScrollbarMovedFarAlongALongListTakesTheListThereAndStays(float value)
+    {
+        using var s = new LoopListScene();
+        var bar = LoopListScene.Rect(s.canvas.transform, "Bar", 210, 50, 20, 500).gameObject.AddComponent<Scrollbar>();
+        bar.direction = TrackDirection.TopToBottom;
+        s.list.verticalScrollbar = bar;
+        s.Fill(1000);
+        // One move of the handle across a tenth of the track or more is a jump of many views' worth of items.
+        bar.value = value;
+        s.Step(30);
+        // (1000 * 80 - 500) * value from where item 0 begins; the view shows cells all along
+        Assert.Equal((1000 * 80 - 500) * value, s.Y + 80 * s.list.itemTypeStart, 1f);
+        Assert.Equal(value, bar.value, 2);
+        var shown = s.list.itemTypeEnd - s.list.itemTypeStart;
+        Assert.True(shown * 80 >= 500 && s.Y >= 0 && s.Y + 500 <= shown * 80 + 0.5f,
+            $"the view {s.Y}..{s.Y + 500} is not covered by the {shown} cells from item {s.list.itemTypeStart}");
+    }
 }

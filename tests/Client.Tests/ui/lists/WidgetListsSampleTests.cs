@@ -90,14 +90,31 @@ public sealed class WidgetListsSampleTests : IDisposable
         Assert.Empty(f.Errors);
     }
 
+    static Rect WorldRect(SceneObject o)
+    {
+        var c = new Vector3[4];
+        ((RectTransform)o.transform).GetWorldCorners(c);
+        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
     [Fact]
-    public void TheEntryListMakesSixItemsOverTwentyEntries()
+    public void TheEntryListKeepsItsViewFilledWithItsTenItemsAsItScrolls()
     {
         var content = Find("EntryList/Content");
         Assert.Equal(20L, lua.DoString("return lists.entryList.Max")[0]);
-        var items = Enumerable.Range(0, content.transform.childCount).Select(i => content.transform.GetChild(i)).Where(t => t.gameObject.activeSelf).ToList();
-        Assert.Equal(6, items.Count);
-        Assert.Contains(items, t => LabelOf(t) == "Entry 1");
+        List<Transform> Items() => Enumerable.Range(0, content.transform.childCount).Select(i => content.transform.GetChild(i)).Where(t => t.gameObject.activeSelf).ToList();
+        Assert.Equal(10, Items().Count);
+        Assert.Contains(Items(), t => LabelOf(t) == "Entry 1");
+        // Scrolled part of an entry down the list, every line of the view shows an entry.
+        var view = WorldRect(Find("EntryList"));
+        Drag(view.center, view.center + new Vector2(0, 150));
+        Step(90);
+        var shown = Items().Select(t => WorldRect(t.gameObject)).ToList();
+        var moved = ((RectTransform)content.transform).anchoredPosition.Y;
+        Assert.True(moved > 60 && moved % 46 > 5 && moved % 46 < 41, $"the list stands at {moved}, not part of an entry down");
+        for (var y = view.yMin + 1; y < view.yMax; y += 2)
+            Assert.True(shown.Any(r => r.yMin <= y && y <= r.yMax), $"no entry at {y} in the view {view.yMin}..{view.yMax}: entries at "
+                + string.Join(", ", shown.Select(r => $"{r.yMin:0}..{r.yMax:0}")));
     }
 
     [Fact]
@@ -107,6 +124,11 @@ public sealed class WidgetListsSampleTests : IDisposable
         var c = Centre(slider);
         Drag(c - new Vector2(135, 0), c + new Vector2(200, 0));
         Assert.Equal(100f, slider.GetComponent<Slider>()!.value);
+        // the fill runs the whole height of the track, up to the value
+        var track = WorldRect(slider);
+        var fill = WorldRect(Find("Slider/Fill"));
+        Assert.Equal(track.height, fill.height, 0.5f);
+        Assert.Equal(track.xMax, fill.xMax, 0.5f);
         Assert.Equal("Slider 100", ((KDText)lua.DoString("return lists.sliderLabel")[0]!).text);
 
         var bar = Find("Scrollbar");

@@ -1,4 +1,4 @@
-namespace Client.App;
+namespace Client.Table;
 
 /// <summary>A scene-area file ("data/scenearea/&lt;name&gt;.txt"): the world position of the area root and its areas.</summary>
 public sealed class SceneAreaFile

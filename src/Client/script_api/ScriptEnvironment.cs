@@ -1,11 +1,12 @@
+using Client.Core.Config;
 using Client.Core.IO;
 using Engine;
 using Scripting;
 
-namespace Client.App;
+namespace Client.ScriptApi;
 
 /// <summary>
-/// The one definition of what the game scripts' Lua environment holds; <see cref="LuaClient"/> applies it to its
+/// The one definition of what the game scripts' Lua environment holds; the Lua client applies it to its
 /// state before any script runs. Scripts come from updates, which are outside input, so:
 /// <list type="bullet">
 /// <item>Kept as the language has them: the base functions, string, table, math, utf8, coroutine, os.time, os.date,
@@ -73,12 +74,23 @@ public static class ScriptEnvironment
         rt.DoString(Source, "=[environment]");
     }
 
+    /// <summary>The scripts' folders: the built-in ones and the data folders read, the data folders written.</summary>
+    public static ScriptFolders AppFolders()
+    {
+        string[] data = [.. new[] { Application.persistentDataPath, AppPath.RootPath }.Where(p => p.Length > 0)];
+        string[] read = [Application.dataPath, Application.streamingAssetsPath, .. data, .. new[] { AppPath.ScriptPath }.Where(p => p.Length > 0)];
+        var seconds = AppSetting.BaseCfg?.scriptTimeLimit ?? 10;
+        var megabytes = AppSetting.BaseCfg?.scriptMemoryLimitMB ?? 1024;
+        return new ScriptFolders(read, data, seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
+            megabytes > 0 ? (long)(megabytes * 1024 * 1024) : 0);
+    }
+
     /// <summary>
     /// The full path of a file a binding reads for a script, when it leads inside the app's content or data folders
     /// as for io.open; any other path fails naming it.
     /// </summary>
     public static string ReadableByScripts(string path, string operation) =>
-        ConfinedPath.Within(path, LuaClient.AppFolders().Readable)
+        ConfinedPath.Within(path, AppFolders().Readable)
         ?? throw new ArgumentException(operation + ": " + NotAllowed(path, false), nameof(path));
 
     // io.open reads only with "r", "rb" and the like; every other mode may write.
@@ -95,7 +107,7 @@ local checkpath, quit, binary, nulldevice = E.checkpath, E.quit, E.binary(), E.n
 -- The environment's own tests use only what is captured here, before any script runs: a script that replaces a
 -- library function changes its own calls only.
 local type, error, select, tostring, tonumber = type, error, select, tostring, tonumber
-local find = string.find
+local find, byte, sub = string.find, string.byte, string.sub
 local io_open, io_input, load0, loadfile0, tointeger = io.open, io.input, load, loadfile, math.tointeger
 
 os.execute, io.popen, package.loadlib, package.searchpath, os.tmpname, io.tmpfile = nil, nil, nil, nil, nil, nil
@@ -105,6 +117,7 @@ local noinput = io_open(nulldevice, "rb")
 if noinput == nil then error("the scripts' environment cannot open " .. nulldevice) end
 io.stdin = noinput
 io_input(noinput)
+local fread, fseek, fclose = noinput.read, noinput.seek, noinput.close
 
 local traceback, getinfo0 = debug.traceback, debug.getinfo
 -- A guarded function's prelude lets the library function run with the arguments it answers, so the library checks
@@ -154,18 +167,73 @@ local function chunkmode(mode)
 end
 local refused = "attempt to load a binary chunk (binary chunks are not allowed)"
 
+-- before the library's own load, as the runtime's guard of it was
+local loadargs = E.guards.loadargs
+rawset(_G, "load", E.guards.load)
 guard(_G, "load", function(...)
   local chunk, name, mode = ...
   if (not isname(chunk) and type(chunk) ~= "function") or (mode ~= nil and not isname(mode)) then return true, ... end
   local m = chunkmode(mode)
   if m == nil then return false, nil, refused end
-  return true, chunk, name, m, select(4, ...)
+  return true, loadargs(chunk, name, m, select(4, ...))
 end)
+
+-- The library's loadfile reads and parses in C, where no hook runs: a long file is read here in pieces and goes
+-- to load, which the watchdog stops between pieces. Load gets what the library's loadfile would parse: a UTF-8
+-- mark dropped, a first line starting with '#' left out but its newline kept (none before a binary chunk).
+-- False for a short file, which the library loads itself.
+local PIECE = 1 << 16
+local function loadlong(full, m, ...)
+  local f = io_open(full, "rb")
+  if f == nil then return false end
+  local size = fseek(f, "end")
+  if size == nil or size <= PIECE or fseek(f, "set") == nil then fclose(f) return false end
+  local failed
+  local function more()
+    local p, why = fread(f, PIECE)
+    if p == nil and why ~= nil then failed = why end
+    return p
+  end
+  local head = more() or ""
+  local b1, b2, b3 = byte(head, 1, 3)
+  if b1 == 0xEF and not (b2 == 0xBB and b3 == 0xBF) then
+    -- as the library, which loses what it read of a broken mark
+    head = "\239" .. sub(head, b2 == 0xBB and 4 or 3)
+  else
+    if b1 == 0xEF then head = sub(head, 4) end
+    if byte(head, 1) == 35 then
+      local nl = find(head, "\n", 1, true)
+      while nl == nil do
+        head = more()
+        if head == nil then break end
+        nl = find(head, "\n", 1, true)
+      end
+      head = nl and sub(head, nl + 1) or ""
+      if head == "" then head = more() or "" end
+      if byte(head, 1) ~= 27 then head = "\n" .. head end
+    end
+  end
+  local function reader()
+    if head ~= nil then
+      local h = head
+      head = nil
+      if h ~= "" then return h end
+    end
+    return more()
+  end
+  local fn, e = load0(reader, "@" .. full, m, ...)
+  fclose(f)
+  if failed ~= nil then return nil, "cannot read " .. full .. ": " .. failed end
+  return fn, e
+end
 
 -- A file's text for loadfile and dofile (no name reads the standard input, which is empty).
 local function loadtext(level, filename, m, ...)
   if filename == nil then return load0("", "=stdin", m, ...) end
-  return loadfile0(path("loadfile", filename, false, level + 1), m, ...)
+  local full = path("loadfile", filename, false, level + 1)
+  local fn, e = loadlong(full, m, ...)
+  if fn == false then return loadfile0(full, m, ...) end
+  return fn, e
 end
 
 guard(_G, "loadfile", function(...)

@@ -1,9 +1,8 @@
 using Client.Core.Config;
-using Client.ScriptApi;
+using Client.Core.Runtime;
 using Engine;
-using KDSDK;
 
-namespace Client.App;
+namespace KDSDK;
 
 /// <summary>The app's answers to the SDK agent: results and notices go to the scripts' handler (codes 1000 and
 /// 1001), configuration and identities come from the settings.</summary>
@@ -12,9 +11,9 @@ public sealed class SdkHandler : ISdkHandler
     public const int ResultCode = 1000;
     public const int NoticeCode = 1001;
 
-    public void onSdkResult(int a, int b, string? text) => LuaCallMgr.Send(ResultCode, a, b, text);
+    public void onSdkResult(int a, int b, string? text) => ScriptMessageChannel.Send(ResultCode, a, b, text);
 
-    public void onSdkNotice(int a, int b, string? text) => LuaCallMgr.Send(NoticeCode, a, b, text);
+    public void onSdkNotice(int a, int b, string? text) => ScriptMessageChannel.Send(NoticeCode, a, b, text);
 
     /// <summary>The built-in SDK configuration text; empty when it is missing or cannot be read.</summary>
     public string getSdkConfig()

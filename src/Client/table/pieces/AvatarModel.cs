@@ -1,9 +1,8 @@
 using System.Numerics;
 using Client.Core;
-using Client.Table.Pieces;
 using Engine;
 
-namespace KDUI;
+namespace Client.Table.Pieces;
 
 /// <summary>
 /// The character behind the 3D model views: loads a model by resource id under a root, hangs the worn parts (magic

@@ -1,4 +1,4 @@
-namespace Client.App;
+namespace Client.Table;
 
 /// <summary>Well-known scene object names and tags.</summary>
 public static class SceneNames

@@ -1,6 +1,7 @@
 using Client.Core.Config;
 using Engine;
 using KDAppLancher.Loading;
+using KDSDK;
 using KDUI;
 
 namespace VUDizori;
@@ -17,7 +18,7 @@ public sealed class LoadingPanel : LoadingPanelBase
         root = SceneObject.Find(LaunchLoadingView.ObjectName);
         if (root is null)
         {
-            var (appTag, channel) = (AppTag(), KDSDKCSToLua.GetRealChannelId());
+            var (appTag, channel) = (SdkServices.AppTag(), SdkServices.RealChannelId());
             var template = LoadingResources.Load<SceneObject>(appTag, channel, LoadingResources.TemplateName);
             if (template is null)
             {
@@ -32,9 +33,6 @@ public sealed class LoadingPanel : LoadingPanelBase
         SceneObject.DontDestroyOnLoad(root);
         BindParts();
     }
-
-    /// <summary>The main app's app tag, or the core settings' one when that is empty.</summary>
-    static string AppTag() => PlatformSetting.AppTag is { Length: > 0 } tag ? tag : AppSetting.AppTag;
 
     void BindParts()
     {

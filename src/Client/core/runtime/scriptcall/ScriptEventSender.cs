@@ -1,6 +1,4 @@
-using Client.Core.Runtime;
-
-namespace Client.ScriptApi;
+namespace Client.Core.Runtime;
 
 /// <summary>Posts an app event to the scripts' event function, through the one script message channel.</summary>
 public static class ScriptEventSender

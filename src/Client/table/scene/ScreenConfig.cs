@@ -3,7 +3,7 @@ using Client.Core.Runtime;
 using Engine;
 using VUDizori;
 
-namespace Client.App;
+namespace Client.Table;
 
 /// <summary>
 /// Landscape only; the device's screen size read once at start-up, and on Android a reduced rendering resolution

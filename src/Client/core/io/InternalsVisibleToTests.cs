@@ -1,4 +1,0 @@
-using System.Runtime.CompilerServices;
-
-[assembly: InternalsVisibleTo("Client.Tests")]
-[assembly: InternalsVisibleTo("InstallProbe")]
