@@ -3,7 +3,7 @@ using Client.Bindings;
 using Client.Core.Config;
 using Client.Core.IO;
 using Client.Tests.Core.IO;
-using Client.Tests.Launcher;
+using Client.Tests.Loading;
 using Scripting;
 using VUDizori;
 

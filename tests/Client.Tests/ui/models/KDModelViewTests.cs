@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Table.Pieces;
+using Client.Tests.Table.Pieces;
 using Engine;
 using Engine.UI;
 using Engine.UI.EventSystems;

@@ -4,7 +4,7 @@ using KDAppLancher.Loading;
 using KDEvent;
 using VUDizori;
 
-namespace Client.Tests.Launcher;
+namespace Client.Tests.Loading;
 
 /// <summary>The launcher's and the app's loading panels over the one screen object, the loading events and the staged progress.</summary>
 public class LoadingScreenTests

@@ -3,7 +3,7 @@ using Client.App;
 using Client.Core.Runtime;
 using Engine;
 
-namespace Client.Tests.App;
+namespace Client.Tests.Table.Scene;
 
 public sealed class ScreenConfigTests : IDisposable
 {

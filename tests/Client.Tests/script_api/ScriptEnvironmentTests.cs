@@ -4,7 +4,7 @@ using Client.Tests.Download;
 using Scripting;
 using Tests.Shared;
 
-namespace Client.Tests.App;
+namespace Client.Tests.ScriptApi;
 
 public sealed class ScriptEnvironmentTests : IDisposable
 {

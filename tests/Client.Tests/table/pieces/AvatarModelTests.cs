@@ -2,9 +2,10 @@ using System.Numerics;
 using Client.Table.Pieces;
 using Engine;
 using KDUI;
+using Client.Tests.UI.Models;
 using static Client.Tests.UI.Models.AvatarFixture;
 
-namespace Client.Tests.UI.Models;
+namespace Client.Tests.Table.Pieces;
 
 public sealed class AvatarModelTests : IDisposable
 {

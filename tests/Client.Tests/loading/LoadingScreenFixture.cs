@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Tests.Core.Config;
+using Client.Tests.Launcher;
 using Engine.UI.Controls;
 using Engine;
 using Engine.UI;
@@ -8,7 +9,7 @@ using KDAppLancher.Loading;
 using KDEvent;
 using VUDizori;
 
-namespace Client.Tests.Launcher;
+namespace Client.Tests.Loading;
 
 /// <summary>
 /// A headless screen with an event system and the built-in loading screen resources, for driving the loading

@@ -4,7 +4,7 @@ using Client.Tests.Core.Config;
 using KDSDK;
 using Scripting;
 
-namespace Client.Tests.App;
+namespace Client.Tests.Sdk.Agent;
 
 [Collection(Client.Tests.Bindings.ScriptChannelCollection.Name)]
 public sealed class SdkHandlerTests : IDisposable

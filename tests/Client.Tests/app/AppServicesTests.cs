@@ -4,7 +4,7 @@ using Client.Tests.ScriptApi;
 using Engine;
 using VUDizori;
 
-namespace Client.Tests.Table.Scene;
+namespace Client.Tests.App;
 
 public sealed class AppServicesTests : IDisposable
 {
